@@ -1,0 +1,15 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Salon.Engine.Core;
+
+/// <summary>The one test of "is it there": null and destroyed count alike as absent.</summary>
+public static class Liveness
+{
+    /// <summary>True when the component exists and neither it nor its object has been destroyed.</summary>
+    public static bool IsAlive([NotNullWhen(true)] this Component? c) =>
+        c is not null && !c.IsDestroyed && c.SceneObject is not null && !c.SceneObject.IsDestroyed && c.SceneObject.Runtime == Runtime.CurrentOrNull;
+
+    /// <summary>True when the object exists and has not been destroyed.</summary>
+    public static bool IsAlive([NotNullWhen(true)] this SceneObject? o) =>
+        o is not null && !o.IsDestroyed && o.Runtime == Runtime.CurrentOrNull;
+}

@@ -1,0 +1,23 @@
+namespace Salon.Engine.Core;
+
+/// <summary>How a runtime is set up.</summary>
+public sealed class RuntimeOptions
+{
+    /// <summary>Folder of settings.json; null keeps the settings in memory only.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Seed of every random draw.</summary>
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Forces the network to count as unreachable.</summary>
+    public bool Offline { get; init; }
+
+    /// <summary>True when there is no window.</summary>
+    public bool Headless { get; init; } = true;
+
+    /// <summary>Where log lines also go (the console of the program), besides the in-memory log.</summary>
+    public Action<string>? LogSink { get; init; }
+
+    /// <summary>The application identifier.</summary>
+    public string Identifier { get; init; } = "com.salonstudio.salon";
+}

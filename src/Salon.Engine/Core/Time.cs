@@ -1,0 +1,67 @@
+namespace Salon.Engine.Core;
+
+/// <summary>
+/// The clock of the running frame. Time is kept in whole ticks so that a run of equal frames
+/// adds up exactly (sixty frames of 1/60 s make exactly one second).
+/// </summary>
+public static class Time
+{
+    /// <summary>Ticks per second: divisible by 60 and by 50, so frames and fixed steps are whole.</summary>
+    public const long TicksPerSecond = 6_000_000;
+
+    /// <summary>The fixed physics step in ticks (0.02 s).</summary>
+    public const long FixedStepTicks = TicksPerSecond / 50;
+
+    internal static long gameTicks;
+    internal static long realTicks;
+    internal static long deltaTicks;
+    internal static long realDeltaTicks;
+    internal static bool inFixedStep;
+    internal static int frameCount;
+    internal static float timeScale = 1f;
+
+    /// <summary>Game time in seconds since the runtime started (scaled).</summary>
+    public static float GameTime => (float)(gameTicks / (double)TicksPerSecond);
+
+    /// <summary>Real time in seconds since the runtime started (unaffected by the time scale).</summary>
+    public static float RealTime => (float)(realTicks / (double)TicksPerSecond);
+
+    /// <summary>Scaled duration of this frame, or the fixed step inside a fixed-step callback.</summary>
+    public static float DeltaTime => inFixedStep ? FixedDeltaTime : (float)(deltaTicks / (double)TicksPerSecond);
+
+    /// <summary>Real duration of this frame.</summary>
+    public static float UnscaledDeltaTime => (float)(realDeltaTicks / (double)TicksPerSecond);
+
+    /// <summary>The fixed step, 0.02 s.</summary>
+    public static float FixedDeltaTime => FixedStepTicks / (float)TicksPerSecond;
+
+    /// <summary>Frames run so far.</summary>
+    public static int FrameCount => frameCount;
+
+    /// <summary>Game time ticks (exact).</summary>
+    public static long GameTicks => gameTicks;
+
+    /// <summary>Real time ticks (exact).</summary>
+    public static long RealTicks => realTicks;
+
+    /// <summary>Multiplier of game time; 0 stops game time, fixed steps and game-time waits.</summary>
+    public static float TimeScale
+    {
+        get => timeScale;
+        set => timeScale = float.IsFinite(value) && value > 0f ? value : 0f;
+    }
+
+    /// <summary>Converts seconds to ticks, rounding to the nearest tick.</summary>
+    public static long ToTicks(double seconds) => (long)Math.Round(seconds * TicksPerSecond);
+
+    internal static void Reset()
+    {
+        gameTicks = 0;
+        realTicks = 0;
+        deltaTicks = 0;
+        realDeltaTicks = 0;
+        inFixedStep = false;
+        frameCount = 0;
+        timeScale = 1f;
+    }
+}

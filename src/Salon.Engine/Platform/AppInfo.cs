@@ -1,0 +1,27 @@
+using Salon.Engine.Core;
+
+namespace Salon.Engine.Platform;
+
+/// <summary>Application-wide facts and requests: target frame rate, quit, identifier.</summary>
+public sealed class AppInfo
+{
+    internal AppInfo(string identifier)
+    {
+        Identifier = identifier;
+    }
+
+    /// <summary>The application identifier (store links use it).</summary>
+    public string Identifier { get; }
+
+    /// <summary>The frame rate the host aims for; -1 means the host's own choice.</summary>
+    public int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>True once the game asked to quit.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to quit after this frame.</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>The current runtime's application info.</summary>
+    public static AppInfo Shared => Runtime.Current.App;
+}

@@ -1,0 +1,28 @@
+using Salon.Engine.Core;
+
+namespace Salon.Engine.Platform;
+
+/// <summary>The debug log: lines kept in memory (the QA dump lists them) and echoed to a sink.</summary>
+public sealed class DebugLog
+{
+    private readonly List<string> lines = new();
+    private readonly Action<string>? sink;
+
+    internal DebugLog(Action<string>? sink)
+    {
+        this.sink = sink;
+    }
+
+    /// <summary>The lines so far.</summary>
+    public IReadOnlyList<string> Lines => lines;
+
+    /// <summary>Adds a line.</summary>
+    public void Write(string line)
+    {
+        lines.Add(line);
+        sink?.Invoke(line);
+    }
+
+    /// <summary>Adds a line to the current runtime's log (nowhere when none runs).</summary>
+    public static void Info(string line) => Runtime.CurrentOrNull?.Log.Write(line);
+}
