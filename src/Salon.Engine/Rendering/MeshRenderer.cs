@@ -1,0 +1,87 @@
+using Salon.Engine.Core;
+
+namespace Salon.Engine.Rendering;
+
+/// <summary>
+/// Draws a mesh with its materials at the object's transform. Submesh i uses material i; a mesh with one part
+/// uses the first. The host draws every renderer in <see cref="Visible"/>.
+/// </summary>
+public sealed class MeshRenderer : Component
+{
+    private static readonly List<MeshRenderer> VisibleList = new();
+
+    static MeshRenderer()
+    {
+        Runtime.Started += static _ => VisibleList.Clear();
+    }
+
+    /// <summary>The renderers that are active and enabled, in the order they became so.</summary>
+    public static IReadOnlyList<MeshRenderer> Visible => VisibleList;
+
+    /// <summary>The mesh to draw; nothing is drawn without one.</summary>
+    public Mesh? Mesh { get; set; }
+
+    /// <summary>The materials, shared by reference.</summary>
+    public List<Material> Materials { get; } = new();
+
+    /// <summary>The first material; setting it replaces the first (or adds one to an empty list).</summary>
+    public Material? Material
+    {
+        get => Materials.Count > 0 ? Materials[0] : null;
+        set
+        {
+            if (value == null)
+            {
+                if (Materials.Count > 0)
+                {
+                    Materials.RemoveAt(0);
+                }
+
+                return;
+            }
+
+            if (Materials.Count > 0)
+            {
+                Materials[0] = value;
+            }
+            else
+            {
+                Materials.Add(value);
+            }
+        }
+    }
+
+    /// <summary>Whether the piece casts a shadow where the host draws shadows (the host may ignore it).</summary>
+    public bool CastShadows { get; set; } = true;
+
+    /// <summary>True when the host should draw it now: active, enabled, with a mesh and a material.</summary>
+    public bool IsVisible => IsActiveAndEnabled && Mesh != null && Materials.Count > 0;
+
+    /// <summary>The material of a submesh: its own, or the last one when there are fewer materials than parts.</summary>
+    public Material? MaterialFor(int submesh)
+    {
+        if (Materials.Count == 0)
+        {
+            return null;
+        }
+
+        return Materials[Math.Clamp(submesh, 0, Materials.Count - 1)];
+    }
+
+    /// <summary>Sets mesh and material in one go (building scenes in code).</summary>
+    public MeshRenderer Set(Mesh mesh, Material material)
+    {
+        Mesh = mesh;
+        Material = material;
+        return this;
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnActivate() => VisibleList.Add(this);
+
+    /// <inheritdoc/>
+    protected internal override void OnDeactivate() => VisibleList.Remove(this);
+
+    /// <inheritdoc/>
+    protected internal override void OnDestroyed() => VisibleList.Remove(this);
+}

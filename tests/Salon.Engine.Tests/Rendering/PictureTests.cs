@@ -1,0 +1,123 @@
+using Salon.Engine.Core;
+using Salon.Engine.Rendering;
+
+namespace Salon.Engine.Tests.Rendering;
+
+public sealed class PictureTests : IDisposable
+{
+    private readonly Runtime rt = new();
+
+    public void Dispose()
+    {
+        Pictures.Unregister("Tests/star");
+        rt.Dispose();
+    }
+
+    [Fact]
+    public void PixelsRoundTripAndEveryChangeBumpsTheVersion()
+    {
+        var p = new Picture("p", 3, 2);
+        int v0 = p.Version;
+        p.SetPixel(2, 1, new Color32(10, 20, 30, 40));
+        Assert.Equal(new Color32(10, 20, 30, 40), p.GetPixel(2, 1));
+        Assert.Equal(new Color32(0, 0, 0, 0), p.GetPixel(0, 0));
+        Assert.Equal(20, p.Pixels[((1 * 3) + 2) * 4 + 1]);
+        int v1 = p.Version;
+        Assert.NotEqual(v0, v1);
+
+        p.SetPixel(3, 0, Color.White);
+        p.SetPixel(-1, 0, Color.White);
+        Assert.Equal(v1, p.Version);
+
+        p.Pixels[0] = 255;
+        p.Apply();
+        Assert.NotEqual(v1, p.Version);
+        Assert.Equal(255, p.GetPixel(0, 0).R);
+        Assert.Equal(p.GetPixel(2, 1), p.GetPixel(99, 99));
+    }
+
+    [Fact]
+    public void BadSizesAndByteCountsAreRefused()
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => new Picture("p", 0, 4));
+        Assert.Throws<ArgumentException>(() => new Picture("p", 2, 2, new byte[15]));
+    }
+
+    [Theory]
+    [InlineData("Tests/star", true)]
+    [InlineData("tests/STAR.png", true)]
+    [InlineData("\\Tests\\star", true)]
+    [InlineData("Tests/star.txt", false)]
+    [InlineData("Tests/sta", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void RegistryFindsAPictureByItsPath(string? path, bool found)
+    {
+        var star = Picture.Solid("star", 2, 2, Color.Yellow);
+        Pictures.Register("Tests/star", star);
+        Assert.Equal(found ? star : null, Pictures.Load(path));
+    }
+
+    [Theory]
+    [InlineData("#FF8000", 255, 128, 0, 255)]
+    [InlineData("00FF0080", 0, 255, 0, 128)]
+    public void HexColoursReadAndWrite(string hex, byte r, byte g, byte b, byte a)
+    {
+        Assert.True(Color.TryParseHex(hex, out Color c));
+        Assert.Equal(new Color32(r, g, b, a), (Color32)c);
+        Assert.True(Color.TryParseHex(c.ToHex(), out Color back));
+        Assert.Equal((Color32)c, (Color32)back);
+    }
+
+    [Theory]
+    [InlineData("#FF80")]
+    [InlineData("#GG0000")]
+    [InlineData("")]
+    public void BadHexLeavesWhite(string hex)
+    {
+        Assert.False(Color.TryParseHex(hex, out Color c));
+        Assert.Equal(Color.White, c);
+    }
+
+    [Fact]
+    public void OutOfRangeFloatColoursClampToBytes()
+    {
+        Assert.Equal(new Color32(255, 0, 0, 128), (Color32)new Color(2f, -1f, float.NaN, 0.5f));
+    }
+
+    [Fact]
+    public void RenderersAreListedOnlyWhileActiveAndEnabled()
+    {
+        var obj = new SceneObject("piece");
+        MeshRenderer r = obj.AddComponent<MeshRenderer>();
+        var shared = new Material("hair", Color.Red);
+        r.Material = shared;
+        Assert.Contains(r, MeshRenderer.Visible);
+        Assert.Same(shared, r.Materials[0]);
+
+        r.Enabled = false;
+        Assert.DoesNotContain(r, MeshRenderer.Visible);
+        r.Enabled = true;
+        obj.SetActive(false);
+        Assert.DoesNotContain(r, MeshRenderer.Visible);
+        obj.SetActive(true);
+        SceneObject.Destroy(obj);
+        rt.StepFrames(1);
+        Assert.DoesNotContain(r, MeshRenderer.Visible);
+    }
+
+    [Fact]
+    public void MaterialCloneIsIndependentAndChangesBumpTheVersion()
+    {
+        var m = new Material("m", Color.Red) { MainTexture = Picture.Solid("t", 1, 1, Color.White) };
+        int v = m.Version;
+        m.Color = Color.Red;
+        Assert.Equal(v, m.Version);
+        Material c = m.Clone();
+        c.Color = Color.Blue;
+        Assert.Equal(Color.Red, m.Color);
+        Assert.Same(m.MainTexture, c.MainTexture);
+        m.TextureOffset = new System.Numerics.Vector2(0.5f, 0f);
+        Assert.NotEqual(v, m.Version);
+    }
+}
