@@ -1,8 +1,201 @@
+using System.Numerics;
 using Salon.Engine.Core;
 
 namespace Salon.Engine.Input;
 
-/// <summary>Takes the host's input each frame and routes the pointer to the UI or to colliders.</summary>
+/// <summary>
+/// Takes the host's input each frame (frame stage 1): turns the level-based <see cref="Feed"/> into this frame's
+/// edges, touches and axes, and routes the pointer to the UI or to colliders.
+/// </summary>
 public sealed class InputSystem : EngineSystem
 {
+    private readonly bool[] keysNow = new bool[InputFeed.KeyCount];
+    private readonly bool[] keysBefore = new bool[InputFeed.KeyCount];
+    private readonly bool[] buttonsNow = new bool[3];
+    private readonly bool[] buttonsBefore = new bool[3];
+    private readonly List<Touch> touches = new();
+    private readonly List<FeedFinger> fingersBefore = new();
+    private bool mouseTouchDown;
+    private bool firstFrame = true;
+    private InputFeed feed = new();
+
+    internal readonly HashSet<string> ReportedAxes = new(StringComparer.Ordinal);
+
+    /// <summary>The host's input; replace it or write into it before each frame.</summary>
+    public InputFeed Feed
+    {
+        get => feed;
+        set => feed = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>Pointer position this frame, screen pixels, origin bottom left.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Pointer movement since the previous frame, in pixels.</summary>
+    public Vector2 PointerDelta { get; private set; }
+
+    /// <summary>Wheel notches this frame.</summary>
+    public float WheelDelta { get; private set; }
+
+    /// <summary>Touches of this frame, including those that ended in it.</summary>
+    public IReadOnlyList<Touch> Touches => touches;
+
+    /// <summary>Whether the host should lock the cursor to the window.</summary>
+    public bool CursorLocked { get; set; }
+
+    /// <summary>Whether the host should show the cursor.</summary>
+    public bool CursorVisible { get; set; } = true;
+
+    /// <summary>True while the pointer is over a UI element that takes input.</summary>
+    public bool IsPointerOverUI { get; internal set; }
+
+    internal bool Button(int i) => (uint)i < 3 && buttonsNow[i];
+
+    internal bool ButtonDown(int i) => (uint)i < 3 && buttonsNow[i] && !buttonsBefore[i];
+
+    internal bool ButtonUp(int i) => (uint)i < 3 && !buttonsNow[i] && buttonsBefore[i];
+
+    internal bool KeyHeld(Key k) => (uint)k < keysNow.Length && keysNow[(int)k];
+
+    internal bool KeyDown(Key k) => (uint)k < keysNow.Length && keysNow[(int)k] && !keysBefore[(int)k];
+
+    internal bool KeyUp(Key k) => (uint)k < keysNow.Length && !keysNow[(int)k] && keysBefore[(int)k];
+
+    internal bool AnyKeyHeld()
+    {
+        for (int i = 1; i < keysNow.Length; i++)
+        {
+            if (keysNow[i])
+            {
+                return true;
+            }
+        }
+
+        return buttonsNow[0] || buttonsNow[1] || buttonsNow[2];
+    }
+
+    internal bool AnyKeyDown()
+    {
+        for (int i = 1; i < keysNow.Length; i++)
+        {
+            if (keysNow[i] && !keysBefore[i])
+            {
+                return true;
+            }
+        }
+
+        return ButtonDown(0) || ButtonDown(1) || ButtonDown(2);
+    }
+
+    /// <inheritdoc/>
+    public override void OnInput()
+    {
+        TakeFeed();
+    }
+
+    private void TakeFeed()
+    {
+        InputFeed f = feed;
+        bool focus = f.HasFocus;
+        Vector2 pos = f.PointerPosition;
+        if (!float.IsFinite(pos.X) || !float.IsFinite(pos.Y))
+        {
+            pos = PointerPosition;
+        }
+
+        PointerDelta = firstFrame ? Vector2.Zero : pos - PointerPosition;
+        PointerPosition = pos;
+        firstFrame = false;
+        float wheel = f.WheelDelta;
+        WheelDelta = float.IsFinite(wheel) ? wheel : 0f;
+        f.WheelDelta = 0f;
+
+        Array.Copy(buttonsNow, buttonsBefore, 3);
+        buttonsNow[0] = focus && f.PointerDown;
+        buttonsNow[1] = focus && f.RightButtonDown;
+        buttonsNow[2] = focus && f.MiddleButtonDown;
+
+        Array.Copy(keysNow, keysBefore, keysNow.Length);
+        for (int i = 1; i < keysNow.Length; i++)
+        {
+            keysNow[i] = focus && f.KeyRaw(i);
+        }
+
+        TakeTouches(f, focus);
+    }
+
+    private void TakeTouches(InputFeed f, bool focus)
+    {
+        touches.Clear();
+        List<FeedFinger> fingers = f.Fingers;
+        if (fingers.Count == 0 && fingersBefore.Count == 0)
+        {
+            // The mouse is the single touch, finger 0.
+            bool down = f.PointerDown;
+            if (down && focus)
+            {
+                touches.Add(new Touch(0, PointerPosition, mouseTouchDown ? PointerDelta : Vector2.Zero, !mouseTouchDown ? TouchPhase.Began : PointerDelta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
+                mouseTouchDown = true;
+            }
+            else if (mouseTouchDown)
+            {
+                touches.Add(new Touch(0, PointerPosition, PointerDelta, focus ? TouchPhase.Ended : TouchPhase.Canceled));
+                mouseTouchDown = false;
+            }
+
+            return;
+        }
+
+        if (mouseTouchDown)
+        {
+            touches.Add(new Touch(0, PointerPosition, Vector2.Zero, TouchPhase.Canceled));
+            mouseTouchDown = false;
+        }
+
+        if (focus)
+        {
+            for (int i = 0; i < fingers.Count; i++)
+            {
+                FeedFinger now = fingers[i];
+                int before = IndexOf(fingersBefore, now.Id);
+                if (before < 0)
+                {
+                    touches.Add(new Touch(now.Id, now.Position, Vector2.Zero, TouchPhase.Began));
+                }
+                else
+                {
+                    Vector2 d = now.Position - fingersBefore[before].Position;
+                    touches.Add(new Touch(now.Id, now.Position, d, d == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
+                }
+            }
+        }
+
+        for (int i = 0; i < fingersBefore.Count; i++)
+        {
+            FeedFinger old = fingersBefore[i];
+            if (!focus || IndexOf(fingers, old.Id) < 0)
+            {
+                touches.Add(new Touch(old.Id, old.Position, Vector2.Zero, focus ? TouchPhase.Ended : TouchPhase.Canceled));
+            }
+        }
+
+        fingersBefore.Clear();
+        if (focus)
+        {
+            fingersBefore.AddRange(fingers);
+        }
+    }
+
+    private static int IndexOf(List<FeedFinger> list, int id)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].Id == id)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
 }
