@@ -1,0 +1,33 @@
+using Salon.Engine.Core;
+
+namespace Salon.Game.Content;
+
+/// <summary>Starts the game: a runtime with both scenes registered and the chosen one loaded.</summary>
+public static class GameBoot
+{
+    /// <summary>
+    /// Starts a runtime on <paramref name="scene"/>. With <paramref name="level"/>, that easy level is the selected
+    /// one. An unknown scene or level throws <see cref="ArgumentException"/> with a message for the player and
+    /// leaves no runtime running.
+    /// </summary>
+    public static Runtime Start(RuntimeOptions? options = null, string scene = GameScenes.MainMenu, int? level = null)
+    {
+        if (!GameScenes.Names.Contains(scene))
+        {
+            throw new ArgumentException($"Unknown scene '{scene}'; the scenes are {string.Join(", ", GameScenes.Names)}.", nameof(scene));
+        }
+
+        var runtime = new Runtime(options);
+        try
+        {
+            GameScenes.Register(runtime, new SceneBootOptions { Level = level });
+            runtime.Scenes.LoadNow(scene);
+            return runtime;
+        }
+        catch
+        {
+            runtime.Dispose();
+            throw;
+        }
+    }
+}

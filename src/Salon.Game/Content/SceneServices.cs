@@ -1,0 +1,13 @@
+using Salon.Game.UI;
+
+namespace Salon.Game.Content;
+
+/// <summary>The per-scene services every scene carries: its screen manager and the haptics manager.</summary>
+public static class SceneServices
+{
+    /// <summary>Lays them out in the scene being built, before the canvases so they wake first.</summary>
+    public static void Add()
+    {
+        SceneAuthoring.AddScreenManager();
+    }
+}

@@ -1,0 +1,83 @@
+using Salon.Engine.Core;
+using Salon.Engine.Platform;
+using Salon.Game.Content;
+using Salon.Game.Data;
+using Salon.Game.UI;
+
+namespace Salon.Game.Tests.Data;
+
+public sealed class InternetCheckTests : IDisposable
+{
+    private readonly Runtime rt;
+    private readonly List<Exception> errors = new();
+
+    public InternetCheckTests()
+    {
+        rt = GameBoot.Start(new RuntimeOptions());
+        rt.ExceptionReported += errors.Add;
+    }
+
+    public void Dispose()
+    {
+        rt.Dispose();
+        Assert.Empty(errors);
+    }
+
+    private static KioskScreenName[] Screens() => GUIManager.Instance!.StackScreenNames.ToArray();
+
+    [Fact]
+    public void OfflineTheCheckOpensTheInternetCheckScreenEveryFiveSecondsOfRealTime()
+    {
+        rt.Network.Override = NetworkReachability.NotReachable;
+        Time.TimeScale = 0f;
+
+        rt.StepFrames(299);
+        Assert.Equal(new[] { KioskScreenName.Main }, Screens());
+        rt.StepFrames(1);
+        Assert.Equal(new[] { KioskScreenName.Main, KioskScreenName.InternetCheck }, Screens());
+
+        // Open already: the next pass changes nothing; once closed, the pass after reopens it.
+        rt.RunSeconds(5);
+        Assert.Equal(new[] { KioskScreenName.Main, KioskScreenName.InternetCheck }, Screens());
+        GUIManager.Instance!.Back();
+        rt.RunSeconds(4.9);
+        Assert.Equal(new[] { KioskScreenName.Main }, Screens());
+        rt.RunSeconds(0.2);
+        Assert.Equal(new[] { KioskScreenName.Main, KioskScreenName.InternetCheck }, Screens());
+    }
+
+    [Theory]
+    [InlineData(NetworkReachability.ReachableViaCarrierDataNetwork)]
+    [InlineData(NetworkReachability.ReachableViaLocalAreaNetwork)]
+    public void AnyReachableNetworkCountsAsConnected(NetworkReachability reachability)
+    {
+        rt.Network.Override = reachability;
+        rt.RunSeconds(21);
+        Assert.Equal(new[] { KioskScreenName.Main }, Screens());
+    }
+
+    [Fact]
+    public void WithNoScreenManagerAliveTheCheckSkipsTheOpenAndKeepsChecking()
+    {
+        rt.Network.Override = NetworkReachability.NotReachable;
+        rt.Scenes.Register("EMPTY", () => new SceneObject("Scenery"));
+        rt.RunSeconds(1);
+
+        rt.Scenes.LoadNow("EMPTY");
+        rt.RunSeconds(11);
+        Assert.False(GUIManager.Instance.IsAlive());
+
+        rt.Scenes.LoadNow(GameScenes.Gameplay);
+        rt.RunSeconds(5);
+        Assert.Equal(new[] { KioskScreenName.Hud, KioskScreenName.InternetCheck }, Screens());
+        Assert.Single(SceneObject.FindObjectsOfType<Salon_AppDataManager>());
+    }
+
+    [Fact]
+    public void ForcedOfflineRunsSeeTheScreenToo()
+    {
+        using Runtime offline = GameBoot.Start(new RuntimeOptions { Offline = true });
+        offline.RunSeconds(5.1);
+        Assert.Equal(new[] { KioskScreenName.Main, KioskScreenName.InternetCheck }, Screens());
+    }
+}
