@@ -2,9 +2,16 @@ using System.Numerics;
 
 namespace Salon.Engine.Rendering;
 
-/// <summary>Triangle mesh data: positions, normals, texture coordinates and indices (three per triangle).</summary>
+/// <summary>
+/// Triangle mesh data: positions, normals, texture coordinates and indices (three per triangle). Front faces wind
+/// clockwise as seen from the front, so a face's normal is <c>Cross(b - a, c - a)</c>. Texture v runs upward
+/// (v = 0 at a picture's bottom row). Change the arrays in place and call <see cref="MarkChanged"/> (or one of the
+/// recalculations) so that the host uploads the mesh again.
+/// </summary>
 public sealed class Mesh
 {
+    private SubMesh[] subMeshes;
+
     /// <summary>Makes a mesh from its arrays.</summary>
     public Mesh(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uvs, int[] indices)
     {
@@ -13,6 +20,7 @@ public sealed class Mesh
         Normals = normals;
         Uvs = uvs;
         Indices = indices;
+        subMeshes = new[] { new SubMesh(0, indices.Length) };
         RecalculateBounds();
     }
 
@@ -31,14 +39,53 @@ public sealed class Mesh
     /// <summary>Three indices per triangle.</summary>
     public int[] Indices { get; }
 
+    /// <summary>The parts drawn with separate materials (one part covering every index unless set).</summary>
+    public IReadOnlyList<SubMesh> SubMeshes => subMeshes;
+
+    /// <summary>Number of triangles.</summary>
+    public int TriangleCount => Indices.Length / 3;
+
     /// <summary>Local bounds minimum.</summary>
     public Vector3 BoundsMin { get; private set; }
 
     /// <summary>Local bounds maximum.</summary>
     public Vector3 BoundsMax { get; private set; }
 
+    /// <summary>Centre of the local bounds.</summary>
+    public Vector3 BoundsCenter => (BoundsMin + BoundsMax) * 0.5f;
+
+    /// <summary>Size of the local bounds.</summary>
+    public Vector3 BoundsSize => BoundsMax - BoundsMin;
+
     /// <summary>Bumped when the data changes, so the host uploads it again.</summary>
     public int Version { get; private set; }
+
+    /// <summary>Replaces the parts; each must be a whole number of triangles inside the index array.</summary>
+    public void SetSubMeshes(IReadOnlyList<SubMesh> parts)
+    {
+        if (parts.Count == 0)
+        {
+            throw new ArgumentException($"Mesh '{Name}' needs at least one part.", nameof(parts));
+        }
+
+        var copy = new SubMesh[parts.Count];
+        for (int i = 0; i < parts.Count; i++)
+        {
+            SubMesh p = parts[i];
+            if (p.IndexStart < 0 || p.IndexCount < 0 || p.IndexStart + p.IndexCount > Indices.Length || p.IndexStart % 3 != 0 || p.IndexCount % 3 != 0)
+            {
+                throw new ArgumentException($"Part {i} of mesh '{Name}' ({p.IndexStart}, {p.IndexCount}) does not fit its {Indices.Length} indices.", nameof(parts));
+            }
+
+            copy[i] = p;
+        }
+
+        subMeshes = copy;
+        Version++;
+    }
+
+    /// <summary>Marks the data changed after writes into the arrays.</summary>
+    public void MarkChanged() => Version++;
 
     /// <summary>Recomputes the bounds after the vertices changed.</summary>
     public void RecalculateBounds()
@@ -46,6 +93,7 @@ public sealed class Mesh
         if (Vertices.Length == 0)
         {
             BoundsMin = BoundsMax = Vector3.Zero;
+            Version++;
             return;
         }
 
@@ -59,6 +107,13 @@ public sealed class Mesh
 
         BoundsMin = min;
         BoundsMax = max;
+        Version++;
+    }
+
+    /// <summary>Smooth normals: each vertex takes the area-weighted average of the faces that use it.</summary>
+    public void RecalculateNormals()
+    {
+        MeshBuilder.ComputeNormals(Vertices, Indices, Normals);
         Version++;
     }
 }
