@@ -1,0 +1,142 @@
+using System.Globalization;
+
+namespace Salon.Desktop;
+
+/// <summary>Reads the command line into <see cref="ProgramOptions"/>; any fault is one <see cref="UsageException"/>.</summary>
+public static class OptionParser
+{
+    /// <summary>The help text, one option a line.</summary>
+    public const string Usage =
+        "Usage: Salon [options]\n" +
+        "  --headless         no window: virtual clock at 60 frames per second, as fast as possible\n" +
+        "  --data-dir DIR     keep the settings in DIR (default: $XDG_DATA_HOME/Salon or ~/.local/share/Salon)\n" +
+        "  --seed N           make every random draw repeatable\n" +
+        "  --offline          the network counts as unreachable\n" +
+        "  --frames N         stop after N frames\n" +
+        "  --screenshot FILE  save the last frame as PNG (windowed runs)\n" +
+        "  --script FILE      run a QA script\n" +
+        "  --scene NAME       start in this scene (MAINMENU or GAMEPLAY)\n" +
+        "  --level N          start this level\n" +
+        "  --help             print this and exit\n";
+
+    /// <summary>Parses the arguments.</summary>
+    public static ProgramOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new ProgramOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string name = a;
+            string? inline = null;
+            int eq = a.IndexOf('=', StringComparison.Ordinal);
+            if (a.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = a[..eq];
+                inline = a[(eq + 1)..];
+            }
+
+            if (!IsKnown(name))
+            {
+                throw new UsageException(a.StartsWith('-')
+                    ? $"unknown option '{a}' (see --help)"
+                    : $"unexpected argument '{a}' (see --help)");
+            }
+
+            if (!seen.Add(name))
+            {
+                throw new UsageException($"option {name} is given twice");
+            }
+
+            if (TakesValue(name))
+            {
+                string value;
+                if (inline != null)
+                {
+                    value = inline;
+                }
+                else if (i + 1 < args.Count && !IsKnown(args[i + 1]))
+                {
+                    value = args[++i];
+                }
+                else
+                {
+                    throw new UsageException($"option {name} needs a value");
+                }
+
+                if (value.Length == 0)
+                {
+                    throw new UsageException($"option {name} needs a value");
+                }
+
+                o = WithValue(o, name, value);
+            }
+            else
+            {
+                if (inline != null)
+                {
+                    throw new UsageException($"option {name} takes no value");
+                }
+
+                o = name switch
+                {
+                    "--headless" => o with { Headless = true },
+                    "--offline" => o with { Offline = true },
+                    _ => o with { Help = true },
+                };
+            }
+        }
+
+        return o;
+    }
+
+    /// <summary>The data folder when none is given: $XDG_DATA_HOME/Salon, else ~/.local/share/Salon.</summary>
+    public static string DefaultDataDir(Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        string? xdg = environment("XDG_DATA_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
+        {
+            return Path.Combine(xdg, "Salon");
+        }
+
+        string? home = environment("HOME");
+        if (string.IsNullOrWhiteSpace(home))
+        {
+            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        }
+
+        return Path.Combine(home, ".local", "share", "Salon");
+    }
+
+    private static bool IsKnown(string name) => name is "--headless" or "--offline" or "--help" || TakesValue(name);
+
+    private static bool TakesValue(string name) =>
+        name is "--data-dir" or "--seed" or "--frames" or "--screenshot" or "--script" or "--scene" or "--level";
+
+    private static ProgramOptions WithValue(ProgramOptions o, string name, string value) => name switch
+    {
+        "--data-dir" => o with { DataDir = value },
+        "--seed" => o with { Seed = Number(name, value, int.MinValue) },
+        "--frames" => o with { Frames = Number(name, value, 0) },
+        "--screenshot" => o with { Screenshot = value },
+        "--script" => o with { Script = value },
+        "--scene" => o with { Scene = value },
+        _ => o with { Level = Number(name, value, 0) },
+    };
+
+    private static int Number(string name, string value, int min)
+    {
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n))
+        {
+            throw new UsageException($"option {name} needs a whole number, not '{value}'");
+        }
+
+        if (n < min)
+        {
+            throw new UsageException($"option {name} must be {min.ToString(CultureInfo.InvariantCulture)} or more, not {value}");
+        }
+
+        return n;
+    }
+}

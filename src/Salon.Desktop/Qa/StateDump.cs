@@ -1,0 +1,103 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Salon.Engine.Core;
+using Salon.Engine.Platform;
+
+namespace Salon.Desktop.Qa;
+
+/// <summary>The state of a run as JSON, the same in headless and windowed runs.</summary>
+public static class StateDump
+{
+    /// <summary>The dump text.</summary>
+    public static string Build(Runtime runtime)
+    {
+        using var ms = new MemoryStream();
+        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+        {
+            Write(runtime, w);
+        }
+
+        return Encoding.UTF8.GetString(ms.ToArray());
+    }
+
+    /// <summary>Writes the dump to a file through a temporary file, so a reader never sees half of it.</summary>
+    public static void WriteFile(Runtime runtime, string path)
+    {
+        string full = Path.GetFullPath(path);
+        string? dir = Path.GetDirectoryName(full);
+        if (dir != null && !Directory.Exists(dir))
+        {
+            throw new IOException($"folder '{dir}' does not exist");
+        }
+
+        string tmp = full + ".tmp";
+        File.WriteAllText(tmp, Build(runtime) + "\n");
+        File.Move(tmp, full, overwrite: true);
+    }
+
+    private static void Write(Runtime runtime, Utf8JsonWriter w)
+    {
+        w.WriteStartObject();
+        w.WriteString("scene", runtime.Scenes.ActiveScene);
+        w.WriteStartArray("screens");
+        IReadOnlyList<string>? screens = QaHooks.Screens?.Invoke();
+        if (screens != null)
+        {
+            foreach (string s in screens)
+            {
+                w.WriteStringValue(s);
+            }
+        }
+
+        w.WriteEndArray();
+        w.WritePropertyName("settings");
+        runtime.Settings.WriteTo(w);
+        Number(w, "timeScale", Time.TimeScale);
+        w.WriteNumber("frame", Time.FrameCount);
+        QaGameplayState? g = QaHooks.Gameplay?.Invoke();
+        if (g == null)
+        {
+            w.WriteNull("gameplay");
+        }
+        else
+        {
+            w.WriteStartObject("gameplay");
+            Number(w, "timer", g.Timer);
+            Number(w, "totalAccuracy", g.TotalAccuracy);
+            Number(w, "requiredAccuracy", g.RequiredAccuracy);
+            w.WriteBoolean("isPaused", g.IsPaused);
+            w.WriteBoolean("isLevelComplete", g.IsLevelComplete);
+            w.WriteNumber("levelIndex", g.LevelIndex);
+            w.WriteEndObject();
+        }
+
+        w.WriteStartArray("texts");
+        foreach (string t in UiQueries.VisibleTexts(runtime))
+        {
+            w.WriteStringValue(t);
+        }
+
+        w.WriteEndArray();
+        w.WriteStartArray("log");
+        foreach (string line in runtime.Log.Lines)
+        {
+            w.WriteStringValue(line);
+        }
+
+        w.WriteEndArray();
+        w.WriteEndObject();
+    }
+
+    private static void Number(Utf8JsonWriter w, string name, float value)
+    {
+        if (float.IsFinite(value))
+        {
+            w.WriteNumber(name, value);
+        }
+        else
+        {
+            w.WriteString(name, value.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+}

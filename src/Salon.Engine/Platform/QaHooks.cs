@@ -1,0 +1,27 @@
+namespace Salon.Engine.Platform;
+
+/// <summary>
+/// What the game tells the QA runner of the program: the screen stack and the play state for a state dump, and
+/// script commands of its own. Both are code, not run state, so they are set once and outlive runtimes.
+/// </summary>
+public static class QaHooks
+{
+    private static readonly List<QaCommand> commands = new();
+
+    /// <summary>The navigation stack's screen names, bottom first; null or absent gives an empty list.</summary>
+    public static Func<IReadOnlyList<string>>? Screens { get; set; }
+
+    /// <summary>The state of the current play, or null outside play.</summary>
+    public static Func<QaGameplayState?>? Gameplay { get; set; }
+
+    /// <summary>Script commands added by the game, in the order they were added.</summary>
+    public static IReadOnlyList<QaCommand> Commands => commands;
+
+    /// <summary>Adds a script command, or replaces the one of the same name.</summary>
+    public static void AddCommand(QaCommand command)
+    {
+        ArgumentNullException.ThrowIfNull(command);
+        commands.RemoveAll(c => string.Equals(c.Name, command.Name, StringComparison.OrdinalIgnoreCase));
+        commands.Add(command);
+    }
+}
