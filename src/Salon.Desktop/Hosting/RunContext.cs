@@ -1,0 +1,37 @@
+using Salon.Desktop.Qa;
+using Salon.Engine.Core;
+
+namespace Salon.Desktop.Hosting;
+
+/// <summary>Everything a host loop needs for one run.</summary>
+public sealed class RunContext
+{
+    /// <summary>Makes one.</summary>
+    public RunContext(Runtime runtime, ProgramOptions options, QaDriver driver, QaRunner? script, TextWriter output, TextWriter errors)
+    {
+        Runtime = runtime;
+        Options = options;
+        Driver = driver;
+        Script = script;
+        Output = output;
+        Errors = errors;
+    }
+
+    /// <summary>The running game.</summary>
+    public Runtime Runtime { get; }
+
+    /// <summary>The command line.</summary>
+    public ProgramOptions Options { get; }
+
+    /// <summary>The scripted pointer and keys.</summary>
+    public QaDriver Driver { get; }
+
+    /// <summary>The QA script, if one runs.</summary>
+    public QaRunner? Script { get; }
+
+    /// <summary>Standard output.</summary>
+    public TextWriter Output { get; }
+
+    /// <summary>Standard error.</summary>
+    public TextWriter Errors { get; }
+}
