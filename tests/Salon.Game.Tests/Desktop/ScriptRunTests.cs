@@ -1,0 +1,139 @@
+using System.Numerics;
+using System.Text.Json;
+using Salon.Desktop;
+using Salon.Desktop.Hosting;
+using Salon.Desktop.Qa;
+using Salon.Engine.Core;
+using Salon.Engine.Input;
+
+namespace Salon.Game.Tests.Desktop;
+
+public sealed class ScriptRunTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("salon-qa-").FullName;
+    private readonly Runtime rt = new();
+    private readonly List<string> notes = new();
+
+    public void Dispose()
+    {
+        rt.Dispose();
+        Directory.Delete(dir, recursive: true);
+    }
+
+    [Fact]
+    public void Press_move_and_release_reach_the_engine_input_as_the_mouse_does()
+    {
+        InputProbe probe = new SceneObject("Probe").AddComponent<InputProbe>();
+
+        Run("press 0.25 0.75\nmove 0.5 0.5 0.05\nrelease\nkey Escape\n");
+
+        Assert.Equal(
+            new[]
+            {
+                "down (480, 270)", "held (640, 360)", "held (800, 450)", "held (960, 540)", "up (960, 540)",
+                "key Escape",
+            },
+            probe.Events);
+    }
+
+    [Fact]
+    public void A_dump_holds_the_scene_settings_clock_and_log()
+    {
+        rt.Scenes.Register("MAINMENU", static () => { });
+        rt.Scenes.LoadNow("MAINMENU");
+        rt.Settings.SetInt("COINS", 250);
+        rt.Settings.SetFloat("SOUND_VOLUME", 0.5f);
+        rt.Settings.SetString("Name", "Ann");
+        rt.Log.Write("hello");
+        string file = Path.Combine(dir, "state.json");
+
+        Run($"wait 0.5\ndump {file}\n");
+
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(file));
+        JsonElement root = doc.RootElement;
+        Assert.Equal(
+            new[] { "scene", "screens", "settings", "timeScale", "frame", "gameplay", "texts", "log" },
+            root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal("MAINMENU", root.GetProperty("scene").GetString());
+        Assert.Equal(250, root.GetProperty("settings").GetProperty("int").GetProperty("COINS").GetInt32());
+        Assert.Equal(0.5f, root.GetProperty("settings").GetProperty("float").GetProperty("SOUND_VOLUME").GetSingle());
+        Assert.Equal("Ann", root.GetProperty("settings").GetProperty("string").GetProperty("Name").GetString());
+        Assert.Equal(1f, root.GetProperty("timeScale").GetSingle());
+        Assert.Equal(31, root.GetProperty("frame").GetInt32()); // the start frame, then 30 of 1/60 s
+        Assert.Equal(JsonValueKind.Null, root.GetProperty("gameplay").ValueKind);
+        Assert.Equal(new[] { "hello" }, root.GetProperty("log").EnumerateArray().Select(e => e.GetString()));
+    }
+
+    [Theory]
+    [InlineData("wait 0.1\ntap Nothing_Here", "line 2: no active button with a 'Nothing_Here' listener and no active object named 'Nothing_Here'")]
+    [InlineData("tap Button_LevelClicked 4", "line 1: no active button with a 'Button_LevelClicked' listener bound to '4'")]
+    [InlineData("move Nothing_Here 1", "line 1: no active button with a 'Nothing_Here' listener and no active object named 'Nothing_Here'")]
+    [InlineData("dump /nonexistent-folder-x/a.json", "line 1: folder '/nonexistent-folder-x' does not exist")]
+    [InlineData("screenshot /nonexistent-folder-x/a.png", "line 1: folder '/nonexistent-folder-x' does not exist")]
+    public void A_line_that_cannot_run_stops_the_script_with_its_number(string script, string message)
+    {
+        UsageException e = Assert.Throws<UsageException>(() => Run(script));
+        Assert.Equal(message, e.Message);
+    }
+
+    [Fact]
+    public void A_headless_screenshot_is_skipped_with_a_note_and_keeps_the_frame_count()
+    {
+        string png = Path.Combine(dir, "a.png");
+
+        int frames = Run($"screenshot {png}\n");
+
+        Assert.Equal(2, frames);
+        Assert.False(File.Exists(png));
+        Assert.Equal(new[] { $"screenshot {png} skipped: no window in a headless run" }, notes);
+    }
+
+    [Fact]
+    public void A_hidden_object_is_not_a_target_but_an_active_one_is()
+    {
+        var hidden = new SceneObject("Target");
+        hidden.SetActive(false);
+        Assert.Throws<UsageException>(() => Run("tap Target"));
+
+        hidden.SetActive(true);
+        Run("tap Target");
+    }
+
+    private int Run(string script)
+    {
+        var driver = new QaDriver(rt, windowed: false, notes.Add);
+        var runner = new QaRunner(QaScript.Parse(script, QaCommandSet.Standard()), driver);
+        var run = new RunContext(rt, new ProgramOptions { Headless = true }, driver, runner, TextWriter.Null, TextWriter.Null);
+        int before = Time.FrameCount;
+        Assert.Equal(0, new HeadlessLoop().Run(run));
+        return Time.FrameCount - before;
+    }
+
+    private sealed class InputProbe : Component
+    {
+        public List<string> Events { get; } = new();
+
+        protected override void Update()
+        {
+            Vector3 p = Input.MousePosition;
+            string at = $"({p.X:0}, {p.Y:0})";
+            if (Input.GetMouseButtonDown(0))
+            {
+                Events.Add("down " + at);
+            }
+            else if (Input.GetMouseButtonUp(0))
+            {
+                Events.Add("up " + at);
+            }
+            else if (Input.GetMouseButton(0))
+            {
+                Events.Add("held " + at);
+            }
+
+            if (Input.GetKeyDown(Key.Escape))
+            {
+                Events.Add("key Escape");
+            }
+        }
+    }
+}
