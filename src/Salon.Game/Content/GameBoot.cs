@@ -1,3 +1,4 @@
+using System.Globalization;
 using Salon.Engine.Core;
 
 namespace Salon.Game.Content;
@@ -14,7 +15,12 @@ public static class GameBoot
     {
         if (!GameScenes.Names.Contains(scene))
         {
-            throw new ArgumentException($"Unknown scene '{scene}'; the scenes are {string.Join(", ", GameScenes.Names)}.", nameof(scene));
+            throw new ArgumentException($"Unknown scene '{scene}'; the scenes are {string.Join(", ", GameScenes.Names)}.");
+        }
+
+        if (level is int n && (n < 0 || n >= LevelCatalogue.EasyCount))
+        {
+            throw new ArgumentException($"Unknown level {n.ToString(CultureInfo.InvariantCulture)}; the levels are numbered 0 to {(LevelCatalogue.EasyCount - 1).ToString(CultureInfo.InvariantCulture)}.");
         }
 
         var runtime = new Runtime(options);

@@ -13,11 +13,27 @@ public static class RunServices
     public static void Add(SceneBootOptions boot)
     {
         AddAppData();
+        AddLevels(boot.TakeLevel());
     }
 
     private static Salon_AppDataManager AddAppData()
     {
         var obj = new SceneObject("AppDataManager");
         return obj.AddComponent<Salon_AppDataManager>();
+    }
+
+    private static Salon_LevelsManager AddLevels(int? bootLevel)
+    {
+        var obj = new SceneObject("LevelsManager");
+        Salon_LevelsManager levels = obj.AddComponent<Salon_LevelsManager>();
+        LevelCatalogue.Configure(levels);
+        if (bootLevel is int n)
+        {
+            // A run started on a chosen level uses the manager's test mode to select it at creation.
+            levels.isTesting = true;
+            levels.currentLevelNumber = n;
+        }
+
+        return levels;
     }
 }

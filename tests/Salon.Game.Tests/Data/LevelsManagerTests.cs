@@ -1,0 +1,207 @@
+using Salon.Engine.Core;
+using Salon.Engine.Platform;
+using Salon.Game.Content;
+using Salon.Game.Data;
+
+namespace Salon.Game.Tests.Data;
+
+public sealed class LevelsManagerTests : IDisposable
+{
+    private readonly Runtime rt;
+    private readonly List<Exception> errors = new();
+
+    public LevelsManagerTests()
+    {
+        rt = GameBoot.Start(new RuntimeOptions());
+        rt.Network.Override = NetworkReachability.ReachableViaLocalAreaNetwork;
+        rt.ExceptionReported += errors.Add;
+        rt.StepFrames(1);
+    }
+
+    private static Salon_LevelsManager Levels => Salon_LevelsManager.Instance!;
+
+    private static int EasyCount => Levels.easyLevels.Count;
+
+    private SettingsStore Store => rt.Settings;
+
+    public void Dispose()
+    {
+        rt.Dispose();
+        Assert.Empty(errors);
+    }
+
+    private void Complete(int index)
+    {
+        Levels.currentSelectedLevel = Levels.easyLevels[index];
+        Levels.LevelCompleted();
+    }
+
+    private int[] UnlockedEasyLevels() =>
+        Enumerable.Range(0, EasyCount).Where(i => Levels.IsLevelUnlocked(Levels.easyLevels[i])).ToArray();
+
+    [Fact]
+    public void AFreshInstallUnlocksOnlyTheFirstLevelsAndPointsAtTheFirstEasyLevel()
+    {
+        Assert.Equal(1, Store.GetInt("EASYLevel0Unlocked"));
+        Assert.Equal(new[] { 0 }, UnlockedEasyLevels());
+
+        // The first hard level is not in the easy list, so its key carries the index -1.
+        Assert.Equal(1, Store.GetInt("HARDLevel-1Unlocked"));
+        Assert.Same(Levels.easyLevels[0], Levels.GetNextLevel(LevelType.EASY));
+        Assert.False(Store.HasKey(Salon_LevelsManager.NextLevelKey));
+    }
+
+    [Theory]
+    [InlineData(new[] { 0 }, 1, new[] { 0, 1 })]
+    [InlineData(new[] { 0, 1, 2, 3, 4 }, 5, new[] { 0, 1, 2, 3, 4, 5 })]
+    [InlineData(new[] { 0, 1, 2, 3, 4, 2 }, 3, new[] { 0, 1, 2, 3, 4, 5 })]
+    [InlineData(new[] { 6 }, 7, new[] { 0, 7 })]
+    public void CompletingALevelUnlocksTheNextAndPointsAtIt(int[] completed, int next, int[] unlocked)
+    {
+        foreach (int i in completed)
+        {
+            Complete(i);
+        }
+
+        Assert.Equal(next, Store.GetInt(Salon_LevelsManager.NextLevelKey, -1));
+        Assert.Same(Levels.easyLevels[next], Levels.GetNextLevel(LevelType.EASY));
+        Assert.Equal(unlocked, UnlockedEasyLevels());
+        Assert.Equal(1, Store.GetInt("SHOW_FOOTSTEP", 1));
+    }
+
+    [Fact]
+    public void CompletingTheLastLevelWrapsThePointerAndClearsTheFootstepMarker()
+    {
+        Complete(EasyCount - 1);
+
+        Assert.Equal(0, Store.GetInt(Salon_LevelsManager.NextLevelKey, -1));
+        Assert.Equal(0, Store.GetInt("SHOW_FOOTSTEP", 1));
+        Assert.Equal(0, Salon_AppDataManager.Instance!.SHOW_FOOTSTEP);
+        Assert.Equal(1, Store.GetInt($"EASYLevel{EasyCount}Unlocked"));
+    }
+
+    [Theory]
+    [InlineData(LevelType.HARD)]
+    [InlineData(LevelType.FREE)]
+    public void TheNextLevelIsAnEasyLevelWhateverModeIsAsked(LevelType mode)
+    {
+        Complete(3);
+        Assert.Same(Levels.GetNextLevel(LevelType.EASY), Levels.GetNextLevel(mode));
+    }
+
+    [Theory]
+    [InlineData(12)]
+    [InlineData(40)]
+    [InlineData(-3)]
+    public void APointerOutsideTheListCountsAsTheFirstLevelAndIsKept(int stored)
+    {
+        Store.SetInt(Salon_LevelsManager.NextLevelKey, stored);
+
+        Assert.Same(Levels.easyLevels[0], Levels.GetNextLevel(LevelType.EASY));
+        Assert.Equal(stored, Store.GetInt(Salon_LevelsManager.NextLevelKey));
+    }
+
+    [Fact]
+    public void CompletingAFreePickChangesNoProgressButStillMarksItEasy()
+    {
+        Complete(2);
+        Level free = Levels.GetRandomFreeLevel()!;
+        string[] before = Store.Ints.Keys.Order().ToArray();
+
+        Levels.currentSelectedLevel = free;
+        Levels.LevelCompleted();
+
+        Assert.Equal(before, Store.Ints.Keys.Order().ToArray());
+        Assert.Equal(3, Store.GetInt(Salon_LevelsManager.NextLevelKey));
+        Assert.Equal(-1, Levels.GetLevelIndex(free));
+        Assert.Equal(LevelType.EASY, free.type);
+    }
+
+    [Fact]
+    public void KeysTakeTheTypeNameBeforeTheLookupMarksTheLevelEasy()
+    {
+        Level hard = Levels.hardLevels[1];
+        Assert.Equal(LevelType.HARD, hard.type);
+
+        Levels.SetLevelStarsAchieved(hard, 2);
+        Assert.Equal(2, Store.GetInt("HARDLevel-1StarsAchieved"));
+        Assert.Equal(LevelType.EASY, hard.type);
+        Assert.Equal(0, Levels.GetLevelStarsAchieved(hard));
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    [InlineData(0, false)]
+    [InlineData(-1, false)]
+    public void OnlyAnUnlockedValueOfExactlyOneCountsAsUnlocked(int stored, bool unlocked)
+    {
+        Store.SetInt("EASYLevel4Unlocked", stored);
+        Assert.Equal(unlocked, Levels.IsLevelUnlocked(Levels.easyLevels[4]));
+    }
+
+    [Fact]
+    public void StarsAndTimesAreStoredUnderTheLevelsKeysUnchanged()
+    {
+        Level level = Levels.easyLevels[3];
+        Assert.Equal((0, 0f), (Levels.GetLevelStarsAchieved(level), Levels.GetLevelTime(level)));
+
+        Levels.SetLevelStarsAchieved(level, 7);
+        Levels.SetLevelTime(level, 12.5f);
+
+        Assert.Equal(7, Store.GetInt("EASYLevel3StarsAchieved"));
+        Assert.Equal(12.5f, Store.GetFloat("EASYLevel3TimeCompleted"));
+        Assert.Equal((7, 12.5f), (Levels.GetLevelStarsAchieved(level), Levels.GetLevelTime(level)));
+        Assert.Equal((0, 0f), (Levels.GetLevelStarsAchieved(Levels.easyLevels[4]), Levels.GetLevelTime(Levels.easyLevels[4])));
+    }
+
+    [Fact]
+    public void FreePicksAreUniformOverTheFreeListAndRepeatUnderTheSeed()
+    {
+        int[] Draw()
+        {
+            var counts = new int[Levels.freeLevels.Count];
+            rt.Random.Reseed(7);
+            for (int i = 0; i < 300; i++)
+            {
+                counts[Levels.freeLevels.IndexOf(Levels.GetRandomFreeLevel())]++;
+            }
+
+            return counts;
+        }
+
+        int[] first = Draw();
+        Assert.All(first, c => Assert.InRange(c, 60, 140));
+        Assert.Equal(first, Draw());
+    }
+
+    [Fact]
+    public void EmptyListsGiveNoLevelInsteadOfFailing()
+    {
+        rt.Scenes.Register("BARE", () => new SceneObject("Bare").AddComponent<Salon_LevelsManager>().isTesting = true);
+        rt.Scenes.LoadNow("BARE");
+        Salon_LevelsManager bare = SceneObject.FindObjectsOfType<Salon_LevelsManager>().Single(m => m.Name == "Bare");
+        rt.StepFrames(1);
+
+        Assert.Null(bare.currentSelectedLevel);
+        Assert.Null(bare.GetNextLevel(LevelType.EASY));
+        Assert.Null(bare.GetRandomFreeLevel());
+        bare.LevelCompleted();
+    }
+
+    [Fact]
+    public void TheSelectedLevelAndTheListsLastTheWholeRun()
+    {
+        Level chosen = Levels.easyLevels[5];
+        Levels.currentSelectedLevel = chosen;
+
+        rt.Scenes.Load(GameScenes.Gameplay);
+        rt.StepFrames(2);
+        rt.Scenes.Load(GameScenes.MainMenu);
+        rt.StepFrames(2);
+
+        Assert.Same(chosen, Levels.currentSelectedLevel);
+        Assert.Equal(5, Levels.GetLevelIndex(chosen));
+        Assert.Single(SceneObject.FindObjectsOfType<Salon_LevelsManager>());
+    }
+}

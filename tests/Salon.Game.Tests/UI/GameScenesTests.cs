@@ -1,0 +1,69 @@
+using Salon.Engine.Core;
+using Salon.Engine.Platform;
+using Salon.Game.Content;
+using Salon.Game.Data;
+using Salon.Game.UI;
+
+namespace Salon.Game.Tests.UI;
+
+public sealed class GameScenesTests
+{
+    private static Runtime Boot(string scene, int? level = null)
+    {
+        Runtime rt = GameBoot.Start(new RuntimeOptions(), scene, level);
+        rt.Network.Override = NetworkReachability.ReachableViaLocalAreaNetwork;
+        rt.ExceptionReported += e => Assert.Fail(e.ToString());
+        rt.StepFrames(1);
+        return rt;
+    }
+
+    [Theory]
+    [InlineData(GameScenes.MainMenu, KioskScreenName.Main)]
+    [InlineData(GameScenes.Gameplay, KioskScreenName.Hud)]
+    public void EachSceneShowsItsFirstScreenAndCarriesTheRunServicesOnce(string scene, KioskScreenName first)
+    {
+        using Runtime rt = Boot(scene);
+
+        Assert.Equal(new[] { first }, GUIManager.Instance!.StackScreenNames);
+        Assert.Contains(GUIManager.Instance.panels, p => p.GetComponent<KioskScreen>()!.screenName == KioskScreenName.InternetCheck);
+        Assert.All(GUIManager.Instance.panels.Where(p => p != GUIManager.Instance.CURRENTPANEL), p => Assert.False(p.ActiveSelf));
+        Assert.True(Salon_AppDataManager.Instance.IsAlive());
+        Assert.True(Salon_LevelsManager.Instance.IsAlive());
+        Assert.True(Salon_AppDataManager.Instance.SceneObject.SurvivesSceneLoads);
+
+        string other = scene == GameScenes.MainMenu ? GameScenes.Gameplay : GameScenes.MainMenu;
+        Salon_AppDataManager data = Salon_AppDataManager.Instance;
+        rt.Scenes.Load(other);
+        rt.StepFrames(2);
+        Assert.Same(data, Salon_AppDataManager.Instance);
+        Assert.Single(SceneObject.FindObjectsOfType<Salon_AppDataManager>());
+        Assert.Single(SceneObject.FindObjectsOfType<Salon_LevelsManager>());
+        Assert.Single(SceneObject.FindObjectsOfType<GUIManager>());
+        Assert.Equal(other, rt.Scenes.ActiveScene);
+    }
+
+    [Fact]
+    public void ARunStartedOnALevelSelectsItOnceForTheWholeRun()
+    {
+        using Runtime rt = Boot(GameScenes.Gameplay, level: 3);
+        Salon_LevelsManager levels = Salon_LevelsManager.Instance!;
+        Assert.Same(levels.easyLevels[3], levels.currentSelectedLevel);
+
+        levels.currentSelectedLevel = levels.easyLevels[4];
+        rt.Scenes.Load(GameScenes.Gameplay);
+        rt.StepFrames(2);
+        Assert.Same(levels.easyLevels[4], Salon_LevelsManager.Instance!.currentSelectedLevel);
+    }
+
+    [Theory]
+    [InlineData("OPTIONS", null, "Unknown scene 'OPTIONS'; the scenes are MAINMENU, GAMEPLAY.")]
+    [InlineData(GameScenes.Gameplay, 12, "Unknown level 12; the levels are numbered 0 to 11.")]
+    [InlineData(GameScenes.Gameplay, -1, "Unknown level -1; the levels are numbered 0 to 11.")]
+    public void ABadStartIsRefusedWithOneMessageAndStartsNoRuntime(string scene, int? level, string message)
+    {
+        using var previous = new Runtime();
+        var e = Assert.Throws<ArgumentException>(() => GameBoot.Start(new RuntimeOptions(), scene, level));
+        Assert.Equal(message, e.Message);
+        Assert.Same(previous, Runtime.CurrentOrNull);
+    }
+}
