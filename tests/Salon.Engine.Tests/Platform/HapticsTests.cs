@@ -1,0 +1,53 @@
+using Salon.Engine.Core;
+using Salon.Engine.Platform;
+
+namespace Salon.Engine.Tests.Platform;
+
+public sealed class HapticsTests : IDisposable
+{
+    private readonly Runtime rt = new();
+
+    public void Dispose() => rt.Dispose();
+
+    [Fact]
+    public void EveryKindIsRecordedWithItsFrameAndTimeAndRaised()
+    {
+        var heard = new List<HapticKind>();
+        Haptics.Shared.Played += p => heard.Add(p.Kind);
+        rt.StepFrames(3);
+        foreach (HapticKind k in Enum.GetValues<HapticKind>())
+        {
+            Haptics.Shared.Play(k);
+        }
+
+        rt.StepFrames(57);
+        Haptics.Shared.Play(HapticKind.Success);
+
+        IReadOnlyList<HapticPulse> pulses = Haptics.Shared.Pulses;
+        Assert.Equal(8, pulses.Count);
+        Assert.Equal(Enum.GetValues<HapticKind>().Append(HapticKind.Success), pulses.Select(p => p.Kind));
+        Assert.Equal(heard, pulses.Select(p => p.Kind));
+        Assert.Equal(new HapticPulse(HapticKind.LightImpact, 3, 3 / 60f), pulses[0], new PulseClose());
+        Assert.Equal(new HapticPulse(HapticKind.Success, 60, 1f), pulses[^1], new PulseClose());
+        Assert.False(Haptics.Shared.HasMotor);
+    }
+
+    [Fact]
+    public void UnknownKindIsLoggedNotRecordedAndANewRuntimeStartsEmpty()
+    {
+        Haptics.Shared.Play((HapticKind)42);
+        Assert.Empty(Haptics.Shared.Pulses);
+        Assert.Contains("Haptic pulse of unknown kind 42 ignored", rt.Log.Lines);
+
+        Haptics.Shared.Play(HapticKind.HeavyImpact);
+        using var next = new Runtime();
+        Assert.Empty(Haptics.Shared.Pulses);
+    }
+
+    private sealed class PulseClose : IEqualityComparer<HapticPulse>
+    {
+        public bool Equals(HapticPulse a, HapticPulse b) => a.Kind == b.Kind && a.Frame == b.Frame && Math.Abs(a.RealTime - b.RealTime) < 1e-4f;
+
+        public int GetHashCode(HapticPulse p) => p.Kind.GetHashCode();
+    }
+}
