@@ -1,41 +1,29 @@
 using Salon.Engine.Core;
+using Salon.Game.Content;
 
 namespace Salon.Desktop.Hosting;
 
 /// <summary>Starts the game's runtime on a scene.</summary>
 public static class GameLauncher
 {
-    /// <summary>The scene a run starts in unless told otherwise.</summary>
-    public const string DefaultScene = "MAINMENU";
-
-    /// <summary>Starts a runtime with the game's scenes and loads the first one; an unknown scene is a usage fault.</summary>
+    /// <summary>Starts the game on a scene (the menu by default) and level; an unknown one is a usage fault.</summary>
     public static Runtime Start(RuntimeOptions options, string? scene, int? level)
     {
-        var rt = new Runtime(options);
+        string first = scene ?? GameScenes.MainMenu;
+        if (!GameScenes.Names.Contains(first))
+        {
+            throw new UsageException($"unknown scene '{first}' (known: {string.Join(", ", GameScenes.Names.Order(StringComparer.Ordinal))})");
+        }
+
         try
         {
-            foreach (string name in new[] { "MAINMENU", "GAMEPLAY" })
-            {
-                if (!rt.Scenes.Has(name))
-                {
-                    rt.Scenes.Register(name, static () => { });
-                }
-            }
-
-            string first = scene ?? DefaultScene;
-            if (!rt.Scenes.Has(first))
-            {
-                throw new UsageException($"unknown scene '{first}' (known: {string.Join(", ", rt.Scenes.Names.Order(StringComparer.Ordinal))})");
-            }
-
-            _ = level;
-            rt.Scenes.LoadNow(first);
-            return rt;
+            return GameBoot.Start(options, first, level);
         }
-        catch
+        catch (ArgumentException e)
         {
-            rt.Dispose();
-            throw;
+            // The boot's message is meant for the player; drop the parameter note that ArgumentException adds.
+            string message = e.ParamName != null ? e.Message.Replace($" (Parameter '{e.ParamName}')", "", StringComparison.Ordinal) : e.Message;
+            throw new UsageException(message);
         }
     }
 }

@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using Salon.Engine.Core;
 using Salon.Engine.Platform;
+using Salon.Game.UI;
 
 namespace Salon.Desktop.Qa;
 
@@ -41,13 +42,9 @@ public static class StateDump
         w.WriteStartObject();
         w.WriteString("scene", runtime.Scenes.ActiveScene);
         w.WriteStartArray("screens");
-        IReadOnlyList<string>? screens = QaHooks.Screens?.Invoke();
-        if (screens != null)
+        foreach (string s in Screens())
         {
-            foreach (string s in screens)
-            {
-                w.WriteStringValue(s);
-            }
+            w.WriteStringValue(s);
         }
 
         w.WriteEndArray();
@@ -87,6 +84,17 @@ public static class StateDump
 
         w.WriteEndArray();
         w.WriteEndObject();
+    }
+
+    private static IEnumerable<string> Screens()
+    {
+        if (QaHooks.Screens != null)
+        {
+            return QaHooks.Screens() ?? Array.Empty<string>();
+        }
+
+        GUIManager? gui = GUIManager.Instance;
+        return gui.IsAlive() ? gui.StackScreenNames.Select(n => n.ToString()) : Array.Empty<string>();
     }
 
     private static void Number(Utf8JsonWriter w, string name, float value)
