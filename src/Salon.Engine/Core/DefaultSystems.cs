@@ -10,5 +10,6 @@ internal static class DefaultSystems
         () => new Input.InputSystem(),
         () => new PhysicsWorld(),
         () => new Tweening.TweenSystem(),
+        () => new Audio.AudioSystem(),
     };
 }
