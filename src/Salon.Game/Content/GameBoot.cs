@@ -1,5 +1,7 @@
 using System.Globalization;
 using Salon.Engine.Core;
+using Salon.Engine.Platform;
+using Salon.Game.UI;
 
 namespace Salon.Game.Content;
 
@@ -23,6 +25,7 @@ public static class GameBoot
             throw new ArgumentException($"Unknown level {n.ToString(CultureInfo.InvariantCulture)}; the levels are numbered 0 to {(LevelCatalogue.EasyCount - 1).ToString(CultureInfo.InvariantCulture)}.");
         }
 
+        QaHooks.Screens = ScreenNames;
         var runtime = new Runtime(options);
         try
         {
@@ -35,5 +38,24 @@ public static class GameBoot
             runtime.Dispose();
             throw;
         }
+    }
+
+    // The state dump lists the navigation stack of the loaded scene, bottom first.
+    private static IReadOnlyList<string> ScreenNames()
+    {
+        GUIManager? gui = GUIManager.Instance;
+        if (!gui.IsAlive())
+        {
+            return Array.Empty<string>();
+        }
+
+        IReadOnlyList<KioskScreenName> names = gui.StackScreenNames;
+        var texts = new string[names.Count];
+        for (int i = 0; i < texts.Length; i++)
+        {
+            texts[i] = names[i].ToString();
+        }
+
+        return texts;
     }
 }

@@ -1,4 +1,6 @@
+using Salon.Engine.Audio;
 using Salon.Engine.Core;
+using Salon.Game.Audio;
 using Salon.Game.Data;
 
 namespace Salon.Game.Content;
@@ -14,6 +16,8 @@ public static class RunServices
     {
         AddAppData();
         AddLevels(boot.TakeLevel());
+        AddSound();
+        AddMusic();
     }
 
     private static Salon_AppDataManager AddAppData()
@@ -35,5 +39,32 @@ public static class RunServices
         }
 
         return levels;
+    }
+
+    private static KioskSoundManager AddSound()
+    {
+        var obj = new SceneObject("SoundManager");
+        obj.AddComponent<AudioSource>();
+        KioskSoundManager sound = obj.AddComponent<KioskSoundManager>();
+        foreach (SoundType type in Enum.GetValues<SoundType>())
+        {
+            var entry = new KioskSound { type = type };
+            entry.clips.Add(PlaceholderSounds.Effect(type));
+            sound.sounds.Add(entry);
+        }
+
+        return sound;
+    }
+
+    private static KioskMusicManager AddMusic()
+    {
+        var obj = new SceneObject("MusicManager");
+        AudioSource source = obj.AddComponent<AudioSource>();
+        source.Clip = PlaceholderSounds.Music();
+        source.Loop = true;
+
+        // The main screen starts the music when it opens; the source does not start on its own.
+        source.PlayOnCreate = false;
+        return obj.AddComponent<KioskMusicManager>();
     }
 }
