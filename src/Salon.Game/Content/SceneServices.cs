@@ -1,4 +1,5 @@
-using Salon.Game.UI;
+using Salon.Engine.Core;
+using Salon.Game.Audio;
 
 namespace Salon.Game.Content;
 
@@ -9,5 +10,6 @@ public static class SceneServices
     public static void Add()
     {
         SceneAuthoring.AddScreenManager();
+        new SceneObject("VibrationsManager").AddComponent<KioskVibrationsManager>();
     }
 }

@@ -1,0 +1,134 @@
+using Salon.Engine.Audio;
+using Salon.Engine.Core;
+using Salon.Engine.Platform;
+using Salon.Game.Audio;
+using Salon.Game.Content;
+
+namespace Salon.Game.Tests.Audio;
+
+public sealed class SoundEffectsTests : IDisposable
+{
+    private readonly Runtime rt;
+    private readonly RecordingAudioBackend backend = new();
+    private readonly List<Exception> errors = new();
+    private readonly AudioClip click = Clip("click");
+    private readonly AudioClip clack = Clip("clack");
+    private readonly AudioClip fail = Clip("fail");
+    private readonly AudioClip shadowed = Clip("shadowed");
+
+    public SoundEffectsTests()
+    {
+        rt = GameBoot.Start(new RuntimeOptions());
+        rt.Network.Override = NetworkReachability.ReachableViaLocalAreaNetwork;
+        rt.ExceptionReported += errors.Add;
+        rt.GetSystem<AudioSystem>()!.Backend = backend;
+        rt.StepFrames(1);
+
+        Sound.sounds = new List<KioskSound>
+        {
+            new() { type = SoundType.BUTTON, clips = { click, clack }, volume = 0.5f, pitch = 1.2f },
+            new() { type = SoundType.Fail, clips = { fail }, pitch = 0.8f },
+            new() { type = SoundType.BUTTON, clips = { shadowed } },
+            new() { type = SoundType.DoorOPen, pitch = 2f },
+        };
+    }
+
+    private static KioskSoundManager Sound => KioskSoundManager.Instance!;
+
+    private static AudioSource Source => Sound.GetComponent<AudioSource>()!;
+
+    public void Dispose()
+    {
+        rt.Dispose();
+        Assert.Empty(errors);
+    }
+
+    private static AudioClip Clip(string name) => new(name, new float[44100]);
+
+    private List<AudioEvent> OneShots() => backend.OfKind(AudioEventKind.Start).FindAll(e => e.OneShot);
+
+    [Fact]
+    public void AnEffectPlaysAsAnOverlappingOneShotAtTheSourceVolumeTimesItsOwnAndSetsThePitch()
+    {
+        Sound.SOUND_VOLUME = 0.6f;
+
+        Sound.Play(SoundType.BUTTON);
+        rt.StepFrames(2);
+        Sound.Play(SoundType.Fail);
+
+        List<AudioEvent> shots = OneShots();
+        Assert.Equal(2, shots.Count);
+        Assert.Equal(0.3f, shots[0].Volume, 5);
+        Assert.Equal(0.6f, shots[1].Volume, 5);
+        Assert.Equal(2, backend.Sounding.Count);
+        Assert.Equal(0.8f, Source.Pitch);
+    }
+
+    [Fact]
+    public void OnlyTheFirstEntryOfATypeIsPlayedAndItsClipsArePickedAtRandomUnderTheSeed()
+    {
+        string[] Draw()
+        {
+            rt.Random.Reseed(3);
+            backend.Clear();
+            for (int i = 0; i < 40; i++)
+            {
+                Sound.Play(SoundType.BUTTON);
+            }
+
+            return OneShots().Select(e => e.Clip!.Name).ToArray();
+        }
+
+        string[] names = Draw();
+        Assert.Contains("click", names);
+        Assert.Contains("clack", names);
+        Assert.DoesNotContain("shadowed", names);
+        Assert.Equal(names, Draw());
+    }
+
+    [Fact]
+    public void TheNumberFormAndTheTypeFormAreTheSameOperation()
+    {
+        Sound.sounds.Add(new KioskSound { type = SoundType.Screem, clips = { clack } });
+
+        Sound.Play(3);
+        Sound.Play(SoundType.Screem);
+
+        Assert.Equal(new[] { "clack", "clack" }, OneShots().Select(e => e.Clip!.Name));
+    }
+
+    [Theory]
+    [InlineData(SoundType.DoorOPen, 2f)]
+    [InlineData(SoundType.Achievement, 1f)]
+    [InlineData((SoundType)0, 1f)]
+    [InlineData((SoundType)99, 1f)]
+    public void AnEntryWithoutClipsOrAMissingTypePlaysNothing(SoundType type, float pitchAfter)
+    {
+        Sound.Play(type);
+        rt.StepFrames(1);
+
+        Assert.Empty(backend.OfKind(AudioEventKind.Start));
+        Assert.Equal(pitchAfter, Source.Pitch);
+    }
+
+    [Fact]
+    public void SwitchedOffEffectsStillStartSilently()
+    {
+        Sound.SetSound(false);
+        Sound.Play(SoundType.Fail);
+
+        Assert.Equal(0f, Assert.Single(OneShots()).Volume);
+    }
+
+    [Fact]
+    public void StopSilencesEverythingOnTheSourceOnlyWhenItsTypeHasAnEntry()
+    {
+        Sound.Play(SoundType.BUTTON);
+
+        Sound.Stop((int)SoundType.Achievement);
+        Assert.Single(backend.Sounding);
+
+        Sound.Stop((int)SoundType.Fail);
+        Assert.Empty(backend.Sounding);
+    }
+}

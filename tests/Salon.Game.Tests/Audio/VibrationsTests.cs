@@ -1,0 +1,95 @@
+using Salon.Engine.Core;
+using Salon.Engine.Platform;
+using Salon.Game.Audio;
+using Salon.Game.Content;
+
+namespace Salon.Game.Tests.Audio;
+
+public sealed class VibrationsTests : IDisposable
+{
+    private readonly Runtime rt;
+    private readonly List<Exception> errors = new();
+
+    public VibrationsTests()
+    {
+        rt = GameBoot.Start(new RuntimeOptions());
+        rt.Network.Override = NetworkReachability.ReachableViaLocalAreaNetwork;
+        rt.ExceptionReported += errors.Add;
+        rt.StepFrames(1);
+    }
+
+    public static TheoryData<string, HapticKind> Pulses => new()
+    {
+        { nameof(KioskVibrationsManager.LightImpact), HapticKind.LightImpact },
+        { nameof(KioskVibrationsManager.MediumImpact), HapticKind.MediumImpact },
+        { nameof(KioskVibrationsManager.HeavyImpact), HapticKind.HeavyImpact },
+        { nameof(KioskVibrationsManager.SoftImpact), HapticKind.SoftImpact },
+        { nameof(KioskVibrationsManager.RigidImpact), HapticKind.RigidImpact },
+        { nameof(KioskVibrationsManager.Success), HapticKind.Success },
+        { nameof(KioskVibrationsManager.Failure), HapticKind.Failure },
+    };
+
+    public void Dispose()
+    {
+        rt.Dispose();
+        Assert.Empty(errors);
+    }
+
+    private static void Request(string operation) =>
+        typeof(KioskVibrationsManager).GetMethod(operation)!.Invoke(KioskVibrationsManager.Instance, null);
+
+    [Theory]
+    [MemberData(nameof(Pulses))]
+    public void EachOperationRequestsOnePulseOfItsKindWhileTheSwitchIsOn(string operation, HapticKind kind)
+    {
+        Request(operation);
+        Assert.Equal(kind, Assert.Single(Haptics.Shared.Pulses).Kind);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(-1)]
+    public void AnyStoredValueOtherThanOneMeansOffAndNoPulseReachesTheHaptics(int stored)
+    {
+        rt.Settings.SetInt(KioskVibrationsManager.EnabledKey, stored);
+        Assert.False(KioskVibrationsManager.Instance!.IsVibrationEnabled());
+
+        foreach (object[] row in Pulses)
+        {
+            Request((string)row[0]);
+        }
+
+        Assert.Empty(Haptics.Shared.Pulses);
+    }
+
+    [Fact]
+    public void TheSwitchIsOnUntilTurnedOffAndIsStoredAsOneOrZero()
+    {
+        KioskVibrationsManager haptics = KioskVibrationsManager.Instance!;
+        Assert.True(haptics.IsVibrationEnabled());
+        Assert.False(rt.Settings.HasKey(KioskVibrationsManager.EnabledKey));
+
+        haptics.SetVibration(false);
+        Assert.Equal(0, rt.Settings.GetInt(KioskVibrationsManager.EnabledKey, -1));
+        haptics.SetVibration(true);
+        Assert.Equal(1, rt.Settings.GetInt(KioskVibrationsManager.EnabledKey, -1));
+    }
+
+    [Fact]
+    public void RequestsKeepWorkingAfterTheSceneThatHeldTheManagerIsGoneAndTheNextSceneRegistersItsOwn()
+    {
+        KioskVibrationsManager first = KioskVibrationsManager.Instance!;
+        rt.Scenes.Register("EMPTY", () => new SceneObject("Scenery"));
+        rt.Scenes.LoadNow("EMPTY");
+        Assert.False(first.IsAlive());
+
+        KioskVibrationsManager.Instance!.MediumImpact();
+        Assert.Single(Haptics.Shared.Pulses);
+
+        rt.Scenes.LoadNow(GameScenes.Gameplay);
+        Assert.NotSame(first, KioskVibrationsManager.Instance);
+        Assert.True(KioskVibrationsManager.Instance.IsAlive());
+        Assert.False(KioskVibrationsManager.Instance.SceneObject.SurvivesSceneLoads);
+    }
+}
