@@ -11,5 +11,6 @@ internal static class DefaultSystems
         () => new PhysicsWorld(),
         () => new Tweening.TweenSystem(),
         () => new Audio.AudioSystem(),
+        () => new UI.UISystem(),
     };
 }

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Salon.Engine.Core;
+using Salon.Engine.Physics;
+using Salon.Engine.Rendering;
+using Salon.Engine.UI;
 
 namespace Salon.Engine.Input;
 
@@ -17,7 +20,10 @@ public sealed class InputSystem : EngineSystem
     private readonly List<FeedFinger> fingersBefore = new();
     private bool mouseTouchDown;
     private bool firstFrame = true;
+    private readonly List<Component> pressedComponents = new();
     private InputFeed feed = new();
+    private UISystem? ui;
+    private bool uiHoldsPress;
 
     internal readonly HashSet<string> ReportedAxes = new(StringComparer.Ordinal);
 
@@ -46,8 +52,14 @@ public sealed class InputSystem : EngineSystem
     /// <summary>Whether the host should show the cursor.</summary>
     public bool CursorVisible { get; set; } = true;
 
-    /// <summary>True while the pointer is over a UI element that takes input.</summary>
-    public bool IsPointerOverUI { get; internal set; }
+    /// <summary>True while the pointer is over a UI element that takes input, or a press on one is held.</summary>
+    public bool IsPointerOverUI { get; private set; }
+
+    /// <summary>The scene object whose collider took the current press, or null.</summary>
+    public SceneObject? PressedObject { get; private set; }
+
+    /// <summary>Finds the collider under a window point; null means the main camera's ray through the physics world.</summary>
+    internal Func<Vector2, Collider?>? WorldPicker { get; set; }
 
     internal bool Button(int i) => (uint)i < 3 && buttonsNow[i];
 
@@ -91,6 +103,120 @@ public sealed class InputSystem : EngineSystem
     public override void OnInput()
     {
         TakeFeed();
+        RoutePointer();
+    }
+
+    /// <inheritdoc/>
+    public override void OnShutdown()
+    {
+        pressedComponents.Clear();
+        PressedObject = null;
+    }
+
+    private void RoutePointer()
+    {
+        ui ??= Runtime.GetSystem<UISystem>();
+        Vector2 pos = PointerPosition;
+        bool down = buttonsNow[0];
+        bool wasDown = buttonsBefore[0];
+        if (down && !wasDown)
+        {
+            uiHoldsPress = ui != null && ui.Press(pos);
+            if (!uiHoldsPress)
+            {
+                PressWorld(pos);
+            }
+        }
+        else if (down)
+        {
+            ui?.Hold(pos, PointerDelta);
+            Deliver(Held);
+        }
+        else if (wasDown)
+        {
+            ui?.EndPress(cancel: !feed.HasFocus, pos);
+            uiHoldsPress = false;
+            Deliver(Up);
+            pressedComponents.Clear();
+            PressedObject = null;
+        }
+
+        IsPointerOverUI = (uiHoldsPress && down) || (ui != null && ui.IsOverUI(pos));
+    }
+
+    private const int Held = 1;
+    private const int Up = 2;
+
+    private void PressWorld(Vector2 pos)
+    {
+        pressedComponents.Clear();
+        PressedObject = null;
+        Collider? hit = PickCollider(pos);
+        if (hit == null)
+        {
+            return;
+        }
+
+        SceneObject obj = hit.SceneObject;
+        PressedObject = obj;
+        IReadOnlyList<Component> cs = obj.Components;
+        for (int i = 0; i < cs.Count; i++)
+        {
+            if (cs[i].traits.HasPointer)
+            {
+                pressedComponents.Add(cs[i]);
+            }
+        }
+
+        Deliver(0);
+    }
+
+    private Collider? PickCollider(Vector2 pos)
+    {
+        if (WorldPicker != null)
+        {
+            return WorldPicker(pos);
+        }
+
+        Camera? cam = Camera.Main;
+        if (cam == null)
+        {
+            return null;
+        }
+
+        return Physics.Physics.Raycast(cam.ScreenPointToRay(new Vector3(pos, 0f)), out RaycastHit hit) ? hit.Collider : null;
+    }
+
+    private void Deliver(int what)
+    {
+        for (int i = 0; i < pressedComponents.Count; i++)
+        {
+            Component c = pressedComponents[i];
+            if (!c.IsAlive() || !c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            try
+            {
+                switch (what)
+                {
+                    case 0:
+                        c.OnPointerDown();
+                        break;
+                    case Held:
+                        c.OnPointerHeld();
+                        break;
+                    default:
+                        c.OnPointerUp();
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                Runtime.Report(c, what == 0 ? "OnPointerDown" : what == Held ? "OnPointerHeld" : "OnPointerUp", e);
+            }
+        }
     }
 
     private void TakeFeed()
