@@ -184,7 +184,7 @@ public sealed class InputSystem : EngineSystem
             return null;
         }
 
-        return Physics.Physics.Raycast(cam.ScreenPointToRay(new Vector3(pos, 0f)), out RaycastHit hit) ? hit.Collider : null;
+        return Physics.Physics.Raycast(cam.ScreenPointToRay(pos), out RaycastHit hit) ? hit.Collider : null;
     }
 
     private void Deliver(int what)

@@ -1,0 +1,205 @@
+using System.Numerics;
+using Salon.Engine.Core;
+using Salon.Engine.Rendering;
+using Salon.Engine.Tests.UI;
+using Salon.Engine.UI;
+using In = Salon.Engine.Input.Input;
+
+namespace Salon.Engine.Tests.Input;
+
+public sealed class PointerRoutingTests : IDisposable
+{
+    private readonly UIFixture f = new();
+    private readonly List<ScreenAreaCollider> colliders = new();
+    private readonly List<string> clicks = new();
+    private readonly PointerProbe head;
+    private readonly Canvas hud;
+
+    public PointerRoutingTests()
+    {
+        ScreenAreaCollider.Install(f.Runtime, colliders);
+        head = ScreenAreaCollider.Make("head", new Rect(0, 0, 1920, 1080), colliders);
+
+        // A full-window HUD with a plain image, as gameplay screens have; it must not eat presses.
+        hud = f.Canvas("HUD");
+        var panel = new SceneObject("panel", hud.SceneObject);
+        UIRect.Of(panel).Stretch();
+        panel.AddComponent<Image>().Color = Color.Clear;
+
+        Button ok = UIFixture.ButtonAt("ok", panel, 100, 100);
+        ok.OnClick.AddNamedListener("ok", () => clicks.Add("ok"));
+        Button locked = UIFixture.ButtonAt("locked", panel, 300, 100);
+        locked.Interactable = false;
+        locked.OnClick.AddNamedListener("locked", () => clicks.Add("locked"));
+        UIFixture.Box("plain", panel, 500, 100, 100, 100).AddComponent<Image>();
+        UIFixture.Box("blocker", panel, 700, 100, 100, 100).AddComponent<Image>().BlocksPointer = true;
+        SceneObject ghost = UIFixture.Box("ghost", panel, 900, 100, 100, 100);
+        ghost.AddComponent<CanvasGroup>().BlocksPointer = false;
+        UIFixture.ButtonAt("ghostButton", ghost, 0, 0).OnClick.AddNamedListener("ghost", () => clicks.Add("ghost"));
+    }
+
+    public void Dispose()
+    {
+        Assert.Empty(f.Exceptions);
+        f.Dispose();
+    }
+
+    [Theory]
+    [InlineData("on a button: the UI takes it and clicks", 150, 150, "ok", "")]
+    [InlineData("on a non-interactable button: taken, ignored", 350, 150, "", "")]
+    [InlineData("on a plain image: the collider behind", 550, 150, "", "down up")]
+    [InlineData("on a blocking image: nobody", 750, 150, "", "")]
+    [InlineData("inside a group that lets presses through", 950, 150, "", "down up")]
+    [InlineData("on empty space: the collider", 1500, 800, "", "down up")]
+    public void ATapGoesToTheUIElementThatTakesInputOrElseToTheColliderBehind(string what, float x, float y, string clicked, string world)
+    {
+        f.Tap(x, y);
+        Assert.True(string.Join(" ", clicks) == clicked, what);
+        Assert.Equal(world, string.Join(" ", head.Journal));
+    }
+
+    [Theory]
+    [InlineData(150, 150, true)]
+    [InlineData(350, 150, true)]
+    [InlineData(750, 150, true)]
+    [InlineData(550, 150, false)]
+    [InlineData(950, 150, false)]
+    [InlineData(1500, 800, false)]
+    public void PointerOverUICountsOnlyElementsThatTakeInput(float x, float y, bool over)
+    {
+        UIFixture.Feed.PointerPosition = new Vector2(x, y);
+        f.Frame();
+        Assert.Equal(over, In.IsPointerOverUI);
+    }
+
+    [Fact]
+    public void APressOnAColliderIsHeldEveryFrameAndReleasedWhereverThePointerIs()
+    {
+        f.Press(1500, 800);
+        Assert.Equal(new[] { "down" }, head.Journal);
+        f.Move(-300, 2000, frames: 5);
+        Assert.Equal(5, head.Held);
+        Assert.Same(head.SceneObject, f.InputSystem.PressedObject);
+
+        f.Release();
+        Assert.Equal(new[] { "down", "up" }, head.Journal);
+        Assert.Null(f.InputSystem.PressedObject);
+        f.Frames(3);
+        Assert.Equal(5, head.Held);
+    }
+
+    [Fact]
+    public void ANearerColliderTakesThePressAndAnObjectMadeInactiveGetsNoMoreCalls()
+    {
+        PointerProbe tool = ScreenAreaCollider.Make("tool", new Rect(1400, 700, 200, 200), colliders);
+        f.Press(1500, 800);
+        Assert.Equal(new[] { "down" }, tool.Journal);
+        Assert.Empty(head.Journal);
+
+        f.Move(1510, 800);
+        tool.SceneObject.SetActive(false);
+        f.Move(1520, 800);
+        f.Release();
+        Assert.Equal(1, tool.Held);
+        Assert.Equal(new[] { "down" }, tool.Journal);
+    }
+
+    [Fact]
+    public void AButtonClicksOnlyWhenReleasedOverItAndShowsItsPressedTint()
+    {
+        Button ok = f.UI.FindButton("ok")!;
+        f.Press(150, 150);
+        Assert.True(ok.IsPressed);
+        Assert.Equal(ok.PressedColor, ok.TargetGraphic!.Tint);
+
+        f.Move(150, 400);
+        Assert.False(ok.IsPressed);
+        f.Release();
+        Assert.Empty(clicks);
+
+        f.Press(150, 150);
+        f.Move(150, 400);
+        f.Move(160, 160);
+        f.Release();
+        Assert.Equal(new[] { "ok" }, clicks);
+        Assert.Equal(Color.White, ok.TargetGraphic!.Tint);
+        Assert.Empty(head.Journal);
+    }
+
+    [Fact]
+    public void ABackdropSurfacePassesThePressToTheColliderAndStillGetsItsDrag()
+    {
+        SceneObject back = UIFixture.Box("orbit", f.Canvas("behind", sortOrder: -10), 0, 0, 1920, 1080);
+        DragSurface surface = back.AddComponent<DragSurface>();
+        surface.IsBackdrop = true;
+        var drags = new List<string>();
+        Vector2 total = Vector2.Zero;
+        surface.OnBeginDrag.AddListener(_ => drags.Add("begin"));
+        surface.OnDrag.AddListener(d => total += d);
+        surface.OnEndDrag.AddListener(_ => drags.Add("end"));
+
+        f.Press(1500, 800);
+        Assert.False(In.IsPointerOverUI);
+        f.Move(1400, 850, frames: 4);
+        f.Release();
+        Assert.Equal(new[] { "down", "up" }, head.Journal);
+        Assert.Equal(new[] { "begin", "end" }, drags);
+        Assert.Equal(new Vector2(-100, 50), total);
+
+        // A button over the backdrop still takes its press alone.
+        f.Press(150, 150);
+        f.Move(160, 160);
+        f.Release();
+        Assert.Equal(new[] { "ok" }, clicks);
+        Assert.Equal(new[] { "begin", "end" }, drags);
+        Assert.Equal(2, head.Journal.Count);
+    }
+
+    [Fact]
+    public void HigherSortOrderAndLaterSiblingsAreHitFirstAndInactiveOrDisabledNever()
+    {
+        Canvas top = f.Canvas("popup", sortOrder: 5);
+        Canvas under = f.Canvas("under", sortOrder: -1);
+        UIFixture.ButtonAt("under", under.SceneObject, 1000, 500).OnClick.AddNamedListener("under", () => clicks.Add("under"));
+        Button first = UIFixture.ButtonAt("first", top.SceneObject, 1000, 500);
+        first.OnClick.AddNamedListener("first", () => clicks.Add("first"));
+        Button second = UIFixture.ButtonAt("second", top.SceneObject, 1000, 500);
+        second.OnClick.AddNamedListener("second", () => clicks.Add("second"));
+        Button hudButton = UIFixture.ButtonAt("hudButton", hud.SceneObject, 1000, 500);
+        hudButton.OnClick.AddNamedListener("hud", () => clicks.Add("hud"));
+
+        f.Tap(1050, 550);
+        second.SceneObject.SetActive(false);
+        f.Tap(1050, 550);
+        first.Enabled = false;
+        f.Tap(1050, 550);
+        hudButton.SceneObject.SetActive(false);
+        f.Tap(1050, 550);
+        top.SceneObject.SetActive(false);
+        under.SortOrder = 10;
+        f.Tap(1050, 550);
+
+        Assert.Equal(new[] { "second", "first", "hud", "under", "under" }, clicks);
+    }
+
+    [Fact]
+    public void AFailingPointerCallbackIsReportedAndTheReleaseStillArrives()
+    {
+        var o = new SceneObject("bad");
+        var c = o.AddComponent<ScreenAreaCollider>();
+        c.Area = new Rect(1700, 0, 100, 100);
+        colliders.Add(c);
+        o.AddComponent<ThrowingProbe>();
+        PointerProbe p = o.AddComponent<PointerProbe>();
+
+        f.Tap(1750, 50);
+        Assert.Equal(new[] { "down", "up" }, p.Journal);
+        Assert.Single(f.Exceptions);
+        f.Exceptions.Clear();
+    }
+
+    private sealed class ThrowingProbe : Component
+    {
+        protected internal override void OnPointerDown() => throw new InvalidOperationException("boom");
+    }
+}
