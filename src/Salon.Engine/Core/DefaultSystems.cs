@@ -12,5 +12,6 @@ internal static class DefaultSystems
         () => new Tweening.TweenSystem(),
         () => new Audio.AudioSystem(),
         () => new UI.UISystem(),
+        () => new Platform.Ads.AdMediation(),
     };
 }

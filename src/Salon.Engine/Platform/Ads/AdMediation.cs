@@ -1,0 +1,630 @@
+using System.Globalization;
+using Salon.Engine.Core;
+using Salon.Engine.Rendering;
+
+namespace Salon.Engine.Platform.Ads;
+
+/// <summary>
+/// The advertising mediation SDK, simulated in process with the studio's own house adverts. Loads finish after
+/// <see cref="LoadDelaySeconds"/> of real time and are filled with the chance <see cref="FillRate"/>, drawn from a
+/// stream seeded by the runtime's seed, so a run repeats under the same seed. Every event is queued and raised
+/// in the frame's update stage on the main thread, never from inside the call that caused it.
+/// Shown adverts cover the window (<see cref="CurrentOverlay"/>) with a countdown, after which
+/// <see cref="CloseOverlay"/> closes them; a rewarded video pays its reward when its countdown ends.
+/// </summary>
+public sealed class AdMediation : EngineSystem
+{
+    /// <summary>The placement used when a rewarded video is shown without a name, or with an unknown one.</summary>
+    public const string DefaultPlacementName = "DefaultRewardedVideo";
+
+    private readonly List<Action> queue = new();
+    private readonly Dictionary<string, AdPlacement> placements = new(StringComparer.Ordinal);
+    private readonly List<HouseAdvert> houseAdverts = new()
+    {
+        new HouseAdvert("More levels soon", "New heads and new styles arrive with every update.", new Color(0.18f, 0.42f, 0.78f)),
+        new HouseAdvert("Become a master barber", "Earn three stars on every level.", new Color(0.72f, 0.28f, 0.46f)),
+        new HouseAdvert("Collect them all", "Spend your coins on avatars and vehicles.", new Color(0.20f, 0.60f, 0.42f)),
+    };
+
+    private System.Random? random;
+    private float fillRate = 1f;
+    private float loadDelay = 1f;
+    private float interstitialSeconds = 3f;
+    private float rewardedSeconds = 5f;
+    private float rewardedRetrySeconds = 5f;
+    private bool initialized;
+
+    private Phase interstitial;
+    private long interstitialDue;
+    private Phase rewarded;
+    private long rewardedDue;
+    private Phase banner;
+    private long bannerDue;
+    private bool bannerHidden;
+
+    private long overlayDue;
+    private long pausedAt;
+
+    /// <summary>Makes the SDK; the runtime makes one with every run.</summary>
+    public AdMediation()
+    {
+        placements[DefaultPlacementName] = new AdPlacement(DefaultPlacementName, "Reward", 1);
+    }
+
+    private enum Phase
+    {
+        Idle,
+        Loading,
+        Ready,
+        Showing,
+        Waiting,
+    }
+
+    /// <summary>The current runtime's SDK.</summary>
+    public static AdMediation Shared =>
+        Runtime.Current.GetSystem<AdMediation>() ?? throw new InvalidOperationException("The advertising SDK is not part of this runtime.");
+
+    /// <summary>Raised after a successful initialisation.</summary>
+    public event Action? Initialized;
+
+    /// <summary>A banner has loaded and shows (unless hidden).</summary>
+    public event Action? BannerLoaded;
+
+    /// <summary>A banner load failed.</summary>
+    public event Action<AdError>? BannerLoadFailed;
+
+    /// <summary>The banner was pressed.</summary>
+    public event Action? BannerClicked;
+
+    /// <summary>An interstitial has loaded and can be shown.</summary>
+    public event Action? InterstitialReady;
+
+    /// <summary>An interstitial load failed.</summary>
+    public event Action<AdError>? InterstitialLoadFailed;
+
+    /// <summary>An interstitial covers the window.</summary>
+    public event Action? InterstitialOpened;
+
+    /// <summary>An interstitial show went through.</summary>
+    public event Action? InterstitialShowSucceeded;
+
+    /// <summary>An interstitial could not be shown.</summary>
+    public event Action<AdError>? InterstitialShowFailed;
+
+    /// <summary>The interstitial was pressed.</summary>
+    public event Action? InterstitialClicked;
+
+    /// <summary>The interstitial was closed.</summary>
+    public event Action? InterstitialClosed;
+
+    /// <summary>A rewarded video became available (true) or stopped being available (false).</summary>
+    public event Action<bool>? RewardedVideoAvailabilityChanged;
+
+    /// <summary>A rewarded video covers the window.</summary>
+    public event Action? RewardedVideoOpened;
+
+    /// <summary>A rewarded video started playing.</summary>
+    public event Action? RewardedVideoStarted;
+
+    /// <summary>A rewarded video played to its end.</summary>
+    public event Action? RewardedVideoEnded;
+
+    /// <summary>A rewarded video paid its reward, with the placement that names it.</summary>
+    public event Action<AdPlacement>? RewardedVideoRewarded;
+
+    /// <summary>A rewarded video could not be shown.</summary>
+    public event Action<AdError>? RewardedVideoShowFailed;
+
+    /// <summary>The rewarded video was pressed.</summary>
+    public event Action? RewardedVideoClicked;
+
+    /// <summary>The rewarded video was closed.</summary>
+    public event Action? RewardedVideoClosed;
+
+    /// <summary>The chance, 0 to 1, that a load is filled.</summary>
+    public float FillRate
+    {
+        get => fillRate;
+        set => fillRate = float.IsNaN(value) ? 0f : MathUtil.Clamp01(value);
+    }
+
+    /// <summary>Real seconds a load takes, whether it is filled or not.</summary>
+    public float LoadDelaySeconds
+    {
+        get => loadDelay;
+        set => loadDelay = NonNegative(value);
+    }
+
+    /// <summary>Real seconds before an interstitial can be closed.</summary>
+    public float InterstitialSeconds
+    {
+        get => interstitialSeconds;
+        set => interstitialSeconds = NonNegative(value);
+    }
+
+    /// <summary>Real seconds a rewarded video plays before it pays and can be closed.</summary>
+    public float RewardedVideoSeconds
+    {
+        get => rewardedSeconds;
+        set => rewardedSeconds = NonNegative(value);
+    }
+
+    /// <summary>Real seconds between an unfilled rewarded-video load and the next try.</summary>
+    public float RewardedRetrySeconds
+    {
+        get => rewardedRetrySeconds;
+        set => rewardedRetrySeconds = NonNegative(value);
+    }
+
+    /// <summary>True once initialised with an application key.</summary>
+    public bool IsInitialized => initialized;
+
+    /// <summary>True while the application is paused (countdowns hold).</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <summary>The studio's adverts that the SDK shows.</summary>
+    public IReadOnlyList<HouseAdvert> HouseAdverts => houseAdverts;
+
+    /// <summary>Which advert covers the window.</summary>
+    public AdOverlay CurrentOverlay { get; private set; }
+
+    /// <summary>True while an advert covers the window; the game should not take pointer presses then.</summary>
+    public bool IsOverlayShowing => CurrentOverlay != AdOverlay.None;
+
+    /// <summary>The house advert on show, or null.</summary>
+    public HouseAdvert? OverlayAdvert { get; private set; }
+
+    /// <summary>The placement of the rewarded video on show, or null.</summary>
+    public AdPlacement? OverlayPlacement { get; private set; }
+
+    /// <summary>Whether the advert on show can be closed (its countdown is over).</summary>
+    public bool IsCloseEnabled { get; private set; }
+
+    /// <summary>Real seconds until the advert on show can be closed; 0 when it can, or when none shows.</summary>
+    public float OverlaySecondsLeft
+    {
+        get
+        {
+            if (!IsOverlayShowing || IsCloseEnabled)
+            {
+                return 0f;
+            }
+
+            long now = IsPaused ? pausedAt : Time.RealTicks;
+            return Math.Max(0f, (float)((overlayDue - now) / (double)Time.TicksPerSecond));
+        }
+    }
+
+    /// <summary>True when a banner has loaded and is not destroyed.</summary>
+    public bool IsBannerLoaded => banner == Phase.Ready;
+
+    /// <summary>True when a banner is loaded and not hidden.</summary>
+    public bool IsBannerVisible => banner == Phase.Ready && !bannerHidden;
+
+    /// <summary>Where the last requested banner sits.</summary>
+    public AdBannerPosition BannerPosition { get; private set; } = AdBannerPosition.Bottom;
+
+    /// <summary>The size of the last requested banner.</summary>
+    public AdBannerSize BannerSize { get; private set; } = AdBannerSize.Smart;
+
+    /// <summary>Number of events waiting to be raised.</summary>
+    public int PendingEvents => queue.Count;
+
+    private System.Random Draws => random ??= new System.Random(unchecked((Runtime.Options.Seed * -1640531535) ^ 0x5AD5));
+
+    /// <summary>
+    /// Initialises the SDK with the application key the caller supplies (from its settings; the SDK keeps no key
+    /// of its own and only checks that it is not empty). A rewarded video starts loading at once.
+    /// </summary>
+    public void Init(string? appKey)
+    {
+        if (initialized)
+        {
+            Runtime.Log.Write("Ads: already initialised; the new initialisation is ignored");
+            return;
+        }
+
+        if (string.IsNullOrWhiteSpace(appKey))
+        {
+            Runtime.Log.Write("Ads: initialisation refused: the application key is empty");
+            return;
+        }
+
+        initialized = true;
+        Runtime.Log.Write("Ads: initialised with an application key of " + appKey.Length.ToString(CultureInfo.InvariantCulture) + " characters");
+        Enqueue(() => Raise(ref Initialized, nameof(Initialized)));
+        StartRewardedLoad(Time.RealTicks);
+    }
+
+    /// <summary>Writes the SDK's set-up to the debug log, one line a fact.</summary>
+    public void ValidateIntegration()
+    {
+        DebugLog log = Runtime.Log;
+        log.Write("Ads integration check: " + (initialized ? "initialised with an application key" : "not initialised (no application key yet)"));
+        log.Write("Ads integration check: house adverts " + houseAdverts.Count.ToString(CultureInfo.InvariantCulture)
+            + ", fill rate " + fillRate.ToString("0.00", CultureInfo.InvariantCulture)
+            + ", load delay " + loadDelay.ToString("0.00", CultureInfo.InvariantCulture) + " s");
+        log.Write("Ads integration check: listeners interstitial " + Listeners(InterstitialReady, InterstitialLoadFailed, InterstitialClosed)
+            + ", rewarded video " + Listeners(RewardedVideoAvailabilityChanged, RewardedVideoRewarded, RewardedVideoClosed)
+            + ", banner " + Listeners(BannerLoaded, BannerLoadFailed, null));
+    }
+
+    /// <summary>Tells the SDK that the application was paused or resumed; an advert's countdown holds while paused.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (paused == IsPaused)
+        {
+            return;
+        }
+
+        long now = Time.RealTicks;
+        if (paused)
+        {
+            pausedAt = now;
+        }
+        else if (IsOverlayShowing && !IsCloseEnabled)
+        {
+            overlayDue += now - pausedAt;
+        }
+
+        IsPaused = paused;
+    }
+
+    /// <summary>Loads a banner (replacing any other) that shows at the position once loaded.</summary>
+    public void LoadBanner(AdBannerSize size, AdBannerPosition position)
+    {
+        BannerSize = size;
+        BannerPosition = position;
+        if (!initialized)
+        {
+            Enqueue(() => Raise(ref BannerLoadFailed, AdError.NotInitialized, nameof(BannerLoadFailed)));
+            return;
+        }
+
+        banner = Phase.Loading;
+        bannerHidden = false;
+        bannerDue = Due(loadDelay);
+    }
+
+    /// <summary>Shows a hidden banner again.</summary>
+    public void DisplayBanner() => bannerHidden = false;
+
+    /// <summary>Hides the banner without destroying it.</summary>
+    public void HideBanner() => bannerHidden = true;
+
+    /// <summary>Removes the banner (and ends a banner load under way).</summary>
+    public void DestroyBanner()
+    {
+        banner = Phase.Idle;
+        bannerHidden = false;
+    }
+
+    /// <summary>Presses the banner.</summary>
+    public void ClickBanner()
+    {
+        if (IsBannerVisible)
+        {
+            Enqueue(() => Raise(ref BannerClicked, nameof(BannerClicked)));
+        }
+    }
+
+    /// <summary>Starts loading an interstitial; when one is loaded already, it is reported ready again.</summary>
+    public void LoadInterstitial()
+    {
+        if (!initialized)
+        {
+            Enqueue(() => Raise(ref InterstitialLoadFailed, AdError.NotInitialized, nameof(InterstitialLoadFailed)));
+            return;
+        }
+
+        switch (interstitial)
+        {
+            case Phase.Loading:
+                return;
+            case Phase.Ready:
+                Enqueue(() => Raise(ref InterstitialReady, nameof(InterstitialReady)));
+                return;
+            default:
+                interstitial = Phase.Loading;
+                interstitialDue = Due(loadDelay);
+                return;
+        }
+    }
+
+    /// <summary>True when an interstitial is loaded and not yet shown.</summary>
+    public bool IsInterstitialReady() => interstitial == Phase.Ready;
+
+    /// <summary>Shows the loaded interstitial over the window, or reports a show failure.</summary>
+    public void ShowInterstitial(string? placementName = null)
+    {
+        _ = placementName;
+        AdError? error = !initialized ? AdError.NotInitialized
+            : IsOverlayShowing ? AdError.AlreadyShowing
+            : interstitial != Phase.Ready ? AdError.InterstitialNotReady
+            : null;
+        if (error != null)
+        {
+            Enqueue(() => Raise(ref InterstitialShowFailed, error, nameof(InterstitialShowFailed)));
+            return;
+        }
+
+        interstitial = Phase.Idle;
+        OpenOverlay(AdOverlay.Interstitial, interstitialSeconds, null);
+        Enqueue(() => Raise(ref InterstitialOpened, nameof(InterstitialOpened)));
+        Enqueue(() => Raise(ref InterstitialShowSucceeded, nameof(InterstitialShowSucceeded)));
+    }
+
+    /// <summary>True when a rewarded video is available to show.</summary>
+    public bool IsRewardedVideoAvailable() => rewarded == Phase.Ready;
+
+    /// <summary>Shows a rewarded video over the window for a placement (the default one when null or unknown), or reports a show failure.</summary>
+    public void ShowRewardedVideo(string? placementName = null)
+    {
+        AdError? error = !initialized ? AdError.NotInitialized
+            : IsOverlayShowing ? AdError.AlreadyShowing
+            : rewarded != Phase.Ready ? AdError.RewardedVideoNotAvailable
+            : null;
+        if (error != null)
+        {
+            Enqueue(() => Raise(ref RewardedVideoShowFailed, error, nameof(RewardedVideoShowFailed)));
+            return;
+        }
+
+        rewarded = Phase.Showing;
+        OpenOverlay(AdOverlay.RewardedVideo, rewardedSeconds, GetPlacement(placementName));
+        Enqueue(() => Raise(ref RewardedVideoOpened, nameof(RewardedVideoOpened)));
+        Enqueue(() => Raise(ref RewardedVideoAvailabilityChanged, false, nameof(RewardedVideoAvailabilityChanged)));
+        Enqueue(() => Raise(ref RewardedVideoStarted, nameof(RewardedVideoStarted)));
+    }
+
+    /// <summary>Adds or replaces a rewarded-video placement.</summary>
+    public void RegisterPlacement(AdPlacement placement)
+    {
+        ArgumentNullException.ThrowIfNull(placement);
+        placements[placement.Name] = placement;
+    }
+
+    /// <summary>The placement of that name, or the default one.</summary>
+    public AdPlacement GetPlacement(string? placementName) =>
+        placementName != null && placements.TryGetValue(placementName, out AdPlacement? p) ? p : placements[DefaultPlacementName];
+
+    /// <summary>Closes the advert on show once its countdown is over; false when none shows or it cannot close yet.</summary>
+    public bool CloseOverlay()
+    {
+        if (!IsOverlayShowing || !IsCloseEnabled)
+        {
+            return false;
+        }
+
+        AdOverlay kind = CurrentOverlay;
+        CurrentOverlay = AdOverlay.None;
+        OverlayAdvert = null;
+        OverlayPlacement = null;
+        IsCloseEnabled = false;
+        if (kind == AdOverlay.Interstitial)
+        {
+            Enqueue(() => Raise(ref InterstitialClosed, nameof(InterstitialClosed)));
+        }
+        else
+        {
+            Enqueue(() => Raise(ref RewardedVideoClosed, nameof(RewardedVideoClosed)));
+            StartRewardedLoad(Time.RealTicks);
+        }
+
+        return true;
+    }
+
+    /// <summary>Presses the advert on show; false when none shows.</summary>
+    public bool ClickOverlay()
+    {
+        switch (CurrentOverlay)
+        {
+            case AdOverlay.Interstitial:
+                Enqueue(() => Raise(ref InterstitialClicked, nameof(InterstitialClicked)));
+                return true;
+            case AdOverlay.RewardedVideo:
+                Enqueue(() => Raise(ref RewardedVideoClicked, nameof(RewardedVideoClicked)));
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <inheritdoc/>
+    public override void OnUpdate()
+    {
+        long now = Time.RealTicks;
+        Advance(now);
+        int n = queue.Count;
+        if (n == 0)
+        {
+            return;
+        }
+
+        // Events queued by the handlers themselves wait for the next frame.
+        try
+        {
+            for (int i = 0; i < n; i++)
+            {
+                queue[i]();
+            }
+        }
+        finally
+        {
+            queue.RemoveRange(0, n);
+        }
+    }
+
+    /// <inheritdoc/>
+    public override void OnShutdown() => queue.Clear();
+
+    private static float NonNegative(float v) => float.IsFinite(v) && v > 0f ? v : 0f;
+
+    private static int Listeners(Delegate? a, Delegate? b, Delegate? c) =>
+        (a?.GetInvocationList().Length ?? 0) + (b?.GetInvocationList().Length ?? 0) + (c?.GetInvocationList().Length ?? 0);
+
+    private static long Due(float seconds) => Time.RealTicks + Time.ToTicks(seconds);
+
+    private bool Filled() => Draws.NextDouble() < fillRate;
+
+    private void Enqueue(Action raise) => queue.Add(raise);
+
+    private void StartRewardedLoad(long now)
+    {
+        rewarded = Phase.Loading;
+        rewardedDue = now + Time.ToTicks(loadDelay);
+    }
+
+    private void OpenOverlay(AdOverlay kind, float seconds, AdPlacement? placement)
+    {
+        CurrentOverlay = kind;
+        OverlayPlacement = placement;
+        OverlayAdvert = houseAdverts[Draws.Next(houseAdverts.Count)];
+        overlayDue = Due(seconds);
+        if (IsPaused)
+        {
+            pausedAt = Time.RealTicks;
+        }
+
+        IsCloseEnabled = false;
+        if (seconds <= 0f)
+        {
+            CountdownOver();
+        }
+    }
+
+    private void CountdownOver()
+    {
+        IsCloseEnabled = true;
+        if (CurrentOverlay == AdOverlay.RewardedVideo)
+        {
+            AdPlacement placement = OverlayPlacement!;
+            Enqueue(() => Raise(ref RewardedVideoEnded, nameof(RewardedVideoEnded)));
+            Enqueue(() => Raise(ref RewardedVideoRewarded, placement, nameof(RewardedVideoRewarded)));
+        }
+    }
+
+    private void Advance(long now)
+    {
+        if (banner == Phase.Loading && now >= bannerDue)
+        {
+            if (Filled())
+            {
+                banner = Phase.Ready;
+                Enqueue(() => Raise(ref BannerLoaded, nameof(BannerLoaded)));
+            }
+            else
+            {
+                banner = Phase.Idle;
+                Enqueue(() => Raise(ref BannerLoadFailed, AdError.NoFill, nameof(BannerLoadFailed)));
+            }
+        }
+
+        if (interstitial == Phase.Loading && now >= interstitialDue)
+        {
+            if (Filled())
+            {
+                interstitial = Phase.Ready;
+                Enqueue(() => Raise(ref InterstitialReady, nameof(InterstitialReady)));
+            }
+            else
+            {
+                interstitial = Phase.Idle;
+                Enqueue(() => Raise(ref InterstitialLoadFailed, AdError.NoFill, nameof(InterstitialLoadFailed)));
+            }
+        }
+
+        if (rewarded == Phase.Loading && now >= rewardedDue)
+        {
+            if (Filled())
+            {
+                rewarded = Phase.Ready;
+                Enqueue(() => Raise(ref RewardedVideoAvailabilityChanged, true, nameof(RewardedVideoAvailabilityChanged)));
+            }
+            else
+            {
+                // Availability stays false, so there is no change to report; try again later.
+                rewarded = Phase.Waiting;
+                rewardedDue = now + Time.ToTicks(rewardedRetrySeconds);
+            }
+        }
+        else if (rewarded == Phase.Waiting && now >= rewardedDue)
+        {
+            StartRewardedLoad(now);
+        }
+
+        if (IsOverlayShowing && !IsCloseEnabled && !IsPaused && now >= overlayDue)
+        {
+            CountdownOver();
+        }
+    }
+
+    private void Raise(ref Action? handlers, string name)
+    {
+        Action? all = handlers;
+        if (all == null)
+        {
+            return;
+        }
+
+        foreach (Delegate d in all.GetInvocationList())
+        {
+            if (Dead(d))
+            {
+                handlers -= (Action)d;
+                continue;
+            }
+
+            try
+            {
+                ((Action)d)();
+            }
+            catch (Exception e)
+            {
+                Report(d, name, e);
+            }
+        }
+    }
+
+    private void Raise<T>(ref Action<T>? handlers, T arg, string name)
+    {
+        Action<T>? all = handlers;
+        if (all == null)
+        {
+            return;
+        }
+
+        foreach (Delegate d in all.GetInvocationList())
+        {
+            if (Dead(d))
+            {
+                handlers -= (Action<T>)d;
+                continue;
+            }
+
+            try
+            {
+                ((Action<T>)d)(arg);
+            }
+            catch (Exception e)
+            {
+                Report(d, name, e);
+            }
+        }
+    }
+
+    // A handler of a destroyed component never hears another event: its object's scene is gone.
+    private static bool Dead(Delegate d) => d.Target is Component c && !c.IsAlive();
+
+    private void Report(Delegate d, string name, Exception e)
+    {
+        if (d.Target is Component c)
+        {
+            Runtime.Report(c, name + " handler", e);
+        }
+        else
+        {
+            Runtime.Log.Write($"Exception in {name} handler: {e.GetType().Name}: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,331 @@
+using Salon.Engine.Core;
+using Salon.Engine.Platform.Ads;
+
+namespace Salon.Engine.Tests.Platform;
+
+public sealed class AdMediationTests : IDisposable
+{
+    private readonly Runtime rt;
+    private readonly AdMediation sdk;
+    private readonly AdEventRecorder heard;
+
+    public AdMediationTests()
+    {
+        rt = new Runtime();
+        sdk = AdMediation.Shared;
+        heard = new AdEventRecorder(sdk);
+    }
+
+    public void Dispose() => rt.Dispose();
+
+    [Theory]
+    [InlineData(0.0, 1)]
+    [InlineData(0.5, 30)]
+    [InlineData(2.0, 120)]
+    public void ALoadEndsOnTheFirstFrameAtWhichItsDelayHasPassed(float delay, int frame)
+    {
+        sdk.LoadDelaySeconds = delay;
+        sdk.Init("key-1234");
+        sdk.LoadInterstitial();
+        sdk.LoadInterstitial();
+        Assert.Empty(heard.Events);
+        while (!heard.Events.Contains("InterstitialReady") && Time.FrameCount < 500)
+        {
+            rt.Step(1 / 60.0);
+        }
+
+        Assert.Equal(frame, heard.Frames[heard.Events.IndexOf("InterstitialReady")]);
+        rt.RunSeconds(3);
+        Assert.Single(heard.Events, "InterstitialReady");
+        Assert.True(sdk.IsInterstitialReady());
+    }
+
+    [Theory]
+    [InlineData(true, 0f, "InterstitialLoadFailed(No fill: no advert is available)")]
+    [InlineData(false, 1f, "InterstitialLoadFailed(The advertising SDK is not initialised)")]
+    [InlineData(true, 1f, "InterstitialReady")]
+    public void AnInterstitialLoadIsReportedReadyOrFailed(bool init, float fill, string expected)
+    {
+        sdk.FillRate = fill;
+        if (init)
+        {
+            sdk.Init("key-1234");
+        }
+
+        sdk.LoadInterstitial();
+        rt.RunSeconds(1.1);
+
+        Assert.Equal(new[] { expected }, heard.Take().Where(e => e.StartsWith("Interstitial", StringComparison.Ordinal)));
+        Assert.Equal(expected == "InterstitialReady", sdk.IsInterstitialReady());
+    }
+
+    [Fact]
+    public void AnInterstitialOpensCountsDownAndClosesOnlyWhenItsCountdownIsOver()
+    {
+        sdk.InterstitialSeconds = 3f;
+        sdk.Init("key-1234");
+        sdk.LoadInterstitial();
+        rt.RunSeconds(1);
+        heard.Take();
+
+        sdk.ShowInterstitial();
+        Assert.Empty(heard.Events);
+        Assert.Equal(AdOverlay.Interstitial, sdk.CurrentOverlay);
+        Assert.True(sdk.IsOverlayShowing);
+        Assert.False(sdk.IsInterstitialReady());
+        Assert.NotNull(sdk.OverlayAdvert);
+        rt.Step(1 / 60.0);
+        Assert.Equal(new[] { "InterstitialOpened", "InterstitialShowSucceeded" }, heard.Take());
+
+        rt.RunSeconds(1);
+        Assert.Equal(2f, sdk.OverlaySecondsLeft, 1);
+        Assert.False(sdk.IsCloseEnabled);
+        Assert.False(sdk.CloseOverlay());
+        Assert.True(sdk.ClickOverlay());
+        rt.RunSeconds(2);
+        Assert.True(sdk.IsCloseEnabled);
+        Assert.Equal(0f, sdk.OverlaySecondsLeft);
+        Assert.True(sdk.CloseOverlay());
+        Assert.False(sdk.IsOverlayShowing);
+        rt.Step(1 / 60.0);
+        Assert.Equal(new[] { "InterstitialClicked", "InterstitialClosed" }, heard.Take());
+        Assert.False(sdk.CloseOverlay());
+    }
+
+    [Fact]
+    public void TheRewardedFlowRaisesItsEventsInOrderAndLoadsTheNextVideoAfterClosing()
+    {
+        sdk.RewardedVideoSeconds = 5f;
+        sdk.RegisterPlacement(new AdPlacement("DoubleCoins", "Coins", 2));
+        sdk.Init("key-1234");
+        Assert.False(sdk.IsRewardedVideoAvailable());
+        rt.RunSeconds(1);
+        Assert.Equal(new[] { "Initialized", "RewardedVideoAvailabilityChanged(True)" }, heard.Take());
+        Assert.True(sdk.IsRewardedVideoAvailable());
+
+        sdk.ShowRewardedVideo("DoubleCoins");
+        Assert.Equal(AdOverlay.RewardedVideo, sdk.CurrentOverlay);
+        Assert.Equal("Coins", sdk.OverlayPlacement!.RewardName);
+        rt.RunSeconds(4.9);
+        Assert.False(sdk.IsCloseEnabled);
+        Assert.Equal(new[] { "RewardedVideoOpened", "RewardedVideoAvailabilityChanged(False)", "RewardedVideoStarted" }, heard.Take());
+        rt.RunSeconds(0.2);
+        Assert.Equal(new[] { "RewardedVideoEnded", "RewardedVideoRewarded(DoubleCoins: 2 Coins)" }, heard.Take());
+        Assert.True(sdk.CloseOverlay());
+        rt.Step(1 / 60.0);
+        Assert.Equal(new[] { "RewardedVideoClosed" }, heard.Take());
+        rt.RunSeconds(1);
+        Assert.Equal(new[] { "RewardedVideoAvailabilityChanged(True)" }, heard.Take());
+    }
+
+    [Fact]
+    public void AnUnknownOrMissingPlacementPaysTheDefaultReward()
+    {
+        sdk.RewardedVideoSeconds = 0f;
+        sdk.Init("key-1234");
+        rt.RunSeconds(1);
+        sdk.ShowRewardedVideo("NoSuchPlacement");
+        rt.Step(1 / 60.0);
+        Assert.Contains("RewardedVideoRewarded(DefaultRewardedVideo: 1 Reward)", heard.Take());
+    }
+
+    [Theory]
+    [InlineData("rewarded, none available", "RewardedVideoShowFailed(No rewarded video is available)")]
+    [InlineData("interstitial, none loaded", "InterstitialShowFailed(No interstitial is loaded)")]
+    [InlineData("rewarded, before initialisation", "RewardedVideoShowFailed(The advertising SDK is not initialised)")]
+    [InlineData("interstitial over a rewarded video", "InterstitialShowFailed(Another advert is showing)")]
+    [InlineData("rewarded over an interstitial", "RewardedVideoShowFailed(Another advert is showing)")]
+    public void AShowThatCannotHappenRaisesItsFailureAndOpensNothing(string situation, string expected)
+    {
+        sdk.FillRate = situation.Contains("none", StringComparison.Ordinal) ? 0f : 1f;
+        if (!situation.Contains("before", StringComparison.Ordinal))
+        {
+            sdk.Init("key-1234");
+        }
+
+        sdk.LoadInterstitial();
+        rt.RunSeconds(1.1);
+        bool rewardedFirst = situation == "interstitial over a rewarded video";
+        if (situation.Contains(" over ", StringComparison.Ordinal))
+        {
+            if (rewardedFirst)
+            {
+                sdk.ShowRewardedVideo();
+            }
+            else
+            {
+                sdk.ShowInterstitial();
+            }
+
+            rt.Step(1 / 60.0);
+        }
+
+        AdOverlay before = sdk.CurrentOverlay;
+        heard.Take();
+        if (situation.StartsWith("rewarded", StringComparison.Ordinal))
+        {
+            sdk.ShowRewardedVideo();
+        }
+        else
+        {
+            sdk.ShowInterstitial();
+        }
+
+        Assert.Empty(heard.Events);
+        rt.Step(1 / 60.0);
+        Assert.Equal(expected, Assert.Single(heard.Take(), e => e.Contains("Show", StringComparison.Ordinal) || e.Contains("Opened", StringComparison.Ordinal)));
+        Assert.Equal(before, sdk.CurrentOverlay);
+    }
+
+    [Fact]
+    public void AnUnfilledRewardedVideoTriesAgainQuietlyAndBecomesAvailableWhenFilled()
+    {
+        sdk.FillRate = 0f;
+        sdk.RewardedRetrySeconds = 3f;
+        sdk.Init("key-1234");
+        rt.RunSeconds(5);
+        Assert.Equal(new[] { "Initialized" }, heard.Take());
+        sdk.FillRate = 1f;
+        rt.RunSeconds(4);
+        Assert.Equal(new[] { "RewardedVideoAvailabilityChanged(True)" }, heard.Take());
+    }
+
+    [Fact]
+    public void DrawsRepeatUnderASeedAndLeaveTheGamesRandomStreamAlone()
+    {
+        List<bool> Outcomes(int seed, out int gameDraw)
+        {
+            using var run = new Runtime(new RuntimeOptions { Seed = seed });
+            AdMediation s = AdMediation.Shared;
+            s.FillRate = 0.5f;
+            s.LoadDelaySeconds = 0f;
+            s.InterstitialSeconds = 0f;
+            s.Init("key-1234");
+            var got = new List<bool>();
+            s.InterstitialReady += () => got.Add(true);
+            s.InterstitialLoadFailed += _ => got.Add(false);
+            for (int i = 0; i < 40; i++)
+            {
+                s.LoadInterstitial();
+                run.Step(1 / 60.0);
+                s.ShowInterstitial();
+                s.CloseOverlay();
+            }
+
+            gameDraw = run.Random.Range(0, 1_000_000);
+            return got;
+        }
+
+        List<bool> a = Outcomes(7, out int drawA);
+        List<bool> b = Outcomes(7, out int drawB);
+        List<bool> c = Outcomes(8, out _);
+        Assert.Equal(40, a.Count);
+        Assert.Equal(a, b);
+        Assert.NotEqual(a, c);
+        Assert.InRange(a.Count(x => x), 8, 32);
+        using var plain = new Runtime(new RuntimeOptions { Seed = 7 });
+        Assert.Equal(plain.Random.Range(0, 1_000_000), drawA);
+        Assert.Equal(drawA, drawB);
+    }
+
+    [Fact]
+    public void InitialisationNeedsAKeyHappensOnceAndNeverLogsTheKey()
+    {
+        sdk.Init("   ");
+        sdk.LoadInterstitial();
+        rt.Step(1 / 60.0);
+        Assert.False(sdk.IsInitialized);
+        Assert.Contains("Ads: initialisation refused: the application key is empty", rt.Log.Lines);
+        Assert.Equal(new[] { "InterstitialLoadFailed(The advertising SDK is not initialised)" }, heard.Take());
+
+        sdk.Init("s3cret-app-key");
+        sdk.Init("another-key");
+        rt.Step(1 / 60.0);
+        Assert.True(sdk.IsInitialized);
+        Assert.Equal(new[] { "Initialized" }, heard.Take());
+        Assert.Contains("Ads: already initialised; the new initialisation is ignored", rt.Log.Lines);
+        Assert.DoesNotContain(rt.Log.Lines, l => l.Contains("s3cret", StringComparison.Ordinal) || l.Contains("another-key", StringComparison.Ordinal));
+
+        sdk.ValidateIntegration();
+        Assert.Contains("Ads integration check: initialised with an application key", rt.Log.Lines);
+        Assert.Contains(rt.Log.Lines, l => l.StartsWith("Ads integration check: house adverts 3, fill rate 1.00, load delay 1.00 s", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void APausedApplicationHoldsTheCountdown()
+    {
+        sdk.InterstitialSeconds = 2f;
+        sdk.Init("key-1234");
+        sdk.LoadInterstitial();
+        rt.RunSeconds(1);
+        sdk.ShowInterstitial();
+        rt.RunSeconds(1);
+        sdk.SetPaused(true);
+        rt.RunSeconds(5);
+        Assert.False(sdk.IsCloseEnabled);
+        Assert.Equal(1f, sdk.OverlaySecondsLeft, 1);
+        sdk.SetPaused(false);
+        rt.RunSeconds(0.9);
+        Assert.False(sdk.IsCloseEnabled);
+        rt.RunSeconds(0.2);
+        Assert.True(sdk.IsCloseEnabled);
+    }
+
+    [Fact]
+    public void ABannerLoadsAtItsEdgeHidesShowsAndGoes()
+    {
+        sdk.Init("key-1234");
+        sdk.LoadBanner(AdBannerSize.Smart, AdBannerPosition.Top);
+        Assert.False(sdk.IsBannerVisible);
+        rt.RunSeconds(1);
+        Assert.Contains("BannerLoaded", heard.Take());
+        Assert.True(sdk.IsBannerVisible);
+        Assert.Equal(AdBannerPosition.Top, sdk.BannerPosition);
+        sdk.HideBanner();
+        Assert.False(sdk.IsBannerVisible);
+        Assert.True(sdk.IsBannerLoaded);
+        sdk.DisplayBanner();
+        Assert.True(sdk.IsBannerVisible);
+        sdk.DestroyBanner();
+        Assert.False(sdk.IsBannerLoaded);
+
+        sdk.FillRate = 0f;
+        sdk.LoadBanner(AdBannerSize.Smart, AdBannerPosition.Bottom);
+        sdk.DestroyBanner();
+        rt.RunSeconds(2);
+        Assert.Empty(heard.Take());
+        sdk.LoadBanner(AdBannerSize.Smart, AdBannerPosition.Bottom);
+        rt.RunSeconds(1);
+        Assert.Equal(new[] { "BannerLoadFailed(No fill: no advert is available)" }, heard.Take());
+        Assert.False(sdk.IsBannerVisible);
+    }
+
+    [Fact]
+    public void HandlersOfDestroyedComponentsHearNothingAndAFaultyHandlerStopsNoOther()
+    {
+        var gone = new SceneObject("old adapter").AddComponent<Listener>();
+        var kept = new SceneObject("adapter").AddComponent<Listener>();
+        sdk.InterstitialReady += gone.Heard;
+        sdk.InterstitialReady += () => throw new InvalidOperationException("boom");
+        sdk.InterstitialReady += kept.Heard;
+        var faults = new List<Exception>();
+        rt.ExceptionReported += faults.Add;
+        SceneObject.Destroy(gone.SceneObject);
+        rt.Step(1 / 60.0);
+
+        sdk.Init("key-1234");
+        sdk.LoadInterstitial();
+        rt.RunSeconds(1);
+        Assert.Equal(0, gone.Count);
+        Assert.Equal(1, kept.Count);
+        Assert.Contains(rt.Log.Lines, l => l == "Exception in InterstitialReady handler: InvalidOperationException: boom");
+        Assert.Empty(faults);
+    }
+
+    private sealed class Listener : Component
+    {
+        public int Count { get; private set; }
+
+        public void Heard() => Count++;
+    }
+}
