@@ -16,6 +16,9 @@ public sealed class Transform
     private bool dirty = true;
     private static long versionCounter;
 
+    /// <summary>Called on every change of the world placement; physics keeps its index current with it.</summary>
+    internal Action<Transform>? Changed;
+
     internal Transform(SceneObject owner)
     {
         SceneObject = owner;
@@ -232,6 +235,7 @@ public sealed class Transform
     internal void MarkDirty()
     {
         Version = ++versionCounter;
+        Changed?.Invoke(this);
         if (dirty)
         {
             // Children of a dirty transform are dirty already, except those attached since; mark them anyway.

@@ -1,10 +1,74 @@
+using System.Numerics;
 using Salon.Engine.Core;
 
 namespace Salon.Engine.Physics;
 
-/// <summary>Base of the colliders: trigger flag, enabled flag; the layer is the object's.</summary>
+/// <summary>
+/// Base of the colliders: trigger flag, enabled flag (the component's), layer (the object's). A collider takes part
+/// in rays and contacts while it is enabled on an active object; its world shape follows the object's transform,
+/// scale included.
+/// </summary>
 public abstract class Collider : Component
 {
+    private bool isTrigger;
+
+    internal PhysicsWorld? world;
+    internal int id;
+    internal bool registered;
+    internal bool boundsDirty;
+    internal bool contactsDirty;
+    internal bool hasShape;
+    internal int proxy = -1;
+    internal AabbTree? proxyTree;
+    internal Vector3 worldMin;
+    internal Vector3 worldMax;
+    internal List<Collider>? contacts;
+
     /// <summary>Triggers report contacts and can be left out of rays.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value)
+            {
+                return;
+            }
+
+            isTrigger = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>The object this collider is attached to.</summary>
+    public SceneObject AttachedObject => SceneObject;
+
+    /// <summary>The object's layer, 0 to 31.</summary>
+    public int Layer => SceneObject.Layer;
+
+    /// <summary>The world-space box around the shape as the transform stands now (empty at the origin for no shape).</summary>
+    public (Vector3 Min, Vector3 Max) WorldBounds
+    {
+        get
+        {
+            return ComputeWorldShape(out Vector3 min, out Vector3 max) ? (min, max) : (Vector3.Zero, Vector3.Zero);
+        }
+    }
+
+    internal abstract ShapeKind Kind { get; }
+
+    /// <summary>Recomputes the cached world shape; false when there is nothing to collide with.</summary>
+    internal abstract bool ComputeWorldShape(out Vector3 min, out Vector3 max);
+
+    /// <summary>Ray against the cached world shape; the direction is unit length and t runs in world units.</summary>
+    internal abstract bool RaycastShape(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal);
+
+    /// <summary>Tells the world that the shape must be measured again.</summary>
+    private protected void ShapeChanged()
+    {
+        if (registered)
+        {
+            world?.MarkDirty(this);
+        }
+    }
 }
