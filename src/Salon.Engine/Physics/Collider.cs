@@ -55,13 +55,23 @@ public abstract class Collider : Component
         }
     }
 
-    internal abstract ShapeKind Kind { get; }
+    // A collider of another kind (a test stand-in, for instance) has no shape: no rays, no contacts.
+    internal virtual ShapeKind Kind => ShapeKind.None;
 
     /// <summary>Recomputes the cached world shape; false when there is nothing to collide with.</summary>
-    internal abstract bool ComputeWorldShape(out Vector3 min, out Vector3 max);
+    internal virtual bool ComputeWorldShape(out Vector3 min, out Vector3 max)
+    {
+        min = max = Vector3.Zero;
+        return false;
+    }
 
     /// <summary>Ray against the cached world shape; the direction is unit length and t runs in world units.</summary>
-    internal abstract bool RaycastShape(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal);
+    internal virtual bool RaycastShape(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
+    {
+        distance = 0f;
+        normal = default;
+        return false;
+    }
 
     /// <summary>Tells the world that the shape must be measured again.</summary>
     private protected void ShapeChanged()
