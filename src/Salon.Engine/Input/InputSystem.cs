@@ -103,6 +103,7 @@ public sealed class InputSystem : EngineSystem
     public override void OnInput()
     {
         TakeFeed();
+        Platform.TouchInputLayer.Tick();
         RoutePointer();
     }
 
