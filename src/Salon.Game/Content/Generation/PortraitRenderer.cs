@@ -1,0 +1,250 @@
+using System.Numerics;
+using Salon.Engine.Rendering;
+
+namespace Salon.Game.Content.Generation;
+
+/// <summary>
+/// Draws a customer with hair into a picture without any graphics device: flat-shaded triangles, a depth
+/// buffer and a soft gradient behind. Used for the required-look pictures.
+/// </summary>
+public sealed class PortraitRenderer
+{
+    private readonly PortraitOptions options;
+
+    /// <summary>Makes a renderer with these options (defaults when null).</summary>
+    public PortraitRenderer(PortraitOptions? options = null)
+    {
+        this.options = options ?? new PortraitOptions();
+    }
+
+    /// <summary>The options in use.</summary>
+    public PortraitOptions Options => options;
+
+    /// <summary>Draws the head and the given pieces; pieces that start hidden are drawn only if asked.</summary>
+    public Portrait Render(CustomerHead head, IReadOnlyList<HairPiece> pieces, bool drawHiddenPieces = false)
+    {
+        int s = Math.Clamp(options.Supersample, 1, 4);
+        int w = Math.Max(options.Width, 1) * s;
+        int h = Math.Max(options.Height, 1) * s;
+        var color = new Vector3[w * h];
+        var depth = new float[w * h];
+        Array.Fill(depth, float.MaxValue);
+        FillBackground(color, w, h);
+
+        Matrix4x4 viewProj = ViewProjection(head, out Vector3 eye);
+        var raster = new Raster(color, depth, w, h, viewProj, eye, LightDirection(head, eye));
+        for (int i = 0; i < head.Model.Parts.Count; i++)
+        {
+            ModelPart part = head.Model.Parts[i];
+            raster.DrawMesh(part.Mesh, head.Model.ModelMatrix(i), part.Color);
+        }
+
+        foreach (HairPiece piece in pieces)
+        {
+            if (piece.StartsHidden && !drawHiddenPieces)
+            {
+                continue;
+            }
+
+            raster.DrawMesh(HairMeshes.For(piece.Kind), piece.Matrix, piece.Color);
+        }
+
+        return Downsample(color, w, h, s);
+    }
+
+    /// <summary>Where a world point lands in the picture: pixel x from the left, y from the top, and its depth.</summary>
+    public Vector3 Project(CustomerHead head, Vector3 world)
+    {
+        Matrix4x4 viewProj = ViewProjection(head, out _);
+        Vector4 clip = Vector4.Transform(new Vector4(world, 1f), viewProj);
+        Vector3 ndc = new Vector3(clip.X, clip.Y, clip.Z) / clip.W;
+        return new Vector3((ndc.X * 0.5f + 0.5f) * options.Width, (0.5f - (ndc.Y * 0.5f)) * options.Height, ndc.Z);
+    }
+
+    private Matrix4x4 ViewProjection(CustomerHead head, out Vector3 eye)
+    {
+        Vector3 target = head.Origin + new Vector3(0f, -0.1f, 0f);
+        float yaw = options.Yaw * (MathF.PI / 180f);
+        float pitch = options.Pitch * (MathF.PI / 180f);
+        var offset = new Vector3(MathF.Sin(yaw) * MathF.Cos(pitch), MathF.Sin(pitch), MathF.Cos(yaw) * MathF.Cos(pitch));
+        eye = target + (offset * options.Distance);
+        Matrix4x4 view = Matrix4x4.CreateLookAt(eye, target, Vector3.UnitY);
+        float aspect = (float)options.Width / Math.Max(options.Height, 1);
+        Matrix4x4 proj = Matrix4x4.CreatePerspectiveFieldOfView(30f * (MathF.PI / 180f), aspect, 0.1f, 20f);
+        return view * proj;
+    }
+
+    private static Vector3 LightDirection(CustomerHead head, Vector3 eye)
+    {
+        // Key light from above, over the viewer's left shoulder.
+        Vector3 toEye = Vector3.Normalize(eye - head.Origin);
+        Vector3 right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, toEye));
+        return Vector3.Normalize(toEye + (Vector3.UnitY * 0.9f) - (right * 0.6f));
+    }
+
+    private void FillBackground(Vector3[] color, int w, int h)
+    {
+        var top = new Vector3(options.BackgroundTop.X, options.BackgroundTop.Y, options.BackgroundTop.Z);
+        var bottom = new Vector3(options.BackgroundBottom.X, options.BackgroundBottom.Y, options.BackgroundBottom.Z);
+        for (int y = 0; y < h; y++)
+        {
+            float t = (float)y / Math.Max(h - 1, 1);
+            Vector3 row = Vector3.Lerp(top, bottom, t);
+            float dy = t - 0.45f;
+            for (int x = 0; x < w; x++)
+            {
+                float dx = ((float)x / Math.Max(w - 1, 1)) - 0.5f;
+                float vignette = 1f - (0.35f * ((dx * dx) + (dy * dy)));
+                color[(y * w) + x] = row * vignette;
+            }
+        }
+    }
+
+    private Portrait Downsample(Vector3[] color, int w, int h, int s)
+    {
+        int ow = w / s;
+        int oh = h / s;
+        var bytes = new byte[ow * oh * 4];
+        float inv = 1f / (s * s);
+        for (int y = 0; y < oh; y++)
+        {
+            for (int x = 0; x < ow; x++)
+            {
+                Vector3 sum = Vector3.Zero;
+                for (int sy = 0; sy < s; sy++)
+                {
+                    int row = ((y * s) + sy) * w;
+                    for (int sx = 0; sx < s; sx++)
+                    {
+                        sum += color[row + (x * s) + sx];
+                    }
+                }
+
+                Vector3 c = Vector3.Clamp(sum * inv, Vector3.Zero, Vector3.One);
+                int i = ((y * ow) + x) * 4;
+                bytes[i] = (byte)MathF.Round(c.X * 255f);
+                bytes[i + 1] = (byte)MathF.Round(c.Y * 255f);
+                bytes[i + 2] = (byte)MathF.Round(c.Z * 255f);
+                bytes[i + 3] = 255;
+            }
+        }
+
+        return new Portrait(ow, oh, bytes);
+    }
+
+    private sealed class Raster
+    {
+        private readonly Vector3[] color;
+        private readonly float[] depth;
+        private readonly int w;
+        private readonly int h;
+        private readonly Matrix4x4 viewProj;
+        private readonly Vector3 eye;
+        private readonly Vector3 light;
+        private Vector3[] screen = new Vector3[64];
+        private Vector3[] world = new Vector3[64];
+
+        public Raster(Vector3[] color, float[] depth, int w, int h, Matrix4x4 viewProj, Vector3 eye, Vector3 light)
+        {
+            this.color = color;
+            this.depth = depth;
+            this.w = w;
+            this.h = h;
+            this.viewProj = viewProj;
+            this.eye = eye;
+            this.light = light;
+        }
+
+        public void DrawMesh(Mesh mesh, Matrix4x4 model, Vector4 baseColor)
+        {
+            int n = mesh.Vertices.Length;
+            if (screen.Length < n)
+            {
+                screen = new Vector3[n];
+                world = new Vector3[n];
+            }
+
+            for (int i = 0; i < n; i++)
+            {
+                Vector3 p = Vector3.Transform(mesh.Vertices[i], model);
+                world[i] = p;
+                Vector4 clip = Vector4.Transform(new Vector4(p, 1f), viewProj);
+                float iw = clip.W > 1e-6f ? 1f / clip.W : 0f;
+                screen[i] = new Vector3(((clip.X * iw) + 1f) * 0.5f * w, (1f - (clip.Y * iw)) * 0.5f * h, clip.W > 1e-6f ? clip.Z * iw : -1f);
+            }
+
+            var baseRgb = new Vector3(baseColor.X, baseColor.Y, baseColor.Z);
+            int[] idx = mesh.Indices;
+            for (int t = 0; t + 2 < idx.Length; t += 3)
+            {
+                int a = idx[t];
+                int b = idx[t + 1];
+                int c = idx[t + 2];
+                Vector3 normal = Vector3.Cross(world[b] - world[a], world[c] - world[a]);
+                float len = normal.Length();
+                if (!(len > 1e-14f))
+                {
+                    continue;
+                }
+
+                normal /= len;
+                Vector3 toEye = Vector3.Normalize(eye - world[a]);
+                float facing = Vector3.Dot(normal, toEye);
+                if (facing < 0f)
+                {
+                    // Blades are double-sided and closed meshes hide their backs behind the front anyway.
+                    normal = -normal;
+                    facing = -facing;
+                }
+
+                float diffuse = MathF.Max(Vector3.Dot(normal, light), 0f);
+                float rim = MathF.Pow(1f - facing, 3f) * 0.15f;
+                Vector3 shaded = (baseRgb * (0.42f + (0.62f * diffuse))) + new Vector3(rim);
+                Fill(screen[a], screen[b], screen[c], shaded);
+            }
+        }
+
+        private void Fill(Vector3 a, Vector3 b, Vector3 c, Vector3 rgb)
+        {
+            if (a.Z < 0f || b.Z < 0f || c.Z < 0f)
+            {
+                return;
+            }
+
+            float area = ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
+            if (MathF.Abs(area) < 1e-9f)
+            {
+                return;
+            }
+
+            int minX = Math.Max((int)MathF.Floor(MathF.Min(a.X, MathF.Min(b.X, c.X))), 0);
+            int maxX = Math.Min((int)MathF.Ceiling(MathF.Max(a.X, MathF.Max(b.X, c.X))), w - 1);
+            int minY = Math.Max((int)MathF.Floor(MathF.Min(a.Y, MathF.Min(b.Y, c.Y))), 0);
+            int maxY = Math.Min((int)MathF.Ceiling(MathF.Max(a.Y, MathF.Max(b.Y, c.Y))), h - 1);
+            float inv = 1f / area;
+            for (int y = minY; y <= maxY; y++)
+            {
+                float py = y + 0.5f;
+                for (int x = minX; x <= maxX; x++)
+                {
+                    float px = x + 0.5f;
+                    float w0 = (((b.X - px) * (c.Y - py)) - ((b.Y - py) * (c.X - px))) * inv;
+                    float w1 = (((c.X - px) * (a.Y - py)) - ((c.Y - py) * (a.X - px))) * inv;
+                    float w2 = 1f - w0 - w1;
+                    if (w0 < 0f || w1 < 0f || w2 < 0f)
+                    {
+                        continue;
+                    }
+
+                    float z = (w0 * a.Z) + (w1 * b.Z) + (w2 * c.Z);
+                    int i = (y * w) + x;
+                    if (z < depth[i])
+                    {
+                        depth[i] = z;
+                        color[i] = rgb;
+                    }
+                }
+            }
+        }
+    }
+}

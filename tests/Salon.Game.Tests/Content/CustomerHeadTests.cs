@@ -1,0 +1,69 @@
+using System.Numerics;
+using Salon.Game.Content.Generation;
+
+namespace Salon.Game.Tests.Content;
+
+public sealed class CustomerHeadTests
+{
+    public static TheoryData<string> LookIds()
+    {
+        var data = new TheoryData<string>();
+        foreach (CustomerLook look in CustomerLooks.All)
+        {
+            data.Add(look.Id);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LookIds))]
+    public void EveryLookBuildsAWellFormedHeadAboutOneUnitTallAroundItsOrigin(string id)
+    {
+        var origin = new Vector3(1.5f, 2f, -0.5f);
+        CustomerHead head = CustomerHead.Build(CustomerLooks.Find(id)!, origin);
+
+        foreach (string part in new[] { "Head", "EarL", "EarR", "EyeL", "EyeR", "IrisL", "PupilR", "BrowL", "BrowR", "Nose", "NoseTip", "Mouth", "Neck", "Cape" })
+        {
+            Assert.True(head.Model.IndexOf(part) >= 0, $"{id} has a {part}");
+        }
+
+        foreach (ModelPart part in head.Model.Parts)
+        {
+            MeshChecks.AssertWellFormed(part.Mesh);
+        }
+
+        // Closed features wind outward and their normals agree (the lathed neck and collar are open tubes).
+        foreach (string closed in new[] { "Head", "EarL", "EyeL", "Nose", "Mouth", "BrowR" })
+        {
+            Assert.True(MeshChecks.SignedVolume(head.Model[closed].Mesh) > 0f, $"{id} {closed} winds outward");
+            Assert.True(MeshChecks.NormalAgreement(head.Model[closed].Mesh) > 0.99f, $"{id} {closed} normals agree with the faces");
+        }
+
+        Vector3 crown = head.SkinPoint(0f, 90f);
+        Vector3 chin = head.SkinPoint(0f, -55f);
+        Assert.InRange(crown.Y - chin.Y, 0.85f, 1.15f);
+        Vector3 min = head.SkullMesh.BoundsMin + origin;
+        Vector3 max = head.SkullMesh.BoundsMax + origin;
+        Assert.InRange(((min + max) * 0.5f - origin).Length(), 0f, 0.08f);
+
+        // The face looks along +Z: nose tip in front of the skull, ears to the sides.
+        Vector3 nose = Vector3.Transform(Vector3.Zero, head.Model.ModelMatrix(head.Model.IndexOf("NoseTip")));
+        Assert.True(nose.Z - origin.Z > head.Shape.Radius(Vector3.UnitZ), "nose stands out of the face");
+        Vector3 earL = Vector3.Transform(Vector3.Zero, head.Model.ModelMatrix(head.Model.IndexOf("EarL")));
+        Assert.True(earL.X - origin.X > 0.3f, "left ear on +X");
+    }
+
+    [Fact]
+    public void TheLooksAreDistinctCustomers()
+    {
+        Assert.True(CustomerLooks.All.Count >= 6);
+        Assert.Equal(CustomerLooks.All.Count, CustomerLooks.All.Select(l => l.Id).Distinct().Count());
+        Assert.Equal(CustomerLooks.All.Count, CustomerLooks.All.Select(l => (l.SkinTone, l.HairColor)).Distinct().Count());
+
+        // Different shape factors give measurably different silhouettes.
+        var widths = CustomerLooks.All.Select(l => new HeadShape(l).Radius(HeadShape.DirectionOf(90f, -30f))).ToArray();
+        Assert.True(widths.Max() - widths.Min() > 0.03f);
+        Assert.Null(CustomerLooks.Find("nobody"));
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Salon.Game.Content.Generation;
+
+namespace Salon.Game.Tests.Content;
+
+public sealed class HairGeneratorTests
+{
+    private static CustomerHead Head(string look = "fair-round") => CustomerHead.Build(CustomerLooks.Find(look)!, Vector3.Zero);
+
+    [Fact]
+    public void TheSameSeedGivesTheSamePiecesAndAnotherSeedOthers()
+    {
+        CustomerHead head = Head();
+        HairStyle style = HairStyles.Find("makeover")!;
+        List<HairPiece> a = HairGenerator.Generate(head, style, 42);
+        List<HairPiece> b = HairGenerator.Generate(Head(), style, 42);
+        List<HairPiece> c = HairGenerator.Generate(head, style, 43);
+
+        Assert.Equal(a, b);
+        Assert.NotEqual(a.Select(p => p.Position), c.Select(p => p.Position));
+    }
+
+    [Theory]
+    [InlineData("crew-sides", "tan-square")]
+    [InlineData("full-beard", "olive-broad")]
+    [InlineData("foam-stubble", "deep-oval")]
+    [InlineData("bald-shave", "silver-senior")]
+    public void EachRegionGetsItsDensityTimesItsAreaAndOnlyItsOwnArea(string styleId, string lookId)
+    {
+        CustomerHead head = Head(lookId);
+        HairStyle style = HairStyles.Find(styleId)!;
+        List<HairPiece> pieces = HairGenerator.Generate(head, style, 7);
+        foreach (HairRegionSpec spec in style.Regions)
+        {
+            var mine = pieces.Where(p => p.Region == spec.Region).ToList();
+            float expected = HairGenerator.RegionArea(head, style, spec.Region) * spec.Density;
+            Assert.InRange(mine.Count, expected * 0.9f, (expected * 1.1f) + 3f);
+            Assert.All(mine, p =>
+            {
+                Vector3 skin = p.Position - head.Origin - (p.Normal * HairGenerator.Lift(p.Kind));
+                Vector3 d = Vector3.Normalize(skin);
+                Assert.True(HairZones.Contains(spec.Region, HeadShape.Azimuth(d), HeadShape.Elevation(d), style.TopLine), $"{spec.Region} piece inside its region");
+                Assert.Equal(spec.Tag, p.Tag);
+                Assert.Equal(spec.Role, p.Role);
+                Assert.Equal(spec.Kind, p.Kind);
+
+                // Off the skin along its normal, growing out of the skin.
+                Assert.True(Vector3.Distance(skin, head.Shape.SurfacePoint(d)) < 1e-4f, "rooted on the skin");
+                Vector3 rel = p.Position - head.Origin;
+                Assert.True(rel.Length() > head.Shape.Radius(Vector3.Normalize(rel)) + 0.002f, "stands off the skin");
+                Assert.True(Vector3.Dot(Vector3.Transform(Vector3.UnitY, p.Rotation), p.Normal) > 0.999f);
+            });
+        }
+
+        Assert.InRange(pieces.Count, 300, 4000);
+    }
+
+    [Fact]
+    public void DoublingADensityDoublesThatRegionAndLeavesTheOthersAlone()
+    {
+        CustomerHead head = Head();
+        HairStyle style = HairStyles.Find("crew-sides")!;
+        var denser = new HairStyle("denser", "denser", style.Regions.Select(r => r.Region == HairRegion.Sides ? r with { Density = r.Density * 2f } : r), style.TopLine);
+        List<HairPiece> a = HairGenerator.Generate(head, style, 3);
+        List<HairPiece> b = HairGenerator.Generate(head, denser, 3);
+
+        float ratio = b.Count(p => p.Region == HairRegion.Sides) / (float)a.Count(p => p.Region == HairRegion.Sides);
+        Assert.InRange(ratio, 1.8f, 2.2f);
+        Assert.Equal(a.Where(p => p.Region != HairRegion.Sides), b.Where(p => p.Region != HairRegion.Sides));
+    }
+
+    [Fact]
+    public void TheFinishedStyleKeepsExactlyTheKeptPieces()
+    {
+        CustomerHead head = Head("ginger-long");
+        foreach (HairStyle style in HairStyles.All)
+        {
+            List<HairPiece> full = HairGenerator.Generate(head, style, 11);
+            List<HairPiece> finished = HairGenerator.Generate(head, style.Finished(), 11);
+            Assert.Equal(full.Where(p => !p.IsCountable), finished);
+            Assert.All(finished, p => Assert.False(p.IsCountable));
+        }
+    }
+
+    [Fact]
+    public void FoamStartsHiddenAndPiecesFollowTheHeadsOrigin()
+    {
+        HairStyle style = HairStyles.Find("foam-shave")!;
+        var offset = new Vector3(0.5f, 1.25f, -2f);
+        List<HairPiece> here = HairGenerator.Generate(Head(), style, 5);
+        List<HairPiece> there = HairGenerator.Generate(CustomerHead.Build(CustomerLooks.Find("fair-round")!, offset), style, 5);
+
+        Assert.Equal(here.Count, there.Count);
+        for (int i = 0; i < here.Count; i++)
+        {
+            Assert.True(Vector3.Distance(here[i].Position + offset, there[i].Position) < 1e-4f);
+        }
+
+        Assert.All(here, p => Assert.Equal(p.Region == HairRegion.Foam, p.StartsHidden));
+        Assert.Contains(here, p => p.StartsHidden);
+        Assert.All(here.Where(p => p.Region == HairRegion.Foam), p => Assert.Equal(Palette.Foam, p.Color));
+    }
+
+    [Fact]
+    public void PieceMeshesAreSmallCollidersThatGrowOutOfTheSkin()
+    {
+        foreach (HairPieceKind kind in Enum.GetValues<HairPieceKind>())
+        {
+            var mesh = HairMeshes.For(kind);
+            MeshChecks.AssertWellFormed(mesh);
+            Assert.InRange(mesh.Indices.Length / 3, 8, 24);
+            Assert.True(mesh.BoundsMin.Y >= -1e-4f, $"{kind} does not reach into the skin");
+            Assert.InRange(mesh.BoundsMax.Y, 0.2f, 1.01f);
+            Assert.InRange(HairMeshes.TipOf(kind).Y, 0.2f, 1.01f);
+        }
+    }
+
+    [Fact]
+    public void AStyleRejectsARegionListedTwiceOrAWrongTag()
+    {
+        var top = new HairRegionSpec(HairRegion.Top, HairRole.Keep, HairTags.Heavy, 500f, 0.1f);
+        Assert.Throws<ArgumentException>(() => new HairStyle("x", "x", new[] { top, top }));
+        Assert.Throws<ArgumentException>(() => new HairStyle("x", "x", new[] { top with { Tag = "Hair" } }));
+        Assert.Throws<ArgumentException>(() => new HairStyle("x", "x", new[] { top with { Density = 0f } }));
+    }
+}
