@@ -22,6 +22,24 @@ public sealed class AppInfo
     /// <summary>Asks the host to quit after this frame.</summary>
     public void Quit() => QuitRequested = true;
 
+    /// <summary>True while the application is paused (its window minimised or in the background).</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Raised with the new state each time the application is paused or resumed.</summary>
+    public event Action<bool>? PauseChanged;
+
+    /// <summary>The host reports a pause or a resume; listeners hear only real changes.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (paused == IsPaused)
+        {
+            return;
+        }
+
+        IsPaused = paused;
+        PauseChanged?.Invoke(paused);
+    }
+
     /// <summary>The current runtime's application info.</summary>
     public static AppInfo Shared => Runtime.Current.App;
 }

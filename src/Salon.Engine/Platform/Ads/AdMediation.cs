@@ -44,6 +44,7 @@ public sealed class AdMediation : EngineSystem
 
     private long overlayDue;
     private long pausedAt;
+    private AdOverlayView? view;
 
     /// <summary>Makes the SDK; the runtime makes one with every run.</summary>
     public AdMediation()
@@ -206,6 +207,12 @@ public sealed class AdMediation : EngineSystem
 
     /// <summary>The size of the last requested banner.</summary>
     public AdBannerSize BannerSize { get; private set; } = AdBannerSize.Smart;
+
+    /// <summary>The house advert the banner shows, or null before one has loaded.</summary>
+    public HouseAdvert? BannerAdvert { get; private set; }
+
+    /// <summary>The objects that show the adverts, made when there is first something to show; null until then.</summary>
+    public AdOverlayView? View => view.IsAlive() ? view : null;
 
     /// <summary>Number of events waiting to be raised.</summary>
     public int PendingEvents => queue.Count;
@@ -435,6 +442,11 @@ public sealed class AdMediation : EngineSystem
     {
         long now = Time.RealTicks;
         Advance(now);
+        if ((IsOverlayShowing || IsBannerVisible) && !view.IsAlive())
+        {
+            view = AdOverlayView.Create(this);
+        }
+
         int n = queue.Count;
         if (n == 0)
         {
@@ -511,6 +523,7 @@ public sealed class AdMediation : EngineSystem
             if (Filled())
             {
                 banner = Phase.Ready;
+                BannerAdvert = houseAdverts[Draws.Next(houseAdverts.Count)];
                 Enqueue(() => Raise(ref BannerLoaded, nameof(BannerLoaded)));
             }
             else
