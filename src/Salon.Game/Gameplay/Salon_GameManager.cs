@@ -1,0 +1,477 @@
+using System.Globalization;
+using Salon.Engine.Animation;
+using Salon.Engine.Audio;
+using Salon.Engine.Core;
+using Salon.Engine.Platform;
+using Salon.Game.Audio;
+using Salon.Engine.Rendering;
+using Salon.Engine.UI;
+using Salon.Game.Cameras;
+using Salon.Game.Data;
+using Salon.Game.Services;
+using Salon.Game.UI;
+
+namespace Salon.Game.Gameplay;
+
+/// <summary>
+/// Runs one play of a haircut level: activates the level object, runs the first play's camera flight, keeps the play
+/// clock, shows the accuracy, switches instruments and ends the play by completion or failure.
+/// </summary>
+public sealed class Salon_GameManager : Component
+{
+    /// <summary>The registered controller of the gameplay scene.</summary>
+    public static Salon_GameManager? Instance;
+
+    /// <summary>One object per easy level, in easy-list order, all inactive in the scene.</summary>
+    public SceneObject[] levelObjects = Array.Empty<SceneObject>();
+
+    /// <summary>Set by <see cref="LevelCompleted"/>; stops the clock and blocks failure.</summary>
+    public bool isLevelComplete;
+
+    /// <summary>The level being played.</summary>
+    public Level? selectedLevel;
+
+    /// <summary>Not used.</summary>
+    public LevelsList? level;
+
+    /// <summary>Not used.</summary>
+    public SceneObject? currentPosition;
+
+    /// <summary>Coins picked up in the scene; not paid out.</summary>
+    public int collectedCoin;
+
+    /// <summary>The play clock in seconds, counting up.</summary>
+    public float timer;
+
+    /// <summary>While true the clock does not count.</summary>
+    public bool isPaused;
+
+    /// <summary>False while an instrument is held; the orbit camera ignores drags then.</summary>
+    public bool canOrbitCamera = true;
+
+    /// <summary>Read and cleared by the required-look screen.</summary>
+    public bool canPlayRequiredLookAnimation = true;
+
+    /// <summary>Not used by the controller.</summary>
+    public Salon_OrbitCamera? orbitCamera;
+
+    /// <summary>Not used by the controller.</summary>
+    public Salon_OrbitCamera? orbitCamera2;
+
+    /// <summary>Not used by the controller (the object that carries the orbit object component).</summary>
+    public SceneObject? orbitObject;
+
+    /// <summary>Not used.</summary>
+    public SceneObject? cenfitiParticle;
+
+    /// <summary>The shared glow material.</summary>
+    public Material? glowMaterial;
+
+    /// <summary>The last accuracy reported by the cutter, in percent.</summary>
+    public float totalAccuracy;
+
+    /// <summary>Set by the HUD on its first activation in the play.</summary>
+    public bool isRequiredLookEnabled;
+
+    /// <summary>The shared count of cut hair across instruments, written by the cutters.</summary>
+    public int currentHairCutted;
+
+    /// <summary>The instrument objects; exactly one is active while cutting.</summary>
+    public SceneObject[] cutting_Instruments = Array.Empty<SceneObject>();
+
+    /// <summary>The camera of the introductory flight.</summary>
+    public Camera? camera_Tutorial;
+
+    /// <summary>The gameplay camera.</summary>
+    public Camera? camera_Main;
+
+    /// <summary>Flies the tutorial camera along its path while its object is active.</summary>
+    public CameraPath? flythroughManager;
+
+    /// <summary>Made interactable by the level handler when the level uses the razor.</summary>
+    public Button? button_Razor;
+
+    /// <summary>Made interactable by the level handler when the level uses the shaving brush.</summary>
+    public Button? button_ShavingBrush;
+
+    /// <summary>Made interactable by the level handler when the level uses the trimmer.</summary>
+    public Button? button_Trimmer;
+
+    /// <summary>Not changed by the game.</summary>
+    public Button? button_Comb;
+
+    /// <summary>The Finish button; its animator is enabled once the required accuracy is reached.</summary>
+    public Button? button_Finish;
+
+    /// <summary>The accuracy bar.</summary>
+    public Image? image_AccuracyFillBar;
+
+    /// <summary>The accuracy as text.</summary>
+    public Text? text_AccuracyPercantage;
+
+    /// <summary>Not used.</summary>
+    public Salon_Screen_GameplayHUD? image_GameHud;
+
+    /// <summary>A secondary canvas whose render mode the HUD and the required-look screen switch.</summary>
+    public Canvas? canvas_VehicleCanvas;
+
+    /// <summary>The hand hint that shows how to drag.</summary>
+    public Image? image_dragHand;
+
+    /// <summary>A second drag hint.</summary>
+    public Image? image_dragJoyeStick;
+
+    /// <summary>Test mode: play the level object at <see cref="testLevelNumber"/>.</summary>
+    public bool isTesting;
+
+    /// <summary>See <see cref="isTesting"/>.</summary>
+    public int testLevelNumber;
+
+    private int earnCoins;
+    private int earnStars;
+#pragma warning disable CS0169 // Kept with the controller's data; nothing uses them.
+    private float currentProgressValue;
+    private bool isProgressShow;
+#pragma warning restore CS0169
+    private SceneObject? currentLevelObject;
+    private bool isLevelFailed;
+
+    private SequenceHandle? timerSequence;
+    private SequenceHandle? failSequence;
+
+    static Salon_GameManager()
+    {
+        ServiceRegistry.ClearOnNewRuntime(static () => Instance = null);
+    }
+
+    /// <summary>True from a failure until the revive.</summary>
+    public bool IsLevelFailed => isLevelFailed;
+
+    /// <summary>The level object that this play activated, or null.</summary>
+    public SceneObject? CurrentLevelObject => currentLevelObject;
+
+    /// <summary>The coins last computed for the result.</summary>
+    public int LastEarnedCoins => earnCoins;
+
+    /// <summary>The stars last computed for the result.</summary>
+    public int LastEarnedStars => earnStars;
+
+    private int EarnCoins
+    {
+        get
+        {
+            // The type is read before the index lookup, which sets it to the easy type.
+            LevelType type = selectedLevel?.type ?? LevelType.FREE;
+            int coinBase = type == LevelType.EASY ? 100 : 150;
+            int i = selectedLevel != null && Salon_LevelsManager.Instance.IsAlive() ? Salon_LevelsManager.Instance.GetLevelIndex(selectedLevel) : -1;
+            int r = Runtime.Current.Random.Range(10, 50);
+            earnCoins = ((i + 1) * coinBase) + (r * AchievedStars);
+            return earnCoins;
+        }
+    }
+
+    private int AchievedStars
+    {
+        get
+        {
+            float t = timer;
+            float l = selectedLevel?.levelTime ?? 0f;
+            if ((int)(t * 80f / 100f) <= l)
+            {
+                earnStars = 3;
+            }
+            else if ((int)(t * 50f / 100f) <= l)
+            {
+                earnStars = 2;
+            }
+            else
+            {
+                earnStars = 1;
+            }
+
+            return earnStars;
+        }
+    }
+
+    /// <summary>Completes the play: the clock stops and the result screen opens 0.2 s of real time later.</summary>
+    public void LevelCompleted()
+    {
+        // A failure already ended this play; its failed screen is on its way.
+        if (isLevelComplete || isLevelFailed)
+        {
+            return;
+        }
+
+        isLevelComplete = true;
+        StartSequence(OpenLevelWinScreen());
+        GameplayFeedback.Sound(SoundType.LevelComplete);
+    }
+
+    /// <summary>Fails the play: the failed screen opens 2 s of real time later and game time stops.</summary>
+    public void LevelFailed()
+    {
+        if (isLevelComplete || isLevelFailed)
+        {
+            return;
+        }
+
+        failSequence = StartSequence(FailDelay());
+        isPaused = true;
+        isLevelFailed = true;
+        GameplayFeedback.Failure();
+    }
+
+    /// <summary>Scene binding for the failure event.</summary>
+    public void BabyAttack() => LevelFailed();
+
+    /// <summary>Continues a failed play from the level's reference time.</summary>
+    public void ReviveGame()
+    {
+        if (!isLevelFailed)
+        {
+            return;
+        }
+
+        StopSequence(failSequence);
+        failSequence = null;
+        isLevelFailed = false;
+        isPaused = false;
+        timer = selectedLevel?.levelTime ?? 0f;
+        StartTimer();
+        GUIManager.Instance?.Back();
+        Time.TimeScale = 1f;
+    }
+
+    /// <summary>Stops the clock.</summary>
+    public void PauseGame() => isPaused = true;
+
+    /// <summary>Lets the clock count again.</summary>
+    public void ResumeGame() => isPaused = false;
+
+    /// <summary>Clock text: hours (0 to 23), minutes and seconds, two digits each.</summary>
+    public string FormatToTimeString(float timer) => FormatTime(timer);
+
+    /// <summary>Deactivates every instrument, then activates the one at <paramref name="currentNumber"/>.</summary>
+    public void ShowCuttingInstruments(int currentNumber)
+    {
+        for (int i = 0; i < cutting_Instruments.Length; i++)
+        {
+            if (cutting_Instruments[i].IsAlive())
+            {
+                cutting_Instruments[i].SetActive(false);
+            }
+        }
+
+        if (currentNumber < 0 || currentNumber >= cutting_Instruments.Length || !cutting_Instruments[currentNumber].IsAlive())
+        {
+            Runtime.Current.Log.Write(string.Create(CultureInfo.InvariantCulture, $"No cutting instrument at index {currentNumber}."));
+            return;
+        }
+
+        cutting_Instruments[currentNumber].SetActive(true);
+    }
+
+    /// <summary>Fills the accuracy bar, writes the accuracy text and wakes the Finish button at the required accuracy.</summary>
+    public void ShowCurrentAccuracy(int currentAccuracy)
+    {
+        if (image_AccuracyFillBar != null)
+        {
+            image_AccuracyFillBar.FillAmount = MathUtil.Clamp01(currentAccuracy / 100f);
+        }
+
+        if (text_AccuracyPercantage != null)
+        {
+            text_AccuracyPercantage.Value = " " + currentAccuracy.ToString(CultureInfo.InvariantCulture) + " %";
+        }
+
+        Salon_LevelHandler? handler = Salon_LevelHandler.Instance;
+        if (handler.IsAlive() && currentAccuracy >= handler.requiredAccuracy && button_Finish != null)
+        {
+            Animator? animator = button_Finish.SceneObject.GetComponent<Animator>();
+            if (animator != null)
+            {
+                animator.Enabled = true;
+            }
+        }
+
+        totalAccuracy = currentAccuracy;
+    }
+
+    /// <summary>Scene binding: switches the drag hint from the hand to the joystick.</summary>
+    public void ShowHandTutorial()
+    {
+        if (Salon_AppDataManager.Instance.IsAlive())
+        {
+            Salon_AppDataManager.Instance.DragHand_Id = 1;
+        }
+
+        image_dragHand?.SceneObject.SetActive(false);
+        image_dragJoyeStick?.SceneObject.SetActive(true);
+    }
+
+    /// <summary>Ends the introductory flight for good and opens the HUD.</summary>
+    public void StopFlyingCamera()
+    {
+        if (Salon_AppDataManager.Instance.IsAlive())
+        {
+            Salon_AppDataManager.Instance.CanShowFlyingCamera = 1;
+        }
+
+        if (camera_Main != null)
+        {
+            camera_Main.Enabled = true;
+        }
+
+        camera_Tutorial?.SceneObject.SetActive(false);
+        flythroughManager?.SceneObject.SetActive(false);
+        GUIManager.Instance?.OpenScreenExplicitly(KioskScreenName.Hud);
+    }
+
+    /// <summary>A coin was picked up.</summary>
+    public void CoinsPicked() => collectedCoin += 10;
+
+    internal static string FormatTime(float seconds)
+    {
+        // Rounded to whole milliseconds; days are dropped, as are fractions of a second.
+        double ms = double.IsFinite(seconds) ? Math.Round(seconds * 1000.0) : 0.0;
+        ms = Math.Clamp(ms, -9e14, 9e14);
+        TimeSpan span = TimeSpan.FromMilliseconds(ms);
+        return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", span.Hours, span.Minutes, span.Seconds);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnCreate()
+    {
+        ServiceRegistry.RegisterPerScene(ref Instance, this);
+        Time.TimeScale = 1f;
+        AudioListener.Pause = false;
+    }
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        Time.TimeScale = 1f;
+        if (Instance.IsAlive())
+        {
+            Instance.isPaused = false;
+        }
+
+        StartSequence(EnableTimeScale());
+        selectedLevel = Salon_LevelsManager.Instance.IsAlive() ? Salon_LevelsManager.Instance.currentSelectedLevel : null;
+        ActivateLevelObject();
+
+        Salon_AppDataManager? data = Salon_AppDataManager.Instance;
+        if (data.IsAlive() && data.CanShowFlyingCamera == 0)
+        {
+            camera_Tutorial?.SceneObject.SetActive(true);
+            flythroughManager?.SceneObject.SetActive(true);
+            StartSequence(ShowSkip_Tutorial());
+            if (camera_Main != null)
+            {
+                camera_Main.Enabled = false;
+            }
+        }
+
+        StartTimer();
+    }
+
+    private void ActivateLevelObject()
+    {
+        int index;
+        if (isTesting)
+        {
+            index = testLevelNumber;
+        }
+        else if (selectedLevel != null && Salon_LevelsManager.Instance.IsAlive())
+        {
+            index = Salon_LevelsManager.Instance.GetLevelIndex(selectedLevel);
+        }
+        else
+        {
+            index = -1;
+        }
+
+        if (index < 0 || index >= levelObjects.Length || !levelObjects[index].IsAlive())
+        {
+            // A level outside the easy list (a free pick) has no object of its own.
+            Runtime.Current.Log.Write(string.Create(CultureInfo.InvariantCulture, $"No level object for level index {index}; the first level is played instead."));
+            index = 0;
+        }
+
+        if (index < levelObjects.Length && levelObjects[index].IsAlive())
+        {
+            currentLevelObject = levelObjects[index];
+            currentLevelObject.SetActive(true);
+        }
+    }
+
+    private void StartTimer()
+    {
+        // One clock at a time: a revive replaces the chain instead of adding a second one.
+        StopSequence(timerSequence);
+        timerSequence = StartSequence(Timer());
+    }
+
+    private IEnumerator<Wait> EnableTimeScale()
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            yield return Wait.ForRealSeconds(0.1);
+            Time.TimeScale = 1f;
+        }
+    }
+
+    private IEnumerator<Wait> ShowSkip_Tutorial()
+    {
+        yield return Wait.ForRealSeconds(0.5);
+        GUIManager.Instance?.OpenScreenExplicitly(KioskScreenName.SkipTutorial);
+    }
+
+    private IEnumerator<Wait> Timer()
+    {
+        while (true)
+        {
+            if (!isPaused && !isLevelComplete)
+            {
+                timer += 1f;
+            }
+
+            yield return Wait.ForRealSeconds(1);
+            if (isLevelFailed)
+            {
+                yield break;
+            }
+        }
+    }
+
+    private IEnumerator<Wait> OpenLevelWinScreen()
+    {
+        yield return Wait.ForRealSeconds(0.2);
+        Time.TimeScale = 1f;
+        GUIManager? gui = GUIManager.Instance;
+        gui?.OpenScreenExplicitly(KioskScreenName.Win);
+        ILevelResultScreen? screen = gui.IsAlive() ? gui.CURRENTPANEL?.GetComponent<ILevelResultScreen>() : null;
+        if (screen != null && selectedLevel != null)
+        {
+            Level played = selectedLevel;
+            float time = timer;
+            int coins = EarnCoins;
+            int stars = AchievedStars;
+            screen.Show(played, time, coins, stars, totalAccuracy);
+        }
+        else
+        {
+            Runtime.Current.Log.Write("No result screen is open; the play is complete without one.");
+        }
+
+        GameplayFeedback.Success();
+    }
+
+    private IEnumerator<Wait> FailDelay()
+    {
+        yield return Wait.ForRealSeconds(2);
+        GUIManager.Instance?.OpenScreenExplicitly(KioskScreenName.Lose);
+        GameplayFeedback.Sound(SoundType.Fail);
+        Time.TimeScale = 0f;
+    }
+}

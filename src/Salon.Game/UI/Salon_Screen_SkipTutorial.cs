@@ -1,0 +1,20 @@
+using Salon.Engine.Core;
+using Salon.Game.Gameplay;
+
+namespace Salon.Game.UI;
+
+/// <summary>Opened during the first play's camera flight; Skip ends the flight and opens the HUD.</summary>
+public sealed class Salon_Screen_SkipTutorial : Component
+{
+    /// <summary>Ends the introductory flight.</summary>
+    public void Button_SkipClicked()
+    {
+        Salon_GameManager? gm = Salon_GameManager.Instance;
+        if (gm.IsAlive())
+        {
+            gm.StopFlyingCamera();
+        }
+
+        GameplayFeedback.Button();
+    }
+}
