@@ -37,7 +37,8 @@ internal sealed class PlayScene : IDisposable
         Rt = new Runtime(new RuntimeOptions { Seed = S.Seed });
         Rt.ExceptionReported += errors.Add;
         Rt.GetSystem<AudioSystem>()!.Backend = Audio;
-        Screen.SetSize(1920, 1080);
+        Screen.Width = 1920;
+        Screen.Height = 1080;
         if (S.FlightDone)
         {
             Rt.Settings.SetInt("CanShowFlyingCamera", 1);

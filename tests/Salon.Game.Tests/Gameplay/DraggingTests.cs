@@ -1,0 +1,255 @@
+using System.Numerics;
+using Salon.Engine.Audio;
+using Salon.Engine.Core;
+using Salon.Engine.Platform;
+using Salon.Game.Data;
+using Salon.Game.Gameplay;
+using EngineInput = Salon.Engine.Input.Input;
+
+namespace Salon.Game.Tests.Gameplay;
+
+/// <summary>Instruments through the real pointer path: a press on the instrument's collider, drags, a release.</summary>
+public sealed class DraggingTests
+{
+    /// <summary>A spot on the face with no hair piece near it.</summary>
+    private static readonly Vector3 BareSpot = PlayScene.OnHead(new Vector2(0f, -0.5f));
+
+    [Fact]
+    public void TheCutterIsArmedOnTheNinetySecondContactStepAndNotBefore()
+    {
+        using var play = new PlayScene();
+        StartWith(play, play.TrimmerButton);
+        Instrument trimmer = play.Trimmer;
+
+        play.PressOn(trimmer);
+        Assert.True(trimmer.Drag.isDraged);
+        Assert.False(play.Game.canOrbitCamera);
+
+        // From here on every frame is one fixed step, and the tool sits on the head in each of them.
+        EngineInput.Feed.PointerPosition = play.DragTargetFor(trimmer, BareSpot);
+        int steps = 0;
+        while (steps < 91)
+        {
+            play.Rt.Step(0.02);
+            steps++;
+        }
+
+        Assert.False(trimmer.Cutter.canCut);
+        Assert.True(trimmer.Progress.SceneObject.ActiveSelf);
+        Assert.Equal(1, play.StartsOf(trimmer.Sound));
+
+        play.Rt.Step(0.02);
+        Assert.True(trimmer.Cutter.canCut);
+        Assert.False(trimmer.Progress.SceneObject.ActiveSelf);
+
+        // Off the head it stays armed until release.
+        EngineInput.Feed.PointerPosition = play.ScreenOf(new Vector3(2.5f, -2f, -1.1f));
+        play.Frames(10);
+        Assert.True(trimmer.Cutter.canCut);
+
+        play.Release();
+        Assert.False(trimmer.Cutter.canCut);
+        Assert.True(play.Game.canOrbitCamera);
+        Assert.False(trimmer.Source.IsPlaying);
+    }
+
+    [Fact]
+    public void DraggingAnArmedTrimmerOverThePiecesCutsThemAndReleaseSendsItHome()
+    {
+        using var play = new PlayScene(new PlayScene.Setup { Pieces = 5 });
+        StartWith(play, play.TrimmerButton);
+        Instrument trimmer = play.Trimmer;
+        Vector3 rest = trimmer.Root.Transform.Position;
+
+        ArmOnHead(play, trimmer);
+        for (int i = 0; i < 5; i++)
+        {
+            play.MoveTo(play.DragTargetFor(trimmer, PlayScene.OnHead(PlayScene.PieceSpot(i))), 8);
+        }
+
+        play.Release();
+        Assert.All(play.Pieces[0], p => Assert.False(p.IsAlive()));
+        Assert.Equal(100f, play.Game.totalAccuracy);
+        Assert.True(play.FinishAnimator.Enabled);
+        Assert.Equal(Vector3.Zero, trimmer.Model.Transform.LocalPosition);
+
+        play.Run(3);
+        Assert.True(Vector3.Distance(rest, trimmer.Root.Transform.Position) < 0.01f);
+    }
+
+    [Fact]
+    public void PressAndReleaseOffTheHeadArmsNothingAndPlaysNoSound()
+    {
+        using var play = new PlayScene();
+        StartWith(play, play.TrimmerButton);
+        Instrument trimmer = play.Trimmer;
+
+        play.PressOn(trimmer);
+        play.MoveTo(play.ScreenOf(new Vector3(2.5f, 1.5f, -1.1f)), 20);
+        play.Hold(150);
+        play.Release();
+
+        Assert.False(trimmer.Cutter.canCut);
+        Assert.Equal(0, play.StartsOf(trimmer.Sound));
+        Assert.False(trimmer.Progress.SceneObject.ActiveSelf);
+        Assert.Equal(0f, trimmer.Drag.Progress);
+    }
+
+    [Fact]
+    public void TheTrimmerNeedsTheHeadButTheBrushAdvancesOnAnySurface()
+    {
+        using var play = new PlayScene();
+        var board = new SceneObject("Board");
+        board.Transform.Position = new Vector3(2.5f, -2f, -0.8f);
+        board.AddComponent<Salon.Engine.Physics.BoxCollider>().Size = new Vector3(1f, 1f, 0.1f);
+        board.Layer = 27 + 1;
+        play.Trimmer.Drag.mask = play.Brush.Drag.mask = (1 << 27) | (1 << 28);
+
+        StartWith(play, play.TrimmerButton);
+        play.PressOn(play.Trimmer);
+        play.MoveTo(play.DragTargetFor(play.Trimmer, board.Transform.Position), 10);
+        play.Hold(30);
+        Assert.Equal(0f, play.Trimmer.Drag.Progress);
+        play.Release();
+
+        play.Tap(play.BrushButton);
+        play.PressOn(play.Brush);
+        play.MoveTo(play.DragTargetFor(play.Brush, board.Transform.Position), 10);
+        play.Hold(30);
+        Assert.True(play.Brush.Drag.Progress > 0.1f);
+        play.Release();
+    }
+
+    [Fact]
+    public void ReleaseStopsTheCuttingSoundAndTheNextContactStartsItAgain()
+    {
+        using var play = new PlayScene();
+        StartWith(play, play.TrimmerButton);
+        Instrument trimmer = play.Trimmer;
+
+        for (int round = 1; round <= 2; round++)
+        {
+            play.PressOn(trimmer);
+            play.MoveTo(play.DragTargetFor(trimmer, BareSpot), 10);
+            play.Hold(10);
+            Assert.True(trimmer.Source.IsPlaying);
+            Assert.Equal(round, play.StartsOf(trimmer.Sound));
+            play.Release();
+            Assert.False(trimmer.Source.IsPlaying);
+            play.Run(2);
+        }
+    }
+
+    [Fact]
+    public void TheRazorOpensTakesItsWorkingPoseOnTheHeadAndRestsAgainOnRelease()
+    {
+        using var play = new PlayScene();
+        StartWith(play, play.RazorButton);
+        Instrument razor = play.Razor;
+        SceneObject blade = razor.Drag.transform_RazorChild!;
+        Vector3 bladeRest = blade.Transform.Position;
+
+        play.PressOn(razor);
+        Assert.True(razor.Drag.animator_Razor!.GetBool("RazorOpen"));
+        play.MoveTo(play.DragTargetFor(razor, BareSpot), 10);
+        play.Hold(5);
+        Assert.True(razor.Drag.IsRazorPosAssigned);
+        Assert.True(Vector3.Distance(razor.Model.Transform.Position, BareSpot) < 0.05f);
+
+        play.Release();
+        Assert.False(razor.Drag.animator_Razor!.GetBool("RazorOpen"));
+        Assert.False(razor.Drag.IsRazorPosAssigned);
+        Assert.Equal(Vector3.Zero, razor.Model.Transform.LocalPosition);
+        play.Run(3);
+        Assert.True(Vector3.Distance(bladeRest, blade.Transform.Position) < 0.01f);
+    }
+
+    [Fact]
+    public void AnInstrumentSwitchedOffWhileHeldIsReleasedSoTheNextPressWorks()
+    {
+        using var play = new PlayScene();
+        StartWith(play, play.TrimmerButton);
+        Instrument trimmer = play.Trimmer;
+
+        play.PressOn(trimmer);
+        play.MoveTo(play.DragTargetFor(trimmer, BareSpot), 10);
+        play.Hold(10);
+        Assert.True(trimmer.Source.IsPlaying);
+
+        // The switch arrives while the pointer is still down (a scene binding or a second finger).
+        play.Hud.Button_RazorClicked(PlayScene.RazorIndex);
+        Assert.False(trimmer.Drag.isDraged);
+        Assert.True(play.Game.canOrbitCamera);
+        Assert.False(trimmer.Source.IsPlaying);
+        Assert.False(trimmer.Cutter.canCut);
+        play.Release();
+
+        play.Tap(play.TrimmerButton);
+        play.PressOn(trimmer);
+        Assert.True(trimmer.Drag.isDraged);
+        play.Release();
+    }
+
+    [Fact]
+    public void TheFirstPressOnAnInstrumentEndsTheTutorialAndClearsEveryHint()
+    {
+        using var play = new PlayScene(new PlayScene.Setup { TutorialDone = false });
+        StartWith(play, play.TrimmerButton);
+        Assert.True(play.DragHand.SceneObject.ActiveSelf);
+
+        play.PressOn(play.Trimmer);
+
+        Assert.False(Salon_AppDataManager.Instance!.CanShowTutorial);
+        Assert.Equal(0, play.Rt.Settings.GetInt("FirstSessionPlayed", 1));
+        Assert.False(play.DragHand.SceneObject.ActiveSelf);
+        Assert.False(play.Hud.image_Hand1!.SceneObject.ActiveSelf);
+        Assert.False(play.Hud.image_Hand2!.SceneObject.ActiveSelf);
+        play.Release();
+    }
+
+    [Fact]
+    public void AViewDragTurnsTheRigButADragThatBeganOnAnInstrumentMovesOnlyTheInstrument()
+    {
+        using var play = new PlayScene();
+        StartWith(play, play.TrimmerButton);
+
+        // On empty space the backdrop turns the view.
+        play.Press(new Vector2(300f, 300f));
+        play.MoveTo(new Vector2(500f, 300f), 10);
+        play.Release();
+        Assert.True(play.Orbit.IsCameraDraged);
+        Assert.Equal(10f, play.Orbit.OrbitX, 3);
+        float yaw = play.Orbit.OrbitX;
+
+        // On the instrument the press reaches it, and the view ignores the drag.
+        Vector3 before = play.Trimmer.Root.Transform.Position;
+        play.PressOn(play.Trimmer);
+        Assert.True(play.Trimmer.Drag.isDraged);
+        play.MoveTo(play.ScreenOf(before) + new Vector2(200f, 0f), 10);
+        Assert.Equal(yaw, play.Orbit.OrbitX);
+        Assert.True(play.Trimmer.Root.Transform.Position.X > before.X + 0.1f);
+        play.Release();
+
+        play.Press(new Vector2(300f, 300f));
+        play.MoveTo(new Vector2(400f, 300f), 5);
+        play.Release();
+        Assert.Equal(yaw + 5f, play.Orbit.OrbitX, 3);
+    }
+
+    /// <summary>Lets the play start and taps an instrument button.</summary>
+    private static void StartWith(PlayScene play, Salon.Engine.UI.Button button)
+    {
+        play.Frames(2);
+        play.Tap(button);
+        play.Frames(1);
+    }
+
+    /// <summary>Presses on the instrument, brings it onto a bare spot of the head and holds it there until armed.</summary>
+    private static void ArmOnHead(PlayScene play, Instrument instrument)
+    {
+        play.PressOn(instrument);
+        play.MoveTo(play.DragTargetFor(instrument, BareSpot), 10);
+        play.Hold(120);
+        Assert.True(instrument.Cutter.canCut);
+    }
+}
