@@ -9,13 +9,22 @@ namespace Salon.Engine.Rendering;
 public sealed class MeshRenderer : Component
 {
     private static readonly List<MeshRenderer> VisibleList = new();
+    private int visibleIndex = -1;
 
     static MeshRenderer()
     {
-        Runtime.Started += static _ => VisibleList.Clear();
+        Runtime.Started += static _ =>
+        {
+            foreach (MeshRenderer r in VisibleList)
+            {
+                r.visibleIndex = -1;
+            }
+
+            VisibleList.Clear();
+        };
     }
 
-    /// <summary>The renderers that are active and enabled, in the order they became so.</summary>
+    /// <summary>The renderers that are active and enabled, in no set order (removal swaps the last one in, so thousands of pieces come and go cheaply).</summary>
     public static IReadOnlyList<MeshRenderer> Visible => VisibleList;
 
     /// <summary>The mesh to draw; nothing is drawn without one.</summary>
@@ -77,11 +86,35 @@ public sealed class MeshRenderer : Component
     }
 
     /// <inheritdoc/>
-    protected internal override void OnActivate() => VisibleList.Add(this);
+    protected internal override void OnActivate()
+    {
+        if (visibleIndex < 0)
+        {
+            visibleIndex = VisibleList.Count;
+            VisibleList.Add(this);
+        }
+    }
 
     /// <inheritdoc/>
-    protected internal override void OnDeactivate() => VisibleList.Remove(this);
+    protected internal override void OnDeactivate() => Unlist();
 
     /// <inheritdoc/>
-    protected internal override void OnDestroyed() => VisibleList.Remove(this);
+    protected internal override void OnDestroyed() => Unlist();
+
+    private void Unlist()
+    {
+        int i = visibleIndex;
+        if (i < 0 || i >= VisibleList.Count || !ReferenceEquals(VisibleList[i], this))
+        {
+            visibleIndex = -1;
+            return;
+        }
+
+        int last = VisibleList.Count - 1;
+        MeshRenderer moved = VisibleList[last];
+        VisibleList[i] = moved;
+        moved.visibleIndex = i;
+        VisibleList.RemoveAt(last);
+        visibleIndex = -1;
+    }
 }

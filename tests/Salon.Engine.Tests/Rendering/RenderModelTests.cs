@@ -3,7 +3,7 @@ using Salon.Engine.Rendering;
 
 namespace Salon.Engine.Tests.Rendering;
 
-public sealed class PictureTests : IDisposable
+public sealed class RenderModelTests : IDisposable
 {
     private readonly Runtime rt = new();
 
@@ -104,6 +104,36 @@ public sealed class PictureTests : IDisposable
         SceneObject.Destroy(obj);
         rt.StepFrames(1);
         Assert.DoesNotContain(r, MeshRenderer.Visible);
+    }
+
+    [Fact]
+    public void TheVisibleListStaysExactAsManyRenderersComeAndGo()
+    {
+        var all = new List<MeshRenderer>();
+        for (int i = 0; i < 40; i++)
+        {
+            MeshRenderer r = new SceneObject($"hair{i}").AddComponent<MeshRenderer>();
+            r.Set(PrimitiveMeshes.Capsule, new Material("hair"));
+            all.Add(r);
+        }
+
+        for (int i = 0; i < 40; i += 3)
+        {
+            all[i].SceneObject.SetActive(false);
+        }
+
+        for (int i = 1; i < 40; i += 7)
+        {
+            SceneObject.Destroy(all[i].SceneObject);
+        }
+
+        rt.StepFrames(1);
+        all[3].SceneObject.SetActive(true);
+        all[5].Enabled = false;
+        all[5].Enabled = true;
+        HashSet<MeshRenderer> expected = all.Where(r => r.IsActiveAndEnabled).ToHashSet();
+        Assert.Equal(expected.Count, MeshRenderer.Visible.Count);
+        Assert.True(expected.SetEquals(MeshRenderer.Visible));
     }
 
     [Fact]
