@@ -1,0 +1,150 @@
+using System.Numerics;
+using Raylib_cs;
+using RMaterial = Raylib_cs.Material;
+using Salon.Engine.Rendering;
+using EngineColor = Salon.Engine.Rendering.Color;
+
+namespace Salon.Desktop.Graphics;
+
+/// <summary>One of the two lit programs with its uniform locations and the raylib material that carries it.</summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    private readonly int uvTransform;
+    private readonly int ambient;
+    private readonly int dirCount;
+    private readonly int dirDirection;
+    private readonly int dirColor;
+    private readonly int pointCount;
+    private readonly int pointPosition;
+    private readonly int pointColor;
+    private readonly int pointRange;
+    private readonly int unlit;
+    private readonly int emission;
+    private readonly Vector3[] dirs = new Vector3[ShaderSources.MaxDirectional];
+    private readonly Vector3[] dirColors = new Vector3[ShaderSources.MaxDirectional];
+    private readonly Vector3[] points = new Vector3[ShaderSources.MaxPoint];
+    private readonly Vector3[] pointColors = new Vector3[ShaderSources.MaxPoint];
+    private readonly float[] ranges = new float[ShaderSources.MaxPoint];
+    private RMaterial material;
+
+    private LitShader(Shader shader)
+    {
+        Shader = shader;
+        uvTransform = Raylib.GetShaderLocation(shader, "uvTransform");
+        ambient = Raylib.GetShaderLocation(shader, "ambient");
+        dirCount = Raylib.GetShaderLocation(shader, "dirCount");
+        dirDirection = Raylib.GetShaderLocation(shader, "dirDirection");
+        dirColor = Raylib.GetShaderLocation(shader, "dirColor");
+        pointCount = Raylib.GetShaderLocation(shader, "pointCount");
+        pointPosition = Raylib.GetShaderLocation(shader, "pointPosition");
+        pointColor = Raylib.GetShaderLocation(shader, "pointColor");
+        pointRange = Raylib.GetShaderLocation(shader, "pointRange");
+        unlit = Raylib.GetShaderLocation(shader, "unlit");
+        emission = Raylib.GetShaderLocation(shader, "emission");
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>Compiles a program; null when it does not compile or lacks what it needs.</summary>
+    public static LitShader? TryLoad(string vertex, string fragment, bool instanced)
+    {
+        Shader s = Raylib.LoadShaderFromMemory(vertex, fragment);
+        if (s.Id == 0 || s.Id == Rlgl.GetShaderIdDefault())
+        {
+            return null;
+        }
+
+        if (instanced)
+        {
+            int at = Raylib.GetShaderLocationAttrib(s, "instanceTransform");
+            if (at < 0)
+            {
+                Raylib.UnloadShader(s);
+                return null;
+            }
+
+            // The instanced draw feeds per-instance matrices to the attribute at the model-matrix slot.
+            s.Locs[(int)ShaderLocationIndex.MatrixModel] = at;
+        }
+
+        return new LitShader(s);
+    }
+
+    /// <summary>Sets the lights for a camera's pass (a default sun when the scene has none).</summary>
+    public void SetLights(IReadOnlyList<Light> lights, EngineColor ambientColor)
+    {
+        int nd = 0;
+        int np = 0;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            Light l = lights[i];
+            if (!l.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            EngineColor r = l.Radiance;
+            if (l.Type == LightType.Directional && nd < dirs.Length)
+            {
+                dirs[nd] = Vector3.Normalize(l.Direction);
+                dirColors[nd++] = new Vector3(r.R, r.G, r.B);
+            }
+            else if (l.Type == LightType.Point && np < points.Length)
+            {
+                points[np] = l.Transform.Position;
+                pointColors[np] = new Vector3(r.R, r.G, r.B);
+                ranges[np++] = l.Range;
+            }
+        }
+
+        if (nd == 0 && np == 0)
+        {
+            dirs[0] = Vector3.Normalize(new Vector3(0.4f, -0.8f, 0.45f));
+            dirColors[0] = new Vector3(0.8f, 0.8f, 0.78f);
+            nd = 1;
+        }
+
+        var amb = new Vector3(ambientColor.R, ambientColor.G, ambientColor.B);
+        Raylib.SetShaderValue(Shader, ambient, &amb, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, dirCount, &nd, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, pointCount, &np, ShaderUniformDataType.Int);
+        fixed (Vector3* d = dirs, c = dirColors, p = points, pc = pointColors)
+        {
+            fixed (float* r = ranges)
+            {
+                Raylib.SetShaderValueV(Shader, dirDirection, d, ShaderUniformDataType.Vec3, dirs.Length);
+                Raylib.SetShaderValueV(Shader, dirColor, c, ShaderUniformDataType.Vec3, dirs.Length);
+                Raylib.SetShaderValueV(Shader, pointPosition, p, ShaderUniformDataType.Vec3, points.Length);
+                Raylib.SetShaderValueV(Shader, pointColor, pc, ShaderUniformDataType.Vec3, points.Length);
+                Raylib.SetShaderValueV(Shader, pointRange, r, ShaderUniformDataType.Float, ranges.Length);
+            }
+        }
+    }
+
+    /// <summary>The raylib material for one engine material: colour, texture, texture placement, unlit, emission.</summary>
+    public RMaterial Prepare(Salon.Engine.Rendering.Material m, Texture2D texture)
+    {
+        Vector2 scale = m.TextureScale;
+        Vector2 offset = m.TextureOffset;
+        var uv = new Vector4(scale.X, scale.Y, offset.X, offset.Y);
+        float u = m.Unlit ? 1f : 0f;
+        EngineColor e = m.Emission;
+        var em = new Vector3(e.R, e.G, e.B);
+        Raylib.SetShaderValue(Shader, uvTransform, &uv, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, unlit, &u, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, emission, &em, ShaderUniformDataType.Vec3);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.From(m.Color);
+        return material;
+    }
+
+    public void Dispose()
+    {
+        // The material's maps are raylib's; the shader is ours.
+        Raylib.UnloadShader(Shader);
+        Raylib.MemFree(material.Maps);
+        material = default;
+    }
+}

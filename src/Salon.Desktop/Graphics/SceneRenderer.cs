@@ -1,0 +1,309 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RMesh = Raylib_cs.Mesh;
+using Salon.Engine.Rendering;
+using EngineColor = Salon.Engine.Rendering.Color;
+using EngineMaterial = Salon.Engine.Rendering.Material;
+using EngineMesh = Salon.Engine.Rendering.Mesh;
+
+namespace Salon.Desktop.Graphics;
+
+/// <summary>
+/// Draws the 3D model through each enabled camera in depth order. Opaque pieces that share a mesh and a material
+/// go in one instanced draw; see-through pieces are drawn one by one, farthest first.
+/// <para>
+/// The engine's matrices are row-vector ones whose view and projection already give OpenGL clip space, so they go
+/// to raylib transposed, and with them the engine's front faces (clockwise) come out clockwise on screen: the pass
+/// culls OpenGL's front faces (counter-clockwise) instead of the back ones.
+/// </para>
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int GlDepthBufferBit = 0x100;
+    private const int RlCullFaceFront = 0;
+    private const int RlCullFaceBack = 1;
+
+    private readonly GpuCache cache;
+    private readonly LitShader piece;
+    private readonly LitShader? instanced;
+    private readonly Dictionary<BatchKey, Batch> batches = new();
+    private readonly List<Batch> activeBatches = new();
+    private readonly List<SeeThrough> seeThrough = new();
+    private readonly Comparison<SeeThrough> farthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
+    private readonly Action<CameraPass>? afterCamera;
+
+    public SceneRenderer(GpuCache cache, Action<CameraPass>? afterCamera = null)
+    {
+        this.cache = cache;
+        this.afterCamera = afterCamera;
+        piece = LitShader.TryLoad(ShaderSources.PieceVertex, ShaderSources.Fragment, instanced: false)
+            ?? throw new InvalidOperationException("the 3D shader did not compile");
+        instanced = LitShader.TryLoad(ShaderSources.InstancedVertex, ShaderSources.Fragment, instanced: true);
+    }
+
+    /// <summary>False when the instanced program could not be made; every piece is then drawn on its own.</summary>
+    public bool InstancingAvailable => instanced != null;
+
+    /// <summary>Draws every piece on its own even when instancing is there (for measurements).</summary>
+    public bool ForcePerPiece { get; set; }
+
+    /// <summary>Draw calls issued in the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Draws the cameras; with none, clears to the default background.</summary>
+    public void Draw(int screenWidth, int screenHeight)
+    {
+        DrawCalls = 0;
+        IReadOnlyList<Camera> cameras = Camera.AllCameras;
+        if (cameras.Count == 0)
+        {
+            Raylib.ClearBackground(new Raylib_cs.Color(24, 24, 28, 255));
+            return;
+        }
+
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            Camera c = cameras[i];
+            if (c.IsActiveAndEnabled)
+            {
+                DrawCamera(c, screenWidth, screenHeight);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        piece.Dispose();
+        instanced?.Dispose();
+    }
+
+    [DllImport("libGL.so.1", EntryPoint = "glClear")]
+    private static extern void GlClear(int mask);
+
+    private void DrawCamera(Camera cam, int screenWidth, int screenHeight)
+    {
+        int x = (int)cam.PixelX;
+        int y = (int)cam.PixelY;
+        int w = (int)cam.PixelWidth;
+        int h = (int)cam.PixelHeight;
+        bool full = x == 0 && y == 0 && w == screenWidth && h == screenHeight;
+        Rlgl.DrawRenderBatchActive();
+        if (!full)
+        {
+            Rlgl.Viewport(x, y, w, h);
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, w, h);
+        }
+
+        if (cam.ClearFlags == CameraClearFlags.SolidColor)
+        {
+            Raylib.ClearBackground(RaylibColors.From(cam.BackgroundColor));
+        }
+        else if (cam.ClearFlags == CameraClearFlags.DepthOnly)
+        {
+            ClearDepth();
+        }
+
+        Matrix4x4 view = cam.ViewMatrix;
+        Matrix4x4 projection = cam.ProjectionMatrix;
+        var pass = new CameraPass(cam, view, projection);
+
+        // BeginMode3D sets up the matrix stack; the engine's own matrices then replace raylib's.
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.SetCullFace(RlCullFaceFront);
+
+        IReadOnlyList<Light> lights = Light.Active;
+        EngineColor ambient = Light.Ambient;
+        piece.SetLights(lights, ambient);
+        instanced?.SetLights(lights, ambient);
+
+        Collect(cam, view);
+        DrawOpaque();
+        DrawSeeThrough();
+
+        afterCamera?.Invoke(pass);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(RlCullFaceBack);
+        Raylib.EndMode3D();
+        if (!full)
+        {
+            Rlgl.DisableScissorTest();
+            Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+        }
+    }
+
+    private static void ClearDepth()
+    {
+        try
+        {
+            GlClear(GlDepthBufferBit);
+        }
+        catch (DllNotFoundException)
+        {
+            // Without direct GL access the camera draws over the earlier depth; rarely visible.
+        }
+        catch (EntryPointNotFoundException)
+        {
+        }
+    }
+
+    private void Collect(Camera cam, Matrix4x4 view)
+    {
+        foreach (Batch b in activeBatches)
+        {
+            b.Count = 0;
+        }
+
+        activeBatches.Clear();
+        seeThrough.Clear();
+        IReadOnlyList<MeshRenderer> renderers = MeshRenderer.Visible;
+        int mask = cam.CullingMask;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            EngineMesh? mesh = r.Mesh;
+            if (mesh == null || r.Materials.Count == 0 || !r.Enabled || (mask & (1 << r.SceneObject.Layer)) == 0)
+            {
+                continue;
+            }
+
+            Matrix4x4 world = r.Transform.LocalToWorld;
+            int parts = mesh.SubMeshes.Count;
+            for (int s = 0; s < parts; s++)
+            {
+                EngineMaterial? m = r.MaterialFor(s);
+                if (m == null || m.Color.A <= 0f)
+                {
+                    continue;
+                }
+
+                if (m.IsTransparent)
+                {
+                    float depth = Vector3.Transform(world.Translation, view).Z;
+                    seeThrough.Add(new SeeThrough(mesh, s, m, world, depth));
+                    continue;
+                }
+
+                var key = new BatchKey(mesh, s, m);
+                if (!batches.TryGetValue(key, out Batch? batch))
+                {
+                    batch = new Batch(mesh, s, m);
+                    batches[key] = batch;
+                }
+
+                if (batch.Count == 0)
+                {
+                    activeBatches.Add(batch);
+                }
+
+                batch.Add(Matrix4x4.Transpose(world));
+            }
+        }
+    }
+
+    private void DrawOpaque()
+    {
+        foreach (Batch b in activeBatches)
+        {
+            GpuMesh gpu = cache.Mesh(b.Mesh);
+            Texture2D tex = cache.Texture(b.Material.MainTexture);
+            RMesh[] chunks = gpu.Parts[b.SubMesh];
+            if (instanced != null && !ForcePerPiece && b.Count > 1)
+            {
+                Raylib_cs.Material rm = instanced.Prepare(b.Material, tex);
+                fixed (Matrix4x4* t = b.Transforms)
+                {
+                    foreach (RMesh chunk in chunks)
+                    {
+                        Raylib.DrawMeshInstanced(chunk, rm, t, b.Count);
+                        DrawCalls++;
+                    }
+                }
+
+                continue;
+            }
+
+            Raylib_cs.Material pm = piece.Prepare(b.Material, tex);
+            for (int i = 0; i < b.Count; i++)
+            {
+                foreach (RMesh chunk in chunks)
+                {
+                    Raylib.DrawMesh(chunk, pm, b.Transforms[i]);
+                    DrawCalls++;
+                }
+            }
+        }
+    }
+
+    private void DrawSeeThrough()
+    {
+        if (seeThrough.Count == 0)
+        {
+            return;
+        }
+
+        seeThrough.Sort(farthestFirst);
+        Rlgl.DisableDepthMask();
+        foreach (SeeThrough t in seeThrough)
+        {
+            GpuMesh gpu = cache.Mesh(t.Mesh);
+            Raylib_cs.Material pm = piece.Prepare(t.Material, cache.Texture(t.Material.MainTexture));
+            Matrix4x4 m = Matrix4x4.Transpose(t.World);
+            foreach (RMesh chunk in gpu.Parts[t.SubMesh])
+            {
+                Raylib.DrawMesh(chunk, pm, m);
+                DrawCalls++;
+            }
+        }
+
+        Rlgl.EnableDepthMask();
+    }
+
+    private readonly record struct BatchKey(EngineMesh Mesh, int SubMesh, EngineMaterial Material)
+    {
+        public bool Equals(BatchKey other) =>
+            ReferenceEquals(Mesh, other.Mesh) && SubMesh == other.SubMesh && ReferenceEquals(Material, other.Material);
+
+        public override int GetHashCode() =>
+            HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(Mesh), SubMesh, System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(Material));
+    }
+
+    private readonly record struct SeeThrough(EngineMesh Mesh, int SubMesh, EngineMaterial Material, Matrix4x4 World, float Depth);
+
+    private sealed class Batch
+    {
+        public Batch(EngineMesh mesh, int subMesh, EngineMaterial material)
+        {
+            Mesh = mesh;
+            SubMesh = subMesh;
+            Material = material;
+        }
+
+        public EngineMesh Mesh { get; }
+
+        public int SubMesh { get; }
+
+        public EngineMaterial Material { get; }
+
+        public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[16];
+
+        public int Count { get; set; }
+
+        public void Add(Matrix4x4 m)
+        {
+            if (Count == Transforms.Length)
+            {
+                Matrix4x4[] bigger = new Matrix4x4[Count * 2];
+                Array.Copy(Transforms, bigger, Count);
+                Transforms = bigger;
+            }
+
+            Transforms[Count++] = m;
+        }
+    }
+}
