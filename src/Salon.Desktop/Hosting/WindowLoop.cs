@@ -1,12 +1,81 @@
+using Salon.Engine.Input;
+using Salon.Engine.Rendering;
+
 namespace Salon.Desktop.Hosting;
 
-/// <summary>The window: real frame times, drawing, sound and the mouse and keyboard.</summary>
+/// <summary>
+/// The windowed run: real frame times for a player; with a QA script the virtual clock of 1/60 s a frame and no
+/// frame-rate cap, so the script does exactly what it does headless.
+/// </summary>
 public sealed class WindowLoop : IHostLoop
 {
+    /// <summary>Exit code when the window cannot be opened.</summary>
+    public const int NoWindowExitCode = 3;
+
     /// <inheritdoc/>
     public int Run(RunContext run)
     {
-        run.Errors.WriteLine("the window is not available yet; use --headless");
-        return 1;
+        bool scripted = run.Script != null;
+        using GameWindow? window = GameWindow.Open(run.Errors.WriteLine, unlimitedFrameRate: scripted);
+        if (window == null)
+        {
+            return NoWindowExitCode;
+        }
+
+        try
+        {
+            window.AttachAudio(run.Runtime);
+            int frames = 0;
+            bool lastFrameSaved = false;
+            while (!window.ShouldClose && FrameLoop.Before(run, frames))
+            {
+                window.BeginFrame();
+                InputSystem? input = run.Runtime.GetSystem<InputSystem>();
+                if (!scripted && input != null)
+                {
+                    window.ReadInput(input.Feed);
+                }
+
+                string? shot = run.Driver.PendingScreenshot;
+                run.Driver.PendingScreenshot = null;
+                bool last = run.Options.Frames is int limit && frames + 1 >= limit;
+                string? finalShot = last ? run.Options.Screenshot : null;
+                double dt = scripted ? FrameLoop.VirtualFrame : Math.Min(Raylib_cs.Raylib.GetFrameTime(), 0.1);
+                run.Runtime.Step(dt, () =>
+                {
+                    if (!window.Draw(shot ?? finalShot))
+                    {
+                        run.Driver.ScreenshotFailed = shot;
+                    }
+
+                    if (shot != null && finalShot != null)
+                    {
+                        // Both asked for the same frame: save the second copy too.
+                        System.IO.File.Copy(shot, finalShot, overwrite: true);
+                    }
+                });
+                lastFrameSaved = finalShot != null;
+                window.EndFrame(run.Runtime);
+                frames++;
+            }
+
+            if (run.Options.Screenshot != null && !lastFrameSaved)
+            {
+                // The run ended between frames (script end, quit, window closed): draw the last state once more.
+                if (!window.Draw(run.Options.Screenshot))
+                {
+                    run.Errors.WriteLine($"the screenshot could not be saved to '{run.Options.Screenshot}'");
+                    return Program.UsageExitCode;
+                }
+            }
+
+            return 0;
+        }
+        finally
+        {
+            window.DetachAudio(run.Runtime);
+            Screen.Width = 1920;
+            Screen.Height = 1080;
+        }
     }
 }

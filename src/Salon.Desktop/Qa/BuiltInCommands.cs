@@ -117,6 +117,11 @@ public static class BuiltInCommands
 
         // The frame that follows is the one saved; headless runs let it pass too, so both kinds of run stay in step.
         yield return 1;
+        if (d.ScreenshotFailed != null)
+        {
+            d.ScreenshotFailed = null;
+            throw new QaCommandException($"the screenshot could not be saved to '{path}'");
+        }
     }
 
     private static IEnumerable<int> Dump(IQaContext ctx, IReadOnlyList<string> a)

@@ -38,6 +38,9 @@ public sealed class QaDriver : IQaContext
     /// <summary>The file the next drawn frame is to be saved to, if any.</summary>
     public string? PendingScreenshot { get; set; }
 
+    /// <summary>The file of a screenshot that could not be saved, until the script sees it.</summary>
+    public string? ScreenshotFailed { get; set; }
+
     /// <inheritdoc/>
     public void SetPointer(Vector2 position, bool down)
     {

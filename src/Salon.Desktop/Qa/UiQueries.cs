@@ -1,4 +1,5 @@
 using Salon.Engine.Core;
+using Salon.Engine.UI;
 
 namespace Salon.Desktop.Qa;
 
@@ -6,9 +7,9 @@ namespace Salon.Desktop.Qa;
 public static class UiQueries
 {
     /// <summary>The visible texts, in drawing order.</summary>
-    public static IEnumerable<string> VisibleTexts(Runtime runtime)
+    public static IReadOnlyList<string> VisibleTexts(Runtime runtime)
     {
-        _ = runtime;
-        return Array.Empty<string>();
+        UISystem? ui = runtime.GetSystem<UISystem>();
+        return ui != null ? ui.VisibleTexts() : Array.Empty<string>();
     }
 }

@@ -5,6 +5,7 @@ using Salon.Desktop.Hosting;
 using Salon.Desktop.Qa;
 using Salon.Engine.Core;
 using Salon.Engine.Input;
+using Salon.Engine.Rendering;
 
 namespace Salon.Game.Tests.Desktop;
 
@@ -89,14 +90,20 @@ public sealed class ScriptRunTests : IDisposable
     }
 
     [Fact]
-    public void A_hidden_object_is_not_a_target_but_an_active_one_is()
+    public void An_object_target_is_tapped_where_the_main_camera_sees_it_and_a_hidden_one_is_not_a_target()
     {
-        var hidden = new SceneObject("Target");
-        hidden.SetActive(false);
+        var cam = new SceneObject("Camera") { Tag = "MainCamera" };
+        cam.AddComponent<Camera>();
+        var target = new SceneObject("Target");
+        target.Transform.Position = new Vector3(0f, 0f, 5f);
+        InputProbe probe = new SceneObject("Probe").AddComponent<InputProbe>();
+        target.SetActive(false);
         Assert.Throws<UsageException>(() => Run("tap Target"));
 
-        hidden.SetActive(true);
+        target.SetActive(true);
         Run("tap Target");
+
+        Assert.Equal(new[] { "down (960, 540)", "up (960, 540)" }, probe.Events);
     }
 
     private int Run(string script)

@@ -1,0 +1,386 @@
+using System.Numerics;
+using Raylib_cs;
+using Salon.Engine.UI;
+using EngineColor = Salon.Engine.Rendering.Color;
+using EngineRect = Salon.Engine.UI.Rect;
+using UiImage = Salon.Engine.UI.Image;
+
+namespace Salon.Desktop.Graphics;
+
+/// <summary>
+/// Draws the UI's images and texts with raylib's batch: screen canvases over the 3D picture, world-space canvases
+/// inside each camera's pass. Pictures have their first row at the bottom, so their texture v runs upward; the
+/// font atlas has its first row at the top.
+/// </summary>
+internal sealed unsafe class UiPainter
+{
+    private const int RlTriangles = 0x0004;
+    private const int RlQuads = 0x0007;
+    private const float LineHeight = 1.2f;
+
+    private readonly GpuCache cache;
+    private readonly FontBook fonts;
+    private readonly List<UIDrawItem> items = new();
+    private readonly List<Vector2> fan = new();
+    private readonly List<Line> lines = new();
+
+    public UiPainter(GpuCache cache, FontBook fonts)
+    {
+        this.cache = cache;
+        this.fonts = fonts;
+    }
+
+    /// <summary>Collects this frame's items; call once a frame before drawing.</summary>
+    public void Collect()
+    {
+        items.Clear();
+        UISystem.Current?.CollectDrawItems(items);
+    }
+
+    /// <summary>Draws the screen canvases (window pixels).</summary>
+    public void DrawScreen(int screenWidth, int screenHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        UiSurface surface = UiSurface.Window(screenHeight);
+        bool clipping = false;
+        EngineRect clip = default;
+        foreach (UIDrawItem item in items)
+        {
+            if (item.IsWorld)
+            {
+                continue;
+            }
+
+            if (item.HasClip != clipping || (item.HasClip && item.Clip != clip))
+            {
+                if (clipping)
+                {
+                    Raylib.EndScissorMode();
+                }
+
+                clipping = item.HasClip;
+                clip = item.Clip;
+                if (clipping)
+                {
+                    Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(screenHeight - clip.YMax), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+                }
+            }
+
+            Draw(item, surface);
+        }
+
+        if (clipping)
+        {
+            Raylib.EndScissorMode();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        _ = screenWidth;
+    }
+
+    /// <summary>Draws the world-space canvases in the current camera's pass.</summary>
+    public void DrawWorld(CameraPass pass)
+    {
+        bool any = false;
+        foreach (UIDrawItem item in items)
+        {
+            if (!item.IsWorld || (pass.Camera.CullingMask & (1 << item.Canvas.SceneObject.Layer)) == 0)
+            {
+                continue;
+            }
+
+            if (!any)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableBackfaceCulling();
+                Rlgl.DisableDepthMask();
+                any = true;
+            }
+
+            Draw(item, UiSurface.World(item.Canvas));
+        }
+
+        if (any)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    private void Draw(UIDrawItem item, UiSurface surface)
+    {
+        if (item.Color.A <= 0f)
+        {
+            return;
+        }
+
+        if (item.Graphic is UiImage image)
+        {
+            DrawImage(image, item, surface);
+        }
+        else if (item.Graphic is Text text)
+        {
+            DrawText(text, item, surface);
+        }
+    }
+
+    private void DrawImage(UiImage image, UIDrawItem item, UiSurface surface)
+    {
+        EngineRect whole = image.FitRect(item.Rect);
+        if (whole.IsEmpty || image.FillAmount <= 0f)
+        {
+            return;
+        }
+
+        Texture2D tex = cache.Texture(image.Picture);
+        Raylib_cs.Color color = RaylibColors.From(item.Color);
+        if (image.FillMethod == ImageFillMethod.Radial360 && image.FillAmount < 1f)
+        {
+            DrawRadial(whole, image.FillAmount, image.FillFromEnd, tex, color, surface);
+            return;
+        }
+
+        EngineRect shown = image.FillAmount < 1f ? image.FilledRect(whole) : whole;
+        if (shown.IsEmpty)
+        {
+            return;
+        }
+
+        Vector2 uv0 = Uv(whole, shown.Min);
+        Vector2 uv1 = Uv(whole, shown.Max);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Begin(RlQuads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Corner(surface, new Vector2(shown.X, shown.YMax), new Vector2(uv0.X, uv1.Y));
+        Corner(surface, new Vector2(shown.X, shown.Y), uv0);
+        Corner(surface, new Vector2(shown.XMax, shown.Y), new Vector2(uv1.X, uv0.Y));
+        Corner(surface, new Vector2(shown.XMax, shown.YMax), uv1);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>A pie from 12 o'clock, clockwise (counter-clockwise from the end), cut to the rectangle.</summary>
+    private void DrawRadial(EngineRect r, float amount, bool fromEnd, Texture2D tex, Raylib_cs.Color color, UiSurface surface)
+    {
+        Vector2 c = r.Center;
+        float hw = r.Width * 0.5f;
+        float hh = r.Height * 0.5f;
+        float dirSign = fromEnd ? 1f : -1f;
+        float start = MathF.PI * 0.5f;
+        float sweep = amount * MathF.Tau;
+        fan.Clear();
+        fan.Add(Edge(c, hw, hh, start));
+
+        // The rectangle's corners lie at fixed angles; a fan through them and the two ends is exact.
+        float a0 = MathF.Atan2(hh, hw);
+        Span<float> corners = stackalloc float[] { a0, MathF.PI - a0, MathF.PI + a0, MathF.Tau - a0 };
+        Span<float> along = stackalloc float[4];
+        int n = 0;
+        foreach (float corner in corners)
+        {
+            float d = (dirSign > 0 ? corner - start : start - corner) % MathF.Tau;
+            if (d < 0)
+            {
+                d += MathF.Tau;
+            }
+
+            if (d > 0f && d < sweep)
+            {
+                along[n++] = d;
+            }
+        }
+
+        along[..n].Sort();
+        for (int i = 0; i < n; i++)
+        {
+            fan.Add(Edge(c, hw, hh, start + (dirSign * along[i])));
+        }
+
+        fan.Add(Edge(c, hw, hh, start + (dirSign * sweep)));
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.CheckRenderBatchLimit(3 * fan.Count);
+        Rlgl.Begin(RlTriangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int i = 0; i + 1 < fan.Count; i++)
+        {
+            Corner(surface, c, Uv(r, c));
+            Corner(surface, fan[i], Uv(r, fan[i]));
+            Corner(surface, fan[i + 1], Uv(r, fan[i + 1]));
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static Vector2 Edge(Vector2 c, float hw, float hh, float angle)
+    {
+        float dx = MathF.Cos(angle);
+        float dy = MathF.Sin(angle);
+        float tx = MathF.Abs(dx) > 1e-6f ? hw / MathF.Abs(dx) : float.MaxValue;
+        float ty = MathF.Abs(dy) > 1e-6f ? hh / MathF.Abs(dy) : float.MaxValue;
+        float t = MathF.Min(tx, ty);
+        return new Vector2(c.X + (dx * t), c.Y + (dy * t));
+    }
+
+    private static Vector2 Uv(EngineRect whole, Vector2 p) =>
+        new((p.X - whole.X) / whole.Width, (p.Y - whole.Y) / whole.Height);
+
+    private static void Corner(UiSurface surface, Vector2 p, Vector2 uv)
+    {
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        surface.Vertex(p);
+    }
+
+    private void DrawText(Text text, UIDrawItem item, UiSurface surface)
+    {
+        string value = text.Value;
+        if (string.IsNullOrEmpty(value))
+        {
+            return;
+        }
+
+        Font font = text.Bold ? fonts.Bold : fonts.Regular;
+        EngineRect r = item.Rect;
+        float size = text.FontSize * item.PixelsPerUnit;
+        if (!(size > 0.5f))
+        {
+            return;
+        }
+
+        // Rectangles of screen items are in window pixels already; font sizes are in canvas units.
+        float scale = size / font.BaseSize;
+        Layout(font, value, scale, r.Width);
+        float lineHeight = size * LineHeight;
+        float total = lines.Count * lineHeight;
+        float top = text.Alignment switch
+        {
+            TextAlignment.TopLeft or TextAlignment.Top or TextAlignment.TopRight => r.YMax,
+            TextAlignment.BottomLeft or TextAlignment.Bottom or TextAlignment.BottomRight => r.Y + total,
+            _ => r.Center.Y + (total * 0.5f),
+        };
+
+        Raylib_cs.Color color = RaylibColors.From(item.Color);
+        Rlgl.SetTexture(font.Texture.Id);
+        float texW = font.Texture.Width;
+        float texH = font.Texture.Height;
+        float pad = font.GlyphPadding;
+        for (int li = 0; li < lines.Count; li++)
+        {
+            Line line = lines[li];
+            float x = text.Alignment switch
+            {
+                TextAlignment.TopLeft or TextAlignment.Left or TextAlignment.BottomLeft => r.X,
+                TextAlignment.TopRight or TextAlignment.Right or TextAlignment.BottomRight => r.XMax - line.Width,
+                _ => r.Center.X - (line.Width * 0.5f),
+            };
+
+            // Centre the glyphs' own height in the line.
+            float lineTop = top - (li * lineHeight) - ((lineHeight - size) * 0.5f);
+            for (int i = line.Start; i < line.End; )
+            {
+                int cp = CodepointAt(value, ref i);
+                int g = Raylib.GetGlyphIndex(font, cp);
+                Rectangle rec = font.Recs[g];
+                GlyphInfo info = font.Glyphs[g];
+                if (cp != ' ' && cp != '\t' && rec.Width > 0 && rec.Height > 0)
+                {
+                    float gx = x + ((info.OffsetX - pad) * scale);
+                    float gTop = lineTop - ((info.OffsetY - pad) * scale);
+                    float gw = (rec.Width + (2 * pad)) * scale;
+                    float gh = (rec.Height + (2 * pad)) * scale;
+                    float u0 = (rec.X - pad) / texW;
+                    float u1 = (rec.X + rec.Width + pad) / texW;
+                    float v0 = (rec.Y - pad) / texH;
+                    float v1 = (rec.Y + rec.Height + pad) / texH;
+                    Rlgl.CheckRenderBatchLimit(4);
+                    Rlgl.Begin(RlQuads);
+                    Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+                    Corner(surface, new Vector2(gx, gTop), new Vector2(u0, v0));
+                    Corner(surface, new Vector2(gx, gTop - gh), new Vector2(u0, v1));
+                    Corner(surface, new Vector2(gx + gw, gTop - gh), new Vector2(u1, v1));
+                    Corner(surface, new Vector2(gx + gw, gTop), new Vector2(u1, v0));
+                    Rlgl.End();
+                }
+
+                x += Advance(font, g, rec, info) * scale;
+            }
+        }
+
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Breaks the text into lines at newlines and, where a line would not fit the width, at spaces.</summary>
+    private void Layout(Font font, string s, float scale, float maxWidth)
+    {
+        lines.Clear();
+        int lineStart = 0;
+        float width = 0f;
+        int lastSpace = -1;
+        float widthAtSpace = 0f;
+        for (int i = 0; i < s.Length; )
+        {
+            int at = i;
+            int cp = CodepointAt(s, ref i);
+            if (cp == '\n')
+            {
+                lines.Add(new Line(lineStart, at, width));
+                lineStart = i;
+                width = 0f;
+                lastSpace = -1;
+                continue;
+            }
+
+            int g = Raylib.GetGlyphIndex(font, cp);
+            float w = Advance(font, g, font.Recs[g], font.Glyphs[g]) * scale;
+            if (cp == ' ')
+            {
+                lastSpace = at;
+                widthAtSpace = width;
+            }
+            else if (width + w > maxWidth + 0.5f && lastSpace > lineStart)
+            {
+                lines.Add(new Line(lineStart, lastSpace, widthAtSpace));
+                lineStart = lastSpace + 1;
+                width = MeasureRange(font, s, lineStart, i, scale);
+                lastSpace = -1;
+                continue;
+            }
+
+            width += w;
+        }
+
+        lines.Add(new Line(lineStart, s.Length, width));
+    }
+
+    private static float MeasureRange(Font font, string s, int start, int end, float scale)
+    {
+        float w = 0f;
+        for (int i = start; i < end; )
+        {
+            int g = Raylib.GetGlyphIndex(font, CodepointAt(s, ref i));
+            w += Advance(font, g, font.Recs[g], font.Glyphs[g]) * scale;
+        }
+
+        return w;
+    }
+
+    private static float Advance(Font font, int g, Rectangle rec, GlyphInfo info) =>
+        info.AdvanceX != 0 ? info.AdvanceX : rec.Width;
+
+    private static int CodepointAt(string s, ref int i)
+    {
+        char c = s[i++];
+        if (char.IsHighSurrogate(c) && i < s.Length && char.IsLowSurrogate(s[i]))
+        {
+            return char.ConvertToUtf32(c, s[i++]);
+        }
+
+        return c;
+    }
+
+    private readonly record struct Line(int Start, int End, float Width);
+}

@@ -1,0 +1,201 @@
+using Raylib_cs;
+using Salon.Desktop.Graphics;
+using Salon.Desktop.Sound;
+using Salon.Engine.Audio;
+using Salon.Engine.Core;
+using Salon.Engine.Input;
+using Salon.Engine.Rendering;
+
+namespace Salon.Desktop.Hosting;
+
+/// <summary>
+/// The native window and what it drives: drawing of the cameras and canvases, sound, the mouse and keyboard,
+/// full screen on F11. Esc never closes it; it reaches the game as the Escape key ("back").
+/// </summary>
+internal sealed class GameWindow : IDisposable
+{
+    public const int StartWidth = 1600;
+    public const int StartHeight = 900;
+
+    private readonly Action<string> say;
+    private readonly GpuCache cache;
+    private readonly FontBook fonts;
+    private readonly UiPainter ui;
+    private RaylibAudioBackend? audio;
+    private bool cursorLocked;
+    private bool cursorHidden;
+
+    private GameWindow(Action<string> say)
+    {
+        this.say = say;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        cache = new GpuCache();
+        fonts = new FontBook(say);
+        ui = new UiPainter(cache, fonts);
+        Scene = new SceneRenderer(cache, pass => ui.DrawWorld(pass));
+        if (!Scene.InstancingAvailable)
+        {
+            say("instanced drawing is not available; pieces are drawn one by one");
+        }
+
+        UpdateScreenSize();
+    }
+
+    public SceneRenderer Scene { get; }
+
+    public bool ShouldClose => Raylib.WindowShouldClose();
+
+    /// <summary>Opens the window; null (with the reason told) when there is no display to open it on.</summary>
+    public static GameWindow? Open(Action<string> say, bool unlimitedFrameRate)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (!unlimitedFrameRate)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(StartWidth, StartHeight, "Salon");
+        if (!Raylib.IsWindowReady())
+        {
+            say("the window could not be opened (no display?)");
+            return null;
+        }
+
+        Raylib.SetTargetFPS(unlimitedFrameRate ? 0 : 60);
+        return new GameWindow(say);
+    }
+
+    /// <summary>Connects the runtime's sound to the audio device, or runs silent when there is none.</summary>
+    public void AttachAudio(Runtime runtime)
+    {
+        // Raylib reports a missing device in several lines of its own; one line of ours says it.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        NativeErrorOutput.Silenced(Raylib.InitAudioDevice);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            say("no audio device: the game runs silent");
+            return;
+        }
+
+        audio = new RaylibAudioBackend();
+        AudioSystem? system = runtime.GetSystem<AudioSystem>();
+        if (system != null)
+        {
+            system.Backend = audio;
+        }
+    }
+
+    /// <summary>Window size and full screen, before a frame.</summary>
+    public void BeginFrame()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        UpdateScreenSize();
+    }
+
+    public void ReadInput(InputFeed feed) => WindowInput.Read(feed, Screen.Height);
+
+    /// <summary>Draws the frame; saves it as PNG when a file is given. Returns false when saving failed.</summary>
+    public bool Draw(string? screenshot)
+    {
+        bool saved = true;
+        Raylib.BeginDrawing();
+        try
+        {
+            int w = Screen.Width;
+            int h = Screen.Height;
+            ui.Collect();
+            Scene.Draw(w, h);
+            ui.DrawScreen(w, h);
+            cache.EndFrame();
+            if (screenshot != null)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Raylib_cs.Image shot = Raylib.LoadImageFromScreen();
+                saved = Raylib.ExportImage(shot, screenshot);
+                Raylib.UnloadImage(shot);
+            }
+        }
+        finally
+        {
+            Raylib.EndDrawing();
+        }
+
+        return saved;
+    }
+
+    /// <summary>After a frame: sound streams, and the cursor as the game wants it.</summary>
+    public void EndFrame(Runtime runtime)
+    {
+        audio?.Update();
+        InputSystem? input = runtime.GetSystem<InputSystem>();
+        if (input == null)
+        {
+            return;
+        }
+
+        if (input.CursorLocked != cursorLocked)
+        {
+            cursorLocked = input.CursorLocked;
+            if (cursorLocked)
+            {
+                Raylib.DisableCursor();
+            }
+            else
+            {
+                Raylib.EnableCursor();
+            }
+        }
+
+        bool hide = !input.CursorVisible;
+        if (hide != cursorHidden && !cursorLocked)
+        {
+            cursorHidden = hide;
+            if (hide)
+            {
+                Raylib.HideCursor();
+            }
+            else
+            {
+                Raylib.ShowCursor();
+            }
+        }
+    }
+
+    /// <summary>Lets the runtime's sound go before the device closes.</summary>
+    public void DetachAudio(Runtime runtime)
+    {
+        AudioSystem? system = runtime.GetSystem<AudioSystem>();
+        if (system != null && audio != null && ReferenceEquals(system.Backend, audio))
+        {
+            system.Backend = NullAudioBackend.Instance;
+        }
+    }
+
+    public void Dispose()
+    {
+        audio?.Dispose();
+        if (Raylib.IsAudioDeviceReady())
+        {
+            Raylib.CloseAudioDevice();
+        }
+
+        Scene.Dispose();
+        fonts.Dispose();
+        cache.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private static void UpdateScreenSize()
+    {
+        Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+        Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+    }
+}
