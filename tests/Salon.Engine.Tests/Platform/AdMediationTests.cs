@@ -248,23 +248,30 @@ public sealed class AdMediationTests : IDisposable
 
         sdk.ValidateIntegration();
         Assert.Contains("Ads integration check: initialised with an application key", rt.Log.Lines);
-        Assert.Contains(rt.Log.Lines, l => l.StartsWith("Ads integration check: house adverts 3, fill rate 1.00, load delay 1.00 s", StringComparison.Ordinal));
+        Assert.Contains("Ads integration check: house adverts 3, fill rate 1.00, load delay 1.00 s", rt.Log.Lines);
+        Assert.Contains("Ads integration check: events listened to: interstitial 7 of 7, rewarded video 8 of 8, banner 3 of 3", rt.Log.Lines);
     }
 
     [Fact]
     public void APausedApplicationHoldsTheCountdown()
     {
+        var changes = new List<bool>();
+        rt.App.PauseChanged += changes.Add;
+        rt.App.PauseChanged += sdk.SetPaused;
         sdk.InterstitialSeconds = 2f;
         sdk.Init("key-1234");
         sdk.LoadInterstitial();
         rt.RunSeconds(1);
         sdk.ShowInterstitial();
         rt.RunSeconds(1);
-        sdk.SetPaused(true);
+        rt.App.SetPaused(true);
+        rt.App.SetPaused(true);
+        Assert.True(sdk.IsPaused);
         rt.RunSeconds(5);
         Assert.False(sdk.IsCloseEnabled);
         Assert.Equal(1f, sdk.OverlaySecondsLeft, 1);
-        sdk.SetPaused(false);
+        rt.App.SetPaused(false);
+        Assert.Equal(new[] { true, false }, changes);
         rt.RunSeconds(0.9);
         Assert.False(sdk.IsCloseEnabled);
         rt.RunSeconds(0.2);

@@ -251,9 +251,11 @@ public sealed class AdMediation : EngineSystem
         log.Write("Ads integration check: house adverts " + houseAdverts.Count.ToString(CultureInfo.InvariantCulture)
             + ", fill rate " + fillRate.ToString("0.00", CultureInfo.InvariantCulture)
             + ", load delay " + loadDelay.ToString("0.00", CultureInfo.InvariantCulture) + " s");
-        log.Write("Ads integration check: listeners interstitial " + Listeners(InterstitialReady, InterstitialLoadFailed, InterstitialClosed)
-            + ", rewarded video " + Listeners(RewardedVideoAvailabilityChanged, RewardedVideoRewarded, RewardedVideoClosed)
-            + ", banner " + Listeners(BannerLoaded, BannerLoadFailed, null));
+        log.Write("Ads integration check: events listened to: interstitial "
+            + Heard(InterstitialReady, InterstitialLoadFailed, InterstitialOpened, InterstitialShowSucceeded, InterstitialShowFailed, InterstitialClicked, InterstitialClosed)
+            + ", rewarded video "
+            + Heard(RewardedVideoAvailabilityChanged, RewardedVideoOpened, RewardedVideoStarted, RewardedVideoEnded, RewardedVideoRewarded, RewardedVideoShowFailed, RewardedVideoClicked, RewardedVideoClosed)
+            + ", banner " + Heard(BannerLoaded, BannerLoadFailed, BannerClicked));
     }
 
     /// <summary>Tells the SDK that the application was paused or resumed; an advert's countdown holds while paused.</summary>
@@ -472,8 +474,20 @@ public sealed class AdMediation : EngineSystem
 
     private static float NonNegative(float v) => float.IsFinite(v) && v > 0f ? v : 0f;
 
-    private static int Listeners(Delegate? a, Delegate? b, Delegate? c) =>
-        (a?.GetInvocationList().Length ?? 0) + (b?.GetInvocationList().Length ?? 0) + (c?.GetInvocationList().Length ?? 0);
+    // "n of m": how many of a format's events have at least one listener.
+    private static string Heard(params Delegate?[] events)
+    {
+        int n = 0;
+        foreach (Delegate? d in events)
+        {
+            if (d != null)
+            {
+                n++;
+            }
+        }
+
+        return n.ToString(CultureInfo.InvariantCulture) + " of " + events.Length.ToString(CultureInfo.InvariantCulture);
+    }
 
     private static long Due(float seconds) => Time.RealTicks + Time.ToTicks(seconds);
 
