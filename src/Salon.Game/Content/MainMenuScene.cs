@@ -1,4 +1,6 @@
+using System.Numerics;
 using Salon.Engine.Core;
+using Salon.Engine.UI;
 using Salon.Game.UI;
 
 namespace Salon.Game.Content;
@@ -20,7 +22,11 @@ public static class MainMenuScene
 
     private static void AddScreens(SceneObject canvas)
     {
-        SceneAuthoring.AddScreenPanel(canvas, "MainPanel", KioskScreenName.Main, fullScreen: true, firstScreen: true);
+        SceneObject main = SceneAuthoring.AddScreenPanel(canvas, "MainPanel", KioskScreenName.Main, fullScreen: true, firstScreen: true);
+        SceneAuthoring.AddBackdrop(main, "Background", Palette.Cream, blocksPointer: false);
+        Text title = SceneAuthoring.AddText(main, "Title", "Salon", 160, new Vector2(0.5f, 0.78f), new Vector2(1200, 220));
+        title.Color = Palette.Accent;
+        title.Bold = true;
         SharedScreens.AddInternetCheck(canvas);
     }
 }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Salon.Engine.Core;
+using Salon.Engine.UI;
 using Salon.Game.UI;
 
 namespace Salon.Game.Content;
@@ -6,7 +8,28 @@ namespace Salon.Game.Content;
 /// <summary>Screens that both scenes carry.</summary>
 public static class SharedScreens
 {
-    /// <summary>The no-connection screen, opened over whatever is shown.</summary>
-    public static SceneObject AddInternetCheck(SceneObject canvas) =>
-        SceneAuthoring.AddScreenPanel(canvas, "InternetCheckPanel", KioskScreenName.InternetCheck, fullScreen: false);
+    /// <summary>Object name of the no-connection screen's panel.</summary>
+    public const string InternetCheckPanel = "InternetCheckPanel";
+
+    /// <summary>Object name of the no-connection screen's retry button (its screen binds it).</summary>
+    public const string RetryButton = "RetryButton";
+
+    /// <summary>
+    /// The no-connection screen, opened over whatever is shown: a veil that stops presses, a card with the message
+    /// and a retry button.
+    /// </summary>
+    public static SceneObject AddInternetCheck(SceneObject canvas)
+    {
+        SceneObject panel = SceneAuthoring.AddScreenPanel(canvas, InternetCheckPanel, KioskScreenName.InternetCheck, fullScreen: false);
+        SceneAuthoring.AddBackdrop(panel, "Veil", Palette.Veil, blocksPointer: true);
+        Vector2 centre = new(0.5f, 0.5f);
+        Image card = SceneAuthoring.AddImage(panel, "Card", Palette.Card, centre, new Vector2(900, 520));
+        Text title = SceneAuthoring.AddText(card.SceneObject, "Title", "No internet connection", 64, new Vector2(0.5f, 0.8f), new Vector2(840, 90));
+        title.Color = Palette.Ink;
+        title.Bold = true;
+        Text body = SceneAuthoring.AddText(card.SceneObject, "Message", "Please check your connection and try again.", 40, new Vector2(0.5f, 0.55f), new Vector2(840, 120));
+        body.Color = Palette.Ink;
+        SceneAuthoring.AddButton(card.SceneObject, RetryButton, "Retry", Palette.Accent, new Vector2(0.5f, 0.2f), new Vector2(360, 110));
+        return panel;
+    }
 }

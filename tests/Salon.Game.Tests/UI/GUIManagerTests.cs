@@ -1,5 +1,7 @@
+using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.Platform;
+using Salon.Engine.UI;
 using Salon.Game.Content;
 using Salon.Game.UI;
 
@@ -274,5 +276,37 @@ public sealed class GUIManagerTests
 
         using var rt = new Runtime();
         Assert.Null(GUIManager.Instance);
+    }
+
+    [Fact]
+    public void ButtonsBoundToOpenScreenAndBackNavigateThroughTheRealPointerPath()
+    {
+        Button? toSettings = null;
+        Button? toRating = null;
+        Button? back = null;
+        using var s = new NavigationScene(n =>
+        {
+            SceneObject main = n.Panel("Main", KioskScreenName.Main, firstScreen: true);
+            SceneObject settings = n.Panel("Settings", KioskScreenName.Settings);
+            SceneObject rating = n.Panel("Rating", KioskScreenName.RatingPopUp, fullScreen: false);
+            SceneAuthoring.AddBackdrop(rating, "Veil", Palette.Veil, blocksPointer: true);
+            toSettings = SceneAuthoring.AddButton(main, "SettingsButton", "Settings", Palette.Calm, new Vector2(0.5f, 0.5f), new Vector2(300, 100));
+            toSettings.OnClick.AddListener<SceneObject>(n.Manager.OpenScreen, settings);
+            toRating = SceneAuthoring.AddButton(main, "RateButton", "Rate", Palette.Calm, new Vector2(0.2f, 0.2f), new Vector2(300, 100));
+            toRating.OnClick.AddListener<SceneObject>(n.Manager.OpenScreen, rating);
+            back = SceneAuthoring.AddButton(settings, "BackButton", "Back", Palette.Accent, new Vector2(0.1f, 0.9f), new Vector2(200, 100));
+            back.OnClick.AddListener(n.Manager.Back);
+        });
+
+        Pointer.Tap(s.Runtime, toSettings!.SceneObject);
+        Assert.Equal(new[] { "Settings" }, s.Shown());
+        Pointer.Tap(s.Runtime, back!.SceneObject);
+        Assert.Equal(new[] { "Main" }, s.Shown());
+
+        // Over the rating overlay's veil a press never reaches the main screen's buttons beneath.
+        Pointer.Tap(s.Runtime, toRating!.SceneObject);
+        Pointer.Tap(s.Runtime, toSettings.SceneObject);
+        Assert.Equal(new[] { "Main", "Rating" }, s.Stack());
+        Assert.Equal(new[] { "Main", "Rating" }, s.Shown());
     }
 }

@@ -1,5 +1,6 @@
 using Salon.Engine.Core;
 using Salon.Engine.Platform;
+using Salon.Engine.UI;
 using Salon.Game.Content;
 using Salon.Game.Data;
 using Salon.Game.UI;
@@ -65,5 +66,18 @@ public sealed class GameScenesTests
         var e = Assert.Throws<ArgumentException>(() => GameBoot.Start(new RuntimeOptions(), scene, level));
         Assert.Equal(message, e.Message);
         Assert.Same(previous, Runtime.CurrentOrNull);
+    }
+
+    [Fact]
+    public void OfflineTheNoConnectionScreenIsShownOverTheMenuAndTheDumpListsBothScreens()
+    {
+        using Runtime rt = GameBoot.Start(new RuntimeOptions { Offline = true });
+        rt.RunSeconds(5.1);
+
+        Assert.Equal(new[] { "Main", "InternetCheck" }, QaHooks.Screens!());
+        List<string> texts = UISystem.Current!.VisibleTexts();
+        Assert.Contains("Salon", texts);
+        Assert.Contains("No internet connection", texts);
+        Assert.True(UISystem.Current.IsOverUI(new System.Numerics.Vector2(20, 20)));
     }
 }

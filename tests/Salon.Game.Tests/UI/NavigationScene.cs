@@ -18,9 +18,9 @@ internal sealed class NavigationScene : IDisposable
         Runtime.ExceptionReported += errors.Add;
         using (Runtime.Build())
         {
+            Manager = SceneAuthoring.AddScreenManager();
             Canvas = SceneAuthoring.AddScreenCanvas("Canvas");
             layout(this);
-            Manager = SceneAuthoring.AddScreenManager();
         }
 
         Runtime.StepFrames(1);
