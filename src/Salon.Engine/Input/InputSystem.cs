@@ -58,7 +58,7 @@ public sealed class InputSystem : EngineSystem
     /// <summary>The scene object whose collider took the current press, or null.</summary>
     public SceneObject? PressedObject { get; private set; }
 
-    /// <summary>Finds the collider under a window point; null means the main camera's ray through the physics world.</summary>
+    /// <summary>Replaces the main camera's ray for finding the collider under a window point (tests without a camera).</summary>
     internal Func<Vector2, Collider?>? WorldPicker { get; set; }
 
     internal bool Button(int i) => (uint)i < 3 && buttonsNow[i];

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.Physics;
-using Salon.Engine.UI;
+using Salon.Engine.Rendering;
 
 namespace Salon.Engine.Tests.Input;
 
@@ -12,41 +12,27 @@ internal sealed class PointerProbe : Component
 
     public int Held { get; private set; }
 
+    /// <summary>The main camera at (0, 0, -10) looking along +z.</summary>
+    public static Camera MainCamera()
+    {
+        var o = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        o.Transform.Position = new Vector3(0, 0, -10);
+        o.Transform.LookAt(Vector3.Zero);
+        return o.AddComponent<Camera>();
+    }
+
+    /// <summary>A flat box collider (width and height given, 1 deep) centred under a window point at a depth in front of the camera.</summary>
+    public static PointerProbe BoxUnder(Camera cam, string name, Vector2 screen, float depth, float size)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = cam.ScreenToWorldPoint(new Vector3(screen, depth));
+        o.AddComponent<BoxCollider>().Size = new Vector3(size, size, 1f);
+        return o.AddComponent<PointerProbe>();
+    }
+
     protected internal override void OnPointerDown() => Journal.Add("down");
 
     protected internal override void OnPointerHeld() => Held++;
 
     protected internal override void OnPointerUp() => Journal.Add("up");
-}
-
-/// <summary>A collider that is picked by a window rectangle (stands in for the camera ray in routing tests).</summary>
-internal sealed class ScreenAreaCollider : Collider
-{
-    public Rect Area { get; set; }
-
-    /// <summary>Routes the input system's picks to the topmost (last made) active collider containing the point.</summary>
-    public static void Install(Runtime rt, List<ScreenAreaCollider> colliders) =>
-        rt.GetSystem<Engine.Input.InputSystem>()!.WorldPicker = p =>
-        {
-            for (int i = colliders.Count - 1; i >= 0; i--)
-            {
-                if (colliders[i].IsActiveAndEnabled && colliders[i].Area.Contains(p))
-                {
-                    return colliders[i];
-                }
-            }
-
-            return null;
-        };
-
-    public static PointerProbe Make(string name, Rect area, List<ScreenAreaCollider> into)
-    {
-        var o = new SceneObject(name);
-        ScreenAreaCollider c = o.AddComponent<ScreenAreaCollider>();
-        c.Area = area;
-        into.Add(c);
-        return o.AddComponent<PointerProbe>();
-    }
-
-    public static Vector2 Centre(Rect r) => r.Center;
 }

@@ -10,15 +10,16 @@ namespace Salon.Engine.Tests.Input;
 public sealed class PointerRoutingTests : IDisposable
 {
     private readonly UIFixture f = new();
-    private readonly List<ScreenAreaCollider> colliders = new();
+    private readonly Camera cam;
     private readonly List<string> clicks = new();
     private readonly PointerProbe head;
     private readonly Canvas hud;
 
     public PointerRoutingTests()
     {
-        ScreenAreaCollider.Install(f.Runtime, colliders);
-        head = ScreenAreaCollider.Make("head", new Rect(0, 0, 1920, 1080), colliders);
+        // The real path: a ray from the main camera through the pointer into the physics world.
+        cam = PointerProbe.MainCamera();
+        head = PointerProbe.BoxUnder(cam, "head", new Vector2(960, 540), 10f, 100f);
 
         // A full-window HUD with a plain image, as gameplay screens have; it must not eat presses.
         hud = f.Canvas("HUD");
@@ -89,11 +90,14 @@ public sealed class PointerRoutingTests : IDisposable
     }
 
     [Fact]
-    public void ANearerColliderTakesThePressAndAnObjectMadeInactiveGetsNoMoreCalls()
+    public void TheNearestColliderOnTheDefaultLayersTakesThePressAndAnObjectMadeInactiveGetsNoMoreCalls()
     {
-        PointerProbe tool = ScreenAreaCollider.Make("tool", new Rect(1400, 700, 200, 200), colliders);
+        PointerProbe tool = PointerProbe.BoxUnder(cam, "tool", new Vector2(1500, 800), 5f, 1f);
+        PointerProbe ignored = PointerProbe.BoxUnder(cam, "ignored", new Vector2(1500, 800), 3f, 1f);
+        ignored.SceneObject.Layer = Engine.Physics.Physics.IgnoreRaycastLayer;
         f.Press(1500, 800);
         Assert.Equal(new[] { "down" }, tool.Journal);
+        Assert.Empty(ignored.Journal);
         Assert.Empty(head.Journal);
 
         f.Move(1510, 800);
@@ -185,15 +189,12 @@ public sealed class PointerRoutingTests : IDisposable
     [Fact]
     public void AFailingPointerCallbackIsReportedAndTheReleaseStillArrives()
     {
-        var o = new SceneObject("bad");
-        var c = o.AddComponent<ScreenAreaCollider>();
-        c.Area = new Rect(1700, 0, 100, 100);
-        colliders.Add(c);
-        o.AddComponent<ThrowingProbe>();
-        PointerProbe p = o.AddComponent<PointerProbe>();
+        PointerProbe p = PointerProbe.BoxUnder(cam, "bad", new Vector2(1750, 50), 5f, 1f);
+        p.SceneObject.AddComponent<ThrowingProbe>();
 
         f.Tap(1750, 50);
         Assert.Equal(new[] { "down", "up" }, p.Journal);
+        Assert.Empty(head.Journal);
         Assert.Single(f.Exceptions);
         f.Exceptions.Clear();
     }
