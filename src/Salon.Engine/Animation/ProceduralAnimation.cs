@@ -10,16 +10,15 @@ namespace Salon.Engine.Animation;
 public abstract class ProceduralAnimation : Component
 {
     private Animator? animator;
-    private bool looked;
+    private bool assigned;
 
-    /// <summary>The driving animator; found on the same object when not set.</summary>
+    /// <summary>The driving animator; when not set, the one on the same object (looked up again while there is none).</summary>
     public Animator? Animator
     {
         get
         {
-            if (!looked && animator == null)
+            if (!assigned && (animator == null || animator.IsDestroyed))
             {
-                looked = true;
                 animator = GetComponent<Animator>();
             }
 
@@ -29,7 +28,7 @@ public abstract class ProceduralAnimation : Component
         set
         {
             animator = value;
-            looked = true;
+            assigned = value != null;
         }
     }
 

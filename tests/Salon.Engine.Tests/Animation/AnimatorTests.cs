@@ -93,6 +93,20 @@ public sealed class AnimatorTests : IDisposable
         Assert.True(button.Transform.LocalScale.X > 2f);
     }
 
+    [Fact]
+    public void AnAnimatorAddedAfterItsAnimationStillDrivesIt()
+    {
+        var blade = new SceneObject("blade");
+        OpenCloseAnimation open = blade.AddComponent<OpenCloseAnimation>();
+        open.OpenRotation = Rotation.Euler(0f, 0f, 45f);
+        open.Duration = 0f;
+        rt.StepFrames(3);
+        Animator late = blade.AddComponent<Animator>();
+        late.SetBool("RazorOpen", true);
+        rt.StepFrames(1);
+        Assert.Equal(1f, open.Openness);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(1f)]
