@@ -23,9 +23,9 @@ public static class MainMenuScene
     private static void AddScreens(SceneObject canvas)
     {
         SceneObject main = SceneAuthoring.AddScreenPanel(canvas, "MainPanel", KioskScreenName.Main, fullScreen: true, firstScreen: true);
-        SceneAuthoring.AddBackdrop(main, "Background", Palette.Cream, blocksPointer: false);
-        Text title = SceneAuthoring.AddText(main, "Title", "Salon", 160, new Vector2(0.5f, 0.78f), new Vector2(1200, 220));
-        title.Color = Palette.Accent;
+        SceneAuthoring.AddBackdrop(main, "Background", ScreenColors.Cream, blocksPointer: false);
+        Text title = SceneAuthoring.AddText(main, "Title", "Salon", 160, new Vector2(0.5f, 0.86f), new Vector2(1200, 220));
+        title.Color = ScreenColors.Accent;
         title.Bold = true;
         SharedScreens.AddInternetCheck(canvas);
     }

@@ -84,7 +84,7 @@ public static class SceneAuthoring
         Button button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
         Text text = AddText(image.SceneObject, "Label", label, Math.Min(56f, size.Y * 0.5f), new Vector2(0.5f, 0.5f), size);
-        text.Color = Palette.Paper;
+        text.Color = ScreenColors.Paper;
         text.Bold = true;
         return button;
     }

@@ -21,15 +21,15 @@ public static class SharedScreens
     public static SceneObject AddInternetCheck(SceneObject canvas)
     {
         SceneObject panel = SceneAuthoring.AddScreenPanel(canvas, InternetCheckPanel, KioskScreenName.InternetCheck, fullScreen: false);
-        SceneAuthoring.AddBackdrop(panel, "Veil", Palette.Veil, blocksPointer: true);
+        SceneAuthoring.AddBackdrop(panel, "Veil", ScreenColors.Veil, blocksPointer: true);
         Vector2 centre = new(0.5f, 0.5f);
-        Image card = SceneAuthoring.AddImage(panel, "Card", Palette.Card, centre, new Vector2(900, 520));
+        Image card = SceneAuthoring.AddImage(panel, "Card", ScreenColors.Card, centre, new Vector2(900, 520));
         Text title = SceneAuthoring.AddText(card.SceneObject, "Title", "No internet connection", 64, new Vector2(0.5f, 0.8f), new Vector2(840, 90));
-        title.Color = Palette.Ink;
+        title.Color = ScreenColors.Ink;
         title.Bold = true;
         Text body = SceneAuthoring.AddText(card.SceneObject, "Message", "Please check your connection and try again.", 40, new Vector2(0.5f, 0.55f), new Vector2(840, 120));
-        body.Color = Palette.Ink;
-        SceneAuthoring.AddButton(card.SceneObject, RetryButton, "Retry", Palette.Accent, new Vector2(0.5f, 0.2f), new Vector2(360, 110));
+        body.Color = ScreenColors.Ink;
+        SceneAuthoring.AddButton(card.SceneObject, RetryButton, "Retry", ScreenColors.Accent, new Vector2(0.5f, 0.2f), new Vector2(360, 110));
         return panel;
     }
 }

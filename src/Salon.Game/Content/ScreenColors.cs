@@ -3,7 +3,7 @@ using Salon.Engine.Rendering;
 namespace Salon.Game.Content;
 
 /// <summary>The colours the screens are laid out with, so they read as one game.</summary>
-public static class Palette
+public static class ScreenColors
 {
     /// <summary>Warm cream of the menu backgrounds.</summary>
     public static Color Cream => new(0.98f, 0.94f, 0.86f);
