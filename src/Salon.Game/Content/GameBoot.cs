@@ -26,6 +26,7 @@ public static class GameBoot
         }
 
         QaHooks.Screens = ScreenNames;
+        QaHooks.Gameplay = Gameplay.Salon_GameManager.CurrentQaState;
         var runtime = new Runtime(options);
         try
         {

@@ -136,6 +136,7 @@ public sealed class Salon_GameManager : Component
     private SceneObject? currentLevelObject;
     private bool isLevelFailed;
 
+    private int playedLevelIndex = -1;
     private SequenceHandle? timerSequence;
     private SequenceHandle? failSequence;
 
@@ -149,6 +150,9 @@ public sealed class Salon_GameManager : Component
 
     /// <summary>The level object that this play activated, or null.</summary>
     public SceneObject? CurrentLevelObject => currentLevelObject;
+
+    /// <summary>The index of the level object this play activated, or -1 before the start.</summary>
+    public int PlayedLevelIndex => playedLevelIndex;
 
     /// <summary>The coins last computed for the result.</summary>
     public int LastEarnedCoins => earnCoins;
@@ -330,6 +334,20 @@ public sealed class Salon_GameManager : Component
     /// <summary>A coin was picked up.</summary>
     public void CoinsPicked() => collectedCoin += 10;
 
+    /// <summary>The state of the running play for a QA dump, or null outside play.</summary>
+    public static QaGameplayState? CurrentQaState()
+    {
+        Salon_GameManager? gm = Instance;
+        if (!gm.IsAlive())
+        {
+            return null;
+        }
+
+        Salon_LevelHandler? handler = Salon_LevelHandler.Instance;
+        float required = handler.IsAlive() ? handler.requiredAccuracy : 0f;
+        return new QaGameplayState(gm.timer, gm.totalAccuracy, required, gm.isPaused, gm.isLevelComplete, gm.playedLevelIndex);
+    }
+
     internal static string FormatTime(float seconds)
     {
         // Rounded to whole milliseconds; days are dropped, as are fractions of a second.
@@ -400,6 +418,7 @@ public sealed class Salon_GameManager : Component
 
         if (index < levelObjects.Length && levelObjects[index].IsAlive())
         {
+            playedLevelIndex = index;
             currentLevelObject = levelObjects[index];
             currentLevelObject.SetActive(true);
         }

@@ -45,6 +45,7 @@ public sealed class Salon_Screen_GameplayHUD : Component
     public Image? image_Hand2;
 
     private int ShowTutorial_ID;
+    private SequenceHandle? printTimer;
 
     /// <summary>The registered HUD of the gameplay scene.</summary>
     public static Salon_Screen_GameplayHUD? Instance;
@@ -161,7 +162,7 @@ public sealed class Salon_Screen_GameplayHUD : Component
         }
         else if (gm.IsAlive() && !gm.isRequiredLookEnabled)
         {
-            StartSequence(PrintTimer());
+            printTimer = StartSequence(PrintTimer());
             StartSequence(Show_RequiredLoockScreen());
             image_MobileDrage?.SceneObject.SetActive(true);
             if (CanShowTutorial)
@@ -170,6 +171,12 @@ public sealed class Salon_Screen_GameplayHUD : Component
             }
 
             gm.isRequiredLookEnabled = true;
+        }
+        else if (gm.IsAlive() && (printTimer == null || printTimer.IsDone))
+        {
+            // Back from a full-screen panel (a failed screen before a revive): the timer display must not freeze
+            // for the rest of the play. One refresh at a time, and the required look is not shown again.
+            printTimer = StartSequence(PrintTimer());
         }
 
         if (text_levelNumber != null)

@@ -262,4 +262,22 @@ public sealed class GameManagerTests
         Assert.False(play.Trimmer.Root.ActiveSelf);
         Assert.Equal(2, play.StartsOf(play.ButtonSound));
     }
+
+    [Fact]
+    public void TheQaStateReportsThePlayAndNothingOutsideIt()
+    {
+        using (var play = new PlayScene(new PlayScene.Setup { SelectedLevel = 1, RequiredAccuracy = 70 }))
+        {
+            play.Run(2.5);
+            play.Game.ShowCurrentAccuracy(40);
+            play.Game.PauseGame();
+
+            QaGameplayState? state = Salon_GameManager.CurrentQaState();
+
+            Assert.Equal(new QaGameplayState(3f, 40f, 70f, true, false, 1), state);
+        }
+
+        using var empty = new Runtime();
+        Assert.Null(Salon_GameManager.CurrentQaState());
+    }
 }

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Salon.Engine.Core;
+using Salon.Engine.Rendering;
+using Salon.Game.Gameplay;
+
+namespace Salon.Game.Tests.Gameplay;
+
+public sealed class LevelHandlerTests
+{
+    [Fact]
+    public void StartCountsEveryTestedDirectChildOfTheGroupsAndMarksThemAccurate()
+    {
+        using var play = new PlayScene(new PlayScene.Setup { Pieces = 0 });
+        Salon_LevelHandler handler = play.Handlers[0];
+        var testers = new List<Salon_AccuracyTester>();
+        var groups = new List<SceneObject>();
+        foreach (int size in new[] { 10, 5 })
+        {
+            var group = new SceneObject("Group", play.LevelObjects[0]);
+            for (int i = 0; i < size; i++)
+            {
+                SceneObject piece = play.AddPiece(0, new Vector2(0f, 0f), Salon_CutterController.HeavyHairTag, tester: null, group: group);
+                if (size == 10 || i < 2)
+                {
+                    testers.Add(piece.AddComponent<Salon_AccuracyTester>());
+                }
+            }
+
+            groups.Add(group);
+        }
+
+        // A tester deeper than a group's direct children is not counted.
+        new SceneObject("Deep", groups[0].GetChild(0)).AddComponent<Salon_AccuracyTester>();
+        handler.countableHair = groups.ToArray();
+        play.Frames(2);
+
+        Assert.Equal(12, testers.Count);
+        Assert.Equal(12, handler.totalRemovableHair);
+        Assert.All(testers, t => Assert.True(t.isAccurate));
+        Assert.Same(handler, Salon_LevelHandler.Instance);
+    }
+
+    [Fact]
+    public void OnlyTheLevelsInstrumentsAreMadeInteractableAndTheRestIsLeftAsTheSceneSetIt()
+    {
+        using var play = new PlayScene();
+        play.Handlers[0].currentTrimmer = TRIMMER.Null;
+        play.Handlers[0].currentShavingBursh = SHAVINGBRUSH.Null;
+        play.BrushButton.Interactable = true;
+        play.Frames(2);
+
+        Assert.True(play.RazorButton.Interactable);
+        Assert.False(play.TrimmerButton.Interactable);
+        Assert.True(play.BrushButton.Interactable);
+    }
+
+    [Fact]
+    public void TheMaskMaterialGoesOnCountableAndLookHairOnlyWhenAsked()
+    {
+        var mask = new Material("mask");
+        foreach (bool change in new[] { false, true })
+        {
+            using var play = new PlayScene();
+            Salon_LevelHandler handler = play.Handlers[0];
+            var look = new SceneObject("Look", play.LevelObjects[0]);
+            var lookPiece = new SceneObject("LookPiece", look);
+            Material own = new("own");
+            lookPiece.AddComponent<MeshRenderer>().Set(PrimitiveMeshes.Sphere, own);
+            look.SetActive(false);
+            var enabledStyle = new SceneObject("Style", play.LevelObjects[0]);
+            enabledStyle.SetActive(false);
+            handler.requiredLookHairs = new[] { look };
+            handler.currentEnabledStayle = new[] { enabledStyle };
+            handler.canMaskChange = change;
+            handler.material_Mask2 = mask;
+            play.Frames(2);
+
+            Assert.True(look.ActiveSelf);
+            Assert.True(enabledStyle.ActiveSelf);
+            Assert.Equal(change ? mask : own, lookPiece.GetComponent<MeshRenderer>()!.Material);
+            Assert.All(play.Pieces[0], p => Assert.Equal(change, p.GetComponent<MeshRenderer>()!.Material == mask));
+        }
+    }
+
+    [Fact]
+    public void ShowCompleteMaskRevealsEveryCountablePiece()
+    {
+        using var play = new PlayScene();
+        play.Frames(2);
+        foreach (SceneObject p in play.Pieces[0])
+        {
+            p.GetComponent<MeshRenderer>()!.Enabled = false;
+        }
+
+        play.Handlers[0].ShowCompleteMask();
+
+        Assert.All(play.Pieces[0], p => Assert.True(p.GetComponent<MeshRenderer>()!.Enabled));
+    }
+}
