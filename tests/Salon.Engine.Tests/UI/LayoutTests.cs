@@ -151,4 +151,39 @@ public sealed class LayoutTests : IDisposable
         img.SetNativeSize();
         Assert.Equal(new Vector2(200, 100), img.Rect.Size);
     }
+
+    [Theory]
+    [InlineData(0, false, new[] { 60f, 1020f, 180f, 1020f, 300f, 1020f, 60f, 900f, 180f, 900f })]
+    [InlineData(2, false, new[] { 60f, 1020f, 180f, 1020f, 60f, 900f, 180f, 900f, 60f, 780f })]
+    [InlineData(2, true, new[] { 140f, 1020f, 260f, 1020f, 140f, 900f, 260f, 900f, 140f, 780f })]
+    public void AGridPlacesActiveChildrenRowByRowFromTheTopLeft(int columns, bool centred, float[] centres)
+    {
+        Canvas canvas = f.Canvas();
+        SceneObject grid = UIFixture.Box("grid", canvas, 0, 0, 400, 1080);
+        GridLayout layout = grid.AddComponent<GridLayout>();
+        layout.CellSize = new Vector2(100, 100);
+        layout.Spacing = new Vector2(20, 20);
+        layout.PaddingLeft = 10;
+        layout.PaddingTop = 10;
+        layout.Columns = columns;
+        layout.CenterColumns = centred;
+        var items = new List<SceneObject>();
+        for (int i = 0; i < 6; i++)
+        {
+            var item = new SceneObject("item " + i, grid);
+            item.Transform.LocalPosition = Vector3.Zero;
+            items.Add(item);
+        }
+
+        items[2].SetActive(false);
+        f.Frame();
+        int k = 0;
+        foreach (SceneObject item in items.Where(i => i.ActiveSelf))
+        {
+            Assert.True(UISystem.TryGetScreenCenter(item, out Vector2 c));
+            Assert.Equal(new Vector2(centres[k], centres[k + 1]), c);
+            Assert.Equal(new Vector2(100, 100), item.GetComponent<UIRect>()!.Size);
+            k += 2;
+        }
+    }
 }
