@@ -7,8 +7,14 @@ namespace Salon.Engine.UI;
 /// </summary>
 public sealed class Button : Selectable
 {
+    /// <summary>Makes the component; its events report a failing listener against it.</summary>
+    public Button()
+    {
+        OnClick = new UIEvent(this);
+    }
+
     /// <summary>The click listeners.</summary>
-    public UIEvent OnClick { get; } = new();
+    public UIEvent OnClick { get; }
 
     /// <inheritdoc/>
     public override bool YieldsDragToParent => true;

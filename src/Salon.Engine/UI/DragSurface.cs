@@ -14,20 +14,30 @@ public sealed class DragSurface : Core.Component, IUIPointerHandler
     /// <summary>Behind the view: presses still reach the scene and other UI.</summary>
     public bool IsBackdrop { get; set; }
 
+    /// <summary>Makes the component; its events report a failing listener against it.</summary>
+    public DragSurface()
+    {
+        OnPressed = new UIEvent<Vector2>(this);
+        OnReleased = new UIEvent<Vector2>(this);
+        OnBeginDrag = new UIEvent<Vector2>(this);
+        OnDrag = new UIEvent<Vector2>(this);
+        OnEndDrag = new UIEvent<Vector2>(this);
+    }
+
     /// <summary>The press went down on the surface (pointer position).</summary>
-    public UIEvent<Vector2> OnPressed { get; } = new();
+    public UIEvent<Vector2> OnPressed { get; }
 
     /// <summary>The press ended (pointer position), dragged or not.</summary>
-    public UIEvent<Vector2> OnReleased { get; } = new();
+    public UIEvent<Vector2> OnReleased { get; }
 
     /// <summary>The press started moving (pointer position).</summary>
-    public UIEvent<Vector2> OnBeginDrag { get; } = new();
+    public UIEvent<Vector2> OnBeginDrag { get; }
 
     /// <summary>The press moved (pixels since the previous frame).</summary>
-    public UIEvent<Vector2> OnDrag { get; } = new();
+    public UIEvent<Vector2> OnDrag { get; }
 
     /// <summary>A press that moved ended (pointer position).</summary>
-    public UIEvent<Vector2> OnEndDrag { get; } = new();
+    public UIEvent<Vector2> OnEndDrag { get; }
 
     /// <summary>True between the first movement of a press and its end.</summary>
     public bool IsDragging { get; private set; }

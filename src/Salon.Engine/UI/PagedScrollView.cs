@@ -20,8 +20,14 @@ public sealed class PagedScrollView : Component, IUIPointerHandler
     private Button? previousButton;
     private Button? nextButton;
 
+    /// <summary>Makes the component; its events report a failing listener against it.</summary>
+    public PagedScrollView()
+    {
+        OnPageChanged = new UIEvent<int>(this);
+    }
+
     /// <summary>Raised with the new page when <see cref="CurrentPage"/> changes.</summary>
-    public UIEvent<int> OnPageChanged { get; } = new();
+    public UIEvent<int> OnPageChanged { get; }
 
     /// <summary>Page shown at the start.</summary>
     public int StartingPage { get; set; }

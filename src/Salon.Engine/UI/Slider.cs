@@ -16,8 +16,14 @@ public sealed class Slider : Selectable
     private UIRect? fillRect;
     private UIRect? handleRect;
 
+    /// <summary>Makes the component; its events report a failing listener against it.</summary>
+    public Slider()
+    {
+        OnValueChanged = new UIEvent<float>(this);
+    }
+
     /// <summary>Raised with the new value when it changes.</summary>
-    public UIEvent<float> OnValueChanged { get; } = new();
+    public UIEvent<float> OnValueChanged { get; }
 
     /// <summary>Lowest value.</summary>
     public float MinValue

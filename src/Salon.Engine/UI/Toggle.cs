@@ -5,8 +5,14 @@ public sealed class Toggle : Selectable
 {
     private bool isOn = true;
 
+    /// <summary>Makes the component; its events report a failing listener against it.</summary>
+    public Toggle()
+    {
+        OnValueChanged = new UIEvent<bool>(this);
+    }
+
     /// <summary>Raised with the new state when it changes.</summary>
-    public UIEvent<bool> OnValueChanged { get; } = new();
+    public UIEvent<bool> OnValueChanged { get; }
 
     /// <summary>The graphic shown while on (enabled while on, disabled while off).</summary>
     public Graphic? Checkmark { get; set; }

@@ -1,3 +1,5 @@
+using Salon.Engine.Core;
+
 namespace Salon.Engine.UI;
 
 /// <summary>
@@ -8,6 +10,17 @@ namespace Salon.Engine.UI;
 public sealed class UIEvent
 {
     private readonly UIEventCore<bool> core = new();
+
+    /// <summary>Makes an event of no particular component.</summary>
+    public UIEvent()
+    {
+    }
+
+    /// <summary>Makes the event of a component: a listener that throws is reported against it.</summary>
+    internal UIEvent(Component owner)
+    {
+        core.Owner = owner;
+    }
 
     /// <summary>The listeners, in the order they were added.</summary>
     public IReadOnlyList<UIListener> Listeners => core.Listeners;

@@ -13,6 +13,9 @@ internal sealed class UIEventCore<T>
     private Action<T>[]? snapshot;
     private UIListener[]? snapshotInfo;
 
+    /// <summary>The component whose event this is; a listener that throws is reported against it.</summary>
+    public Component? Owner { get; set; }
+
     public IReadOnlyList<UIListener> Listeners => listeners;
 
     public UIListener Add(Delegate callback, string name, bool hasArgument, object? argument, Action<T> invoke)
@@ -85,7 +88,14 @@ internal sealed class UIEventCore<T>
             }
             catch (Exception e)
             {
-                Runtime.CurrentOrNull?.Log.Write($"Exception in UI listener {info[i].MethodName}: {e.GetType().Name}: {e.Message}");
+                if (Owner.IsAlive())
+                {
+                    Runtime.Current.Report(Owner, $"UI listener {info[i].MethodName}", e);
+                }
+                else
+                {
+                    Runtime.CurrentOrNull?.Log.Write($"Exception in UI listener {info[i].MethodName}: {e.GetType().Name}: {e.Message}");
+                }
             }
         }
     }

@@ -1,9 +1,22 @@
+using Salon.Engine.Core;
+
 namespace Salon.Engine.UI;
 
 /// <summary>A UI event that carries a value (a slider's value, a toggle's state, a drag's movement).</summary>
 public sealed class UIEvent<T>
 {
     private readonly UIEventCore<T> core = new();
+
+    /// <summary>Makes an event of no particular component.</summary>
+    public UIEvent()
+    {
+    }
+
+    /// <summary>Makes the event of a component: a listener that throws is reported against it.</summary>
+    internal UIEvent(Component owner)
+    {
+        core.Owner = owner;
+    }
 
     /// <summary>The listeners, in the order they were added.</summary>
     public IReadOnlyList<UIListener> Listeners => core.Listeners;

@@ -176,7 +176,11 @@ public sealed class UISystem : EngineSystem
             pressed = hit as IUIPointerHandler;
             pointer.PixelsPerUnit = CanvasScale(hit);
             pointer.IsOverPressed = true;
-            pressed?.OnUIPointerDown(pointer);
+            if (pressed != null)
+            {
+                Call(pressed, PointerCall.Down);
+            }
+
             return true;
         }
 
@@ -185,7 +189,7 @@ public sealed class UISystem : EngineSystem
             backdrop = back;
             pointer.PixelsPerUnit = CanvasScale(back);
             pointer.IsOverPressed = true;
-            back.OnUIPointerDown(pointer);
+            Call(back, PointerCall.Down);
         }
 
         return false;
@@ -209,9 +213,9 @@ public sealed class UISystem : EngineSystem
                 {
                     HandOver(pos);
                 }
-                else
+                else if (pressed != null)
                 {
-                    pressed?.OnUIPointerDrag(pointer);
+                    Call(pressed, PointerCall.Drag);
                 }
             }
         }
@@ -225,7 +229,7 @@ public sealed class UISystem : EngineSystem
             else
             {
                 pointer.IsOverPressed = IsOver(backdrop, pos);
-                backdrop.OnUIPointerDrag(pointer);
+                Call(backdrop, PointerCall.Drag);
             }
         }
     }
@@ -247,7 +251,7 @@ public sealed class UISystem : EngineSystem
             if (b.IsAlive() && b.IsActiveAndEnabled)
             {
                 pointer.IsOverPressed = IsOver(b, pos);
-                Deliver(b, cancel);
+                Call(b, cancel ? PointerCall.Cancel : PointerCall.Up);
             }
         }
     }
@@ -265,25 +269,40 @@ public sealed class UISystem : EngineSystem
 
         bool live = e.IsActiveAndEnabled;
         pointer.IsOverPressed = live && IsOver(e, pointer.Position);
-        Deliver(h, cancel || !live);
+        Call(h, cancel || !live ? PointerCall.Cancel : PointerCall.Up);
     }
 
-    private void Deliver(IUIPointerHandler h, bool cancel)
+    // A failing handler is reported against its component and the press goes on for the others.
+    private void Call(IUIPointerHandler h, PointerCall what)
     {
         try
         {
-            if (cancel)
+            switch (what)
             {
-                h.OnUIPointerCancel(pointer);
-            }
-            else
-            {
-                h.OnUIPointerUp(pointer);
+                case PointerCall.Down:
+                    h.OnUIPointerDown(pointer);
+                    break;
+                case PointerCall.Drag:
+                    h.OnUIPointerDrag(pointer);
+                    break;
+                case PointerCall.Up:
+                    h.OnUIPointerUp(pointer);
+                    break;
+                default:
+                    h.OnUIPointerCancel(pointer);
+                    break;
             }
         }
         catch (Exception ex)
         {
-            Runtime.Log.Write($"Exception in UI pointer release of {h.GetType().Name}: {ex.GetType().Name}: {ex.Message}");
+            if (h is Component c)
+            {
+                Runtime.Report(c, "UI pointer " + what, ex);
+            }
+            else
+            {
+                Runtime.Log.Write($"Exception in UI pointer {what} of {h.GetType().Name}: {ex.GetType().Name}: {ex.Message}");
+            }
         }
     }
 
@@ -297,19 +316,19 @@ public sealed class UISystem : EngineSystem
             {
                 if (cs[i] is IUIPointerHandler h && h.AcceptsDragFromChildren && cs[i].IsActiveAndEnabled)
                 {
-                    pressed!.OnUIPointerCancel(pointer);
+                    Call(pressed!, PointerCall.Cancel);
                     pressed = h;
                     pressedElement = cs[i];
                     pointer.IsOverPressed = IsOver(cs[i], pos);
-                    h.OnUIPointerDown(pointer);
+                    Call(h, PointerCall.Down);
                     pointer.Delta = pos - pointer.PressPosition;
-                    h.OnUIPointerDrag(pointer);
+                    Call(h, PointerCall.Drag);
                     return;
                 }
             }
         }
 
-        pressed!.OnUIPointerDrag(pointer);
+        Call(pressed!, PointerCall.Drag);
     }
 
     private static float CanvasScale(Component c) => UILayout.Of(c.SceneObject, out _, out Canvas? canvas) && canvas != null ? canvas.ScaleFactor : 1f;
@@ -540,5 +559,13 @@ public sealed class UISystem : EngineSystem
                 CollectIn(children[i], into);
             }
         }
+    }
+
+    private enum PointerCall
+    {
+        Down,
+        Drag,
+        Up,
+        Cancel,
     }
 }

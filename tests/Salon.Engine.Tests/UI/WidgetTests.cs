@@ -55,7 +55,7 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
-    public void AFailingListenerIsLoggedAndTheOthersStillRunAndChangesDuringAClickWaitForTheNext()
+    public void AFailingListenerIsReportedAndTheOthersStillRunAndChangesDuringAClickWaitForTheNext()
     {
         Button b = UIFixture.ButtonAt("b", canvas.SceneObject, 0, 0);
         var calls = new List<string>();
@@ -69,6 +69,7 @@ public sealed class WidgetTests : IDisposable
         f.Tap(50, 50);
         Assert.Equal(new[] { "good" }, calls);
         Assert.Contains(f.Runtime.Log.Lines, l => l.Contains("bad", StringComparison.Ordinal) && l.Contains("boom", StringComparison.Ordinal));
+        Assert.IsType<InvalidOperationException>(Assert.Single(f.Exceptions));
         f.Tap(50, 50);
         Assert.Equal(new[] { "good", "good", "late" }, calls);
     }
