@@ -6,6 +6,7 @@ using Salon.Desktop.Qa;
 using Salon.Engine.Core;
 using Salon.Engine.Input;
 using Salon.Engine.Rendering;
+using Salon.Engine.UI;
 
 namespace Salon.Game.Tests.Desktop;
 
@@ -65,6 +66,38 @@ public sealed class ScriptRunTests : IDisposable
         Assert.Equal(new[] { "hello" }, root.GetProperty("log").EnumerateArray().Select(e => e.GetString()));
     }
 
+    [Fact]
+    public void Tap_presses_the_button_bound_to_the_named_method_and_argument_through_the_pointer()
+    {
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        ClickProbe probe = canvas.AddComponent<ClickProbe>();
+        for (int level = 1; level <= 3; level++)
+        {
+            var item = new SceneObject($"Level{level}", canvas);
+            UIRect.Of(item).Place(new Vector2(0.5f, 0.5f), new Vector2(200f, 100f), new Vector2((level - 2) * 300f, 0f));
+            item.AddComponent<Image>();
+            item.AddComponent<Button>().OnClick.AddListener(probe.Button_LevelClicked, level);
+        }
+
+        var locked = new SceneObject("Locked", canvas);
+        UIRect.Of(locked).Place(new Vector2(0.5f, 0.2f), new Vector2(200f, 100f), Vector2.Zero);
+        locked.AddComponent<Image>();
+        Button lockedButton = locked.AddComponent<Button>();
+        lockedButton.OnClick.AddListener(probe.Button_PlayClicked);
+        lockedButton.Interactable = false;
+        var play = new SceneObject("Play", canvas);
+        UIRect.Of(play).Place(new Vector2(0.5f, 0.8f), new Vector2(200f, 100f), Vector2.Zero);
+        play.AddComponent<Image>();
+        play.AddComponent<Button>().OnClick.AddListener(probe.Button_PlayClicked);
+
+        Run("tap Button_LevelClicked 3\ntap Button_LevelClicked\ntap Button_PlayClicked\ntap Level2\n");
+
+        Assert.Equal(new[] { "level 3", "level 1", "play", "level 2" }, probe.Clicks);
+        UsageException e = Assert.Throws<UsageException>(() => Run("tap Button_LevelClicked 9"));
+        Assert.Equal("line 1: no active button with a 'Button_LevelClicked' listener bound to '9'", e.Message);
+    }
+
     [Theory]
     [InlineData("wait 0.1\ntap Nothing_Here", "line 2: no active button with a 'Nothing_Here' listener and no active object named 'Nothing_Here'")]
     [InlineData("tap Button_LevelClicked 4", "line 1: no active button with a 'Button_LevelClicked' listener bound to '4'")]
@@ -114,6 +147,15 @@ public sealed class ScriptRunTests : IDisposable
         int before = Time.FrameCount;
         Assert.Equal(0, new HeadlessLoop().Run(run));
         return Time.FrameCount - before;
+    }
+
+    private sealed class ClickProbe : Component
+    {
+        public List<string> Clicks { get; } = new();
+
+        public void Button_LevelClicked(int level) => Clicks.Add($"level {level}");
+
+        public void Button_PlayClicked() => Clicks.Add("play");
     }
 
     private sealed class InputProbe : Component
