@@ -57,17 +57,11 @@ internal static class CollisionMath
         float tExit = float.PositiveInfinity;
         int enterAxis = -1;
         float enterSign = 0f;
-        bool inside = true;
         for (int i = 0; i < 3; i++)
         {
             float oi = Component(lo, i);
             float di = Component(ld, i);
             float h = box.HalfOn(i);
-            if (MathF.Abs(oi) > h)
-            {
-                inside = false;
-            }
-
             if (MathF.Abs(di) < ParallelEpsilon)
             {
                 if (MathF.Abs(oi) > h)
@@ -102,7 +96,8 @@ internal static class CollisionMath
             }
         }
 
-        if (inside || enterAxis < 0 || tEnter < 0f || tEnter > maxDistance)
+        // A start inside gives a negative entry: no hit.
+        if (enterAxis < 0 || tEnter < 0f || tEnter > maxDistance)
         {
             return false;
         }

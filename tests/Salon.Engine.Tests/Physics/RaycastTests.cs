@@ -300,6 +300,28 @@ public sealed class RaycastTests : IDisposable
         Assert.InRange(triggers, 1, 16);
     }
 
+    [Fact]
+    public void CollidersMadeInRowsKeepTheIndexShallow()
+    {
+        // Hair is laid out in order; the index must not turn into a list.
+        var pieces = new List<Collider>();
+        for (int i = 0; i < 4096; i++)
+        {
+            pieces.Add(Make("box", "hair" + i, new Vector3(i % 64, i / 64, 0) * 0.1f, scale: new Vector3(0.05f)));
+        }
+
+        PhysicsWorld world = rt.GetSystem<PhysicsWorld>()!;
+        Assert.InRange(world.ValidateIndex().Solids, 12, 20);
+        for (int i = 0; i < pieces.Count; i += 2)
+        {
+            pieces[i].Enabled = false;
+        }
+
+        Assert.InRange(world.ValidateIndex().Solids, 11, 19);
+        Assert.True(PhysicsApi.Raycast(new Vector3(0.1f, 0.1f, -1f), Vector3.UnitZ, out RaycastHit hit));
+        Assert.Same(pieces[65], hit.Collider);
+    }
+
     private static float BruteForce(List<Collider> all, Vector3 o, Vector3 d, float len, int mask, bool noTriggers)
     {
         float best = float.PositiveInfinity;
