@@ -37,6 +37,7 @@ public sealed class PointerRoutingTests : IDisposable
         SceneObject ghost = UIFixture.Box("ghost", panel, 900, 100, 100, 100);
         ghost.AddComponent<CanvasGroup>().BlocksPointer = false;
         UIFixture.ButtonAt("ghostButton", ghost, 0, 0).OnClick.AddNamedListener("ghost", () => clicks.Add("ghost"));
+        UIFixture.Box("pad", panel, 1100, 100, 100, 100).AddComponent<DragSurface>().OnPressed.AddNamedListener("pad", _ => clicks.Add("pad"));
     }
 
     public void Dispose()
@@ -51,6 +52,7 @@ public sealed class PointerRoutingTests : IDisposable
     [InlineData("on a plain image: the collider behind", 550, 150, "", "down up")]
     [InlineData("on a blocking image: nobody", 750, 150, "", "")]
     [InlineData("inside a group that lets presses through", 950, 150, "", "down up")]
+    [InlineData("on a drag surface: the UI takes it", 1150, 150, "pad", "")]
     [InlineData("on empty space: the collider", 1500, 800, "", "down up")]
     public void ATapGoesToTheUIElementThatTakesInputOrElseToTheColliderBehind(string what, float x, float y, string clicked, string world)
     {
@@ -63,6 +65,7 @@ public sealed class PointerRoutingTests : IDisposable
     [InlineData(150, 150, true)]
     [InlineData(350, 150, true)]
     [InlineData(750, 150, true)]
+    [InlineData(1150, 150, true)]
     [InlineData(550, 150, false)]
     [InlineData(950, 150, false)]
     [InlineData(1500, 800, false)]
