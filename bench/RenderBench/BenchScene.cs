@@ -16,8 +16,8 @@ internal static class BenchScene
             Camera c = cam.AddComponent<Camera>();
             c.BackgroundColor = new Color(0.16f, 0.2f, 0.28f);
             c.FieldOfView = 50f;
-            cam.Transform.Position = new Vector3(0f, 9f, -26f);
-            cam.Transform.LookAt(new Vector3(0f, 0f, 4f));
+            cam.Transform.Position = label ? new Vector3(0f, 3.5f, -10f) : new Vector3(0f, 9f, -26f);
+            cam.Transform.LookAt(label ? new Vector3(0f, 2.6f, 0f) : new Vector3(0f, 0f, 4f));
 
             var sun = new SceneObject("Sun");
             sun.AddComponent<Light>();
@@ -47,7 +47,17 @@ internal static class BenchScene
                 box.Transform.Position = new Vector3(3.5f, 2.5f, 0f);
                 box.Transform.LocalScale = new Vector3(2.2f);
                 box.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.3f, 0f);
-                box.AddComponent<MeshRenderer>().Set(PrimitiveMeshes.Box, new Material("Teal", new Color(0.2f, 0.65f, 0.7f)));
+                var checker = new Picture("Checker", 64, 64);
+                for (int y = 0; y < 64; y++)
+                {
+                    for (int x = 0; x < 64; x++)
+                    {
+                        checker.SetPixel(x, y, ((x / 8) + (y / 8)) % 2 == 0 ? new Color(0.2f, 0.65f, 0.7f) : new Color(0.95f, 0.95f, 0.9f));
+                    }
+                }
+
+                checker.Apply();
+                box.AddComponent<MeshRenderer>().Set(PrimitiveMeshes.Box, new Material("Checker") { MainTexture = checker });
 
                 var canvasObj = new SceneObject("Canvas");
                 canvasObj.AddComponent<Canvas>();
@@ -57,7 +67,7 @@ internal static class BenchScene
                 var title = new SceneObject("Title", panel);
                 UIRect.Of(title).Stretch();
                 Text t = title.AddComponent<Text>();
-                t.Value = "Salon: 1,234 pieces at 60.5 fps";
+                t.Value = "Salon: lit meshes, a texture, text and fills";
                 t.FontSize = 64f;
                 t.Bold = true;
                 t.Color = Color.White;
