@@ -16,7 +16,7 @@ public static class OptionParser
         "  --screenshot FILE  save the last frame as PNG (windowed runs)\n" +
         "  --script FILE      run a QA script\n" +
         "  --scene NAME       start in this scene (MAINMENU or GAMEPLAY)\n" +
-        "  --level N          start this level\n" +
+        "  --level N          start easy level N (1 is the first)\n" +
         "  --help             print this and exit\n";
 
     /// <summary>Parses the arguments.</summary>
@@ -122,7 +122,7 @@ public static class OptionParser
         "--screenshot" => o with { Screenshot = value },
         "--script" => o with { Script = value },
         "--scene" => o with { Scene = value },
-        _ => o with { Level = Number(name, value, 0) },
+        _ => o with { Level = Number(name, value, 1) },
     };
 
     private static int Number(string name, string value, int min)

@@ -10,7 +10,7 @@ public static class GameBoot
 {
     /// <summary>
     /// Starts a runtime on <paramref name="scene"/>. With <paramref name="level"/>, that easy level is the selected
-    /// one. An unknown scene or level throws <see cref="ArgumentException"/> with a message for the player and
+    /// one, counted as the player sees it: 1 is the first level of the easy list. An unknown scene or level throws <see cref="ArgumentException"/> with a message for the player and
     /// leaves no runtime running.
     /// </summary>
     public static Runtime Start(RuntimeOptions? options = null, string scene = GameScenes.MainMenu, int? level = null)
@@ -20,9 +20,9 @@ public static class GameBoot
             throw new ArgumentException($"Unknown scene '{scene}'; the scenes are {string.Join(", ", GameScenes.Names)}.");
         }
 
-        if (level is int n && (n < 0 || n >= LevelCatalogue.EasyCount))
+        if (level is int n && (n < 1 || n > LevelCatalogue.EasyCount))
         {
-            throw new ArgumentException($"Unknown level {n.ToString(CultureInfo.InvariantCulture)}; the levels are numbered 0 to {(LevelCatalogue.EasyCount - 1).ToString(CultureInfo.InvariantCulture)}.");
+            throw new ArgumentException($"Unknown level {n.ToString(CultureInfo.InvariantCulture)}; the levels are numbered 1 to {LevelCatalogue.EasyCount.ToString(CultureInfo.InvariantCulture)}.");
         }
 
         QaHooks.Screens = ScreenNames;
@@ -30,7 +30,7 @@ public static class GameBoot
         var runtime = new Runtime(options);
         try
         {
-            GameScenes.Register(runtime, new SceneBootOptions { Level = level });
+            GameScenes.Register(runtime, new SceneBootOptions { Level = level - 1 });
             runtime.Scenes.LoadNow(scene);
             return runtime;
         }

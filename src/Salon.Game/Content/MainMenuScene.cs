@@ -11,6 +11,9 @@ public static class MainMenuScene
     /// <summary>Object name of the menu scene's screen canvas.</summary>
     public const string CanvasName = "MenuCanvas";
 
+    /// <summary>Object name of the main screen's Play button.</summary>
+    public const string PlayButton = "PlayButton";
+
     /// <summary>Builds the scene's objects (called inside a scene load).</summary>
     public static void Build(SceneBootOptions boot)
     {
@@ -27,6 +30,11 @@ public static class MainMenuScene
         Text title = SceneAuthoring.AddText(main, "Title", "Salon", 160, new Vector2(0.5f, 0.86f), new Vector2(1200, 220));
         title.Color = ScreenColors.Accent;
         title.Bold = true;
+        Text subtitle = SceneAuthoring.AddText(main, "Subtitle", "Cut, shave and style your customers", 48, new Vector2(0.5f, 0.74f), new Vector2(1400, 80));
+        subtitle.Color = ScreenColors.Ink;
+        Salon_Screen_Main screen = main.AddComponent<Salon_Screen_Main>();
+        Button play = SceneAuthoring.AddButton(main, PlayButton, "PLAY", ScreenColors.Accent, new Vector2(0.5f, 0.4f), new Vector2(520, 170));
+        play.OnClick.AddListener(screen.Button_PlayClicked);
         SharedScreens.AddInternetCheck(canvas);
     }
 }

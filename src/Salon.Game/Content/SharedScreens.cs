@@ -29,7 +29,9 @@ public static class SharedScreens
         title.Bold = true;
         Text body = SceneAuthoring.AddText(card.SceneObject, "Message", "Please check your connection and try again.", 40, new Vector2(0.5f, 0.55f), new Vector2(840, 120));
         body.Color = ScreenColors.Ink;
-        SceneAuthoring.AddButton(card.SceneObject, RetryButton, "Retry", ScreenColors.Accent, new Vector2(0.5f, 0.2f), new Vector2(360, 110));
+        Salon_Screen_InternetCheck screen = panel.AddComponent<Salon_Screen_InternetCheck>();
+        Button retry = SceneAuthoring.AddButton(card.SceneObject, RetryButton, "Retry", ScreenColors.Accent, new Vector2(0.5f, 0.2f), new Vector2(360, 110));
+        retry.OnClick.AddListener(screen.Button_RetryClicked);
         return panel;
     }
 }

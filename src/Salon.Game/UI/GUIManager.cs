@@ -51,6 +51,9 @@ public sealed class GUIManager : Component
         }
     }
 
+    /// <summary>True when a gathered panel carries that screen name.</summary>
+    public bool HasScreen(KioskScreenName screenName) => FindPanel(screenName) != null;
+
     /// <summary>Opens the gathered panel of that name unless it is already the current screen.</summary>
     public void OpenScreenExplicitly(KioskScreenName screenName)
     {

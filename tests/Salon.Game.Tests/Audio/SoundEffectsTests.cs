@@ -24,6 +24,10 @@ public sealed class SoundEffectsTests : IDisposable
         rt.GetSystem<AudioSystem>()!.Backend = backend;
         rt.StepFrames(1);
 
+        // The menu starts the music; these tests watch the effects alone.
+        KioskMusicManager.Instance!.audioSource!.Stop();
+        backend.Clear();
+
         Sound.sounds = new List<KioskSound>
         {
             new() { type = SoundType.BUTTON, clips = { click, clack }, volume = 0.5f, pitch = 1.2f },

@@ -36,7 +36,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--seed x1", "option --seed needs a whole number, not 'x1'")]
     [InlineData("--frames 1.5", "option --frames needs a whole number, not '1.5'")]
     [InlineData("--frames -1", "option --frames must be 0 or more, not -1")]
-    [InlineData("--level -2", "option --level must be 0 or more, not -2")]
+    [InlineData("--level 0", "option --level must be 1 or more, not 0")]
     [InlineData("--headless --headless", "option --headless is given twice")]
     [InlineData("--offline=yes", "option --offline takes no value")]
     [InlineData("--script nowhere.qa", "script file 'nowhere.qa' does not exist")]

@@ -46,7 +46,7 @@ public sealed class GameScenesTests
     [Fact]
     public void ARunStartedOnALevelSelectsItOnceForTheWholeRun()
     {
-        using Runtime rt = Boot(GameScenes.Gameplay, level: 3);
+        using Runtime rt = Boot(GameScenes.Gameplay, level: 4);
         Salon_LevelsManager levels = Salon_LevelsManager.Instance!;
         Assert.Same(levels.easyLevels[3], levels.currentSelectedLevel);
 
@@ -58,8 +58,8 @@ public sealed class GameScenesTests
 
     [Theory]
     [InlineData("OPTIONS", null, "Unknown scene 'OPTIONS'; the scenes are MAINMENU, GAMEPLAY.")]
-    [InlineData(GameScenes.Gameplay, 12, "Unknown level 12; the levels are numbered 0 to 11.")]
-    [InlineData(GameScenes.Gameplay, -1, "Unknown level -1; the levels are numbered 0 to 11.")]
+    [InlineData(GameScenes.Gameplay, 13, "Unknown level 13; the levels are numbered 1 to 12.")]
+    [InlineData(GameScenes.Gameplay, 0, "Unknown level 0; the levels are numbered 1 to 12.")]
     public void ABadStartIsRefusedWithOneMessageAndStartsNoRuntime(string scene, int? level, string message)
     {
         using var previous = new Runtime();

@@ -1,0 +1,70 @@
+using Salon.Engine.Core;
+using Salon.Engine.Platform;
+using Salon.Game.Content;
+using Salon.Game.Data;
+using Salon.Game.Gameplay;
+using Salon.Game.UI;
+
+namespace Salon.Game.Tests.UI;
+
+public sealed class MenuAndConnectionTests
+{
+    private static Runtime Boot(string scene, NetworkReachability network)
+    {
+        Runtime rt = GameBoot.Start(new RuntimeOptions(), scene);
+        rt.Network.Override = network;
+        rt.ExceptionReported += e => Assert.Fail(e.ToString());
+        rt.StepFrames(1);
+        return rt;
+    }
+
+    [Fact]
+    public void PlayOnTheMainScreenStartsTheNextEasyLevel()
+    {
+        using Runtime rt = Boot(GameScenes.MainMenu, NetworkReachability.ReachableViaLocalAreaNetwork);
+        rt.Settings.SetInt(Salon_LevelsManager.NextLevelKey, 2);
+
+        Pointer.Tap(rt, SceneObject.Find(MainMenuScene.PlayButton)!);
+        rt.StepFrames(2);
+
+        Assert.Equal(GameScenes.Gameplay, rt.Scenes.ActiveScene);
+        Salon_LevelsManager levels = Salon_LevelsManager.Instance!;
+        Assert.Same(levels.easyLevels[2], levels.currentSelectedLevel);
+    }
+
+    [Fact]
+    public void RetryKeepsTheScreenWhileOfflineAndClosesItOnceTheNetworkIsBack()
+    {
+        using Runtime rt = Boot(GameScenes.MainMenu, NetworkReachability.NotReachable);
+        rt.RunSeconds(5.1);
+        Assert.Equal(new[] { KioskScreenName.Main, KioskScreenName.InternetCheck }, GUIManager.Instance!.StackScreenNames);
+
+        Pointer.Tap(rt, SceneObject.Find(SharedScreens.RetryButton)!);
+        Assert.Contains("Error. Check internet connection!", rt.Log.Lines);
+        Assert.Equal(KioskScreenName.InternetCheck, GUIManager.Instance.CURRENTSCREENNAME);
+
+        rt.Network.Override = NetworkReachability.ReachableViaCarrierDataNetwork;
+        Pointer.Tap(rt, SceneObject.Find(SharedScreens.RetryButton)!);
+        Assert.Equal(new[] { KioskScreenName.Main }, GUIManager.Instance.StackScreenNames);
+    }
+
+    [Fact]
+    public void TheScreenHoldsThePlayClockAndClosingItNeverResumesAFailedPlay()
+    {
+        using Runtime rt = Boot(GameScenes.Gameplay, NetworkReachability.ReachableViaLocalAreaNetwork);
+        Salon_GameManager gm = Salon_GameManager.Instance.IsAlive() ? Salon_GameManager.Instance : new SceneObject("Play").AddComponent<Salon_GameManager>();
+        rt.StepFrames(1);
+        GUIManager gui = GUIManager.Instance!;
+
+        gui.OpenScreenExplicitly(KioskScreenName.InternetCheck);
+        Assert.Equal(KioskScreenName.InternetCheck, gui.CURRENTSCREENNAME);
+        Assert.True(gm.isPaused);
+        gui.Back();
+        Assert.False(gm.isPaused);
+
+        gm.LevelFailed();
+        gui.OpenScreenExplicitly(KioskScreenName.InternetCheck);
+        gui.Back();
+        Assert.True(gm.isPaused);
+    }
+}
