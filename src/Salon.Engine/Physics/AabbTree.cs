@@ -14,6 +14,7 @@ internal sealed class AabbTree
     private int freeList;
     private int root = Null;
     private int[] stack = new int[64];
+    private float[] entries = new float[64];
 
     public AabbTree()
     {
@@ -110,26 +111,50 @@ internal sealed class AabbTree
         }
 
         Vector3 inv = CollisionMath.SafeInverse(direction);
+        if (!CollisionMath.RayAabb(origin, inv, nodes[root].Min, nodes[root].Max, best))
+        {
+            return;
+        }
+
+        // Nearer child first, so that the best distance shrinks early and prunes the rest.
         int top = 0;
-        stack[top++] = root;
+        stack[top] = root;
+        entries[top++] = 0f;
         while (top > 0)
         {
-            int i = stack[--top];
-            ref Node n = ref nodes[i];
-            if (!CollisionMath.RayAabb(origin, inv, n.Min, n.Max, best))
+            top--;
+            if (entries[top] > best)
             {
                 continue;
             }
 
+            ref Node n = ref nodes[stack[top]];
             if (n.IsLeaf)
             {
                 visitor.Visit(n.Item!, ref best);
                 continue;
             }
 
+            bool hitL = CollisionMath.RayAabb(origin, inv, nodes[n.Left].Min, nodes[n.Left].Max, best, out float tl);
+            bool hitR = CollisionMath.RayAabb(origin, inv, nodes[n.Right].Min, nodes[n.Right].Max, best, out float tr);
             EnsureStack(top + 2);
-            stack[top++] = n.Left;
-            stack[top++] = n.Right;
+            if (hitL && hitR && tl <= tr)
+            {
+                Push(n.Right, tr, ref top);
+                Push(n.Left, tl, ref top);
+            }
+            else
+            {
+                if (hitL)
+                {
+                    Push(n.Left, tl, ref top);
+                }
+
+                if (hitR)
+                {
+                    Push(n.Right, tr, ref top);
+                }
+            }
         }
     }
 
@@ -426,7 +451,14 @@ internal sealed class AabbTree
         if (size > stack.Length)
         {
             Array.Resize(ref stack, stack.Length * 2);
+            Array.Resize(ref entries, stack.Length);
         }
+    }
+
+    private void Push(int node, float entry, ref int top)
+    {
+        stack[top] = node;
+        entries[top++] = entry;
     }
 
     private struct Node

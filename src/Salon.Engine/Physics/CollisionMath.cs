@@ -203,21 +203,19 @@ internal static class CollisionMath
     }
 
     /// <summary>Slab test of a ray against a box; true when it enters before maxT.</summary>
-    public static bool RayAabb(Vector3 o, Vector3 invD, Vector3 min, Vector3 max, float maxT)
+    public static bool RayAabb(Vector3 o, Vector3 invD, Vector3 min, Vector3 max, float maxT) => RayAabb(o, invD, min, max, maxT, out _);
+
+    /// <summary>Slab test that also gives the entry distance (0 when the origin is inside).</summary>
+    public static bool RayAabb(Vector3 o, Vector3 invD, Vector3 min, Vector3 max, float maxT, out float entry)
     {
-        float t1 = (min.X - o.X) * invD.X;
-        float t2 = (max.X - o.X) * invD.X;
-        float tmin = MathF.Min(t1, t2);
-        float tmax = MathF.Max(t1, t2);
-        t1 = (min.Y - o.Y) * invD.Y;
-        t2 = (max.Y - o.Y) * invD.Y;
-        tmin = MathF.Max(tmin, MathF.Min(t1, t2));
-        tmax = MathF.Min(tmax, MathF.Max(t1, t2));
-        t1 = (min.Z - o.Z) * invD.Z;
-        t2 = (max.Z - o.Z) * invD.Z;
-        tmin = MathF.Max(tmin, MathF.Min(t1, t2));
-        tmax = MathF.Min(tmax, MathF.Max(t1, t2));
-        return tmax >= MathF.Max(tmin, 0f) && tmin <= maxT;
+        Vector3 t1 = (min - o) * invD;
+        Vector3 t2 = (max - o) * invD;
+        Vector3 lo = Vector3.Min(t1, t2);
+        Vector3 hi = Vector3.Max(t1, t2);
+        float tmin = MathF.Max(MathF.Max(lo.X, lo.Y), MathF.Max(lo.Z, 0f));
+        float tmax = MathF.Min(hi.X, MathF.Min(hi.Y, hi.Z));
+        entry = tmin;
+        return tmax >= tmin && tmin <= maxT;
     }
 
     /// <summary>Reciprocal direction for <see cref="RayAabb"/>; zero components become huge so that NaN never appears.</summary>
