@@ -1,15 +1,16 @@
 using Salon.Engine.Core;
 using Salon.Game.Audio;
+using Salon.Game.UI;
 
 namespace Salon.Game.Content;
 
-/// <summary>The per-scene services every scene carries: its screen manager and the haptics manager.</summary>
+/// <summary>The per-scene services every scene carries: its screen manager (with Esc as back) and the haptics manager.</summary>
 public static class SceneServices
 {
     /// <summary>Lays them out in the scene being built, before the canvases so they wake first.</summary>
     public static void Add()
     {
-        SceneAuthoring.AddScreenManager();
+        SceneAuthoring.AddScreenManager().SceneObject.AddComponent<KioskBackKey>();
         new SceneObject("VibrationsManager").AddComponent<KioskVibrationsManager>();
     }
 }

@@ -1,5 +1,6 @@
 using Salon.Engine.Core;
 using Salon.Engine.Platform;
+using Salon.Engine.UI;
 using Salon.Game.Content;
 using Salon.Game.Data;
 using Salon.Game.Gameplay;
@@ -66,5 +67,32 @@ public sealed class MenuAndConnectionTests
         gui.OpenScreenExplicitly(KioskScreenName.InternetCheck);
         gui.Back();
         Assert.True(gm.isPaused);
+    }
+
+    [Fact]
+    public void EscPressesTheCurrentScreensWayBackAndNothingWhereThereIsNone()
+    {
+        using Runtime rt = Boot(GameScenes.MainMenu, NetworkReachability.ReachableViaLocalAreaNetwork);
+        GUIManager gui = GUIManager.Instance!;
+        SceneObject panel = gui.panels.First(p => p.GetComponent<KioskScreen>()!.screenName == KioskScreenName.InternetCheck);
+        var close = new SceneObject("Close", panel);
+        UIRect.Of(close).Place(new System.Numerics.Vector2(0.1f, 0.9f), new System.Numerics.Vector2(100, 100), System.Numerics.Vector2.Zero);
+        close.AddComponent<Image>();
+        close.AddComponent<Button>().OnClick.AddListener(gui.Back);
+        gui.OpenScreenExplicitly(KioskScreenName.InternetCheck);
+
+        PressEsc(rt);
+        Assert.Equal(new[] { KioskScreenName.Main }, gui.StackScreenNames);
+
+        PressEsc(rt);
+        Assert.Equal(new[] { KioskScreenName.Main }, gui.StackScreenNames);
+    }
+
+    private static void PressEsc(Runtime rt)
+    {
+        Salon.Engine.Input.Input.Feed.SetKey(Salon.Engine.Input.Key.Escape, true);
+        rt.StepFrames(1);
+        Salon.Engine.Input.Input.Feed.SetKey(Salon.Engine.Input.Key.Escape, false);
+        rt.StepFrames(1);
     }
 }

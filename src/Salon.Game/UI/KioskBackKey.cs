@@ -1,0 +1,59 @@
+using Salon.Engine.Core;
+using Salon.Engine.Input;
+using Salon.Engine.UI;
+
+namespace Salon.Game.UI;
+
+/// <summary>
+/// Esc is "back": it presses the current screen's own way back (its close, back, resume or no-thanks button), so the
+/// screen's handler runs with its sound and its steps. A screen that offers no way back ignores the key.
+/// </summary>
+public sealed class KioskBackKey : Component
+{
+    private static readonly string[] BackMethods =
+    {
+        "Back", "Button_Back", "Button_BackClicked", "Button_CloseClicked", "Button_ResumeClicked", "Button_NoThanksClicked",
+    };
+
+    /// <summary>The current screen's way-back button, or null.</summary>
+    public static Button? FindBackButton(SceneObject? panel)
+    {
+        if (panel == null || !panel.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        foreach (Button b in panel.GetComponentsInChildren<Button>())
+        {
+            if (!b.Interactable || !b.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            foreach (UIListener l in b.OnClick.Listeners)
+            {
+                if (Array.IndexOf(BackMethods, l.MethodName) >= 0)
+                {
+                    return b;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(Key.Escape))
+        {
+            return;
+        }
+
+        GUIManager? gui = GUIManager.Instance;
+        if (gui.IsAlive())
+        {
+            FindBackButton(gui.CURRENTPANEL)?.Click();
+        }
+    }
+}
