@@ -183,5 +183,5 @@ internal sealed class BeginCounter : Component
 {
     public int Begins { get; set; }
 
-    protected internal override void OnContactBegin(Collider other) => Begins++;
+    protected override void OnContactBegin(Collider other) => Begins++;
 }
