@@ -59,6 +59,20 @@ internal static class BenchScene
                 checker.Apply();
                 box.AddComponent<MeshRenderer>().Set(PrimitiveMeshes.Box, new Material("Checker") { MainTexture = checker });
 
+                var sign = new SceneObject("Sign");
+                sign.Transform.Position = new Vector3(-3f, 0.9f, -0.6f);
+                Canvas world = sign.AddComponent<Canvas>();
+                world.RenderMode = CanvasRenderMode.WorldSpace;
+                UIRect.Of(sign).SizeDelta = new Vector2(400f, 80f);
+                var signBack = new SceneObject("Back", sign);
+                UIRect.Of(signBack).Stretch();
+                signBack.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0.85f);
+                var signText = new SceneObject("Text", sign);
+                UIRect.Of(signText).Stretch();
+                Text st = signText.AddComponent<Text>();
+                st.Value = "World label";
+                st.FontSize = 48f;
+
                 var canvasObj = new SceneObject("Canvas");
                 canvasObj.AddComponent<Canvas>();
                 var panel = new SceneObject("Banner", canvasObj);

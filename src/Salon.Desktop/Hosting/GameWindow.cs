@@ -49,6 +49,13 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Opens the window; null (with the reason told) when there is no display to open it on.</summary>
     public static GameWindow? Open(Action<string> say, bool unlimitedFrameRate)
     {
+        string? why = DisplayProbe.WhyNot();
+        if (why != null)
+        {
+            say(why);
+            return null;
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (!unlimitedFrameRate)

@@ -64,6 +64,63 @@ public sealed class ProjectionTests : IDisposable
         }
     }
 
+    [WindowFact(inProcess: true)]
+    public void Pieces_sharing_a_mesh_and_material_are_one_draw_and_look_as_when_drawn_one_by_one()
+    {
+        using GameWindow window = GameWindow.Open(_ => { }, unlimitedFrameRate: true) ?? throw new InvalidOperationException("no window");
+        Assert.True(window.Scene.InstancingAvailable);
+        using var rt = new Runtime();
+        var cam = new SceneObject("Camera") { Tag = "MainCamera" };
+        cam.AddComponent<Camera>().BackgroundColor = EngineColor.Black;
+        cam.Transform.Position = new Vector3(0f, 1f, -8f);
+        cam.Transform.LookAt(Vector3.Zero);
+        new SceneObject("Sun").AddComponent<Light>().Transform.LookAt(new Vector3(0.3f, -1f, 0.6f));
+        var shared = new Salon.Engine.Rendering.Material("Shared", new EngineColor(0.9f, 0.6f, 0.3f));
+        for (int i = 0; i < 40; i++)
+        {
+            var o = new SceneObject("Piece");
+            o.Transform.Position = new Vector3((i % 8) - 3.5f, (i / 8) - 2f, i % 3);
+            o.Transform.LocalScale = new Vector3(0.5f, 0.7f, 0.5f);
+            o.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(i * 0.4f, i * 0.2f, 0f);
+            o.AddComponent<MeshRenderer>().Set(PrimitiveMeshes.Box, shared);
+        }
+
+        string one = Path.Combine(dir, "instanced.png");
+        string many = Path.Combine(dir, "one-by-one.png");
+        rt.Step(1.0 / 60.0, () => window.Draw(one));
+        int instancedDraws = window.Scene.DrawCalls;
+        window.Scene.ForcePerPiece = true;
+        rt.Step(1.0 / 60.0, () => window.Draw(many));
+        int perPieceDraws = window.Scene.DrawCalls;
+
+        Assert.Equal((1, 40), (instancedDraws, perPieceDraws));
+        Raylib_cs.Image a = Raylib.LoadImage(one);
+        Raylib_cs.Image b = Raylib.LoadImage(many);
+        try
+        {
+            int differing = 0;
+            int lit = 0;
+            for (int y = 0; y < a.Height; y += 2)
+            {
+                for (int x = 0; x < a.Width; x += 2)
+                {
+                    Raylib_cs.Color p = Raylib.GetImageColor(a, x, y);
+                    Raylib_cs.Color q = Raylib.GetImageColor(b, x, y);
+                    lit += p.R > 20 ? 1 : 0;
+                    differing += Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 12 ? 1 : 0;
+                }
+            }
+
+            Assert.True(lit > 5000, $"only {lit} lit pixels");
+            Assert.True(differing < lit / 200, $"{differing} of {lit} pixels differ");
+        }
+        finally
+        {
+            Raylib.UnloadImage(a);
+            Raylib.UnloadImage(b);
+        }
+    }
+
     /// <summary>The centre of the pixels where one colour channel is bright and the others dark, origin bottom left.</summary>
     private static Vector2 Centroid(Raylib_cs.Image image, int channel)
     {
