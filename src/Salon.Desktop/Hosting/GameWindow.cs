@@ -22,12 +22,15 @@ internal sealed class GameWindow : IDisposable
     private readonly FontBook fonts;
     private readonly UiPainter ui;
     private RaylibAudioBackend? audio;
+    private readonly bool unlimited;
+    private int targetFrameRate = 60;
     private bool cursorLocked;
     private bool cursorHidden;
 
-    private GameWindow(Action<string> say)
+    private GameWindow(Action<string> say, bool unlimited)
     {
         this.say = say;
+        this.unlimited = unlimited;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         cache = new GpuCache();
@@ -72,7 +75,7 @@ internal sealed class GameWindow : IDisposable
         }
 
         Raylib.SetTargetFPS(unlimitedFrameRate ? 0 : 60);
-        return new GameWindow(say);
+        return new GameWindow(say, unlimitedFrameRate);
     }
 
     /// <summary>Connects the runtime's sound to the audio device, or runs silent when there is none.</summary>
@@ -142,6 +145,15 @@ internal sealed class GameWindow : IDisposable
     public void EndFrame(Runtime runtime)
     {
         audio?.Update();
+
+        // The game may ask for a frame rate; -1 (or anything below 1) leaves the host's 60.
+        int wanted = runtime.App.TargetFrameRate > 0 ? runtime.App.TargetFrameRate : 60;
+        if (!unlimited && wanted != targetFrameRate)
+        {
+            targetFrameRate = wanted;
+            Raylib.SetTargetFPS(wanted);
+        }
+
         InputSystem? input = runtime.GetSystem<InputSystem>();
         if (input == null)
         {
