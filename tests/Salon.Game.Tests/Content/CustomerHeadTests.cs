@@ -50,8 +50,8 @@ public sealed class CustomerHeadTests
         // The face looks along +Z: nose tip in front of the skull, ears to the sides.
         Vector3 nose = Vector3.Transform(Vector3.Zero, head.Model.ModelMatrix(head.Model.IndexOf("NoseTip")));
         Assert.True(nose.Z - origin.Z > head.Shape.Radius(Vector3.UnitZ), "nose stands out of the face");
-        Vector3 earL = Vector3.Transform(Vector3.Zero, head.Model.ModelMatrix(head.Model.IndexOf("EarL")));
-        Assert.True(earL.X - origin.X > 0.3f, "left ear on +X");
+        Vector3 earR = Vector3.Transform(Vector3.Zero, head.Model.ModelMatrix(head.Model.IndexOf("EarR")));
+        Assert.True(earR.X - origin.X > 0.3f, "right ear on +X");
     }
 
     [Fact]

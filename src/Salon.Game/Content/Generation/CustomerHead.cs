@@ -40,12 +40,12 @@ public sealed class CustomerHead
     public static CustomerHead Build(CustomerLook look, Vector3 origin)
     {
         var shape = new HeadShape(look);
-        Vector4 skin = look.SkinTone;
-        Vector4 skinShadow = Palette.Shade(skin, 0.9f);
-        Vector4 lips = Palette.Mix(skin, new Vector4(0.62f, 0.22f, 0.24f, 1f), 0.5f);
-        Vector4 brow = Palette.Shade(look.HairColor, 0.8f);
-        var white = new Vector4(0.96f, 0.96f, 0.94f, 1f);
-        var pupil = new Vector4(0.05f, 0.05f, 0.06f, 1f);
+        Color skin = look.SkinTone;
+        Color skinShadow = Palette.Shade(skin, 0.9f);
+        Color lips = Palette.Mix(skin, new Color(0.62f, 0.22f, 0.24f, 1f), 0.5f);
+        Color brow = Palette.Shade(look.HairColor, 0.8f);
+        var white = new Color(0.96f, 0.96f, 0.94f, 1f);
+        var pupil = new Color(0.05f, 0.05f, 0.06f, 1f);
         var parts = new List<ModelPart>
         {
             new(PartHead, MeshShapes.Radial("head", shape.SurfacePoint, 40, 56), skin, Vector3.Zero, Quaternion.Identity, Vector3.One),
@@ -53,7 +53,7 @@ public sealed class CustomerHead
 
         foreach (float side in new[] { 1f, -1f })
         {
-            string s = side > 0f ? "L" : "R";
+            string s = side > 0f ? "R" : "L";
 
             // Ears stand on the side of the skull, leaning slightly back.
             var earDir = HeadShape.DirectionOf(HeadShape.EarAngles.X * side, HeadShape.EarAngles.Y);

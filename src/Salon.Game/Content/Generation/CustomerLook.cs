@@ -1,4 +1,4 @@
-using System.Numerics;
+using Salon.Engine.Rendering;
 
 namespace Salon.Game.Content.Generation;
 
@@ -9,7 +9,7 @@ namespace Salon.Game.Content.Generation;
 /// </summary>
 public sealed record CustomerLook(
     string Id,
-    Vector4 SkinTone,
+    Color SkinTone,
     float WidthFactor,
     float HeightFactor,
     float JawFactor,
@@ -17,7 +17,7 @@ public sealed record CustomerLook(
     float EarSize,
     float NoseSize,
     float NoseWidth,
-    Vector4 EyeColor,
-    Vector4 HairColor,
-    Vector4 BeardColor,
-    Vector4 CapeColor);
+    Color EyeColor,
+    Color HairColor,
+    Color BeardColor,
+    Color CapeColor);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Salon.Engine.Core;
+using Salon.Engine.Rendering;
 
 namespace Salon.Game.Content.Generation;
 
@@ -93,7 +94,7 @@ public static class HairGenerator
         Relax(head.Shape, style, spec, seeds);
 
         float width = spec.EffectiveWidth;
-        Vector4 color = ColorFor(head.Look, spec.Region);
+        Color color = ColorFor(head.Look, spec.Region);
         float lift = Lift(spec.Kind);
         foreach (Seedling s in seeds)
         {
@@ -199,7 +200,7 @@ public static class HairGenerator
     private readonly record struct Seedling(Vector3 Point, Vector3 Jitter);
 
     /// <summary>The colour of a region's pieces for a look.</summary>
-    public static Vector4 ColorFor(CustomerLook look, HairRegion region) => region switch
+    public static Color ColorFor(CustomerLook look, HairRegion region) => region switch
     {
         HairRegion.Foam => Palette.Foam,
         HairRegion.Beard or HairRegion.Moustache => look.BeardColor,

@@ -61,9 +61,9 @@ public static class HairMeshes
             Vector3 br = s0 + half0;
             Vector3 ml = s1 - half1;
             Vector3 mr = s1 + half1;
-            b.AddDoubleSidedTriangle(bl, br, mr);
-            b.AddDoubleSidedTriangle(bl, mr, ml);
-            b.AddDoubleSidedTriangle(ml, mr, tip);
+            MeshShapes.AddDoubleSidedTriangle(b, bl, br, mr);
+            MeshShapes.AddDoubleSidedTriangle(b, bl, mr, ml);
+            MeshShapes.AddDoubleSidedTriangle(b, ml, mr, tip);
         }
 
         return b.Build(name);
@@ -77,7 +77,7 @@ public static class HairMeshes
         {
             Vector3 side = Vector3.Normalize(new Vector3(p.Z, 0f, -p.X));
             Vector3 tip = p + new Vector3(p.X * 0.4f, 1f, (p.Z * 0.4f) + 0.1f);
-            b.AddDoubleSidedTriangle(p - (side * 0.14f), p + (side * 0.14f), tip);
+            MeshShapes.AddDoubleSidedTriangle(b, p - (side * 0.14f), p + (side * 0.14f), tip);
         }
 
         return b.Build("stubble");
@@ -111,7 +111,7 @@ public static class HairMeshes
             b.AddTriangle(mid + j, rim + i, rim + j);
         }
 
-        b.ComputeSmoothNormals();
+        b.RecalculateNormals();
         return b.Build("foam");
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Salon.Engine.Rendering;
 
 namespace Salon.Game.Content.Generation;
 
@@ -15,7 +16,7 @@ public readonly record struct HairPiece(
     Quaternion Rotation,
     Vector3 Scale,
     Vector3 Normal,
-    Vector4 Color)
+    Color Color)
 {
     /// <summary>Counted toward the accuracy: cutting (or lathering) it is right.</summary>
     public bool IsCountable => Role == HairRole.Countable;

@@ -4,7 +4,7 @@ namespace Salon.Game.Content.Generation;
 
 /// <summary>
 /// The skin surface of a customer's head as a radius per direction from the head's centre. Head space is
-/// y up, the face looking along +Z, the customer's left toward +X. The head is about one unit from chin to
+/// y up, the face looking along +Z, the customer's right toward +X (the engine's left-handed frame). The head is about one unit from chin to
 /// crown. Directions are also named by azimuth (degrees, 0 = straight ahead, +90 = +X side, ±180 = back)
 /// and elevation (degrees, +90 = crown).
 /// </summary>
@@ -39,7 +39,7 @@ public sealed class HeadShape
     /// <summary>The centre of the mouth.</summary>
     public static readonly Vector2 MouthAngles = new(0f, -27f);
 
-    /// <summary>The ear on the +X side (the other mirrors it).</summary>
+    /// <summary>The right ear, on the +X side (the left one mirrors it).</summary>
     public static readonly Vector2 EarAngles = new(90f, -4f);
 
     /// <summary>Distance from the centre to the skin along a unit direction.</summary>

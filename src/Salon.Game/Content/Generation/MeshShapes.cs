@@ -3,9 +3,37 @@ using Salon.Engine.Rendering;
 
 namespace Salon.Game.Content.Generation;
 
-/// <summary>Primitive shapes the content is modelled from: deformed spheres, lathes and boxes.</summary>
+/// <summary>
+/// Primitive shapes the content is modelled from: deformed spheres, lathes and boxes. Front faces follow the
+/// engine: the cross product (b - a) x (c - a) of a triangle points out of its front.
+/// </summary>
 public static class MeshShapes
 {
+    /// <summary>The unit normal out of a triangle's front; up for a degenerate one.</summary>
+    public static Vector3 FaceNormal(Vector3 a, Vector3 b, Vector3 c)
+    {
+        Vector3 n = Vector3.Cross(b - a, c - a);
+        float len = n.Length();
+        return len > 1e-12f ? n / len : Vector3.UnitY;
+    }
+
+    /// <summary>Adds a flat triangle with its own three vertices.</summary>
+    public static void AddFlatTriangle(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2)
+    {
+        Vector3 n = FaceNormal(p0, p1, p2);
+        int i = b.AddVertex(p0, n, new Vector2(0f, 0f));
+        int j = b.AddVertex(p1, n, new Vector2(1f, 0f));
+        int k = b.AddVertex(p2, n, new Vector2(0.5f, 1f));
+        b.AddTriangle(i, j, k);
+    }
+
+    /// <summary>Adds a flat triangle seen from both sides (two faces with opposite normals).</summary>
+    public static void AddDoubleSidedTriangle(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2)
+    {
+        AddFlatTriangle(b, p0, p1, p2);
+        AddFlatTriangle(b, p0, p2, p1);
+    }
+
     /// <summary>
     /// A sphere-like surface: <paramref name="surface"/> maps each unit direction to its surface point. Rings run
     /// from +Y down to -Y; the seam sits at the back (-Z) so the front of a face is seam-free. Normals come
@@ -219,10 +247,10 @@ public static class MeshShapes
     /// <summary>Adds a flat quad, wound so it faces away from <paramref name="inside"/>.</summary>
     public static void AppendConvexFace(MeshBuilder b, Vector3 inside, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3)
     {
-        Vector3 n = MeshBuilder.FaceNormal(p0, p1, p2);
+        Vector3 n = FaceNormal(p0, p1, p2);
         if (n == Vector3.UnitY && Vector3.Cross(p1 - p0, p2 - p0).LengthSquared() < 1e-20f)
         {
-            n = MeshBuilder.FaceNormal(p0, p2, p3);
+            n = FaceNormal(p0, p2, p3);
         }
 
         Vector3 faceCentre = (p0 + p1 + p2 + p3) * 0.25f;

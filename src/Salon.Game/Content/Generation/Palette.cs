@@ -1,31 +1,20 @@
-using System.Globalization;
-using System.Numerics;
+using Salon.Engine.Rendering;
 
 namespace Salon.Game.Content.Generation;
 
-/// <summary>Colour helpers for generated content (RGBA, each 0..1).</summary>
+/// <summary>Colour helpers for generated content.</summary>
 public static class Palette
 {
-    /// <summary>Reads "#RRGGBB" or "#RRGGBBAA".</summary>
-    public static Vector4 Hex(string hex)
-    {
-        string h = hex.StartsWith('#') ? hex[1..] : hex;
-        if (h.Length != 6 && h.Length != 8)
-        {
-            throw new FormatException($"colour '{hex}' is not #RRGGBB or #RRGGBBAA");
-        }
-
-        float C(int i) => int.Parse(h.AsSpan(i, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture) / 255f;
-        return new Vector4(C(0), C(2), C(4), h.Length == 8 ? C(6) : 1f);
-    }
+    /// <summary>Reads "#RRGGBB" or "#RRGGBBAA"; the content's own colours, so a bad one is a programming error.</summary>
+    public static Color Hex(string hex) =>
+        Color.TryParseHex(hex, out Color c) ? c : throw new FormatException($"colour '{hex}' is not #RRGGBB or #RRGGBBAA");
 
     /// <summary>Scales the colour channels, keeping alpha.</summary>
-    public static Vector4 Shade(Vector4 c, float factor) =>
-        new(Math.Clamp(c.X * factor, 0f, 1f), Math.Clamp(c.Y * factor, 0f, 1f), Math.Clamp(c.Z * factor, 0f, 1f), c.W);
+    public static Color Shade(Color c, float factor) => new Color(c.R * factor, c.G * factor, c.B * factor, c.A).Clamped();
 
     /// <summary>Mixes two colours; t = 0 gives a.</summary>
-    public static Vector4 Mix(Vector4 a, Vector4 b, float t) => Vector4.Lerp(a, b, Math.Clamp(t, 0f, 1f));
+    public static Color Mix(Color a, Color b, float t) => Color.Lerp(a, b, t);
 
     /// <summary>Foam white, slightly warm.</summary>
-    public static readonly Vector4 Foam = new(0.97f, 0.97f, 0.95f, 1f);
+    public static readonly Color Foam = new(0.97f, 0.97f, 0.95f, 1f);
 }

@@ -1,4 +1,4 @@
-using System.Numerics;
+using Salon.Engine.Rendering;
 
 namespace Salon.Game.Content.Generation;
 
@@ -11,7 +11,7 @@ public sealed class PortraitOptions
     /// <summary>Pixels down.</summary>
     public int Height { get; init; } = 256;
 
-    /// <summary>How far the view turns around the head, degrees; positive shows the customer's left side.</summary>
+    /// <summary>How far the view turns around the head, degrees; positive shows more of the customer's right side (+X).</summary>
     public float Yaw { get; init; } = 28f;
 
     /// <summary>How far the view looks down on the head, degrees.</summary>
@@ -24,8 +24,8 @@ public sealed class PortraitOptions
     public float Distance { get; init; } = 3.1f;
 
     /// <summary>The background at the top.</summary>
-    public Vector4 BackgroundTop { get; init; } = new(0.96f, 0.9f, 0.84f, 1f);
+    public Color BackgroundTop { get; init; } = new(0.96f, 0.9f, 0.84f, 1f);
 
     /// <summary>The background at the bottom.</summary>
-    public Vector4 BackgroundBottom { get; init; } = new(0.78f, 0.86f, 0.92f, 1f);
+    public Color BackgroundBottom { get; init; } = new(0.78f, 0.86f, 0.92f, 1f);
 }

@@ -5,10 +5,12 @@ namespace Salon.Game.Content.Generation;
 
 /// <summary>
 /// Draws a customer with hair into a picture without any graphics device: flat-shaded triangles, a depth
-/// buffer and a soft gradient behind. Used for the required-look pictures.
+/// buffer and a soft gradient behind. The camera follows the engine's left-handed frame, so the picture shows
+/// the customer as the game's camera would. Used for the required-look pictures.
 /// </summary>
 public sealed class PortraitRenderer
 {
+    private const float NearClip = 0.1f;
     private readonly PortraitOptions options;
 
     /// <summary>Makes a renderer with these options (defaults when null).</summary>
@@ -21,7 +23,7 @@ public sealed class PortraitRenderer
     public PortraitOptions Options => options;
 
     /// <summary>Draws the head and the given pieces; pieces that start hidden are drawn only if asked.</summary>
-    public Portrait Render(CustomerHead head, IReadOnlyList<HairPiece> pieces, bool drawHiddenPieces = false)
+    public Picture Render(string name, CustomerHead head, IReadOnlyList<HairPiece> pieces, bool drawHiddenPieces = false)
     {
         int s = Math.Clamp(options.Supersample, 1, 4);
         int w = Math.Max(options.Width, 1) * s;
@@ -31,8 +33,8 @@ public sealed class PortraitRenderer
         Array.Fill(depth, float.MaxValue);
         FillBackground(color, w, h);
 
-        Matrix4x4 viewProj = ViewProjection(head, out Vector3 eye);
-        var raster = new Raster(color, depth, w, h, viewProj, eye, LightDirection(head, eye));
+        View view = ViewOf(head, w, h);
+        var raster = new Raster(color, depth, w, h, view, LightDirection(head, view.Eye));
         for (int i = 0; i < head.Model.Parts.Count; i++)
         {
             ModelPart part = head.Model.Parts[i];
@@ -49,48 +51,44 @@ public sealed class PortraitRenderer
             raster.DrawMesh(HairMeshes.For(piece.Kind), piece.Matrix, piece.Color);
         }
 
-        return Downsample(color, w, h, s);
+        return Downsample(name, color, w, h, s);
     }
 
-    /// <summary>Where a world point lands in the picture: pixel x from the left, y from the top, and its depth.</summary>
-    public Vector3 Project(CustomerHead head, Vector3 world)
-    {
-        Matrix4x4 viewProj = ViewProjection(head, out _);
-        Vector4 clip = Vector4.Transform(new Vector4(world, 1f), viewProj);
-        Vector3 ndc = new Vector3(clip.X, clip.Y, clip.Z) / clip.W;
-        return new Vector3((ndc.X * 0.5f + 0.5f) * options.Width, (0.5f - (ndc.Y * 0.5f)) * options.Height, ndc.Z);
-    }
+    /// <summary>
+    /// Where a world point lands in the picture: pixel x from the left, y from the bottom (as the picture's rows),
+    /// and its distance in front of the eye.
+    /// </summary>
+    public Vector3 Project(CustomerHead head, Vector3 world) => ViewOf(head, options.Width, options.Height).ToScreen(world);
 
-    private Matrix4x4 ViewProjection(CustomerHead head, out Vector3 eye)
+    private View ViewOf(CustomerHead head, int w, int h)
     {
         Vector3 target = head.Origin + new Vector3(0f, -0.1f, 0f);
         float yaw = options.Yaw * (MathF.PI / 180f);
         float pitch = options.Pitch * (MathF.PI / 180f);
         var offset = new Vector3(MathF.Sin(yaw) * MathF.Cos(pitch), MathF.Sin(pitch), MathF.Cos(yaw) * MathF.Cos(pitch));
-        eye = target + (offset * options.Distance);
-        Matrix4x4 view = Matrix4x4.CreateLookAt(eye, target, Vector3.UnitY);
-        float aspect = (float)options.Width / Math.Max(options.Height, 1);
-        Matrix4x4 proj = Matrix4x4.CreatePerspectiveFieldOfView(30f * (MathF.PI / 180f), aspect, 0.1f, 20f);
-        return view * proj;
+        Vector3 eye = target + (offset * options.Distance);
+        Quaternion look = Salon.Engine.Core.Rotation.LookRotation(target - eye, Vector3.UnitY);
+        return new View(eye, Quaternion.Conjugate(look), MathF.Tan(15f * (MathF.PI / 180f)), w, h);
     }
 
     private static Vector3 LightDirection(CustomerHead head, Vector3 eye)
     {
-        // Key light from above, over the viewer's left shoulder.
+        // Key light from above and to one side of the viewer.
         Vector3 toEye = Vector3.Normalize(eye - head.Origin);
-        Vector3 right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, toEye));
-        return Vector3.Normalize(toEye + (Vector3.UnitY * 0.9f) - (right * 0.6f));
+        Vector3 side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, toEye));
+        return Vector3.Normalize(toEye + (Vector3.UnitY * 0.9f) + (side * 0.6f));
     }
 
     private void FillBackground(Vector3[] color, int w, int h)
     {
-        var top = new Vector3(options.BackgroundTop.X, options.BackgroundTop.Y, options.BackgroundTop.Z);
-        var bottom = new Vector3(options.BackgroundBottom.X, options.BackgroundBottom.Y, options.BackgroundBottom.Z);
+        var top = new Vector3(options.BackgroundTop.R, options.BackgroundTop.G, options.BackgroundTop.B);
+        var bottom = new Vector3(options.BackgroundBottom.R, options.BackgroundBottom.G, options.BackgroundBottom.B);
         for (int y = 0; y < h; y++)
         {
+            // Rows run from the bottom.
             float t = (float)y / Math.Max(h - 1, 1);
-            Vector3 row = Vector3.Lerp(top, bottom, t);
-            float dy = t - 0.45f;
+            Vector3 row = Vector3.Lerp(bottom, top, t);
+            float dy = t - 0.55f;
             for (int x = 0; x < w; x++)
             {
                 float dx = ((float)x / Math.Max(w - 1, 1)) - 0.5f;
@@ -100,11 +98,12 @@ public sealed class PortraitRenderer
         }
     }
 
-    private Portrait Downsample(Vector3[] color, int w, int h, int s)
+    private static Picture Downsample(string name, Vector3[] color, int w, int h, int s)
     {
         int ow = w / s;
         int oh = h / s;
-        var bytes = new byte[ow * oh * 4];
+        var picture = new Picture(name, ow, oh);
+        byte[] bytes = picture.Pixels;
         float inv = 1f / (s * s);
         for (int y = 0; y < oh; y++)
         {
@@ -129,7 +128,26 @@ public sealed class PortraitRenderer
             }
         }
 
-        return new Portrait(ow, oh, bytes);
+        picture.Apply();
+        return picture;
+    }
+
+    // Eye frame: x right, y up, z forward; screen rows from the bottom.
+    private readonly record struct View(Vector3 Eye, Quaternion WorldToEye, float TanHalfFov, int Width, int Height)
+    {
+        public Vector3 ToScreen(Vector3 world)
+        {
+            Vector3 v = Vector3.Transform(world - Eye, WorldToEye);
+            if (v.Z < NearClip)
+            {
+                return new Vector3(0f, 0f, -1f);
+            }
+
+            float aspect = (float)Width / Math.Max(Height, 1);
+            float sx = v.X / (v.Z * TanHalfFov * aspect);
+            float sy = v.Y / (v.Z * TanHalfFov);
+            return new Vector3(((sx * 0.5f) + 0.5f) * Width, ((sy * 0.5f) + 0.5f) * Height, v.Z);
+        }
     }
 
     private sealed class Raster
@@ -138,24 +156,22 @@ public sealed class PortraitRenderer
         private readonly float[] depth;
         private readonly int w;
         private readonly int h;
-        private readonly Matrix4x4 viewProj;
-        private readonly Vector3 eye;
+        private readonly View view;
         private readonly Vector3 light;
         private Vector3[] screen = new Vector3[64];
         private Vector3[] world = new Vector3[64];
 
-        public Raster(Vector3[] color, float[] depth, int w, int h, Matrix4x4 viewProj, Vector3 eye, Vector3 light)
+        public Raster(Vector3[] color, float[] depth, int w, int h, View view, Vector3 light)
         {
             this.color = color;
             this.depth = depth;
             this.w = w;
             this.h = h;
-            this.viewProj = viewProj;
-            this.eye = eye;
+            this.view = view;
             this.light = light;
         }
 
-        public void DrawMesh(Mesh mesh, Matrix4x4 model, Vector4 baseColor)
+        public void DrawMesh(Mesh mesh, Matrix4x4 model, Color baseColor)
         {
             int n = mesh.Vertices.Length;
             if (screen.Length < n)
@@ -168,12 +184,10 @@ public sealed class PortraitRenderer
             {
                 Vector3 p = Vector3.Transform(mesh.Vertices[i], model);
                 world[i] = p;
-                Vector4 clip = Vector4.Transform(new Vector4(p, 1f), viewProj);
-                float iw = clip.W > 1e-6f ? 1f / clip.W : 0f;
-                screen[i] = new Vector3(((clip.X * iw) + 1f) * 0.5f * w, (1f - (clip.Y * iw)) * 0.5f * h, clip.W > 1e-6f ? clip.Z * iw : -1f);
+                screen[i] = view.ToScreen(p);
             }
 
-            var baseRgb = new Vector3(baseColor.X, baseColor.Y, baseColor.Z);
+            var baseRgb = new Vector3(baseColor.R, baseColor.G, baseColor.B);
             int[] idx = mesh.Indices;
             for (int t = 0; t + 2 < idx.Length; t += 3)
             {
@@ -188,11 +202,11 @@ public sealed class PortraitRenderer
                 }
 
                 normal /= len;
-                Vector3 toEye = Vector3.Normalize(eye - world[a]);
+                Vector3 toEye = Vector3.Normalize(view.Eye - world[a]);
                 float facing = Vector3.Dot(normal, toEye);
                 if (facing < 0f)
                 {
-                    // Blades are double-sided and closed meshes hide their backs behind the front anyway.
+                    // Blades are double-sided, and closed meshes hide their backs behind their fronts anyway.
                     normal = -normal;
                     facing = -facing;
                 }
