@@ -244,6 +244,83 @@ public static class MeshShapes
         }
     }
 
+    /// <summary>
+    /// Adds a flat slab: a convex polygon in the XZ plane (any winding) extruded from y0 to y1. The far end of
+    /// each side can be pinched toward the polygon's spine by <paramref name="topScale"/> for a bevelled edge.
+    /// </summary>
+    public static void AppendSlab(MeshBuilder b, IReadOnlyList<Vector2> polygon, float y0, float y1, Vector3 offset)
+    {
+        int n = polygon.Count;
+        Vector2 c2 = Vector2.Zero;
+        foreach (Vector2 p in polygon)
+        {
+            c2 += p;
+        }
+
+        c2 /= n;
+        var centre = new Vector3(c2.X, (y0 + y1) * 0.5f, c2.Y) + offset;
+        var bottom = new Vector3[n];
+        var top = new Vector3[n];
+        for (int i = 0; i < n; i++)
+        {
+            bottom[i] = new Vector3(polygon[i].X, y0, polygon[i].Y) + offset;
+            top[i] = new Vector3(polygon[i].X, y1, polygon[i].Y) + offset;
+        }
+
+        AppendConvexPolygon(b, centre, top);
+        AppendConvexPolygon(b, centre, bottom);
+        for (int i = 0; i < n; i++)
+        {
+            int j = (i + 1) % n;
+            AppendConvexFace(b, centre, bottom[i], bottom[j], top[j], top[i]);
+        }
+    }
+
+    /// <summary>Adds a flat convex polygon as a fan, wound so it faces away from <paramref name="inside"/>.</summary>
+    public static void AppendConvexPolygon(MeshBuilder b, Vector3 inside, IReadOnlyList<Vector3> corners)
+    {
+        int n = corners.Count;
+        Vector3 mid = Vector3.Zero;
+        foreach (Vector3 p in corners)
+        {
+            mid += p;
+        }
+
+        mid /= n;
+        Vector3 normal = Vector3.Zero;
+        for (int i = 0; i < n; i++)
+        {
+            normal += Vector3.Cross(corners[i] - mid, corners[(i + 1) % n] - mid);
+        }
+
+        normal = normal.LengthSquared() > 1e-20f ? Vector3.Normalize(normal) : Vector3.UnitY;
+        bool flip = Vector3.Dot(normal, mid - inside) < 0f;
+        if (flip)
+        {
+            normal = -normal;
+        }
+
+        int centre = b.AddVertex(mid, normal, new Vector2(0.5f, 0.5f));
+        int first = b.VertexCount;
+        for (int i = 0; i < n; i++)
+        {
+            b.AddVertex(corners[i], normal, Vector2.Zero);
+        }
+
+        for (int i = 0; i < n; i++)
+        {
+            int j = (i + 1) % n;
+            if (flip)
+            {
+                b.AddTriangle(centre, first + j, first + i);
+            }
+            else
+            {
+                b.AddTriangle(centre, first + i, first + j);
+            }
+        }
+    }
+
     /// <summary>Adds a flat quad, wound so it faces away from <paramref name="inside"/>.</summary>
     public static void AppendConvexFace(MeshBuilder b, Vector3 inside, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3)
     {

@@ -33,13 +33,9 @@ public sealed class PortraitRenderer
         Array.Fill(depth, float.MaxValue);
         FillBackground(color, w, h);
 
-        View view = ViewOf(head, w, h);
-        var raster = new Raster(color, depth, w, h, view, LightDirection(head, view.Eye));
-        for (int i = 0; i < head.Model.Parts.Count; i++)
-        {
-            ModelPart part = head.Model.Parts[i];
-            raster.DrawMesh(part.Mesh, head.Model.ModelMatrix(i), part.Color);
-        }
+        View view = ViewOf(head.Origin + new Vector3(0f, -0.1f, 0f), w, h);
+        var raster = new Raster(color, depth, w, h, view, LightDirection(head.Origin, view.Eye));
+        raster.DrawModel(head.Model, Matrix4x4.Identity);
 
         foreach (HairPiece piece in pieces)
         {
@@ -55,14 +51,32 @@ public sealed class PortraitRenderer
     }
 
     /// <summary>
+    /// Draws any model (an instrument for a button icon, say) looked at around <paramref name="target"/>, placed
+    /// by <paramref name="placement"/>.
+    /// </summary>
+    public Picture RenderModel(string name, PartModel model, Matrix4x4 placement, Vector3 target)
+    {
+        int s = Math.Clamp(options.Supersample, 1, 4);
+        int w = Math.Max(options.Width, 1) * s;
+        int h = Math.Max(options.Height, 1) * s;
+        var color = new Vector3[w * h];
+        var depth = new float[w * h];
+        Array.Fill(depth, float.MaxValue);
+        FillBackground(color, w, h);
+        View view = ViewOf(target, w, h);
+        var raster = new Raster(color, depth, w, h, view, LightDirection(target, view.Eye));
+        raster.DrawModel(model, placement);
+        return Downsample(name, color, w, h, s);
+    }
+
+    /// <summary>
     /// Where a world point lands in the picture: pixel x from the left, y from the bottom (as the picture's rows),
     /// and its distance in front of the eye.
     /// </summary>
-    public Vector3 Project(CustomerHead head, Vector3 world) => ViewOf(head, options.Width, options.Height).ToScreen(world);
+    public Vector3 Project(CustomerHead head, Vector3 world) => ViewOf(head.Origin + new Vector3(0f, -0.1f, 0f), options.Width, options.Height).ToScreen(world);
 
-    private View ViewOf(CustomerHead head, int w, int h)
+    private View ViewOf(Vector3 target, int w, int h)
     {
-        Vector3 target = head.Origin + new Vector3(0f, -0.1f, 0f);
         float yaw = options.Yaw * (MathF.PI / 180f);
         float pitch = options.Pitch * (MathF.PI / 180f);
         var offset = new Vector3(MathF.Sin(yaw) * MathF.Cos(pitch), MathF.Sin(pitch), MathF.Cos(yaw) * MathF.Cos(pitch));
@@ -71,10 +85,10 @@ public sealed class PortraitRenderer
         return new View(eye, Quaternion.Conjugate(look), MathF.Tan(15f * (MathF.PI / 180f)), w, h);
     }
 
-    private static Vector3 LightDirection(CustomerHead head, Vector3 eye)
+    private static Vector3 LightDirection(Vector3 target, Vector3 eye)
     {
         // Key light from above and to one side of the viewer.
-        Vector3 toEye = Vector3.Normalize(eye - head.Origin);
+        Vector3 toEye = Vector3.Normalize(eye - target);
         Vector3 side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, toEye));
         return Vector3.Normalize(toEye + (Vector3.UnitY * 0.9f) + (side * 0.6f));
     }
@@ -169,6 +183,14 @@ public sealed class PortraitRenderer
             this.h = h;
             this.view = view;
             this.light = light;
+        }
+
+        public void DrawModel(PartModel model, Matrix4x4 placement)
+        {
+            for (int i = 0; i < model.Parts.Count; i++)
+            {
+                DrawMesh(model.Parts[i].Mesh, model.ModelMatrix(i) * placement, model.Parts[i].Color);
+            }
         }
 
         public void DrawMesh(Mesh mesh, Matrix4x4 model, Color baseColor)
