@@ -5,12 +5,14 @@ using Salon.Engine.Core;
 using Salon.Engine.Physics;
 using Salon.Engine.Rendering;
 
-// Cost of a contact step, a ray, a frame and cutting a piece, with 1,000 colliders around a moving trigger and the
-// ray, and again after 9,000 more are added away from them. Prints medians of several runs and their ratios.
+// Cost of a contact step, a ray, a frame, cutting a piece and turning the whole head, with 1,000 colliders around a
+// moving trigger and the ray, and again after 9,000 more are added away from them. Prints medians of several runs
+// and their ratios.
 const int Runs = 9;
 const int Steps = 2000;
 const int Rays = 20000;
 const int Cuts = 2000;
+const int Turns = 100;
 
 // A first pass of both lets the JIT finish optimising before anything is timed.
 Measure(extra: 0);
@@ -18,16 +20,16 @@ Measure(extra: 9000);
 Scenario small = Measure(extra: 0);
 Scenario large = Measure(extra: 9000);
 
-Console.WriteLine("colliders        step us    ray us   frame us    cut us");
+Console.WriteLine("colliders        step us    ray us   frame us    cut us   turn us");
 Print("1,000", small);
 Print("10,000", large);
 Console.WriteLine(string.Create(
     CultureInfo.InvariantCulture,
-    $"ratio 10k/1k    {large.Step / small.Step,7:0.00}   {large.Ray / small.Ray,7:0.00}   {large.Frame / small.Frame,7:0.00}   {large.Cut / small.Cut,7:0.00}"));
+    $"ratio 10k/1k    {large.Step / small.Step,7:0.00}   {large.Ray / small.Ray,7:0.00}   {large.Frame / small.Frame,7:0.00}   {large.Cut / small.Cut,7:0.00}   {large.Turn / small.Turn,7:0.00}"));
 return;
 
 static void Print(string label, Scenario s) =>
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{label,-12} {s.Step,10:0.000} {s.Ray,9:0.000} {s.Frame,10:0.000} {s.Cut,9:0.000}   (contacts begun per sweep: {s.Begins})"));
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{label,-12} {s.Step,10:0.000} {s.Ray,9:0.000} {s.Frame,10:0.000} {s.Cut,9:0.000} {s.Turn,9:0.000}   (contacts begun per sweep: {s.Begins})"));
 
 static Scenario Measure(int extra)
 {
@@ -37,12 +39,13 @@ static Scenario Measure(int extra)
     var random = new Random(7);
     var hair = new List<Collider>();
     Mesh strand = Strand();
+    var head = new SceneObject("head");
 
     // The head: 1,000 small mesh pieces on a sphere of radius 1 around the origin, as hair stands on a head.
     for (int i = 0; i < 1000; i++)
     {
         Vector3 n = RandomUnit(random);
-        var o = new SceneObject("hair" + i);
+        var o = new SceneObject("hair" + i, head);
         o.Transform.Position = n;
         o.Transform.LookAt(n * 2f);
         o.Transform.LocalScale = new Vector3(0.06f);
@@ -88,6 +91,7 @@ static Scenario Measure(int extra)
     var ray = new double[Runs];
     var frame = new double[Runs];
     var cut = new double[Runs];
+    var turn = new double[Runs];
     for (int run = -1; run < Runs; run++)
     {
         counter.Begins = 0;
@@ -128,6 +132,15 @@ static Scenario Measure(int extra)
         }
 
         long t4 = Stopwatch.GetTimestamp();
+
+        // Turning the head moves every piece on it: each is measured again and looks for contacts.
+        for (int i = 0; i < Turns; i++)
+        {
+            head.Transform.Rotate(new Vector3(0, 0.5f, 0));
+            world.OnFixedStep();
+        }
+
+        long t5 = Stopwatch.GetTimestamp();
         if (run < 0)
         {
             if (hits == 0)
@@ -142,9 +155,10 @@ static Scenario Measure(int extra)
         ray[run] = Micro(t2 - t1) / Rays;
         frame[run] = Micro(t3 - t2) / Steps;
         cut[run] = Micro(t4 - t3) / Cuts;
+        turn[run] = Micro(t5 - t4) / Turns;
     }
 
-    return new Scenario(Median(step), Median(ray), Median(frame), Median(cut), counter.Begins);
+    return new Scenario(Median(step), Median(ray), Median(frame), Median(cut), Median(turn), counter.Begins);
 }
 
 static double Micro(long ticks) => ticks * 1e6 / Stopwatch.Frequency;
@@ -177,7 +191,7 @@ static Mesh Strand() => new(
     new Vector2[4],
     new[] { 0, 1, 2, 0, 2, 3 });
 
-internal sealed record Scenario(double Step, double Ray, double Frame, double Cut, int Begins);
+internal sealed record Scenario(double Step, double Ray, double Frame, double Cut, double Turn, int Begins);
 
 internal sealed class BeginCounter : Component
 {

@@ -45,17 +45,20 @@ internal sealed class AabbTree
         Count--;
     }
 
-    /// <summary>Moves a leaf; true when it had to be re-inserted.</summary>
-    public bool Move(int leaf, Vector3 min, Vector3 max)
+    /// <summary>
+    /// Moves a leaf; true when it had to be re-inserted. The displacement since the last move stretches the new leaf
+    /// box ahead of the motion, so that a steadily moving shape is re-inserted only now and then.
+    /// </summary>
+    public bool Move(int leaf, Vector3 min, Vector3 max, Vector3 displacement)
     {
         ref Node n = ref nodes[leaf];
         if (n.Min.X <= min.X && n.Min.Y <= min.Y && n.Min.Z <= min.Z && n.Max.X >= max.X && n.Max.Y >= max.Y && n.Max.Z >= max.Z)
         {
+            // A leaf far larger than its shape (the shape shrank) is refitted so that queries stay tight.
             Vector3 fatSize = n.Max - n.Min;
             Vector3 size = max - min;
-
-            // A leaf much larger than its shape (the shape shrank) is refitted so that queries stay tight.
-            if (fatSize.X <= (size.X * 2f) + 1e-3f && fatSize.Y <= (size.Y * 2f) + 1e-3f && fatSize.Z <= (size.Z * 2f) + 1e-3f)
+            float limit = 4f * (MathF.Max(size.X, MathF.Max(size.Y, size.Z)) + (2f * Margin(size)));
+            if (fatSize.X <= limit && fatSize.Y <= limit && fatSize.Z <= limit)
             {
                 return false;
             }
@@ -63,6 +66,9 @@ internal sealed class AabbTree
 
         RemoveLeaf(leaf);
         Fatten(min, max, out nodes[leaf].Min, out nodes[leaf].Max);
+        Vector3 ahead = displacement * 2f;
+        nodes[leaf].Min += Vector3.Min(ahead, Vector3.Zero);
+        nodes[leaf].Max += Vector3.Max(ahead, Vector3.Zero);
         InsertLeaf(leaf);
         return true;
     }
@@ -206,11 +212,11 @@ internal sealed class AabbTree
         return ValidateNode(n.Left) + ValidateNode(n.Right);
     }
 
+    private static float Margin(Vector3 size) => (MathF.Max(size.X, MathF.Max(size.Y, size.Z)) * 0.1f) + 1e-4f;
+
     private static void Fatten(Vector3 min, Vector3 max, out Vector3 fatMin, out Vector3 fatMax)
     {
-        Vector3 size = max - min;
-        float m = (MathF.Max(size.X, MathF.Max(size.Y, size.Z)) * 0.1f) + 1e-4f;
-        var margin = new Vector3(m);
+        var margin = new Vector3(Margin(max - min));
         fatMin = min - margin;
         fatMax = max + margin;
     }

@@ -13,7 +13,8 @@ public sealed class MeshCollider : Collider
     private Mesh? mesh;
 
     internal Matrix4x4 toWorld;
-    internal Matrix4x4 toLocal;
+    private Matrix4x4 toLocal;
+    private bool toLocalReady;
     internal MeshTriangleTree? tree;
 
     /// <summary>The mesh whose triangles collide; none means the collider touches nothing.</summary>
@@ -40,7 +41,10 @@ public sealed class MeshCollider : Collider
 
         tree = MeshTriangleTree.For(mesh);
         toWorld = Transform.LocalToWorld;
-        if (tree.TriangleCount == 0 || !Matrix4x4.Invert(toWorld, out toLocal))
+        toLocalReady = false;
+
+        // A flattened transform has no inverse and no volume to hit; the inverse itself waits until a query needs it.
+        if (tree.TriangleCount == 0 || MathF.Abs(toWorld.GetDeterminant()) < 1e-18f)
         {
             return false;
         }
@@ -55,8 +59,9 @@ public sealed class MeshCollider : Collider
         normal = default;
 
         // An affine map keeps the ray parameter, so the local t is the world distance.
-        Vector3 lo = Vector3.Transform(origin, toLocal);
-        Vector3 ld = Vector3.TransformNormal(direction, toLocal);
+        Matrix4x4 inv = ToLocal();
+        Vector3 lo = Vector3.Transform(origin, inv);
+        Vector3 ld = Vector3.TransformNormal(direction, inv);
         if (tree == null || !tree.Raycast(lo, ld, maxDistance, out float t, out int triangle))
         {
             return false;
@@ -77,8 +82,19 @@ public sealed class MeshCollider : Collider
             return;
         }
 
-        CollisionMath.TransformBounds(worldMin, worldMax, toLocal, out Vector3 min, out Vector3 max);
+        CollisionMath.TransformBounds(worldMin, worldMax, ToLocal(), out Vector3 min, out Vector3 max);
         tree.Query(min, max, results);
+    }
+
+    private Matrix4x4 ToLocal()
+    {
+        if (!toLocalReady)
+        {
+            Matrix4x4.Invert(toWorld, out toLocal);
+            toLocalReady = true;
+        }
+
+        return toLocal;
     }
 
     internal void GetWorldTriangle(int t, out Vector3 a, out Vector3 b, out Vector3 c)

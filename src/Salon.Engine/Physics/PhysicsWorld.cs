@@ -243,6 +243,7 @@ public sealed class PhysicsWorld : EngineSystem
     private void Refresh(Collider c)
     {
         bool has = c.ComputeWorldShape(out Vector3 min, out Vector3 max) && MathUtil.IsFinite(min) && MathUtil.IsFinite(max);
+        Vector3 displacement = ((min + max) - (c.worldMin + c.worldMax)) * 0.5f;
         c.hasShape = has;
         c.worldMin = min;
         c.worldMax = max;
@@ -264,7 +265,7 @@ public sealed class PhysicsWorld : EngineSystem
         }
         else
         {
-            tree.Move(c.proxy, min, max);
+            tree.Move(c.proxy, min, max, displacement);
         }
     }
 
