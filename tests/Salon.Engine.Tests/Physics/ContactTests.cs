@@ -221,6 +221,20 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
+    public void ATriggerThatStopsBeingOneEndsItsContactsAndBeginsThemAgainWhenItIsOneAgain()
+    {
+        Log(Make("box", "hair", Vector3.Zero), "h");
+        Collider cutter = Make("sphere", "cutter", new Vector3(0.5f, 0, 0), trigger: true);
+        Log(cutter, "c");
+        rt.Step(0.02);
+        cutter.IsTrigger = false;
+        rt.Step(0.02);
+        cutter.IsTrigger = true;
+        rt.Step(0.02);
+        Assert.Equal(new[] { "h+cutter", "c+hair", "c-hair", "h-cutter", "c+hair", "h+cutter" }, journal);
+    }
+
+    [Fact]
     public void ADisabledColliderGetsNoContactUntilItIsEnabledAgain()
     {
         Collider hair = Make("sphere", "hair", Vector3.Zero);

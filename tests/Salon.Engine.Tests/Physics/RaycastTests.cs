@@ -245,6 +245,29 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
+    public void AMeshWithBadIndicesKeepsItsGoodTrianglesAndAnEditedMeshIsHitWhereItNowIs()
+    {
+        var v = new[] { new Vector3(-1, -1, 0), new Vector3(1, -1, 0), new Vector3(0, 1, 0), new Vector3(float.NaN, 0, 0) };
+        var mesh = new Salon.Engine.Rendering.Mesh("broken", v, new Vector3[4], new Vector2[4], new[] { 0, 1, 2, 0, 1, 9, 0, 3, 1, -1, 0, 1, 2 });
+        var o = new SceneObject("piece");
+        o.Transform.Position = new Vector3(0, 0, 5);
+        MeshCollider c = o.AddComponent<MeshCollider>();
+        c.Mesh = mesh;
+        Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out RaycastHit hit));
+        Assert.Equal(5f, hit.Distance, 4);
+
+        for (int i = 0; i < 3; i++)
+        {
+            v[i].Z = 2f;
+        }
+
+        mesh.RecalculateBounds();
+        c.Mesh = mesh;
+        Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.Equal(7f, hit.Distance, 4);
+    }
+
+    [Fact]
     public void TheIndexAgreesWithTestingEveryColliderThroughMovesAndSwitches()
     {
         var random = new Random(12345);
