@@ -56,10 +56,12 @@ public sealed class QaRunner
                     return true;
                 }
             }
-            catch (Exception e) when (e is QaCommandException or IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
+            catch (Exception e) when (e is not OutOfMemoryException)
             {
+                // A command's own fault (a game command included) stops the script like a bad line, with its cause.
                 IsFinished = true;
-                throw new UsageException($"line {line.Number}: {e.Message}");
+                string cause = e is QaCommandException or IOException or UnauthorizedAccessException ? e.Message : $"{e.GetType().Name}: {e.Message}";
+                throw new UsageException($"line {line.Number}: {cause}");
             }
 
             current.Dispose();

@@ -24,4 +24,8 @@ public static class QaHooks
         commands.RemoveAll(c => string.Equals(c.Name, command.Name, StringComparison.OrdinalIgnoreCase));
         commands.Add(command);
     }
+
+    /// <summary>Removes the script command of that name; true when there was one.</summary>
+    public static bool RemoveCommand(string name) =>
+        commands.RemoveAll(c => string.Equals(c.Name, name, StringComparison.OrdinalIgnoreCase)) > 0;
 }

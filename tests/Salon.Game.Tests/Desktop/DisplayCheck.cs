@@ -30,6 +30,19 @@ internal static class DisplayCheck
     /// <summary>Starts the built program with arguments, in a window (through Xvfb when there is no display).</summary>
     public static (int Code, string Output, string Errors) RunProgram(IEnumerable<string> args, TimeSpan timeout)
     {
+        // xvfb-run -a can pick a display number that another Xvfb takes at the same moment; that is not the program's fault.
+        for (int attempt = 1; ; attempt++)
+        {
+            var run = RunOnce(args, timeout);
+            if (attempt == 3 || !run.Errors.Contains("Xvfb failed to start", StringComparison.Ordinal))
+            {
+                return run;
+            }
+        }
+    }
+
+    private static (int Code, string Output, string Errors) RunOnce(IEnumerable<string> args, TimeSpan timeout)
+    {
         string dll = typeof(Salon.Desktop.Program).Assembly.Location;
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

@@ -5,6 +5,7 @@ using Salon.Desktop.Hosting;
 using Salon.Desktop.Qa;
 using Salon.Engine.Core;
 using Salon.Engine.Input;
+using Salon.Engine.Platform;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
 
@@ -108,6 +109,36 @@ public sealed class ScriptRunTests : IDisposable
     {
         UsageException e = Assert.Throws<UsageException>(() => Run(script));
         Assert.Equal(message, e.Message);
+    }
+
+    [Fact]
+    public void A_command_the_game_adds_runs_frame_by_frame_and_its_fault_stops_the_script_at_its_line()
+    {
+        int frames = 0;
+        QaHooks.AddCommand(new QaCommand("spin", "N", 1, 1, Spin, a => int.TryParse(a[0], out _) ? null : "N is a number"));
+        QaHooks.AddCommand(new QaCommand("explode", "", 0, 0, (_, _) => throw new InvalidOperationException("boom")));
+
+        try
+        {
+            Assert.Equal(1 + 5, Run("spin 5"));
+            Assert.Equal(5, frames);
+            Assert.Equal("line 1: N is a number", Assert.Throws<UsageException>(() => Run("spin x")).Message);
+            Assert.Equal("line 2: InvalidOperationException: boom", Assert.Throws<UsageException>(() => Run("spin 1\nexplode")).Message);
+        }
+        finally
+        {
+            QaHooks.RemoveCommand("spin");
+            QaHooks.RemoveCommand("explode");
+        }
+
+        IEnumerable<int> Spin(IQaContext ctx, IReadOnlyList<string> a)
+        {
+            for (int i = 0; i < int.Parse(a[0]); i++)
+            {
+                frames++;
+                yield return 1;
+            }
+        }
     }
 
     [Fact]
