@@ -1,0 +1,52 @@
+using System.Numerics;
+using Salon.Engine.Rendering;
+using Salon.Game.Content.Generation;
+
+namespace Salon.Game.Content.Levels;
+
+/// <summary>
+/// Everything generated for one level: the customer's head, the hair pieces of its style from its seed, and its
+/// required-look picture (the head with only the kept hair, as it should look when the job is done).
+/// </summary>
+public sealed class LevelContent
+{
+    private LevelContent(LevelRecord record, HairStyle style, CustomerHead head, IReadOnlyList<HairPiece> pieces)
+    {
+        Record = record;
+        Style = style;
+        Head = head;
+        Pieces = pieces;
+        CountableCount = pieces.Count(p => p.IsCountable);
+    }
+
+    /// <summary>The level.</summary>
+    public LevelRecord Record { get; }
+
+    /// <summary>Its hair style.</summary>
+    public HairStyle Style { get; }
+
+    /// <summary>Its customer.</summary>
+    public CustomerHead Head { get; }
+
+    /// <summary>Every hair piece, countable and kept.</summary>
+    public IReadOnlyList<HairPiece> Pieces { get; }
+
+    /// <summary>How many pieces count toward the accuracy.</summary>
+    public int CountableCount { get; }
+
+    /// <summary>The pieces that stay: the finished style.</summary>
+    public IEnumerable<HairPiece> KeptPieces => Pieces.Where(p => !p.IsCountable);
+
+    /// <summary>Generates a level's content with the head's centre at an origin. The record must name a known look and style.</summary>
+    public static LevelContent Build(LevelRecord record, Vector3 origin)
+    {
+        CustomerLook look = CustomerLooks.Find(record.Look) ?? throw new ArgumentException($"{record.Label}: look '{record.Look}' is unknown", nameof(record));
+        HairStyle style = HairStyles.Find(record.Style) ?? throw new ArgumentException($"{record.Label}: style '{record.Style}' is unknown", nameof(record));
+        CustomerHead head = CustomerHead.Build(look, origin);
+        return new LevelContent(record, style, head, HairGenerator.Generate(head, style, record.Seed));
+    }
+
+    /// <summary>The required-look picture: the head with the finished style (the countable pieces removed).</summary>
+    public Picture RenderRequiredLook(PortraitOptions? options = null) =>
+        new PortraitRenderer(options).Render("required look " + Record.Label, Head, KeptPieces.ToList());
+}

@@ -1,0 +1,192 @@
+using System.Numerics;
+using Salon.Game.Content.Generation;
+using Salon.Game.Content.Levels;
+using Salon.Game.Data;
+
+namespace Salon.Game.Tests.Content;
+
+public sealed class LevelDataTests
+{
+    private const string Good = """{ "list": "EASY", "index": 0, "instruments": ["trimmer"], "requiredAccuracy": 60, "levelTime": 40, "look": "fair-round", "style": "crew-sides", "seed": 5 }""";
+    private const string Second = """{ "list": "EASY", "index": 1, "instruments": ["razor"], "requiredAccuracy": 70, "look": "tan-square", "style": "chin-beard", "seed": 6 }""";
+
+    [Fact]
+    public void TheBuiltInLevelsAreSoundAndClimbInDifficultyAcrossAllThreeInstruments()
+    {
+        LevelData data = LevelDataLoader.LoadBuiltIn();
+
+        Assert.Empty(data.Errors);
+        Assert.True(data.Easy.Count >= 12);
+        Assert.NotEmpty(data.Hard);
+        Assert.NotEmpty(data.Free);
+        foreach (LevelType type in new[] { LevelType.EASY, LevelType.HARD, LevelType.FREE })
+        {
+            Assert.Equal(Enumerable.Range(0, data.ListOf(type).Count), data.ListOf(type).Select(l => l.Index));
+            Assert.All(data.ListOf(type), l => Assert.Equal(type, l.List));
+        }
+
+        for (int i = 1; i < data.Easy.Count; i++)
+        {
+            Assert.True(data.Easy[i].RequiredAccuracy >= data.Easy[i - 1].RequiredAccuracy, $"{data.Easy[i].Label} asks no less than the one before");
+        }
+
+        Assert.True(data.Hard.Min(l => l.RequiredAccuracy) >= data.Easy.Max(l => l.RequiredAccuracy));
+
+        // The easy run has each kind of job: trimmer cuts that keep the top, razor shaves of both hair tags,
+        // lather followed by a shave, and mixed levels.
+        HairStyle StyleOf(LevelRecord l) => HairStyles.Find(l.Style)!;
+        Assert.Contains(data.Easy, l => l.Instruments == LevelInstruments.Trimmer
+            && StyleOf(l).Find(HairRegion.Sides)?.Role == HairRole.Countable && StyleOf(l).Find(HairRegion.Top)?.Role == HairRole.Keep);
+        Assert.Contains(data.Easy, l => l.Instruments == LevelInstruments.Razor && StyleOf(l).Regions.Any(r => r.Role == HairRole.Countable && r.Tag == HairTags.Heavy));
+        Assert.Contains(data.Easy, l => l.Instruments == LevelInstruments.Razor && StyleOf(l).Regions.Any(r => r.Role == HairRole.Countable && r.Tag == HairTags.Light));
+        Assert.Contains(data.Easy, l => l.Mask && l.Has(LevelInstruments.ShavingBrush | LevelInstruments.Razor));
+        Assert.Contains(data.Easy, l => l.Has(LevelInstruments.Trimmer | LevelInstruments.Razor));
+    }
+
+    [Fact]
+    public void EveryLevelsCountablePiecesCanBeTakenOffByItsOwnInstruments()
+    {
+        LevelData data = LevelDataLoader.LoadBuiltIn();
+        foreach (LevelRecord level in data.Easy.Concat(data.Hard).Concat(data.Free))
+        {
+            LevelContent content = LevelContent.Build(level, Vector3.Zero);
+            Assert.True(content.CountableCount > 0, $"{level.Label} has hair to cut");
+
+            // What each instrument takes, as the cutter rules have it.
+            bool Reaches(HairPiece p) =>
+                (p.StartsHidden && level.Has(LevelInstruments.ShavingBrush))
+                || (!p.StartsHidden && p.Tag == HairTags.Heavy && (level.Has(LevelInstruments.Trimmer) || level.Has(LevelInstruments.Razor)))
+                || (!p.StartsHidden && p.Tag == HairTags.Light && level.Has(LevelInstruments.Razor));
+            Assert.All(content.Pieces.Where(p => p.IsCountable), p => Assert.True(Reaches(p), $"{level.Label}: {p.Region} piece ({p.Tag}) is reachable"));
+
+            // And the required accuracy is within what cutting all of them gives.
+            int light = content.Pieces.Count(p => p.IsCountable && p.Tag == HairTags.Light);
+            int best = level.Has(LevelInstruments.ShavingBrush) ? 100 : (int)Math.Round((content.CountableCount - Math.Min(light, 2)) * 100.0 / content.CountableCount, MidpointRounding.ToEven);
+            Assert.True(best >= level.RequiredAccuracy, $"{level.Label} can reach {level.RequiredAccuracy} %");
+            Assert.Equal(level.Mask, content.Pieces.Any(p => p.StartsHidden));
+        }
+    }
+
+    [Theory]
+    [InlineData("style=\"mullet\"", "style 'mullet' is unknown")]
+    [InlineData("look=\"stranger\"", "look 'stranger' is unknown")]
+    [InlineData("requiredAccuracy=0", "requiredAccuracy 0 is not a whole percent from 1 to 100")]
+    [InlineData("requiredAccuracy=101", "requiredAccuracy 101 is not a whole percent")]
+    [InlineData("requiredAccuracy=60.5", "requiredAccuracy 60.5 is not a whole percent")]
+    [InlineData("requiredAccuracy=\"60\"", "requiredAccuracy \"60\" is not a whole percent")]
+    [InlineData("requiredAccuracy", "requiredAccuracy is missing")]
+    [InlineData("instruments=[]", "instruments has no cutting instrument")]
+    [InlineData("instruments=[\"comb\"]", "instruments has no cutting instrument")]
+    [InlineData("instruments=[\"scissors\"]", "instruments has \"scissors\", which is not razor, shavingBrush, trimmer or comb")]
+    [InlineData("instruments=\"trimmer\"", "instruments is missing or not a list")]
+    [InlineData("instruments=[\"shavingBrush\"]", "instruments cannot reach the countable hair of style 'crew-sides'")]
+    [InlineData("style=\"light-beard\"", "instruments cannot reach the countable hair of style 'light-beard': it has \"Light Hair\" in its Beard, which only the razor cuts")]
+    [InlineData("style=\"foam-lather\";mask=true;instruments=[\"razor\"]", "it has foam, which only the shaving brush lathers")]
+    [InlineData("style=\"foam-lather\";instruments=[\"shavingBrush\"]", "mask must be set: style 'foam-lather' has foam")]
+    [InlineData("mask=true", "mask is set but style 'crew-sides' has no foam")]
+    [InlineData("mask=1", "mask 1 is not true or false")]
+    [InlineData("levelTime=-5", "levelTime -5 is not a number of seconds above 0")]
+    [InlineData("seed=5.5", "seed is missing or not a whole number")]
+    [InlineData("acurracy=3", "field \"acurracy\" is unknown")]
+    [InlineData("style=\"light-beard\";instruments=[\"razor\"];requiredAccuracy=100", "requiredAccuracy 100 cannot be reached: the razor leaves 2 of the")]
+    public void ABadEntryIsLeftOutWithOneMessageNamingTheLevelAndTheField(string changes, string expected)
+    {
+        LevelData data = LevelDataLoader.Parse(File(Entry(changes), Second));
+
+        string error = Assert.Single(data.Errors);
+        Assert.StartsWith("EASY level 0 (entry 1): ", error);
+        Assert.Contains(expected, error);
+        Assert.Equal(new[] { 1 }, data.Easy.Select(l => l.Index));
+    }
+
+    [Theory]
+    [InlineData("{", "level file: not valid JSON at line 1")]
+    [InlineData("", "level file: it is empty")]
+    [InlineData("[1, 2]", "level file: it must be an object with a \"levels\" array")]
+    [InlineData("{\"levels\": {}}", "level file: it must be an object with a \"levels\" array")]
+    public void ABrokenFileGivesOneMessageAndNoLevels(string text, string expected)
+    {
+        LevelData data = LevelDataLoader.Parse(text);
+
+        Assert.Equal(expected, Assert.Single(data.Errors));
+        Assert.Empty(data.Easy);
+        Assert.False(data.IsValid);
+    }
+
+    [Fact]
+    public void ListsAreCheckedForDuplicatesGapsAndMissingLists()
+    {
+        string third = Good.Replace("\"index\": 0", "\"index\": 3");
+        string duplicate = Second.Replace("\"seed\": 6", "\"seed\": 9");
+        string badOne = Good.Replace("\"index\": 0", "\"index\": 2").Replace("crew-sides", "mullet");
+        string hard = Good.Replace("EASY", "HARD");
+
+        LevelData data = LevelDataLoader.Parse("{\"levels\": [" + string.Join(",", Good, Second, duplicate, badOne, third, hard, "7", "{\"list\": \"MEDIUM\", \"index\": 0}") + "]}");
+
+        Assert.Equal(
+            new[]
+            {
+                "EASY level 1 (entry 3): index 1 is already used in EASY by entry 2",
+                "EASY level 2 (entry 4): style 'mullet' is unknown (known: " + string.Join(", ", HairStyles.All.Select(s => s.Id)) + ")",
+                "entry 7: not an object",
+                "entry 8: list \"MEDIUM\" is not EASY, HARD or FREE",
+            },
+            data.Errors);
+        Assert.Equal(new[] { 0, 1, 3 }, data.Easy.Select(l => l.Index));
+        Assert.Equal(6, data.Easy[1].Seed);
+
+        LevelData gaps = LevelDataLoader.Parse(File(Good, Good.Replace("\"index\": 0", "\"index\": 2")));
+        Assert.Contains("EASY: no level with index 1; indexes must run from 0 without gaps", gaps.Errors);
+
+        LevelData noHard = LevelDataLoader.Parse("{\"levels\": [" + Good + "]}");
+        Assert.Equal("HARD: the list has no levels; the game needs at least one", Assert.Single(noHard.Errors));
+        Assert.Single(noHard.Easy);
+    }
+
+    [Fact]
+    public void TheRecordCarriesEveryFieldOfItsEntry()
+    {
+        string full = """{ "list": "EASY", "index": 0, "instruments": ["shavingBrush", "razor", "comb"], "requiredAccuracy": 72, "levelTime": 70.5, "look": "umber-strong", "style": "foam-shave", "seed": -12, "mask": true, "description": "Lather, then shave" }""";
+        LevelData data = LevelDataLoader.Parse(File(full, Second));
+
+        Assert.Empty(data.Errors);
+        Assert.Equal(
+            new LevelRecord(LevelType.EASY, 0, LevelInstruments.ShavingBrush | LevelInstruments.Razor | LevelInstruments.Comb, 72, 70.5f, "umber-strong", "foam-shave", -12, true, "Lather, then shave"),
+            data.Easy[0]);
+        Assert.Null(data.Easy[1].LevelTime);
+        Assert.False(data.Easy[1].Mask);
+    }
+
+    // The good entry with fields set ("name=json") or removed ("name"), separated by ';'.
+    private static string Entry(string changes)
+    {
+        var fields = new List<(string Name, string Json)>
+        {
+            ("list", "\"EASY\""), ("index", "0"), ("instruments", "[\"trimmer\"]"), ("requiredAccuracy", "60"),
+            ("levelTime", "40"), ("look", "\"fair-round\""), ("style", "\"crew-sides\""), ("seed", "5"),
+        };
+        foreach (string change in changes.Split(';'))
+        {
+            int eq = change.IndexOf('=');
+            string name = eq < 0 ? change : change[..eq];
+            int at = fields.FindIndex(f => f.Name == name);
+            if (at >= 0)
+            {
+                fields.RemoveAt(at);
+            }
+
+            if (eq >= 0)
+            {
+                fields.Insert(at >= 0 ? at : fields.Count, (name, change[(eq + 1)..]));
+            }
+        }
+
+        return "{" + string.Join(", ", fields.Select(f => $"\"{f.Name}\": {f.Json}")) + "}";
+    }
+
+    private static string File(params string[] entries)
+    {
+        string hard = Good.Replace("EASY", "HARD");
+        return "{\"levels\": [" + string.Join(",", entries) + "," + hard + "]}";
+    }
+}
