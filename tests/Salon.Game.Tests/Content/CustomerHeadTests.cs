@@ -55,6 +55,23 @@ public sealed class CustomerHeadTests
     }
 
     [Fact]
+    public void TheSkullColliderIsCoarserButHugsTheSkin()
+    {
+        CustomerHead head = CustomerHead.Build(CustomerLooks.Find("tan-square")!, Vector3.Zero);
+        var collider = head.BuildSkullCollider();
+
+        MeshChecks.AssertWellFormed(collider);
+        Assert.True(collider.Indices.Length < head.SkullMesh.Indices.Length / 2);
+        Assert.True(MeshChecks.SignedVolume(collider) > 0f);
+        for (int i = 0; i < collider.Indices.Length; i += 3)
+        {
+            // The middle of each face, where a flat triangle is farthest from the curved skin (outside it over the eye sockets).
+            Vector3 mid = (collider.Vertices[collider.Indices[i]] + collider.Vertices[collider.Indices[i + 1]] + collider.Vertices[collider.Indices[i + 2]]) / 3f;
+            Assert.InRange(head.Shape.Radius(Vector3.Normalize(mid)) - mid.Length(), -0.01f, 0.01f);
+        }
+    }
+
+    [Fact]
     public void TheLooksAreDistinctCustomers()
     {
         Assert.True(CustomerLooks.All.Count >= 6);

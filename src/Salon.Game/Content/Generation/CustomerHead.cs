@@ -114,6 +114,12 @@ public sealed class CustomerHead
         return new CustomerHead(look, shape, root, origin);
     }
 
-    /// <summary>The mesh of the skull, for a collider the tools slide over.</summary>
+    /// <summary>The mesh of the skull as drawn.</summary>
     public Mesh SkullMesh => Model[PartHead].Mesh;
+
+    /// <summary>
+    /// A coarser skull for the collider the tools slide over (in head space, like the drawn one): fewer triangles
+    /// for the ray tests, within a hundredth of a unit of the drawn skin.
+    /// </summary>
+    public Mesh BuildSkullCollider(int rings = 24, int segments = 32) => MeshShapes.Radial("skull collider", Shape.SurfacePoint, rings, segments);
 }

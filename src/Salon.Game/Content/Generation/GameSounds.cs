@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Salon.Engine.Audio;
 using Salon.Game.Audio;
 
@@ -46,6 +47,7 @@ public static class GameSounds
     public static AudioClip[] CuttingLoops() => new[] { CuttingLoop(0), CuttingLoop(1), CuttingLoop(2), CuttingLoop(3) };
 
     /// <summary>A bright, easy-going loop: keys, bass, marimba tune and soft drums, eight bars that repeat seamlessly.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip Music()
     {
         const double beat = 0.5;
@@ -143,6 +145,7 @@ public static class GameSounds
         return new AudioClip("music loop", x, SampleRate);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static AudioClip Button()
     {
         var x = new float[Synth.Samples(0.07)];
@@ -164,6 +167,7 @@ public static class GameSounds
         return new AudioClip("button click", x, SampleRate);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static AudioClip Fail()
     {
         // A drooping four-note "wah" figure, the last one long with a wobble.
@@ -175,6 +179,7 @@ public static class GameSounds
             int n = Synth.Samples(len);
             bool last = at > 0.9;
             double phase = 0;
+            float open = 0f;
             for (int i = 0; i < n && start + i < x.Length; i++)
             {
                 double t = (double)i / SampleRate;
@@ -182,7 +187,12 @@ public static class GameSounds
                 phase += f / SampleRate;
 
                 // The "wah": brightness opens and closes over each note.
-                float open = (float)Math.Pow(Math.Sin(Math.PI * Math.Min(t / len, 1.0)), 0.6);
+                if ((i & 63) == 0)
+                {
+                    // The brightness moves slowly; work it out once a block.
+                    open = (float)Math.Pow(Math.Sin(Math.PI * Math.Min(t / len, 1.0)), 0.6);
+                }
+
                 float v = 0f;
                 float weight = 1f;
                 float twoCos = 2f * Synth.Sine(phase + 0.25);
@@ -207,6 +217,7 @@ public static class GameSounds
         return new AudioClip("fail", x, SampleRate);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static AudioClip Scream()
     {
         // A cartoon "eek": a rising then falling voice with vibrato, its harmonics shaped by two formants.
@@ -250,6 +261,7 @@ public static class GameSounds
         return new AudioClip("scream", x, SampleRate);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static AudioClip DoorOpen()
     {
         // The latch, then a hinge creak: a gliding train of pulses ringing two wooden resonances.
@@ -291,6 +303,7 @@ public static class GameSounds
         return new AudioClip("door open", x, SampleRate);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static AudioClip DoorClose()
     {
         // A soft thud of the door meeting its frame, and the latch catching just after.
@@ -348,6 +361,7 @@ public static class GameSounds
         return new AudioClip("achievement", x, SampleRate);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static AudioClip TrimmerBuzz()
     {
         // A motor hum at a whole number of cycles per loop, wobbling gently, with blade chatter on top.
@@ -393,6 +407,7 @@ public static class GameSounds
         return new AudioClip("trimmer buzz", x, SampleRate);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static AudioClip RazorScrape()
     {
         // Four strokes a loop: bright noise with a grain of tiny catches, swelling and fading with each stroke.
@@ -414,7 +429,8 @@ public static class GameSounds
         for (int i = 0; i < x.Length; i++)
         {
             double p = (double)(i % stroke) / stroke;
-            float env = (float)(p < 0.7 ? Math.Pow(Math.Sin(Math.PI * p / 0.7), 2) : 0.0) + 0.04f;
+            double swell = p < 0.7 ? Math.Sin(Math.PI * p / 0.7) : 0.0;
+            float env = (float)(swell * swell) + 0.04f;
             x[i] = (x[i] + grain[i]) * env;
         }
 
@@ -423,6 +439,7 @@ public static class GameSounds
         return new AudioClip("razor scrape", x, SampleRate);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static AudioClip BrushLather()
     {
         // Soft circular swishes of low noise and a froth of small wet pops.
@@ -438,7 +455,8 @@ public static class GameSounds
         for (int i = 0; i < x.Length; i++)
         {
             double p = (double)(i % swish) / swish;
-            x[i] *= (float)(0.25 + (0.75 * Math.Pow(Math.Sin(Math.PI * p), 2)));
+            double swell = Math.Sin(Math.PI * p);
+            x[i] *= (float)(0.25 + (0.75 * swell * swell));
         }
 
         int pops = 90;
@@ -460,6 +478,7 @@ public static class GameSounds
         return new AudioClip("brush lather", x, SampleRate);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static AudioClip CombStrokes()
     {
         // Two strokes a loop: teeth ticking past faster then slower, over a faint rustle of hair. The strokes sit
@@ -504,6 +523,7 @@ public static class GameSounds
         return new AudioClip("comb strokes", x, SampleRate);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Bass(double seconds, double freq)
     {
         int n = Synth.Samples(seconds);
@@ -523,6 +543,7 @@ public static class GameSounds
         return x;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Kick()
     {
         int n = Synth.Samples(0.28);
@@ -539,6 +560,7 @@ public static class GameSounds
         return x;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Snap(uint seed)
     {
         int n = Synth.Samples(0.12);
@@ -560,6 +582,7 @@ public static class GameSounds
         return x;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Shaker(uint seed)
     {
         int n = Synth.Samples(0.05);

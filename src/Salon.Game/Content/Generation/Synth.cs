@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Salon.Game.Content.Generation;
 
 /// <summary>
@@ -22,6 +24,7 @@ internal static class Synth
     }
 
     /// <summary>Sine of a phase in cycles (any value; only the fraction counts).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Sine(double phase)
     {
         double f = phase - Math.Floor(phase);
@@ -29,6 +32,15 @@ internal static class Synth
         int i = (int)x;
         float frac = (float)(x - i);
         return SineTable[i] + ((SineTable[i + 1] - SineTable[i]) * frac);
+    }
+
+    /// <summary>Sine of a phase already in 0..1 cycles.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static float Sine01(float phase)
+    {
+        float x = phase * TableSize;
+        int i = (int)x;
+        return SineTable[i] + ((SineTable[i + 1] - SineTable[i]) * (x - i));
     }
 
     /// <summary>Samples in a duration.</summary>
@@ -44,6 +56,7 @@ internal static class Synth
     public static float OnePole(double cutoff) => (float)(1.0 - Math.Exp(-2.0 * Math.PI * cutoff / Rate));
 
     /// <summary>Low-passes a buffer in place; circular when it is a loop (the filter state wraps around).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void LowPass(float[] x, double cutoff, bool circular)
     {
         float a = OnePole(cutoff);
@@ -65,6 +78,7 @@ internal static class Synth
     }
 
     /// <summary>High-passes a buffer in place (the input minus its low-pass).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void HighPass(float[] x, double cutoff, bool circular)
     {
         var low = (float[])x.Clone();
@@ -76,6 +90,7 @@ internal static class Synth
     }
 
     /// <summary>Band-passes a buffer in place with a two-pole resonator.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void BandPass(float[] x, double centre, double q, bool circular)
     {
         double w = 2.0 * Math.PI * centre / Rate;
@@ -105,6 +120,7 @@ internal static class Synth
     }
 
     /// <summary>Scales a buffer so its largest magnitude is <paramref name="peak"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Normalize(float[] x, float peak)
     {
         float max = 0f;
@@ -158,14 +174,15 @@ internal static class Synth
     /// A bell or keyboard tone: a sine carrier phase-modulated by a sine at <paramref name="ratio"/> times its
     /// frequency whose depth fades, under an exponential decay, with a short attack and release.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] FmNote(double seconds, double freq, float amp, double ratio, float index, double decay, double indexDecay)
     {
         int n = Math.Max(Samples(seconds), 1);
         var x = new float[n];
-        double step = freq / Rate;
-        double mstep = freq * ratio / Rate;
-        double pc = 0;
-        double pm = 0;
+        float step = (float)(freq / Rate);
+        float mstep = (float)(freq * ratio / Rate);
+        float pc = 0f;
+        float pm = 0f;
         float env = amp;
         float envK = (float)Math.Exp(-1.0 / (decay * Rate));
         float idx = index * 0.159155f;
@@ -180,18 +197,20 @@ internal static class Synth
                 shape *= (float)(n - i) / release;
             }
 
-            float mod = idx * Sine(pm);
-            x[i] = env * shape * Sine(pc + mod);
+            // The modulation stays within a quarter cycle, so one wrap each way keeps the phase in 0..1.
+            float q = pc + (idx * Sine01(pm));
+            q = q < 0f ? q + 1f : (q >= 1f ? q - 1f : q);
+            x[i] = env * shape * Sine01(q);
             pc += step;
             pm += mstep;
-            if (pc >= 1.0)
+            if (pc >= 1f)
             {
-                pc -= 1.0;
+                pc -= 1f;
             }
 
-            if (pm >= 1.0)
+            if (pm >= 1f)
             {
-                pm -= 1.0;
+                pm -= MathF.Floor(pm);
             }
 
             env *= envK;
@@ -202,6 +221,7 @@ internal static class Synth
     }
 
     /// <summary>Adds a sound into a buffer at a start sample; circularly when <paramref name="wrap"/>, otherwise cut at the end.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Mix(float[] x, int start, float[] sound, bool wrap, float gain = 1f)
     {
         int j = Wrap(start, x.Length);
