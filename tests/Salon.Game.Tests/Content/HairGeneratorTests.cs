@@ -30,19 +30,19 @@ public sealed class HairGeneratorTests
         CustomerHead head = Head(lookId);
         HairStyle style = HairStyles.Find(styleId)!;
         List<HairPiece> pieces = HairGenerator.Generate(head, style, 7);
-        foreach (HairRegionSpec spec in style.Regions)
+        foreach (StyleRegion entry in style.Regions)
         {
-            var mine = pieces.Where(p => p.Region == spec.Region).ToList();
-            float expected = HairGenerator.RegionArea(head, style, spec.Region) * spec.Density;
+            var mine = pieces.Where(p => p.Region == entry.Region).ToList();
+            float expected = HairGenerator.RegionArea(head, style, entry.Region) * entry.Density;
             Assert.InRange(mine.Count, expected * 0.9f, (expected * 1.1f) + 3f);
             Assert.All(mine, p =>
             {
                 Vector3 skin = p.Position - head.Origin - (p.Normal * HairGenerator.Lift(p.Kind));
                 Vector3 d = Vector3.Normalize(skin);
-                Assert.True(HairZones.Contains(spec.Region, HeadShape.Azimuth(d), HeadShape.Elevation(d), style.TopLine), $"{spec.Region} piece inside its region");
-                Assert.Equal(spec.Tag, p.Tag);
-                Assert.Equal(spec.Role, p.Role);
-                Assert.Equal(spec.Kind, p.Kind);
+                Assert.True(HairZones.Contains(entry.Region, HeadShape.Azimuth(d), HeadShape.Elevation(d), style.TopLine), $"{entry.Region} piece inside its region");
+                Assert.Equal(entry.Tag, p.Tag);
+                Assert.Equal(entry.Role, p.Role);
+                Assert.Equal(entry.Kind, p.Kind);
 
                 // Off the skin along its normal, growing out of the skin.
                 Assert.True(Vector3.Distance(skin, head.Shape.SurfacePoint(d)) < 1e-4f, "rooted on the skin");
@@ -118,7 +118,7 @@ public sealed class HairGeneratorTests
     [Fact]
     public void AStyleRejectsARegionListedTwiceOrAWrongTag()
     {
-        var top = new HairRegionSpec(HairRegion.Top, HairRole.Keep, HairTags.Heavy, 500f, 0.1f);
+        var top = new StyleRegion(HairRegion.Top, HairRole.Keep, HairTags.Heavy, 500f, 0.1f);
         Assert.Throws<ArgumentException>(() => new HairStyle("x", "x", new[] { top, top }));
         Assert.Throws<ArgumentException>(() => new HairStyle("x", "x", new[] { top with { Tag = "Hair" } }));
         Assert.Throws<ArgumentException>(() => new HairStyle("x", "x", new[] { top with { Density = 0f } }));

@@ -29,9 +29,9 @@ public static class HairGenerator
     public static List<HairPiece> Generate(CustomerHead head, HairStyle style, long seed)
     {
         var pieces = new List<HairPiece>();
-        foreach (HairRegionSpec spec in style.Regions)
+        foreach (StyleRegion entry in style.Regions)
         {
-            GenerateRegion(head, style, spec, seed, pieces);
+            GenerateRegion(head, style, entry, seed, pieces);
         }
 
         return pieces;
@@ -53,10 +53,10 @@ public static class HairGenerator
         return (float)(sum * 4.0 * Math.PI / samples);
     }
 
-    private static void GenerateRegion(CustomerHead head, HairStyle style, HairRegionSpec spec, long seed, List<HairPiece> output)
+    private static void GenerateRegion(CustomerHead head, HairStyle style, StyleRegion entry, long seed, List<HairPiece> output)
     {
-        var rng = new SeededRandom(SeededRandom.Mix(seed, 1000 + (int)spec.Region));
-        int n = (int)MathF.Ceiling(spec.Density * 4f * MathF.PI * MaxRadius * MaxRadius * MaxSlope);
+        var rng = new SeededRandom(SeededRandom.Mix(seed, 1000 + (int)entry.Region));
+        int n = (int)MathF.Ceiling(entry.Density * 4f * MathF.PI * MaxRadius * MaxRadius * MaxSlope);
         float spacing = MathF.Sqrt(4f * MathF.PI / n);
         Quaternion spin = RandomRotation(rng);
         float threshold = rng.NextFloat();
@@ -78,7 +78,7 @@ public static class HairGenerator
             Vector3 d = Vector3.Transform(Lattice(i, n, 0f), spin);
             Tangents(d, out Vector3 t1, out Vector3 t2);
             d = Vector3.Normalize(d + (((t1 * j1) + (t2 * j2)) * (0.3f * spacing)));
-            if (!HairZones.Contains(spec.Region, HeadShape.Azimuth(d), HeadShape.Elevation(d), style.TopLine))
+            if (!HairZones.Contains(entry.Region, HeadShape.Azimuth(d), HeadShape.Elevation(d), style.TopLine))
             {
                 continue;
             }
@@ -91,16 +91,16 @@ public static class HairGenerator
             seeds.Add(new Seedling(head.Shape.SurfacePoint(d), jitter));
         }
 
-        Relax(head.Shape, style, spec, seeds);
+        Relax(head.Shape, style, entry, seeds);
 
-        float width = spec.EffectiveWidth;
-        Color color = ColorFor(head.Look, spec.Region);
-        float lift = Lift(spec.Kind);
+        float width = entry.EffectiveWidth;
+        Color color = ColorFor(head.Look, entry.Region);
+        float lift = Lift(entry.Kind);
         foreach (Seedling s in seeds)
         {
             Vector3 d = Vector3.Normalize(s.Point);
             Vector3 normal = head.Shape.Normal(d);
-            Vector3 flow = HairZones.Flow(spec.Region, d);
+            Vector3 flow = HairZones.Flow(entry.Region, d);
             flow -= normal * Vector3.Dot(flow, normal);
             if (flow.LengthSquared() < 1e-6f)
             {
@@ -108,26 +108,26 @@ public static class HairGenerator
             }
 
             flow = Vector3.Normalize(flow);
-            float twistDeg = spec.Kind == HairPieceKind.Foam ? s.Jitter.Z * 180f : s.Jitter.Z * 20f;
+            float twistDeg = entry.Kind == HairPieceKind.Foam ? s.Jitter.Z * 180f : s.Jitter.Z * 20f;
             flow = Vector3.Transform(flow, Quaternion.CreateFromAxisAngle(normal, twistDeg * MathUtil.Deg2Rad));
             Quaternion rotation = Salon.Engine.Core.Rotation.LookRotation(flow, normal);
-            float length = spec.Length * (1f + (0.18f * s.Jitter.X));
+            float length = entry.Length * (1f + (0.18f * s.Jitter.X));
             float w = width * (1f + (0.15f * s.Jitter.Y));
-            Vector3 scale = HairMeshes.LengthAlongFlow(spec.Kind) ? new Vector3(w, length, length) : new Vector3(w, length, w);
-            output.Add(new HairPiece(spec.Region, spec.Role, spec.Kind, spec.Tag, head.Origin + s.Point + (normal * lift), rotation, scale, normal, color));
+            Vector3 scale = HairMeshes.LengthAlongFlow(entry.Kind) ? new Vector3(w, length, length) : new Vector3(w, length, w);
+            output.Add(new HairPiece(entry.Region, entry.Role, entry.Kind, entry.Tag, head.Origin + s.Point + (normal * lift), rotation, scale, normal, color));
         }
     }
 
     // A few rounds of mutual repulsion on the skin even out the gaps and clumps that thinning leaves. A
     // point that would leave its region stays where it is, so the count never changes.
-    private static void Relax(HeadShape shape, HairStyle style, HairRegionSpec spec, List<Seedling> seeds)
+    private static void Relax(HeadShape shape, HairStyle style, StyleRegion entry, List<Seedling> seeds)
     {
         if (seeds.Count < 2)
         {
             return;
         }
 
-        float reach = 1.05f / MathF.Sqrt(spec.Density);
+        float reach = 1.05f / MathF.Sqrt(entry.Density);
         var grid = new Dictionary<(int, int, int), List<int>>();
         var moves = new Vector3[seeds.Count];
         for (int round = 0; round < 4; round++)
@@ -180,7 +180,7 @@ public static class HairGenerator
             for (int i = 0; i < seeds.Count; i++)
             {
                 Vector3 d = Vector3.Normalize(seeds[i].Point + moves[i]);
-                if (HairZones.Contains(spec.Region, HeadShape.Azimuth(d), HeadShape.Elevation(d), style.TopLine))
+                if (HairZones.Contains(entry.Region, HeadShape.Azimuth(d), HeadShape.Elevation(d), style.TopLine))
                 {
                     seeds[i] = seeds[i] with { Point = shape.SurfacePoint(d) };
                 }

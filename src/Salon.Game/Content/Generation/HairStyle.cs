@@ -6,17 +6,17 @@ namespace Salon.Game.Content.Generation;
 /// </summary>
 public sealed class HairStyle
 {
-    private readonly HairRegionSpec[] regions;
+    private readonly StyleRegion[] regions;
 
     /// <summary>Makes a style; a region may appear only once and densities and lengths must be positive.</summary>
-    public HairStyle(string id, string name, IEnumerable<HairRegionSpec> regions, float topLine = 30f)
+    public HairStyle(string id, string name, IEnumerable<StyleRegion> regions, float topLine = 30f)
     {
         Id = id;
         Name = name;
         TopLine = topLine;
         this.regions = regions.ToArray();
         var seen = new HashSet<HairRegion>();
-        foreach (HairRegionSpec r in this.regions)
+        foreach (StyleRegion r in this.regions)
         {
             if (!seen.Add(r.Region))
             {
@@ -40,10 +40,10 @@ public sealed class HairStyle
     public float TopLine { get; }
 
     /// <summary>The regions, in generation order.</summary>
-    public IReadOnlyList<HairRegionSpec> Regions => regions;
+    public IReadOnlyList<StyleRegion> Regions => regions;
 
-    /// <summary>The spec for a region, or null when the style leaves it bare.</summary>
-    public HairRegionSpec? Find(HairRegion region) => Array.Find(regions, r => r.Region == region);
+    /// <summary>The entry for a region, or null when the style leaves it bare.</summary>
+    public StyleRegion? Find(HairRegion region) => Array.Find(regions, r => r.Region == region);
 
     /// <summary>True when any region starts hidden under foam.</summary>
     public bool HasFoam => Find(HairRegion.Foam) is not null;

@@ -9,28 +9,28 @@ public static class HairStyles
     private static readonly HairStyle[] styles =
     {
         // Trimmer work: the sides (and back) come off, the top stays.
-        new("side-trim", "Side trim", new HairRegionSpec[]
+        new("side-trim", "Side trim", new StyleRegion[]
         {
             new(HairRegion.Top, HairRole.Keep, H, 650f, 0.11f),
             new(HairRegion.Fringe, HairRole.Keep, H, 650f, 0.1f),
             new(HairRegion.Back, HairRole.Keep, H, 650f, 0.07f),
             new(HairRegion.Sides, HairRole.Countable, H, 750f, 0.06f),
         }),
-        new("crew-sides", "Crew cut", new HairRegionSpec[]
+        new("crew-sides", "Crew cut", new StyleRegion[]
         {
             new(HairRegion.Top, HairRole.Keep, H, 650f, 0.1f),
             new(HairRegion.Fringe, HairRole.Keep, H, 650f, 0.09f),
             new(HairRegion.Sides, HairRole.Countable, H, 750f, 0.06f),
             new(HairRegion.Back, HairRole.Countable, H, 750f, 0.065f),
         }),
-        new("high-fade", "High fade", new HairRegionSpec[]
+        new("high-fade", "High fade", new StyleRegion[]
         {
             new(HairRegion.Top, HairRole.Keep, H, 700f, 0.12f),
             new(HairRegion.Fringe, HairRole.Keep, H, 700f, 0.11f),
             new(HairRegion.Sides, HairRole.Countable, H, 800f, 0.055f),
             new(HairRegion.Back, HairRole.Countable, H, 800f, 0.06f),
         }, 44f),
-        new("buzz-all", "Full buzz", new HairRegionSpec[]
+        new("buzz-all", "Full buzz", new StyleRegion[]
         {
             new(HairRegion.Top, HairRole.Countable, H, 700f, 0.08f),
             new(HairRegion.Fringe, HairRole.Countable, H, 700f, 0.08f),
@@ -39,14 +39,14 @@ public static class HairStyles
         }),
 
         // Razor work: beards and stubble off, the head hair stays.
-        new("chin-beard", "Chin beard", new HairRegionSpec[]
+        new("chin-beard", "Chin beard", new StyleRegion[]
         {
             new(HairRegion.Top, HairRole.Keep, H, 600f, 0.1f),
             new(HairRegion.Sides, HairRole.Keep, H, 600f, 0.06f),
             new(HairRegion.Back, HairRole.Keep, H, 600f, 0.06f),
             new(HairRegion.Beard, HairRole.Countable, H, 850f, 0.05f),
         }),
-        new("full-beard", "Full beard", new HairRegionSpec[]
+        new("full-beard", "Full beard", new StyleRegion[]
         {
             new(HairRegion.Top, HairRole.Keep, H, 600f, 0.09f),
             new(HairRegion.Fringe, HairRole.Keep, H, 600f, 0.08f),
@@ -55,7 +55,7 @@ public static class HairStyles
             new(HairRegion.Beard, HairRole.Countable, H, 950f, 0.06f),
             new(HairRegion.Moustache, HairRole.Countable, H, 1000f, 0.045f),
         }),
-        new("light-beard", "Fine beard, moustache stays", new HairRegionSpec[]
+        new("light-beard", "Fine beard, moustache stays", new StyleRegion[]
         {
             new(HairRegion.Top, HairRole.Keep, H, 600f, 0.1f),
             new(HairRegion.Sides, HairRole.Keep, H, 600f, 0.06f),
@@ -63,7 +63,7 @@ public static class HairStyles
             new(HairRegion.Moustache, HairRole.Keep, H, 1000f, 0.05f),
             new(HairRegion.Beard, HairRole.Countable, L, 900f, 0.035f),
         }),
-        new("stubble-shave", "Clean shave", new HairRegionSpec[]
+        new("stubble-shave", "Clean shave", new StyleRegion[]
         {
             new(HairRegion.Top, HairRole.Keep, H, 600f, 0.09f),
             new(HairRegion.Fringe, HairRole.Keep, H, 600f, 0.09f),
@@ -71,7 +71,7 @@ public static class HairStyles
             new(HairRegion.Back, HairRole.Keep, H, 600f, 0.05f),
             new(HairRegion.Stubble, HairRole.Countable, L, 1300f, 0.018f),
         }),
-        new("bald-shave", "Head shave", new HairRegionSpec[]
+        new("bald-shave", "Head shave", new StyleRegion[]
         {
             new(HairRegion.Top, HairRole.Countable, L, 900f, 0.025f),
             new(HairRegion.Fringe, HairRole.Countable, L, 900f, 0.025f),
@@ -81,14 +81,14 @@ public static class HairStyles
         }),
 
         // Brush work: lather the face (the foam starts hidden); with a razor the beard comes off too.
-        new("foam-lather", "Lather up", new HairRegionSpec[]
+        new("foam-lather", "Lather up", new StyleRegion[]
         {
             new(HairRegion.Top, HairRole.Keep, H, 600f, 0.1f),
             new(HairRegion.Sides, HairRole.Keep, H, 600f, 0.06f),
             new(HairRegion.Back, HairRole.Keep, H, 600f, 0.06f),
             new(HairRegion.Foam, HairRole.Countable, H, 300f, 0.03f),
         }),
-        new("foam-shave", "Lather and shave", new HairRegionSpec[]
+        new("foam-shave", "Lather and shave", new StyleRegion[]
         {
             new(HairRegion.Top, HairRole.Keep, H, 600f, 0.1f),
             new(HairRegion.Fringe, HairRole.Keep, H, 600f, 0.09f),
@@ -97,7 +97,7 @@ public static class HairStyles
             new(HairRegion.Beard, HairRole.Countable, H, 900f, 0.05f),
             new(HairRegion.Foam, HairRole.Countable, H, 300f, 0.03f),
         }),
-        new("foam-stubble", "Lather and clean shave", new HairRegionSpec[]
+        new("foam-stubble", "Lather and clean shave", new StyleRegion[]
         {
             new(HairRegion.Top, HairRole.Keep, H, 600f, 0.1f),
             new(HairRegion.Sides, HairRole.Keep, H, 600f, 0.06f),
@@ -107,7 +107,7 @@ public static class HairStyles
         }),
 
         // Mixed: the trimmer on the sides and back, the razor on the beard.
-        new("makeover", "Full makeover", new HairRegionSpec[]
+        new("makeover", "Full makeover", new StyleRegion[]
         {
             new(HairRegion.Top, HairRole.Keep, H, 650f, 0.11f),
             new(HairRegion.Fringe, HairRole.Keep, H, 650f, 0.1f),
@@ -116,7 +116,7 @@ public static class HairStyles
             new(HairRegion.Beard, HairRole.Countable, H, 900f, 0.055f),
             new(HairRegion.Moustache, HairRole.Countable, H, 1000f, 0.045f),
         }, 36f),
-        new("gentleman", "Trim and fine shave", new HairRegionSpec[]
+        new("gentleman", "Trim and fine shave", new StyleRegion[]
         {
             new(HairRegion.Top, HairRole.Keep, H, 650f, 0.1f),
             new(HairRegion.Fringe, HairRole.Keep, H, 650f, 0.1f),

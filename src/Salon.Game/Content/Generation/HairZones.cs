@@ -55,11 +55,11 @@ public static class HairZones
     {
         float a = HeadShape.Azimuth(direction);
         float e = HeadShape.Elevation(direction);
-        foreach (HairRegionSpec spec in style.Regions)
+        foreach (StyleRegion entry in style.Regions)
         {
-            if (Contains(spec.Region, a, e, style.TopLine))
+            if (Contains(entry.Region, a, e, style.TopLine))
             {
-                return spec.Region;
+                return entry.Region;
             }
         }
 

@@ -14,7 +14,7 @@ public static class LevelReach
     public const LevelInstruments Cutting = LevelInstruments.Razor | LevelInstruments.ShavingBrush | LevelInstruments.Trimmer;
 
     /// <summary>True when one of the instruments takes off the region's pieces.</summary>
-    public static bool CanReach(LevelInstruments instruments, HairRegionSpec region)
+    public static bool CanReach(LevelInstruments instruments, StyleRegion region)
     {
         if (region.Region == HairRegion.Foam)
         {
@@ -36,7 +36,7 @@ public static class LevelReach
     public static string? Problem(LevelRecord level, HairStyle style, CustomerLook look)
     {
         bool anyCountable = false;
-        foreach (HairRegionSpec region in style.Regions)
+        foreach (StyleRegion region in style.Regions)
         {
             if (region.Role != HairRole.Countable)
             {

@@ -4,7 +4,7 @@ namespace Salon.Game.Content.Generation;
 /// One region of a style: its role, its tag, how many pieces per square unit of skin and how long they are
 /// (units). Width 0 picks a width from the density so that neighbouring tufts overlap.
 /// </summary>
-public sealed record HairRegionSpec(HairRegion Region, HairRole Role, string Tag, float Density, float Length, float Width = 0f)
+public sealed record StyleRegion(HairRegion Region, HairRole Role, string Tag, float Density, float Length, float Width = 0f)
 {
     /// <summary>The mesh kind the region's pieces use.</summary>
     public HairPieceKind Kind => Region switch
