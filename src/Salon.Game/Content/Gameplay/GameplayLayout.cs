@@ -1,0 +1,53 @@
+using System.Numerics;
+using Salon.Engine.Rendering;
+
+namespace Salon.Game.Content.Gameplay;
+
+/// <summary>Where things sit in the gameplay scene, shared by the world and the screens laid over it.</summary>
+public static class GameplayLayout
+{
+    /// <summary>The layer of the customers' heads: the only layer the instruments slide over.</summary>
+    public const int HeadLayer = 27;
+
+    /// <summary>The layer of the hair pieces, kept out of the instruments' surface rays.</summary>
+    public const int HairLayer = 8;
+
+    /// <summary>The layer of the instruments' pointer colliders.</summary>
+    public const int InstrumentLayer = 9;
+
+    /// <summary>Where a customer's head centre sits.</summary>
+    public static readonly Vector3 HeadCentre = Vector3.Zero;
+
+    /// <summary>The main camera's distance from the head centre.</summary>
+    public const float CameraDistance = 2.55f;
+
+    /// <summary>The main camera's vertical field of view, degrees.</summary>
+    public const float CameraFieldOfView = 38f;
+
+    /// <summary>Where a resting instrument shows on the screen (fractions, origin bottom left).</summary>
+    public static readonly Vector2 InstrumentRest = new(0.76f, 0.4f);
+
+    /// <summary>How far in front of the head centre a resting instrument hangs, along the view.</summary>
+    public const float InstrumentPlane = 0.72f;
+
+    /// <summary>The colour of the salon's far walls, also the cameras' clear colour.</summary>
+    public static Color WallColor => new(0.55f, 0.78f, 0.76f);
+
+    /// <summary>The colours of the gameplay screens.</summary>
+    public static Color Ink => new(0.16f, 0.13f, 0.15f);
+
+    /// <summary>Muted caption text.</summary>
+    public static Color Muted => new(0.47f, 0.43f, 0.45f);
+
+    /// <summary>Card faces.</summary>
+    public static Color CardFace => new(1f, 0.99f, 0.97f, 0.95f);
+
+    /// <summary>Dark translucent pills over the view.</summary>
+    public static Color Smoke => new(0.1f, 0.09f, 0.12f, 0.72f);
+
+    /// <summary>The accuracy reached so far.</summary>
+    public static Color AccuracyGreen => new(0.27f, 0.76f, 0.42f);
+
+    /// <summary>The accuracy the level asks for.</summary>
+    public static Color GoalGold => new(1f, 0.8f, 0.36f);
+}
