@@ -1,6 +1,8 @@
 using System.Globalization;
 using Salon.Engine.Core;
 using Salon.Engine.Platform;
+using Salon.Game.Content.Gameplay;
+using Salon.Game.Gameplay;
 using Salon.Game.UI;
 
 namespace Salon.Game.Content;
@@ -26,7 +28,8 @@ public static class GameBoot
         }
 
         QaHooks.Screens = ScreenNames;
-        QaHooks.Gameplay = Gameplay.Salon_GameManager.CurrentQaState;
+        QaHooks.Gameplay = Salon_GameManager.CurrentQaState;
+        AutoplayCommand.Register();
         var runtime = new Runtime(options);
         try
         {

@@ -1,26 +1,64 @@
 using Salon.Engine.Core;
+using Salon.Game.Content.Gameplay;
+using Salon.Game.Gameplay;
 using Salon.Game.UI;
 
 namespace Salon.Game.Content;
 
-/// <summary>The gameplay scene as laid out: services, the screen manager and the play canvas with its screens.</summary>
+/// <summary>
+/// The gameplay scene as laid out: services, the salon with the customer of every easy level, the cameras, the
+/// instruments, the screen manager and the play canvas with its screens, and the gameplay controller wired to them.
+/// </summary>
 public static class GameplayScene
 {
     /// <summary>Object name of the gameplay scene's screen canvas.</summary>
     public const string CanvasName = "GameplayCanvas";
+
+    /// <summary>Object name of the gameplay controller.</summary>
+    public const string ControllerName = "GameManager";
 
     /// <summary>Builds the scene's objects (called inside a scene load).</summary>
     public static void Build(SceneBootOptions boot)
     {
         RunServices.Add(boot);
         SceneServices.Add();
+        SalonRoom.Build();
+        CameraRig cameras = GameplayCameras.Build();
+        var materials = new MaterialBank();
+        SceneObject[] instruments = GameplayInstruments.Build(cameras.Main, materials);
         SceneObject canvas = SceneAuthoring.AddScreenCanvas(CanvasName);
-        AddScreens(canvas);
+        HudParts hud = AddScreens(canvas);
+        SceneObject[] levels = GameplayLevels.Build(LevelCatalogue.Data.Easy, hud, materials);
+        AddController(levels, instruments, cameras, hud);
     }
 
-    private static void AddScreens(SceneObject canvas)
+    private static HudParts AddScreens(SceneObject canvas)
     {
-        SceneAuthoring.AddScreenPanel(canvas, "HudPanel", KioskScreenName.Hud, fullScreen: true, firstScreen: true);
+        HudParts hud = GameplayHud.Build(canvas);
         SharedScreens.AddInternetCheck(canvas);
+        return hud;
+    }
+
+    private static void AddController(SceneObject[] levels, SceneObject[] instruments, CameraRig cameras, HudParts hud)
+    {
+        var obj = new SceneObject(ControllerName);
+        Salon_GameManager game = obj.AddComponent<Salon_GameManager>();
+        game.levelObjects = levels;
+        game.cutting_Instruments = instruments;
+        game.camera_Main = cameras.Main;
+        game.camera_Tutorial = cameras.Tutorial;
+        game.flythroughManager = cameras.Flight;
+        game.orbitCamera = cameras.Orbit;
+        game.button_Razor = hud.Razor;
+        game.button_ShavingBrush = hud.Brush;
+        game.button_Trimmer = hud.Trimmer;
+        game.button_Comb = hud.Comb;
+        game.button_Finish = hud.Finish;
+        game.image_AccuracyFillBar = hud.AccuracyFill;
+        game.text_AccuracyPercantage = hud.AccuracyText;
+        game.image_GameHud = hud.Hud;
+        game.canvas_VehicleCanvas = hud.TaskCanvas;
+        game.image_dragHand = hud.DragHand;
+        game.image_dragJoyeStick = hud.DragJoystick;
     }
 }

@@ -1,6 +1,7 @@
 using Salon.Engine.Audio;
 using Salon.Engine.Core;
 using Salon.Game.Audio;
+using Salon.Game.Content.Gameplay;
 using Salon.Game.Data;
 
 namespace Salon.Game.Content;
@@ -49,7 +50,7 @@ public static class RunServices
         foreach (SoundType type in Enum.GetValues<SoundType>())
         {
             var entry = new KioskSound { type = type };
-            entry.clips.Add(PlaceholderSounds.Effect(type));
+            entry.clips.Add(SoundBank.Effect(type));
             sound.sounds.Add(entry);
         }
 
@@ -60,7 +61,7 @@ public static class RunServices
     {
         var obj = new SceneObject("MusicManager");
         AudioSource source = obj.AddComponent<AudioSource>();
-        source.Clip = PlaceholderSounds.Music();
+        source.Clip = SoundBank.Music;
         source.Loop = true;
 
         // The main screen starts the music when it opens; the source does not start on its own.

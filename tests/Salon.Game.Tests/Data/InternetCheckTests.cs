@@ -67,9 +67,13 @@ public sealed class InternetCheckTests : IDisposable
         rt.RunSeconds(11);
         Assert.False(GUIManager.Instance.IsAlive());
 
+        // A returning player: no first-play flight opens its screen on the way.
+        rt.Settings.SetInt("CanShowFlyingCamera", 1);
         rt.Scenes.LoadNow(GameScenes.Gameplay);
         rt.RunSeconds(5);
-        Assert.Equal(new[] { KioskScreenName.Hud, KioskScreenName.InternetCheck }, Screens());
+
+        // The play shows its required look over the HUD at once; the check opens over both.
+        Assert.Equal(new[] { KioskScreenName.Hud, KioskScreenName.RequredLoock, KioskScreenName.InternetCheck }, Screens());
         Assert.Single(SceneObject.FindObjectsOfType<Salon_AppDataManager>());
     }
 

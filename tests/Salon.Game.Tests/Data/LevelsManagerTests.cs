@@ -90,7 +90,7 @@ public sealed class LevelsManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(12)]
+    [InlineData(14)]
     [InlineData(40)]
     [InlineData(-3)]
     public void APointerOutsideTheListCountsAsTheFirstLevelAndIsKept(int stored)

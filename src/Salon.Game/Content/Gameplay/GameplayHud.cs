@@ -166,8 +166,8 @@ internal static class GameplayHud
 
     private static (Image DragHand, Image Joystick) AddHints(SceneObject panel, Salon_Screen_GameplayHUD hud)
     {
-        Image mobile = Rounded(panel, "DragHint", GameplayLayout.Smoke, new Vector2(0.5f, 0f), new Vector2(760f, 62f), new Vector2(0f, 28f), 31f);
-        Label(mobile.SceneObject, "Text", "Drag the room to turn the chair  \u2022  Hold a tool on the hair, then drag", 26f, ScreenColors.Paper, new Vector2(0.5f, 0.5f), new Vector2(740f, 50f), Vector2.Zero);
+        Image mobile = Rounded(panel, "DragHint", GameplayLayout.Smoke, new Vector2(0.5f, 0f), new Vector2(640f, 58f), new Vector2(0f, 28f), 29f);
+        Label(mobile.SceneObject, "Text", "Hold a tool on the hair, then drag it", 28f, ScreenColors.Paper, new Vector2(0.5f, 0.5f), new Vector2(620f, 48f), Vector2.Zero);
         mobile.SceneObject.SetActive(false);
         hud.image_MobileDrage = mobile;
 
@@ -214,24 +214,24 @@ internal static class GameplayHud
         SceneAuthoring.AddBackdrop(panel, "Veil", new Color(0.08f, 0.06f, 0.1f, 0.62f), blocksPointer: true);
         Vector2 centre = new(0.5f, 0.5f);
         Icon(panel, "Shadow", HudPictures.SoftShadow, Color.White, centre, new Vector2(940f, 1100f), new Vector2(0f, -14f));
-        Image card = Rounded(panel, "Card", new Color(1f, 0.99f, 0.97f), centre, new Vector2(720f, 900f), Vector2.Zero, 48f);
+        Image card = Rounded(panel, "Card", new Color(1f, 0.99f, 0.97f), centre, new Vector2(720f, 980f), Vector2.Zero, 48f);
         SceneObject c = card.SceneObject;
-        Image ribbon = Rounded(c, "Ribbon", ScreenColors.Accent, new Vector2(0.5f, 1f), new Vector2(520f, 92f), new Vector2(0f, -34f), 46f);
+        Image ribbon = Rounded(c, "Ribbon", ScreenColors.Accent, new Vector2(0.5f, 1f), new Vector2(520f, 92f), new Vector2(0f, -30f), 46f);
         Label(ribbon.SceneObject, "Title", "REQUIRED LOOK", 50f, ScreenColors.Paper, centre, new Vector2(500f, 80f), Vector2.Zero).Bold = true;
-        title = Label(c, "LookName", "", 38f, GameplayLayout.Ink, new Vector2(0.5f, 1f), new Vector2(680f, 56f), new Vector2(0f, -140f));
-        Image frame = Rounded(c, "Frame", new Color(0.93f, 0.9f, 0.86f), centre, new Vector2(560f, 560f), new Vector2(0f, 10f), 36f);
+        title = Label(c, "LookName", "", 38f, GameplayLayout.Ink, new Vector2(0.5f, 1f), new Vector2(680f, 52f), new Vector2(0f, -132f));
+        Image frame = Rounded(c, "Frame", new Color(0.93f, 0.9f, 0.86f), centre, new Vector2(540f, 540f), new Vector2(0f, 20f), 36f);
         var look = new SceneObject("LookIn", frame.SceneObject);
-        UIRect.Of(look).Place(centre, new Vector2(528f, 528f), Vector2.Zero);
+        UIRect.Of(look).Place(centre, new Vector2(512f, 512f), Vector2.Zero);
         hud.image_RequiredLook_IN = look.AddComponent<Image>();
 
         // Shown from the second time on: where the look can be seen again.
-        Text again = Label(c, "SeeAgain", "Tap LOOK at the top right to see it again", 26f, GameplayLayout.Muted, new Vector2(0.5f, 0f), new Vector2(680f, 40f), new Vector2(0f, 162f));
+        Text again = Label(c, "SeeAgain", "Tap LOOK at the top right to see it again", 26f, GameplayLayout.Muted, new Vector2(0.5f, 0f), new Vector2(680f, 40f), new Vector2(0f, 186f));
         var againImage = again.SceneObject.AddComponent<Image>();
         againImage.Color = Color.Clear;
         again.SceneObject.SetActive(false);
         screen.image_ReuiredLook = againImage;
 
-        Button close = CardButton(c, "CloseButton", ScreenColors.Accent, new Vector2(0.5f, 0f), new Vector2(420f, 112f), new Vector2(0f, 36f), 56f);
+        Button close = CardButton(c, "CloseButton", ScreenColors.Accent, new Vector2(0.5f, 0f), new Vector2(420f, 112f), new Vector2(0f, 40f), 56f);
         Label(close.SceneObject, "Label", "LET'S CUT!", 50f, ScreenColors.Paper, centre, new Vector2(400f, 90f), Vector2.Zero).Bold = true;
         close.OnClick.AddListener(screen.Button_CloseClicked);
     }
@@ -240,10 +240,10 @@ internal static class GameplayHud
     {
         SceneObject panel = SceneAuthoring.AddScreenPanel(canvas, SkipTutorialPanel, KioskScreenName.SkipTutorial, fullScreen: false);
         Salon_Screen_SkipTutorial screen = panel.AddComponent<Salon_Screen_SkipTutorial>();
-        Image pill = Rounded(panel, "Welcome", GameplayLayout.Smoke, new Vector2(0.5f, 1f), new Vector2(820f, 96f), new Vector2(0f, -40f), 48f);
-        Label(pill.SceneObject, "Text", "Welcome to the salon! Your customer is waiting", 38f, ScreenColors.Paper, new Vector2(0.5f, 0.5f), new Vector2(800f, 80f), Vector2.Zero);
+        Image pill = Rounded(panel, "Welcome", GameplayLayout.Smoke, new Vector2(0.5f, 1f), new Vector2(1080f, 96f), new Vector2(0f, -40f), 48f);
+        Label(pill.SceneObject, "Text", "Welcome to the salon! Your customer is waiting", 40f, ScreenColors.Paper, new Vector2(0.5f, 0.5f), new Vector2(1060f, 80f), Vector2.Zero);
         Button skip = CardButton(panel, "SkipButton", ScreenColors.Accent, new Vector2(1f, 0f), new Vector2(320f, 116f), new Vector2(-40f, 40f), 58f);
-        Label(skip.SceneObject, "Label", "SKIP  \u203A", 52f, ScreenColors.Paper, new Vector2(0.5f, 0.5f), new Vector2(300f, 90f), Vector2.Zero).Bold = true;
+        Label(skip.SceneObject, "Label", "SKIP  >", 52f, ScreenColors.Paper, new Vector2(0.5f, 0.5f), new Vector2(300f, 90f), Vector2.Zero).Bold = true;
         skip.OnClick.AddListener(screen.Button_SkipClicked);
     }
 
@@ -255,8 +255,8 @@ internal static class GameplayHud
         Canvas canvas = obj.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.ScreenOverlay;
         canvas.SortOrder = -1;
-        Image pill = Rounded(obj, "TaskPill", new Color(0.16f, 0.45f, 0.46f, 0.85f), new Vector2(0f, 0f), new Vector2(600f, 78f), new Vector2(30f, 40f), 39f);
-        Text text = Label(pill.SceneObject, "Task", "", 30f, ScreenColors.Paper, new Vector2(0.5f, 0.5f), new Vector2(580f, 64f), Vector2.Zero);
+        Image pill = Rounded(obj, "TaskPill", new Color(0.16f, 0.45f, 0.46f, 0.88f), new Vector2(0f, 0f), new Vector2(420f, 96f), new Vector2(30f, 34f), 40f);
+        Text text = Label(pill.SceneObject, "Task", "", 30f, ScreenColors.Paper, new Vector2(0.5f, 0.5f), new Vector2(396f, 84f), Vector2.Zero);
         return (canvas, text);
     }
 

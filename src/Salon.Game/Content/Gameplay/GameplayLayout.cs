@@ -19,7 +19,10 @@ public static class GameplayLayout
     public static readonly Vector3 HeadCentre = Vector3.Zero;
 
     /// <summary>The main camera's distance from the head centre.</summary>
-    public const float CameraDistance = 2.55f;
+    public const float CameraDistance = 3.1f;
+
+    /// <summary>How far above the head centre the main camera aims, so the head sits below the HUD's top bar.</summary>
+    public const float CameraAimHeight = 0.1f;
 
     /// <summary>The main camera's vertical field of view, degrees.</summary>
     public const float CameraFieldOfView = 38f;
@@ -28,7 +31,7 @@ public static class GameplayLayout
     public static readonly Vector2 InstrumentRest = new(0.76f, 0.4f);
 
     /// <summary>How far in front of the head centre a resting instrument hangs, along the view.</summary>
-    public const float InstrumentPlane = 0.72f;
+    public const float InstrumentPlane = 0.8f;
 
     /// <summary>The colour of the salon's far walls, also the cameras' clear colour.</summary>
     public static Color WallColor => new(0.55f, 0.78f, 0.76f);

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Salon.Engine.Core;
+
+namespace Salon.Game.Content.Gameplay;
+
+/// <summary>A little clump of cut hair: it drops away from the head, tumbling, and shrinks before it goes.</summary>
+public sealed class FallingClippings : Component
+{
+    /// <summary>Starting velocity, units per second.</summary>
+    public Vector3 velocity;
+
+    /// <summary>Seconds until it has shrunk away (the cutter destroys the object about then).</summary>
+    public float lifetime = 1.2f;
+
+    private float age;
+    private Vector3 spin;
+    private Vector3 startScale;
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        startScale = Transform.LocalScale;
+
+        // Jitter from the spot, not from the game's random source, so effects never change the game's draws.
+        Vector3 p = Transform.Position * 97.31f;
+        float h1 = Fraction(MathF.Sin(Vector3.Dot(p, new Vector3(12.9898f, 78.233f, 37.719f))) * 43758.55f);
+        float h2 = Fraction(h1 * 91.7f);
+        float h3 = Fraction(h2 * 53.3f);
+        velocity += new Vector3((h1 - 0.5f) * 0.4f, h2 * 0.3f, (h3 - 0.5f) * 0.4f);
+        spin = new Vector3(90f + (h2 * 300f), 90f + (h3 * 300f), 0f);
+    }
+
+    private static float Fraction(float x) => x - MathF.Floor(x);
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        age += dt;
+        velocity += new Vector3(0f, -3.2f * dt, 0f);
+        Transform.Position += velocity * dt;
+        Transform.Rotate(spin * dt);
+        float k = MathUtil.Clamp01(1f - (age / MathF.Max(lifetime, 1e-3f)));
+        Transform.LocalScale = startScale * k;
+    }
+}

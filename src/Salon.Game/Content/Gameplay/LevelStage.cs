@@ -1,0 +1,135 @@
+using System.Globalization;
+using Salon.Engine.Core;
+using Salon.Engine.Physics;
+using Salon.Engine.Rendering;
+using Salon.Engine.UI;
+using Salon.Game.Content.Generation;
+using Salon.Game.Content.Levels;
+using Salon.Game.Gameplay;
+
+namespace Salon.Game.Content.Gameplay;
+
+/// <summary>
+/// Seats a level's customer when the level object first becomes active: the head (its skull on the head layer with
+/// a mesh collider the tools slide over), the hair style with every piece (own hair layer, mesh collider, tag and
+/// accuracy tester; the countable ones in one group) and the required-look picture rendered from the finished style.
+/// Only the level being played pays for this, so the scene loads quickly however many levels it holds.
+/// </summary>
+public sealed class LevelStage : Component
+{
+    /// <summary>Name of the object that holds the customer's head.</summary>
+    public const string CustomerName = "Customer";
+
+    /// <summary>Name of the hair style object.</summary>
+    public const string HairStyleName = "HairStyle";
+
+    /// <summary>Name of the group of countable pieces.</summary>
+    public const string CountableName = "Countable";
+
+    /// <summary>Name of the group of pieces that stay.</summary>
+    public const string KeptName = "Kept";
+
+    /// <summary>The level as the level file gives it.</summary>
+    public LevelRecord? record;
+
+    /// <summary>The HUD line that names the task; set when the level is shown.</summary>
+    public Text? taskText;
+
+    /// <summary>The required-look screen's title line; set when the level is shown.</summary>
+    public Text? lookTitle;
+
+    internal MaterialBank? materials;
+
+    private LevelContent? content;
+
+    /// <summary>The generated content, once staged.</summary>
+    public LevelContent? Content => content;
+
+    /// <summary>True once the customer is seated.</summary>
+    public bool IsStaged => content != null;
+
+    /// <summary>Builds the customer now if it is not there yet (the first activation does it by itself).</summary>
+    public void Stage()
+    {
+        if (content != null || record == null)
+        {
+            return;
+        }
+
+        content = LevelContent.Build(record, GameplayLayout.HeadCentre);
+        MaterialBank bank = materials ??= new MaterialBank();
+        AddHead(bank);
+        SceneObject style = AddHair(bank, out SceneObject countable);
+        Picture look = content.RenderRequiredLook();
+
+        Salon_LevelHandler? handler = GetComponent<Salon_LevelHandler>();
+        if (handler != null)
+        {
+            handler.currentHairStyle = style;
+            handler.countableHair = new[] { countable };
+            handler.reqiuredLook = look;
+            handler.material_Mask2 = bank.For(Palette.Foam, "lather mask");
+        }
+
+        Runtime.Current.Log.Write(string.Create(CultureInfo.InvariantCulture, $"{record.Label}: {content.Pieces.Count} hair pieces, {content.CountableCount} to take off"));
+    }
+
+    /// <inheritdoc/>
+    protected override void OnCreate() => Stage();
+
+    /// <inheritdoc/>
+    protected override void OnActivate()
+    {
+        if (record == null)
+        {
+            return;
+        }
+
+        if (taskText != null)
+        {
+            taskText.Value = record.Description;
+        }
+
+        if (lookTitle != null && content != null)
+        {
+            lookTitle.Value = content.Style.Name;
+        }
+    }
+
+    private void AddHead(MaterialBank bank)
+    {
+        var customer = new SceneObject(CustomerName, SceneObject);
+        SceneObject[] parts = ModelObjects.Build(content!.Head.Model, customer, bank);
+        SceneObject skull = parts[0];
+        skull.Layer = GameplayLayout.HeadLayer;
+        skull.AddComponent<MeshCollider>().Mesh = content.Head.SkullMesh;
+    }
+
+    private SceneObject AddHair(MaterialBank bank, out SceneObject countable)
+    {
+        // The level handler shows the style when the play starts; until then its pieces stay out of the physics.
+        var style = new SceneObject(HairStyleName, SceneObject);
+        style.SetActive(false);
+        countable = new SceneObject(CountableName, style);
+        var kept = new SceneObject(KeptName, style);
+        foreach (HairPiece piece in content!.Pieces)
+        {
+            var obj = new SceneObject("Hair", piece.IsCountable ? countable : kept);
+            obj.Layer = GameplayLayout.HairLayer;
+            obj.Tag = piece.Tag;
+            obj.Transform.SetPositionAndRotation(piece.Position, piece.Rotation);
+            obj.Transform.LocalScale = piece.Scale;
+            Mesh mesh = HairMeshes.For(piece.Kind);
+            MeshRenderer renderer = obj.AddComponent<MeshRenderer>().Set(mesh, bank.For(piece.Color, "hair"));
+            renderer.CastShadows = false;
+            renderer.Enabled = !piece.StartsHidden;
+            obj.AddComponent<MeshCollider>().Mesh = mesh;
+            if (piece.HasTester)
+            {
+                obj.AddComponent<Salon_AccuracyTester>().isAccurate = piece.IsCountable;
+            }
+        }
+
+        return style;
+    }
+}
