@@ -27,7 +27,10 @@ internal static class GameplayInstruments
     /// <summary>The instruments' object names, by instrument number.</summary>
     public static readonly string[] Names = { "Razor", "ShavingBrush", "Trimmer", "Comb" };
 
-    private const float VisualScale = 0.62f;
+    private const float VisualScale = 0.72f;
+
+    // The visible tool leans back from the skin, as a hand holds it, so it never points straight at the view.
+    private static readonly Quaternion Lean = Rotation.Euler(38f, 0f, 0f);
 
     // How each tool rests beside the customer, as a world rotation seen from the front view.
     private static readonly Quaternion[] RestPose =
@@ -58,7 +61,7 @@ internal static class GameplayInstruments
         InstrumentModel tool = InstrumentModels.ForInstrument(instrument)!;
         var root = new SceneObject(Names[instrument], main.SceneObject);
         root.Layer = GameplayLayout.InstrumentLayer;
-        root.Transform.LocalPosition = RestSpot(main);
+        root.Transform.LocalPosition = RestSpot(main, GameplayLayout.InstrumentPlanes[instrument]);
 
         // The model's world rotation is the identity in the front view, so the surface turn (a world rotation made
         // local) lines the tool up with the skin.
@@ -96,8 +99,9 @@ internal static class GameplayInstruments
         else
         {
             holder = new SceneObject("Surface", model);
-            holder.Transform.LocalRotation = RestPose[instrument];
+            holder.Transform.LocalRotation = RestPose[instrument] * Quaternion.Inverse(Lean);
             visual = new SceneObject("Visual", holder);
+            visual.Transform.LocalRotation = Lean;
         }
 
         visual.Transform.LocalScale = new Vector3(VisualScale);
@@ -115,7 +119,7 @@ internal static class GameplayInstruments
         drag.cuttingController = AddCutter(instrument, holder, clippings, lather);
         AddPointerCollider(root, visual);
         root.AddComponent<AudioSource>().Loop = true;
-        AddProgress(root, drag);
+        AddProgress(root, drag, model);
         root.SetActive(false);
         return root;
     }
@@ -200,10 +204,11 @@ internal static class GameplayInstruments
         box.Size = Vector3.Max(max - min, new Vector3(0.12f));
     }
 
-    private static void AddProgress(SceneObject root, Salon_Drag3DObject drag)
+    private static void AddProgress(SceneObject root, Salon_Drag3DObject drag, SceneObject model)
     {
         var obj = new SceneObject("Progress", root);
         obj.Transform.LocalPosition = new Vector3(0f, 0.3f, -0.05f);
+        obj.AddComponent<ProgressFollower>().tool = model.Transform;
         Canvas canvas = obj.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
         canvas.WorldUnitsPerPixel = 0.0012f;
@@ -223,9 +228,9 @@ internal static class GameplayInstruments
         obj.SetActive(false);
     }
 
-    private static Vector3 RestSpot(Camera main)
+    private static Vector3 RestSpot(Camera main, float plane)
     {
-        float depth = GameplayLayout.CameraDistance - GameplayLayout.InstrumentPlane;
+        float depth = GameplayLayout.CameraDistance - plane;
         Vector2 rest = GameplayLayout.InstrumentRest;
         Vector3 world = main.ScreenToWorldPoint(new Vector3(rest.X * Screen.Width, rest.Y * Screen.Height, depth));
         return main.Transform.InverseTransformPoint(world);

@@ -30,8 +30,12 @@ public static class GameplayLayout
     /// <summary>Where a resting instrument shows on the screen (fractions, origin bottom left).</summary>
     public static readonly Vector2 InstrumentRest = new(0.76f, 0.4f);
 
-    /// <summary>How far in front of the head centre a resting instrument hangs, along the view.</summary>
-    public const float InstrumentPlane = 0.8f;
+    /// <summary>
+    /// How far in front of the head centre each instrument hangs along the view, by instrument number; it is dragged
+    /// in that plane. The brush and the comb, whose surface rays reach half a unit, work the face and hang just in
+    /// front of it; the trimmer works the sides and the back, so it hangs deeper to reach round the head's curve.
+    /// </summary>
+    public static readonly float[] InstrumentPlanes = { 0.7f, 0.66f, 0.52f, 0.62f };
 
     /// <summary>The colour of the salon's far walls, also the cameras' clear colour.</summary>
     public static Color WallColor => new(0.55f, 0.78f, 0.76f);

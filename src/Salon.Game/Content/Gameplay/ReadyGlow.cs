@@ -45,6 +45,6 @@ public sealed class ReadyGlow : ProceduralAnimation
         }
 
         weight = MathF.Min(1f, weight + (dt / MathF.Max(duration, 1e-3f)));
-        face.Color = Color.Lerp(waiting, ready, weight);
+        face.Color = weight >= 1f ? ready : Color.Lerp(waiting, ready, weight);
     }
 }

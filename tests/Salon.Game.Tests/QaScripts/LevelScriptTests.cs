@@ -1,0 +1,100 @@
+using System.Globalization;
+using System.Text.Json;
+using Salon.Desktop;
+using Salon.Game.Content;
+
+namespace Salon.Game.Tests.QaScripts;
+
+/// <summary>
+/// The first play of every easy level, run through the program's own entry, headless, on a fresh data folder: the
+/// flight, the skip-tutorial screen, the HUD, the required look, the autoplay and Finish.
+/// </summary>
+public sealed class LevelScriptTests : IDisposable
+{
+    private const string Script = """
+        # the flight is running: the HUD is hidden until it ends
+        wait 0.3
+        dump {0}/flight.json
+        wait 0.3
+        dump {0}/skip.json
+        tap Button_SkipClicked
+        wait 0.5
+        dump {0}/look.json
+        tap Button_CloseClicked
+        wait 0.3
+        dump {0}/hud.json
+        autoplay 100
+        dump {0}/reached.json
+        tap Button_FinishClicked 0
+        wait 0.5
+        dump {0}/done.json
+        """;
+
+    private readonly string dir = Directory.CreateTempSubdirectory("salon-levels-").FullName;
+
+    public static TheoryData<int> EasyLevels()
+    {
+        var data = new TheoryData<int>();
+        for (int n = 1; n <= LevelCatalogue.EasyCount; n++)
+        {
+            data.Add(n);
+        }
+
+        return data;
+    }
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [Theory]
+    [MemberData(nameof(EasyLevels))]
+    public void The_first_play_of_every_level_is_finished_with_the_pointer_alone(int level)
+    {
+        string script = Path.Combine(dir, "play.qa");
+        File.WriteAllText(script, string.Format(CultureInfo.InvariantCulture, Script, dir));
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        int code = Program.Run(
+            new[] { "--headless", "--data-dir", Path.Combine(dir, "data"), "--seed", "11", "--scene", "GAMEPLAY", "--level", level.ToString(CultureInfo.InvariantCulture), "--script", script },
+            output,
+            errors);
+
+        Assert.True(code == 0, $"exit {code}: {errors}");
+        using JsonDocument flight = Read("flight.json");
+        Assert.Equal(new[] { "Hud" }, Screens(flight));
+        Assert.Equal(0, Int(flight, "CanShowFlyingCamera", 0));
+
+        using JsonDocument skip = Read("skip.json");
+        Assert.Equal(new[] { "Hud", "SkipTutorial" }, Screens(skip));
+
+        using JsonDocument look = Read("look.json");
+        Assert.Equal(1, Int(look, "CanShowFlyingCamera", 0));
+        Assert.Equal("RequredLoock", Screens(look)[^1]);
+
+        using JsonDocument hud = Read("hud.json");
+        Assert.Equal("Hud", Screens(hud)[^1]);
+        JsonElement start = Play(hud);
+        Assert.Equal(level - 1, start.GetProperty("levelIndex").GetInt32());
+
+        using JsonDocument reached = Read("reached.json");
+        JsonElement play = Play(reached);
+        Assert.True(play.GetProperty("totalAccuracy").GetSingle() >= play.GetProperty("requiredAccuracy").GetSingle(), $"level {level}: {play}");
+        Assert.True(play.GetProperty("timer").GetSingle() > start.GetProperty("timer").GetSingle(), "the play clock runs");
+        Assert.False(play.GetProperty("isLevelComplete").GetBoolean());
+        Assert.Equal(0, Int(reached, "FirstSessionPlayed", 1));
+
+        using JsonDocument done = Read("done.json");
+        Assert.True(Play(done).GetProperty("isLevelComplete").GetBoolean());
+    }
+
+    private static string[] Screens(JsonDocument d) =>
+        d.RootElement.GetProperty("screens").EnumerateArray().Select(e => e.GetString()!).ToArray();
+
+    // An absent key reads as the game reads it, with the game's default.
+    private static int Int(JsonDocument d, string key, int absent) =>
+        d.RootElement.GetProperty("settings").GetProperty("int").TryGetProperty(key, out JsonElement v) ? v.GetInt32() : absent;
+
+    private static JsonElement Play(JsonDocument d) => d.RootElement.GetProperty("gameplay");
+
+    private JsonDocument Read(string name) => JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, name)));
+}
