@@ -82,16 +82,16 @@ internal static class GameplayHud
         Text goal = Label(c, "RequiredAccuracy", "", 28f, new Color(0.8f, 0.55f, 0.08f), new Vector2(0f, 0.5f), new Vector2(110f, 34f), new Vector2(96f, -20f), TextAlignment.Left);
         hud.text_RequiredAccuracy = goal;
 
-        Image track = Rounded(c, "Track", new Color(0.88f, 0.86f, 0.84f), new Vector2(0f, 0.5f), new Vector2(410f, 36f), new Vector2(220f, 0f), 18f);
-        Image required = Rounded(track.SceneObject, "RequiredFill", GameplayLayout.GoalGold, new Vector2(0.5f, 0.5f), new Vector2(410f, 36f), Vector2.Zero, 18f);
+        Image track = Rounded(c, "Track", new Color(0.88f, 0.86f, 0.84f), new Vector2(0f, 0.5f), new Vector2(370f, 36f), new Vector2(215f, 0f), 18f);
+        Image required = Rounded(track.SceneObject, "RequiredFill", GameplayLayout.GoalGold, new Vector2(0.5f, 0.5f), new Vector2(370f, 36f), Vector2.Zero, 18f);
         required.FillMethod = ImageFillMethod.Horizontal;
         required.FillAmount = 0f;
         hud.image_AccuracyFillBar = required;
-        Image current = Rounded(track.SceneObject, "AccuracyFill", GameplayLayout.AccuracyGreen, new Vector2(0.5f, 0.5f), new Vector2(410f, 36f), Vector2.Zero, 18f);
+        Image current = Rounded(track.SceneObject, "AccuracyFill", GameplayLayout.AccuracyGreen, new Vector2(0.5f, 0.5f), new Vector2(370f, 36f), Vector2.Zero, 18f);
         current.FillMethod = ImageFillMethod.Horizontal;
         current.FillAmount = 0f;
 
-        Text percent = Label(c, "AccuracyPercentage", " 0 %", 46f, GameplayLayout.Ink, new Vector2(1f, 0.5f), new Vector2(130f, 64f), new Vector2(-22f, 0f), TextAlignment.Right);
+        Text percent = Label(c, "AccuracyPercentage", " 0 %", 46f, GameplayLayout.Ink, new Vector2(1f, 0.5f), new Vector2(180f, 64f), new Vector2(-22f, 0f), TextAlignment.Right);
         return (current, percent);
     }
 

@@ -35,7 +35,7 @@ internal static class GameplayInstruments
     // How each tool rests beside the customer, as a world rotation seen from the front view.
     private static readonly Quaternion[] RestPose =
     {
-        Rotation.Euler(-70f, 0f, 0f) * Rotation.Euler(0f, 0f, 0f),
+        Rotation.Euler(0f, 0f, 32f) * Rotation.Euler(-90f, 0f, 0f),
         Rotation.Euler(-12f, 0f, 14f),
         Rotation.Euler(-14f, 0f, -16f),
         Rotation.Euler(0f, 0f, -22f),
@@ -111,7 +111,8 @@ internal static class GameplayInstruments
             OpenCloseAnimation open = parts[tool.BladePart].AddComponent<OpenCloseAnimation>();
             open.Animator = drag.animator_Razor;
             open.Parameter = "RazorOpen";
-            open.ClosedRotation = tool.BladeRestRotation;
+            // At rest the blade stands a little open, so the razor reads as a razor and not as a stick.
+            open.ClosedRotation = Quaternion.Slerp(tool.BladeRestRotation, tool.BladeWorkingRotation, 0.3f);
             open.OpenRotation = tool.BladeWorkingRotation;
             open.Duration = 0.18f;
         }
@@ -181,11 +182,11 @@ internal static class GameplayInstruments
 
     private static void AddPointerCollider(SceneObject root, SceneObject visual)
     {
-        // A box round the resting tool, in the object's own frame, so a press anywhere on the tool picks it up.
-        Matrix4x4 toRoot = Matrix4x4.Identity;
-        Matrix4x4.Invert(root.Transform.LocalToWorld, out toRoot);
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
+        // A box round the resting tool and its working point, in the object's own frame, so a press anywhere on the
+        // tool (or on the object's own spot) picks it up.
+        Matrix4x4.Invert(root.Transform.LocalToWorld, out Matrix4x4 toRoot);
+        var min = new Vector3(-0.05f);
+        var max = new Vector3(0.05f);
         foreach (MeshRenderer r in visual.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
             Mesh mesh = r.Mesh!;

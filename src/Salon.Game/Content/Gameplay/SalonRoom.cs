@@ -49,7 +49,8 @@ internal static class SalonRoom
         checker.SetPixel(0, 1, new Color(0.95f, 0.93f, 0.88f));
         var floor = new Material("salon floor") { MainTexture = checker, TextureScale = new Vector2(11f, 11f) };
         Part(room, "Floor", PrimitiveMeshes.Plane, floor, new Vector3(0f, Floor, 0.5f), Quaternion.Identity, new Vector3(2.2f, 1f, 2.2f));
-        Part(room, "Ceiling", PrimitiveMeshes.Plane, Mat("ceiling", new Color(0.97f, 0.95f, 0.9f)), new Vector3(0f, Ceiling, 0.5f), Rotation.Euler(180f, 0f, 0f), new Vector3(2.2f, 1f, 2.2f));
+        var ceiling = new Material("ceiling", new Color(0.97f, 0.95f, 0.9f)) { Emission = new Color(0.45f, 0.43f, 0.4f) };
+        Part(room, "Ceiling", PrimitiveMeshes.Plane, ceiling, new Vector3(0f, Ceiling, 0.5f), Rotation.Euler(180f, 0f, 0f), new Vector3(2.2f, 1f, 2.2f));
 
         var stripes = new Picture("wallpaper", 16, 1) { Repeat = true };
         for (int x = 0; x < 16; x++)
@@ -135,11 +136,10 @@ internal static class SalonRoom
         Part(room, "Combs", PrimitiveMeshes.Box, Mat("comb blue", new Color(0.2f, 0.45f, 0.74f)), new Vector3(-4.6f, 3.55f, z + 0.3f), Rotation.Euler(0f, 0f, 12f), new Vector3(0.06f, 0.7f, 0.2f));
 
         Poster(room, "PosterLeft", Landscape(), new Vector3(2.6f, 2.2f, z), new Vector2(2.2f, 1.6f));
-        Poster(room, "PosterRight", Stripes(), new Vector3(5.6f, 2.2f, z), new Vector2(1.6f, 2.2f));
-        Clock(room, new Vector3(2.6f, 4.6f, z));
-        foreach (float x in new[] { -6.6f, 0.4f, 7.4f })
+        Poster(room, "PosterRight", Stripes(), new Vector3(4.7f, 1.5f, z), new Vector2(1.4f, 1.9f));
+        foreach (float x in new[] { -5.1f, 5.2f })
         {
-            Lamp(room, new Vector3(x, 4.2f, z));
+            Lamp(room, new Vector3(x, 2.7f, z));
         }
 
         Plant(room, new Vector3(-7.6f, Floor, Back + 1.2f));
@@ -180,6 +180,7 @@ internal static class SalonRoom
         Part(room, "BarberPole", PrimitiveMeshes.Cylinder, poleMat, new Vector3(4.2f, 0.8f, z - 0.5f), Quaternion.Identity, new Vector3(0.5f, 1.4f, 0.5f));
         Part(room, "PoleCapTop", PrimitiveMeshes.Sphere, Mat("chrome", new Color(0.82f, 0.84f, 0.88f)), new Vector3(4.2f, 2.3f, z - 0.5f), Quaternion.Identity, new Vector3(0.6f));
         Part(room, "PoleCapBottom", PrimitiveMeshes.Sphere, Mat("chrome", new Color(0.82f, 0.84f, 0.88f)), new Vector3(4.2f, -0.7f, z - 0.5f), Quaternion.Identity, new Vector3(0.6f));
+        Clock(room, new Vector3(-5.6f, 3.2f, z - 0.3f), facingRoom: true);
         Box(room, "Vanity", Mat("counter", new Color(0.96f, 0.95f, 0.92f)), new Vector3(0f, -1.85f, z - 0.55f), new Vector3(5.6f, 0.2f, 1.1f));
         Box(room, "VanityCabinet", Mat("cabinet", new Color(0.36f, 0.56f, 0.58f)), new Vector3(0f, -3.55f, z - 0.5f), new Vector3(5.4f, 3.3f, 1.0f));
     }
@@ -209,13 +210,15 @@ internal static class SalonRoom
         Part(room, name, PrimitiveMeshes.Quad, mat, at + new Vector3(0f, 0f, 0.05f), Rotation.Euler(0f, 180f, 0f), new Vector3(size.X, size.Y, 1f));
     }
 
-    private static void Clock(SceneObject room, Vector3 at)
+    private static void Clock(SceneObject room, Vector3 at, bool facingRoom)
     {
+        // On the front wall the clock faces back into the room (-z).
+        float side = facingRoom ? -1f : 1f;
         Part(room, "ClockRim", PrimitiveMeshes.Cylinder, Mat("clock rim", new Color(0.22f, 0.2f, 0.2f)), at, Rotation.Euler(90f, 0f, 0f), new Vector3(1.1f, 0.05f, 1.1f));
-        Part(room, "ClockFace", PrimitiveMeshes.Cylinder, Mat("clock face", new Color(0.98f, 0.97f, 0.94f)), at + new Vector3(0f, 0f, 0.04f), Rotation.Euler(90f, 0f, 0f), new Vector3(0.96f, 0.05f, 0.96f));
+        Part(room, "ClockFace", PrimitiveMeshes.Cylinder, Mat("clock face", new Color(0.98f, 0.97f, 0.94f)), at + new Vector3(0f, 0f, 0.04f * side), Rotation.Euler(90f, 0f, 0f), new Vector3(0.96f, 0.05f, 0.96f));
         Material hand = Mat("clock hand", new Color(0.15f, 0.13f, 0.13f));
-        Part(room, "HourHand", PrimitiveMeshes.Box, hand, at + new Vector3(0.1f, 0.08f, 0.1f), Rotation.Euler(0f, 0f, -50f), new Vector3(0.05f, 0.28f, 0.02f));
-        Part(room, "MinuteHand", PrimitiveMeshes.Box, hand, at + new Vector3(-0.04f, 0.17f, 0.11f), Rotation.Euler(0f, 0f, 12f), new Vector3(0.035f, 0.38f, 0.02f));
+        Part(room, "HourHand", PrimitiveMeshes.Box, hand, at + new Vector3(0.1f, 0.08f, 0.1f * side), Rotation.Euler(0f, 0f, -50f), new Vector3(0.05f, 0.28f, 0.02f));
+        Part(room, "MinuteHand", PrimitiveMeshes.Box, hand, at + new Vector3(-0.04f, 0.17f, 0.11f * side), Rotation.Euler(0f, 0f, 12f), new Vector3(0.035f, 0.38f, 0.02f));
     }
 
     private static void Lamp(SceneObject room, Vector3 at)
