@@ -9,7 +9,7 @@ namespace Salon.Game.Content.Gameplay;
 /// barber chair, a shelf of bottles, pictures, lamps, a plant, and the mirror with a barber's pole on the wall the
 /// customer faces. Lights: a warm key from the front, a cool fill, a rim from behind and a soft ambient.
 /// </summary>
-internal static class SalonRoom
+internal sealed class SalonRoom
 {
     private const float Floor = -5.2f;
     private const float Ceiling = 8.8f;
@@ -17,18 +17,31 @@ internal static class SalonRoom
     private const float Back = -9f;
     private const float Front = 10f;
 
-    private static readonly Dictionary<string, Material> materials = new();
+    private readonly Dictionary<string, Material> materials = new();
 
-    public static SceneObject Build()
+    // The room never moves, so its pieces are merged into one mesh per material: a handful of draws for all of it.
+    private readonly Dictionary<Material, MeshBuilder> merged = new();
+    private readonly HashSet<Material> background = new();
+
+    public static SceneObject Build() => new SalonRoom().Make();
+
+    private SceneObject Make()
     {
-        materials.Clear();
         var room = new SceneObject("Salon");
         AddLights(room);
-        AddShell(room);
-        AddChair(room);
-        AddBackWall(room);
-        AddMirrorWall(room);
-        AddSideWalls(room);
+        AddShell();
+        AddChair();
+        AddBackWall();
+        AddMirrorWall();
+        AddSideWalls();
+        // Nearer pieces first and the big surfaces behind them last, so hidden parts of those fail the depth test
+        // before they are shaded.
+        foreach ((Material material, MeshBuilder builder) in merged.OrderBy(m => background.Contains(m.Key)))
+        {
+            var obj = new SceneObject(material.Name, room);
+            obj.AddComponent<MeshRenderer>().Set(builder.Build("salon " + material.Name), material);
+        }
+
         return room;
     }
 
@@ -40,7 +53,7 @@ internal static class SalonRoom
         Light(room, "Ambient", LightType.Ambient, new Color(0.46f, 0.45f, 0.5f), 1f, Vector3.UnitZ);
     }
 
-    private static void AddShell(SceneObject room)
+    private void AddShell()
     {
         var checker = new Picture("floor checks", 2, 2) { Smooth = false, Repeat = true };
         checker.SetPixel(0, 0, new Color(0.17f, 0.17f, 0.2f));
@@ -48,9 +61,11 @@ internal static class SalonRoom
         checker.SetPixel(1, 0, new Color(0.95f, 0.93f, 0.88f));
         checker.SetPixel(0, 1, new Color(0.95f, 0.93f, 0.88f));
         var floor = new Material("salon floor") { MainTexture = checker, TextureScale = new Vector2(11f, 11f) };
-        Part(room, "Floor", PrimitiveMeshes.Plane, floor, new Vector3(0f, Floor, 0.5f), Quaternion.Identity, new Vector3(2.2f, 1f, 2.2f));
+        Part(PrimitiveMeshes.Plane, floor, new Vector3(0f, Floor, 0.5f), Quaternion.Identity, new Vector3(2.2f, 1f, 2.2f));
+        background.Add(floor);
         var ceiling = new Material("ceiling", new Color(0.97f, 0.95f, 0.9f)) { Emission = new Color(0.45f, 0.43f, 0.4f) };
-        Part(room, "Ceiling", PrimitiveMeshes.Plane, ceiling, new Vector3(0f, Ceiling, 0.5f), Rotation.Euler(180f, 0f, 0f), new Vector3(2.2f, 1f, 2.2f));
+        Part(PrimitiveMeshes.Plane, ceiling, new Vector3(0f, Ceiling, 0.5f), Rotation.Euler(180f, 0f, 0f), new Vector3(2.2f, 1f, 2.2f));
+        background.Add(ceiling);
 
         var stripes = new Picture("wallpaper", 16, 1) { Repeat = true };
         for (int x = 0; x < 16; x++)
@@ -58,61 +73,61 @@ internal static class SalonRoom
             stripes.SetPixel(x, 0, x < 9 ? new Color(0.55f, 0.78f, 0.76f) : new Color(0.93f, 0.9f, 0.82f));
         }
 
-        float height = Ceiling - Floor;
-        float mid = (Ceiling + Floor) / 2f;
+        // The paper starts above the panelling, so no wall is drawn behind it.
+        const float panelTop = -2.1f;
+        float height = Ceiling - panelTop;
+        float mid = (Ceiling + panelTop) / 2f;
         float depth = Front - Back;
         float centreZ = (Front + Back) / 2f;
-        Wall(room, "BackWall", stripes, new Vector3(0f, mid, Back), Rotation.Euler(0f, 180f, 0f), new Vector2(HalfWidth * 2f, height), 16f);
-        Wall(room, "FrontWall", stripes, new Vector3(0f, mid, Front), Quaternion.Identity, new Vector2(HalfWidth * 2f, height), 16f);
-        Wall(room, "LeftWall", stripes, new Vector3(-HalfWidth, mid, centreZ), Rotation.Euler(0f, -90f, 0f), new Vector2(depth, height), 15f);
-        Wall(room, "RightWall", stripes, new Vector3(HalfWidth, mid, centreZ), Rotation.Euler(0f, 90f, 0f), new Vector2(depth, height), 15f);
+        Wall("BackWall", stripes, new Vector3(0f, mid, Back), Rotation.Euler(0f, 180f, 0f), new Vector2(HalfWidth * 2f, height), 16f);
+        Wall("FrontWall", stripes, new Vector3(0f, mid, Front), Quaternion.Identity, new Vector2(HalfWidth * 2f, height), 16f);
+        Wall("LeftWall", stripes, new Vector3(-HalfWidth, mid, centreZ), Rotation.Euler(0f, -90f, 0f), new Vector2(depth, height), 15f);
+        Wall("RightWall", stripes, new Vector3(HalfWidth, mid, centreZ), Rotation.Euler(0f, 90f, 0f), new Vector2(depth, height), 15f);
 
         // Wood panelling to chair height, with a rail and a skirting board.
         Material wood = Mat("panelling", new Color(0.62f, 0.42f, 0.28f));
         Material rail = Mat("rail", new Color(0.45f, 0.29f, 0.18f));
-        const float panelTop = -2.1f;
         float panelMid = (Floor + panelTop) / 2f;
         float panelHeight = panelTop - Floor;
-        Box(room, "PanelBack", wood, new Vector3(0f, panelMid, Back + 0.1f), new Vector3(HalfWidth * 2f, panelHeight, 0.2f));
-        Box(room, "PanelFront", wood, new Vector3(0f, panelMid, Front - 0.1f), new Vector3(HalfWidth * 2f, panelHeight, 0.2f));
-        Box(room, "PanelLeft", wood, new Vector3(-HalfWidth + 0.1f, panelMid, centreZ), new Vector3(0.2f, panelHeight, depth));
-        Box(room, "PanelRight", wood, new Vector3(HalfWidth - 0.1f, panelMid, centreZ), new Vector3(0.2f, panelHeight, depth));
-        Box(room, "RailBack", rail, new Vector3(0f, panelTop, Back + 0.16f), new Vector3(HalfWidth * 2f, 0.22f, 0.32f));
-        Box(room, "RailFront", rail, new Vector3(0f, panelTop, Front - 0.16f), new Vector3(HalfWidth * 2f, 0.22f, 0.32f));
-        Box(room, "RailLeft", rail, new Vector3(-HalfWidth + 0.16f, panelTop, centreZ), new Vector3(0.32f, 0.22f, depth));
-        Box(room, "RailRight", rail, new Vector3(HalfWidth - 0.16f, panelTop, centreZ), new Vector3(0.32f, 0.22f, depth));
+        Box(wood, new Vector3(0f, panelMid, Back + 0.1f), new Vector3(HalfWidth * 2f, panelHeight, 0.2f));
+        Box(wood, new Vector3(0f, panelMid, Front - 0.1f), new Vector3(HalfWidth * 2f, panelHeight, 0.2f));
+        Box(wood, new Vector3(-HalfWidth + 0.1f, panelMid, centreZ), new Vector3(0.2f, panelHeight, depth));
+        Box(wood, new Vector3(HalfWidth - 0.1f, panelMid, centreZ), new Vector3(0.2f, panelHeight, depth));
+        Box(rail, new Vector3(0f, panelTop, Back + 0.16f), new Vector3(HalfWidth * 2f, 0.22f, 0.32f));
+        Box(rail, new Vector3(0f, panelTop, Front - 0.16f), new Vector3(HalfWidth * 2f, 0.22f, 0.32f));
+        Box(rail, new Vector3(-HalfWidth + 0.16f, panelTop, centreZ), new Vector3(0.32f, 0.22f, depth));
+        Box(rail, new Vector3(HalfWidth - 0.16f, panelTop, centreZ), new Vector3(0.32f, 0.22f, depth));
         for (int i = -4; i <= 4; i++)
         {
             // Raised panels on the wall behind the customer.
-            Box(room, "PanelInset", Mat("panel inset", new Color(0.68f, 0.47f, 0.32f)), new Vector3(i * 2.2f, panelMid + 0.15f, Back + 0.23f), new Vector3(1.7f, panelHeight - 1.1f, 0.06f));
+            Box(Mat("panel inset", new Color(0.68f, 0.47f, 0.32f)), new Vector3(i * 2.2f, panelMid + 0.15f, Back + 0.23f), new Vector3(1.7f, panelHeight - 1.1f, 0.06f));
         }
     }
 
-    private static void AddChair(SceneObject room)
+    private void AddChair()
     {
         Material leather = Mat("chair leather", new Color(0.55f, 0.13f, 0.19f));
         Material seam = Mat("chair seam", new Color(0.42f, 0.09f, 0.14f));
         Material chrome = Mat("chrome", new Color(0.82f, 0.84f, 0.88f));
-        var chair = new SceneObject("BarberChair", room);
-        Part(chair, "Back", PrimitiveMeshes.Capsule, leather, new Vector3(0f, -1.95f, -1.02f), Rotation.Euler(0f, 0f, 90f), new Vector3(1.3f, 1.05f, 0.5f));
-        Box(chair, "BackLower", leather, new Vector3(0f, -2.9f, -1.02f), new Vector3(2.3f, 1.5f, 0.46f));
-        Box(chair, "Piping", seam, new Vector3(0f, -2.15f, -0.77f), new Vector3(2.1f, 0.06f, 0.04f));
+        Part(PrimitiveMeshes.Capsule, leather, new Vector3(0f, -1.95f, -1.02f), Rotation.Euler(0f, 0f, 90f), new Vector3(1.3f, 1.05f, 0.5f));
+        Box(leather, new Vector3(0f, -2.9f, -1.02f), new Vector3(2.3f, 1.5f, 0.46f));
+        Box(seam, new Vector3(0f, -2.15f, -0.77f), new Vector3(2.1f, 0.06f, 0.04f));
         foreach (float side in new[] { -1f, 1f })
         {
-            Part(chair, "Arm", PrimitiveMeshes.Capsule, leather, new Vector3(1.45f * side, -3.35f, 0.05f), Rotation.Euler(90f, 0f, 0f), new Vector3(0.42f, 0.9f, 0.36f));
-            Part(chair, "ArmPost", PrimitiveMeshes.Cylinder, chrome, new Vector3(1.45f * side, -3.85f, 0.35f), Quaternion.Identity, new Vector3(0.12f, 0.35f, 0.12f));
+            Part(PrimitiveMeshes.Capsule, leather, new Vector3(1.45f * side, -3.35f, 0.05f), Rotation.Euler(90f, 0f, 0f), new Vector3(0.42f, 0.9f, 0.36f));
+            Part(PrimitiveMeshes.Cylinder, chrome, new Vector3(1.45f * side, -3.85f, 0.35f), Quaternion.Identity, new Vector3(0.12f, 0.35f, 0.12f));
         }
 
-        Part(chair, "Column", PrimitiveMeshes.Cylinder, chrome, new Vector3(0f, -4.6f, 0f), Quaternion.Identity, new Vector3(0.45f, 0.6f, 0.45f));
-        Part(chair, "Base", PrimitiveMeshes.Cylinder, chrome, new Vector3(0f, Floor + 0.06f, 0f), Quaternion.Identity, new Vector3(2.2f, 0.06f, 2.2f));
+        Part(PrimitiveMeshes.Cylinder, chrome, new Vector3(0f, -4.6f, 0f), Quaternion.Identity, new Vector3(0.45f, 0.6f, 0.45f));
+        Part(PrimitiveMeshes.Cylinder, chrome, new Vector3(0f, Floor + 0.06f, 0f), Quaternion.Identity, new Vector3(2.2f, 0.06f, 2.2f));
     }
 
-    private static void AddBackWall(SceneObject room)
+    private void AddBackWall()
     {
         float z = Back + 0.25f;
         Material shelfWood = Mat("shelf", new Color(0.5f, 0.33f, 0.21f));
-        Box(room, "Shelf", shelfWood, new Vector3(-3.2f, 0.9f, z + 0.3f), new Vector3(5.2f, 0.14f, 0.7f));
-        Box(room, "ShelfHigh", shelfWood, new Vector3(-3.2f, 2.6f, z + 0.3f), new Vector3(5.2f, 0.14f, 0.7f));
+        Box(shelfWood, new Vector3(-3.2f, 0.9f, z + 0.3f), new Vector3(5.2f, 0.14f, 0.7f));
+        Box(shelfWood, new Vector3(-3.2f, 2.6f, z + 0.3f), new Vector3(5.2f, 0.14f, 0.7f));
         Color[] bottleColors =
         {
             new(0.25f, 0.55f, 0.85f), new(0.95f, 0.62f, 0.2f), new(0.4f, 0.75f, 0.45f), new(0.85f, 0.3f, 0.45f),
@@ -122,48 +137,48 @@ internal static class SalonRoom
         {
             float x = -5.3f + (i * 0.7f);
             float h = 0.28f + (0.08f * ((i * 5) % 3));
-            Part(room, "Bottle", PrimitiveMeshes.Cylinder, Mat("bottle " + i, bottleColors[i]), new Vector3(x, 0.97f + h, z + 0.3f), Quaternion.Identity, new Vector3(0.34f, h, 0.34f));
-            Part(room, "Cap", PrimitiveMeshes.Cylinder, Mat("cap", new Color(0.95f, 0.95f, 0.95f)), new Vector3(x, 0.97f + (h * 2f) + 0.07f, z + 0.3f), Quaternion.Identity, new Vector3(0.16f, 0.07f, 0.16f));
+            Part(PrimitiveMeshes.Cylinder, Mat("bottle " + i, bottleColors[i]), new Vector3(x, 0.97f + h, z + 0.3f), Quaternion.Identity, new Vector3(0.34f, h, 0.34f));
+            Part(PrimitiveMeshes.Cylinder, Mat("cap", new Color(0.95f, 0.95f, 0.95f)), new Vector3(x, 0.97f + (h * 2f) + 0.07f, z + 0.3f), Quaternion.Identity, new Vector3(0.16f, 0.07f, 0.16f));
         }
 
         Color[] towelColors = { new(0.98f, 0.98f, 0.96f), new(0.62f, 0.82f, 0.86f), new(0.98f, 0.98f, 0.96f), new(0.95f, 0.72f, 0.7f) };
         for (int i = 0; i < towelColors.Length; i++)
         {
-            Part(room, "Towel", PrimitiveMeshes.Capsule, Mat("towel " + i, towelColors[i]), new Vector3(-2.1f, 2.83f + (i * 0.27f), z + 0.3f), Rotation.Euler(0f, 0f, 90f), new Vector3(0.26f, 0.9f, 0.55f));
+            Part(PrimitiveMeshes.Capsule, Mat("towel " + i, towelColors[i]), new Vector3(-2.1f, 2.83f + (i * 0.27f), z + 0.3f), Rotation.Euler(0f, 0f, 90f), new Vector3(0.26f, 0.9f, 0.55f));
         }
 
-        Part(room, "Jar", PrimitiveMeshes.Cylinder, Mat("jar", new Color(0.7f, 0.88f, 0.92f, 1f)), new Vector3(-4.6f, 3.05f, z + 0.3f), Quaternion.Identity, new Vector3(0.55f, 0.32f, 0.55f));
-        Part(room, "Combs", PrimitiveMeshes.Box, Mat("comb blue", new Color(0.2f, 0.45f, 0.74f)), new Vector3(-4.6f, 3.55f, z + 0.3f), Rotation.Euler(0f, 0f, 12f), new Vector3(0.06f, 0.7f, 0.2f));
+        Part(PrimitiveMeshes.Cylinder, Mat("jar", new Color(0.7f, 0.88f, 0.92f, 1f)), new Vector3(-4.6f, 3.05f, z + 0.3f), Quaternion.Identity, new Vector3(0.55f, 0.32f, 0.55f));
+        Part(PrimitiveMeshes.Box, Mat("comb blue", new Color(0.2f, 0.45f, 0.74f)), new Vector3(-4.6f, 3.55f, z + 0.3f), Rotation.Euler(0f, 0f, 12f), new Vector3(0.06f, 0.7f, 0.2f));
 
-        Poster(room, "PosterLeft", Landscape(), new Vector3(2.6f, 2.2f, z), new Vector2(2.2f, 1.6f));
-        Poster(room, "PosterRight", Stripes(), new Vector3(4.7f, 1.5f, z), new Vector2(1.4f, 1.9f));
+        Poster("PosterLeft", Landscape(), new Vector3(2.6f, 2.2f, z), new Vector2(2.2f, 1.6f));
+        Poster("PosterRight", Stripes(), new Vector3(4.7f, 1.5f, z), new Vector2(1.4f, 1.9f));
         foreach (float x in new[] { -5.1f, 5.2f })
         {
-            Lamp(room, new Vector3(x, 2.7f, z));
+            Lamp(new Vector3(x, 2.7f, z));
         }
 
-        Plant(room, new Vector3(-7.6f, Floor, Back + 1.2f));
-        Plant(room, new Vector3(7.8f, Floor, Back + 1.3f));
+        Plant(new Vector3(-7.6f, Floor, Back + 1.2f));
+        Plant(new Vector3(7.8f, Floor, Back + 1.3f));
 
         // A counter with a sink below the shelves.
-        Box(room, "Counter", Mat("counter", new Color(0.96f, 0.95f, 0.92f)), new Vector3(-3.2f, -1.8f, z + 0.6f), new Vector3(5.6f, 0.2f, 1.2f));
-        Box(room, "Cabinet", Mat("cabinet", new Color(0.36f, 0.56f, 0.58f)), new Vector3(-3.2f, -3.5f, z + 0.55f), new Vector3(5.4f, 3.3f, 1.0f));
+        Box(Mat("counter", new Color(0.96f, 0.95f, 0.92f)), new Vector3(-3.2f, -1.8f, z + 0.6f), new Vector3(5.6f, 0.2f, 1.2f));
+        Box(Mat("cabinet", new Color(0.36f, 0.56f, 0.58f)), new Vector3(-3.2f, -3.5f, z + 0.55f), new Vector3(5.4f, 3.3f, 1.0f));
         for (int i = 0; i < 3; i++)
         {
-            Part(room, "Knob", PrimitiveMeshes.Sphere, Mat("brass", new Color(0.86f, 0.7f, 0.32f)), new Vector3(-5f + (i * 1.8f), -2.6f, z + 1.08f), Quaternion.Identity, new Vector3(0.14f));
+            Part(PrimitiveMeshes.Sphere, Mat("brass", new Color(0.86f, 0.7f, 0.32f)), new Vector3(-5f + (i * 1.8f), -2.6f, z + 1.08f), Quaternion.Identity, new Vector3(0.14f));
         }
     }
 
-    private static void AddMirrorWall(SceneObject room)
+    private void AddMirrorWall()
     {
         float z = Front - 0.25f;
         Material gold = Mat("mirror frame", new Color(0.86f, 0.66f, 0.3f));
         var glass = new Material("mirror glass", new Color(0.72f, 0.82f, 0.86f)) { Emission = new Color(0.12f, 0.14f, 0.16f) };
-        Part(room, "Mirror", PrimitiveMeshes.Box, glass, new Vector3(0f, 0.6f, z), Quaternion.Identity, new Vector3(4.6f, 3.6f, 0.08f));
-        Box(room, "FrameTop", gold, new Vector3(0f, 2.5f, z - 0.05f), new Vector3(5.1f, 0.3f, 0.2f));
-        Box(room, "FrameBottom", gold, new Vector3(0f, -1.3f, z - 0.05f), new Vector3(5.1f, 0.3f, 0.2f));
-        Box(room, "FrameLeft", gold, new Vector3(-2.45f, 0.6f, z - 0.05f), new Vector3(0.3f, 4.1f, 0.2f));
-        Box(room, "FrameRight", gold, new Vector3(2.45f, 0.6f, z - 0.05f), new Vector3(0.3f, 4.1f, 0.2f));
+        Part(PrimitiveMeshes.Box, glass, new Vector3(0f, 0.6f, z), Quaternion.Identity, new Vector3(4.6f, 3.6f, 0.08f));
+        Box(gold, new Vector3(0f, 2.5f, z - 0.05f), new Vector3(5.1f, 0.3f, 0.2f));
+        Box(gold, new Vector3(0f, -1.3f, z - 0.05f), new Vector3(5.1f, 0.3f, 0.2f));
+        Box(gold, new Vector3(-2.45f, 0.6f, z - 0.05f), new Vector3(0.3f, 4.1f, 0.2f));
+        Box(gold, new Vector3(2.45f, 0.6f, z - 0.05f), new Vector3(0.3f, 4.1f, 0.2f));
 
         var pole = new Picture("barber pole", 32, 32) { Repeat = true };
         for (int y = 0; y < 32; y++)
@@ -177,66 +192,66 @@ internal static class SalonRoom
         }
 
         var poleMat = new Material("barber pole", Color.White) { MainTexture = pole, TextureScale = new Vector2(2f, 3f) };
-        Part(room, "BarberPole", PrimitiveMeshes.Cylinder, poleMat, new Vector3(4.2f, 0.8f, z - 0.5f), Quaternion.Identity, new Vector3(0.5f, 1.4f, 0.5f));
-        Part(room, "PoleCapTop", PrimitiveMeshes.Sphere, Mat("chrome", new Color(0.82f, 0.84f, 0.88f)), new Vector3(4.2f, 2.3f, z - 0.5f), Quaternion.Identity, new Vector3(0.6f));
-        Part(room, "PoleCapBottom", PrimitiveMeshes.Sphere, Mat("chrome", new Color(0.82f, 0.84f, 0.88f)), new Vector3(4.2f, -0.7f, z - 0.5f), Quaternion.Identity, new Vector3(0.6f));
-        Clock(room, new Vector3(-5.6f, 3.2f, z - 0.3f), facingRoom: true);
-        Box(room, "Vanity", Mat("counter", new Color(0.96f, 0.95f, 0.92f)), new Vector3(0f, -1.85f, z - 0.55f), new Vector3(5.6f, 0.2f, 1.1f));
-        Box(room, "VanityCabinet", Mat("cabinet", new Color(0.36f, 0.56f, 0.58f)), new Vector3(0f, -3.55f, z - 0.5f), new Vector3(5.4f, 3.3f, 1.0f));
+        Part(PrimitiveMeshes.Cylinder, poleMat, new Vector3(4.2f, 0.8f, z - 0.5f), Quaternion.Identity, new Vector3(0.5f, 1.4f, 0.5f));
+        Part(PrimitiveMeshes.Sphere, Mat("chrome", new Color(0.82f, 0.84f, 0.88f)), new Vector3(4.2f, 2.3f, z - 0.5f), Quaternion.Identity, new Vector3(0.6f));
+        Part(PrimitiveMeshes.Sphere, Mat("chrome", new Color(0.82f, 0.84f, 0.88f)), new Vector3(4.2f, -0.7f, z - 0.5f), Quaternion.Identity, new Vector3(0.6f));
+        Clock(new Vector3(-5.6f, 3.2f, z - 0.3f), facingRoom: true);
+        Box(Mat("counter", new Color(0.96f, 0.95f, 0.92f)), new Vector3(0f, -1.85f, z - 0.55f), new Vector3(5.6f, 0.2f, 1.1f));
+        Box(Mat("cabinet", new Color(0.36f, 0.56f, 0.58f)), new Vector3(0f, -3.55f, z - 0.5f), new Vector3(5.4f, 3.3f, 1.0f));
     }
 
-    private static void AddSideWalls(SceneObject room)
+    private void AddSideWalls()
     {
         // A window on the left, the door on the right.
         Material frame = Mat("window frame", new Color(0.97f, 0.96f, 0.93f));
         var sky = new Material("window sky", new Color(0.62f, 0.82f, 0.98f)) { Emission = new Color(0.25f, 0.3f, 0.35f) };
         float x = -HalfWidth + 0.12f;
-        Part(room, "Window", PrimitiveMeshes.Box, sky, new Vector3(x, 2.2f, 1f), Quaternion.Identity, new Vector3(0.06f, 3.2f, 4.2f));
-        Box(room, "WindowBarV", frame, new Vector3(x + 0.06f, 2.2f, 1f), new Vector3(0.1f, 3.2f, 0.16f));
-        Box(room, "WindowBarH", frame, new Vector3(x + 0.06f, 2.2f, 1f), new Vector3(0.1f, 0.16f, 4.2f));
-        Box(room, "WindowSill", frame, new Vector3(x + 0.2f, 0.55f, 1f), new Vector3(0.45f, 0.16f, 4.6f));
+        Part(PrimitiveMeshes.Box, sky, new Vector3(x, 2.2f, 1f), Quaternion.Identity, new Vector3(0.06f, 3.2f, 4.2f));
+        Box(frame, new Vector3(x + 0.06f, 2.2f, 1f), new Vector3(0.1f, 3.2f, 0.16f));
+        Box(frame, new Vector3(x + 0.06f, 2.2f, 1f), new Vector3(0.1f, 0.16f, 4.2f));
+        Box(frame, new Vector3(x + 0.2f, 0.55f, 1f), new Vector3(0.45f, 0.16f, 4.6f));
 
         float dx = HalfWidth - 0.12f;
-        Box(room, "Door", Mat("door", new Color(0.4f, 0.27f, 0.18f)), new Vector3(dx, -0.6f, 4f), new Vector3(0.1f, 9.2f, 3.6f));
-        Box(room, "DoorGlass", sky, new Vector3(dx - 0.06f, 1.6f, 4f), new Vector3(0.06f, 3.2f, 2.2f));
-        Part(room, "DoorKnob", PrimitiveMeshes.Sphere, Mat("brass", new Color(0.86f, 0.7f, 0.32f)), new Vector3(dx - 0.12f, -1.2f, 2.6f), Quaternion.Identity, new Vector3(0.22f));
-        Plant(room, new Vector3(HalfWidth - 1.2f, Floor, Front - 1.3f));
+        Box(Mat("door", new Color(0.4f, 0.27f, 0.18f)), new Vector3(dx, -0.6f, 4f), new Vector3(0.1f, 9.2f, 3.6f));
+        Box(sky, new Vector3(dx - 0.06f, 1.6f, 4f), new Vector3(0.06f, 3.2f, 2.2f));
+        Part(PrimitiveMeshes.Sphere, Mat("brass", new Color(0.86f, 0.7f, 0.32f)), new Vector3(dx - 0.12f, -1.2f, 2.6f), Quaternion.Identity, new Vector3(0.22f));
+        Plant(new Vector3(HalfWidth - 1.2f, Floor, Front - 1.3f));
     }
 
-    private static void Poster(SceneObject room, string name, Picture art, Vector3 at, Vector2 size)
+    private void Poster(string name, Picture art, Vector3 at, Vector2 size)
     {
-        Box(room, name + "Frame", Mat("poster frame", new Color(0.2f, 0.16f, 0.14f)), at, new Vector3(size.X + 0.2f, size.Y + 0.2f, 0.08f));
+        Box(Mat("poster frame", new Color(0.2f, 0.16f, 0.14f)), at, new Vector3(size.X + 0.2f, size.Y + 0.2f, 0.08f));
         var mat = new Material(name, Color.White) { MainTexture = art };
-        Part(room, name, PrimitiveMeshes.Quad, mat, at + new Vector3(0f, 0f, 0.05f), Rotation.Euler(0f, 180f, 0f), new Vector3(size.X, size.Y, 1f));
+        Part(PrimitiveMeshes.Quad, mat, at + new Vector3(0f, 0f, 0.05f), Rotation.Euler(0f, 180f, 0f), new Vector3(size.X, size.Y, 1f));
     }
 
-    private static void Clock(SceneObject room, Vector3 at, bool facingRoom)
+    private void Clock(Vector3 at, bool facingRoom)
     {
         // On the front wall the clock faces back into the room (-z).
         float side = facingRoom ? -1f : 1f;
-        Part(room, "ClockRim", PrimitiveMeshes.Cylinder, Mat("clock rim", new Color(0.22f, 0.2f, 0.2f)), at, Rotation.Euler(90f, 0f, 0f), new Vector3(1.1f, 0.05f, 1.1f));
-        Part(room, "ClockFace", PrimitiveMeshes.Cylinder, Mat("clock face", new Color(0.98f, 0.97f, 0.94f)), at + new Vector3(0f, 0f, 0.04f * side), Rotation.Euler(90f, 0f, 0f), new Vector3(0.96f, 0.05f, 0.96f));
+        Part(PrimitiveMeshes.Cylinder, Mat("clock rim", new Color(0.22f, 0.2f, 0.2f)), at, Rotation.Euler(90f, 0f, 0f), new Vector3(1.1f, 0.05f, 1.1f));
+        Part(PrimitiveMeshes.Cylinder, Mat("clock face", new Color(0.98f, 0.97f, 0.94f)), at + new Vector3(0f, 0f, 0.04f * side), Rotation.Euler(90f, 0f, 0f), new Vector3(0.96f, 0.05f, 0.96f));
         Material hand = Mat("clock hand", new Color(0.15f, 0.13f, 0.13f));
-        Part(room, "HourHand", PrimitiveMeshes.Box, hand, at + new Vector3(0.1f, 0.08f, 0.1f * side), Rotation.Euler(0f, 0f, -50f), new Vector3(0.05f, 0.28f, 0.02f));
-        Part(room, "MinuteHand", PrimitiveMeshes.Box, hand, at + new Vector3(-0.04f, 0.17f, 0.11f * side), Rotation.Euler(0f, 0f, 12f), new Vector3(0.035f, 0.38f, 0.02f));
+        Part(PrimitiveMeshes.Box, hand, at + new Vector3(0.1f, 0.08f, 0.1f * side), Rotation.Euler(0f, 0f, -50f), new Vector3(0.05f, 0.28f, 0.02f));
+        Part(PrimitiveMeshes.Box, hand, at + new Vector3(-0.04f, 0.17f, 0.11f * side), Rotation.Euler(0f, 0f, 12f), new Vector3(0.035f, 0.38f, 0.02f));
     }
 
-    private static void Lamp(SceneObject room, Vector3 at)
+    private void Lamp(Vector3 at)
     {
-        Part(room, "LampArm", PrimitiveMeshes.Cylinder, Mat("brass", new Color(0.86f, 0.7f, 0.32f)), at + new Vector3(0f, -0.25f, 0.2f), Rotation.Euler(90f, 0f, 0f), new Vector3(0.08f, 0.2f, 0.08f));
+        Part(PrimitiveMeshes.Cylinder, Mat("brass", new Color(0.86f, 0.7f, 0.32f)), at + new Vector3(0f, -0.25f, 0.2f), Rotation.Euler(90f, 0f, 0f), new Vector3(0.08f, 0.2f, 0.08f));
         var glow = new Material("lamp glow", new Color(1f, 0.93f, 0.75f)) { Unlit = true };
-        Part(room, "LampGlobe", PrimitiveMeshes.Sphere, glow, at + new Vector3(0f, -0.1f, 0.45f), Quaternion.Identity, new Vector3(0.55f));
+        Part(PrimitiveMeshes.Sphere, glow, at + new Vector3(0f, -0.1f, 0.45f), Quaternion.Identity, new Vector3(0.55f));
     }
 
-    private static void Plant(SceneObject room, Vector3 floorAt)
+    private void Plant(Vector3 floorAt)
     {
-        Part(room, "Pot", PrimitiveMeshes.Cylinder, Mat("pot", new Color(0.78f, 0.42f, 0.28f)), floorAt + new Vector3(0f, 0.6f, 0f), Quaternion.Identity, new Vector3(1.1f, 0.6f, 1.1f));
+        Part(PrimitiveMeshes.Cylinder, Mat("pot", new Color(0.78f, 0.42f, 0.28f)), floorAt + new Vector3(0f, 0.6f, 0f), Quaternion.Identity, new Vector3(1.1f, 0.6f, 1.1f));
         Color[] greens = { new(0.24f, 0.55f, 0.3f), new(0.32f, 0.64f, 0.34f), new(0.2f, 0.47f, 0.27f) };
         for (int i = 0; i < 7; i++)
         {
             float a = i * 2.4f;
             var offset = new Vector3(MathF.Cos(a) * 0.45f, 1.7f + (0.35f * (i % 3)), MathF.Sin(a) * 0.45f);
-            Part(room, "Leaves", PrimitiveMeshes.Sphere, Mat("leaves " + (i % 3), greens[i % 3]), floorAt + offset, Rotation.Euler(i * 20f, i * 50f, 0f), new Vector3(1.1f, 0.8f, 1f));
+            Part(PrimitiveMeshes.Sphere, Mat("leaves " + (i % 3), greens[i % 3]), floorAt + offset, Rotation.Euler(i * 20f, i * 50f, 0f), new Vector3(1.1f, 0.8f, 1f));
         }
     }
 
@@ -274,26 +289,30 @@ internal static class SalonRoom
         light.Intensity = intensity;
     }
 
-    private static void Wall(SceneObject room, string name, Picture paper, Vector3 at, Quaternion facing, Vector2 size, float repeats)
+    private void Wall(string name, Picture paper, Vector3 at, Quaternion facing, Vector2 size, float repeats)
     {
         var mat = new Material(name, Color.White) { MainTexture = paper, TextureScale = new Vector2(repeats, 1f) };
+        background.Add(mat);
 
         // The quad faces -z; the rotation turns it to face the room.
-        Part(room, name, PrimitiveMeshes.Quad, mat, at, facing, new Vector3(size.X, size.Y, 1f));
+        Part(PrimitiveMeshes.Quad, mat, at, facing, new Vector3(size.X, size.Y, 1f));
     }
 
-    private static void Box(SceneObject parent, string name, Material material, Vector3 at, Vector3 size) =>
-        Part(parent, name, PrimitiveMeshes.Box, material, at, Quaternion.Identity, size);
+    private void Box(Material material, Vector3 at, Vector3 size) =>
+        Part(PrimitiveMeshes.Box, material, at, Quaternion.Identity, size);
 
-    private static void Part(SceneObject parent, string name, Mesh mesh, Material material, Vector3 at, Quaternion rotation, Vector3 scale)
+    private void Part(Mesh mesh, Material material, Vector3 at, Quaternion rotation, Vector3 scale)
     {
-        var obj = new SceneObject(name, parent);
-        obj.Transform.SetPositionAndRotation(at, rotation);
-        obj.Transform.LocalScale = scale;
-        obj.AddComponent<MeshRenderer>().Set(mesh, material);
+        if (!merged.TryGetValue(material, out MeshBuilder? builder))
+        {
+            builder = new MeshBuilder();
+            merged[material] = builder;
+        }
+
+        builder.Add(mesh, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(at));
     }
 
-    private static Material Mat(string name, Color color)
+    private Material Mat(string name, Color color)
     {
         if (!materials.TryGetValue(name, out Material? m))
         {
