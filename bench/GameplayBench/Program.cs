@@ -21,6 +21,7 @@ internal static class Program
         (int level, int pieces) = MostHair();
         Line($"level {level} (the most hair pieces: {pieces}); {frames} frames measured per case, medians");
 
+        Loading(level);
         Simulation(level, frames);
         Windowed(level, frames);
         return 0;
@@ -42,6 +43,32 @@ internal static class Program
         }
 
         return (best, most);
+    }
+
+    // Only the played level seats its customer; what the scene would cost if every level did it at load.
+    private static void Loading(int level)
+    {
+        var start = new List<double>();
+        var seatAll = new List<double>();
+        for (int run = 0; run < 5; run++)
+        {
+            var sw = Stopwatch.StartNew();
+            using (var rt = Salon.Game.Content.GameBoot.Start(new Salon.Engine.Core.RuntimeOptions { Seed = 1 }, GameScenes.Gameplay, level))
+            {
+                rt.StepFrames(2);
+                start.Add(sw.Elapsed.TotalMilliseconds);
+                sw.Restart();
+                foreach (Salon.Engine.Core.SceneObject levelObject in Salon.Game.Gameplay.Salon_GameManager.Instance!.levelObjects)
+                {
+                    levelObject.GetComponent<Salon.Game.Content.Gameplay.LevelStage>()!.Stage();
+                }
+
+                seatAll.Add(sw.Elapsed.TotalMilliseconds);
+            }
+        }
+
+        Line($"scene load to its second frame, one customer seated: {Median(start),8:0.0} ms (first run, cold: {start[0]:0.0} ms)");
+        Line($"seating the other {LevelCatalogue.EasyCount - 1} customers too would add: {Median(seatAll),8:0.0} ms ({Median(seatAll) / Median(start):0.0}x the load)");
     }
 
     private static void Simulation(int level, int frames)
