@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.Rendering;
@@ -5,9 +6,87 @@ using Salon.Engine.UI;
 
 namespace Salon.Bench;
 
-/// <summary>The scenes measured: a camera and a light, optionally with a grid of pieces sharing one mesh and material.</summary>
+/// <summary>
+/// The scenes measured: a camera and a light, optionally with a grid of pieces sharing one mesh and material; and a
+/// hair-like scene: a head-sized sphere covered by tufts sharing one small mesh and three materials, under a HUD.
+/// </summary>
 internal static class BenchScene
 {
+    public const int HudImages = 30;
+    public const int HudTexts = 10;
+
+    /// <summary>A head of about 5,000 triangles with tufts of 16 triangles over its upper part, and a HUD.</summary>
+    public static void BuildHair(Runtime rt, int tufts)
+    {
+        using (rt.Build())
+        {
+            var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
+            Camera c = cam.AddComponent<Camera>();
+            c.BackgroundColor = new Color(0.55f, 0.5f, 0.46f);
+            c.FieldOfView = 40f;
+            cam.Transform.Position = new Vector3(0f, 0.9f, -3.6f);
+            cam.Transform.LookAt(new Vector3(0f, 0.2f, 0f));
+
+            var sun = new SceneObject("Sun");
+            sun.AddComponent<Light>();
+            sun.Transform.LookAt(new Vector3(0.4f, -1f, 0.6f));
+
+            var head = new SceneObject("Head");
+            head.Transform.LocalScale = new Vector3(2f);
+            head.AddComponent<MeshRenderer>().Set(PrimitiveMeshes.MakeSphere("Head", 64, 40), new Material("Skin", new Color(0.93f, 0.74f, 0.6f)));
+
+            Mesh tuft = Tuft();
+            Material[] hair =
+            {
+                new("Hair dark", new Color(0.25f, 0.16f, 0.1f)),
+                new("Hair mid", new Color(0.36f, 0.24f, 0.14f)),
+                new("Hair light", new Color(0.48f, 0.34f, 0.2f)),
+            };
+
+            // Spread over the upper part of the head on a golden-angle spiral, each lying along the flow down the back.
+            for (int i = 0; i < tufts; i++)
+            {
+                float t = (i + 0.5f) / tufts;
+                float y = 1f - (1.25f * t);
+                float r = MathF.Sqrt(MathF.Max(0f, 1f - (y * y)));
+                float a = i * 2.39996f;
+                var normal = new Vector3(r * MathF.Cos(a), y, r * MathF.Sin(a));
+                var o = new SceneObject("Tuft");
+                o.Transform.Position = normal * 0.98f;
+                Vector3 flow = Vector3.Normalize(Vector3.Cross(normal, Vector3.UnitX) + new Vector3(0f, -0.3f, 0.4f));
+                o.Transform.LocalRotation = Rotation.LookRotation(flow, normal);
+                o.Transform.LocalScale = new Vector3(0.16f, 0.22f, 0.28f);
+                o.AddComponent<MeshRenderer>().Set(tuft, hair[i % hair.Length]);
+            }
+
+            var canvasObj = new SceneObject("Canvas");
+            canvasObj.AddComponent<Canvas>();
+            var icon = Picture.Solid("Icon", 32, 32, Color.White);
+            for (int i = 0; i < HudImages; i++)
+            {
+                var img = new SceneObject("Image", canvasObj);
+                UIRect.Of(img).Place(new Vector2(0f, 1f), new Vector2(90f, 90f), new Vector2(70f + ((i % 15) * 120f), -70f - ((i / 15) * 110f)));
+                Image im = img.AddComponent<Image>();
+                im.Picture = i % 2 == 0 ? icon : null;
+                im.Color = new Color(0.2f + (i * 0.02f), 0.5f, 0.8f, 0.9f);
+                if (i % 5 == 0)
+                {
+                    im.FillAmount = 0.6f;
+                }
+            }
+
+            for (int i = 0; i < HudTexts; i++)
+            {
+                var label = new SceneObject("Label", canvasObj);
+                UIRect.Of(label).Place(new Vector2(1f, 0f), new Vector2(420f, 60f), new Vector2(-260f, 60f + (i * 70f)));
+                Text text = label.AddComponent<Text>();
+                text.Value = i == 0 ? "ACCURACY 87%" : string.Create(CultureInfo.InvariantCulture, $"Level {i}: 12.{i}s");
+                text.FontSize = 40f;
+                text.Color = Color.White;
+            }
+        }
+    }
+
     public static void Build(Runtime rt, int pieces, bool label)
     {
         using (rt.Build())
@@ -98,5 +177,31 @@ internal static class BenchScene
                 pie.FillAmount = 0.62f;
             }
         }
+    }
+
+    /// <summary>A tuft: four tapered blades fanned around the flow, each two triangles seen from both sides.</summary>
+    private static Mesh Tuft()
+    {
+        var b = new MeshBuilder();
+        float[] across = { -0.36f, -0.12f, 0.12f, 0.36f };
+        foreach (float x in across)
+        {
+            var bl = new Vector3(x - 0.14f, 0f, 0f);
+            var br = new Vector3(x + 0.14f, 0f, 0f);
+            var mid = new Vector3(x * 1.2f, 0.45f, 0.5f);
+            var tip = new Vector3(x * 1.5f, 0.3f, 1f);
+            TwoSided(b, bl, br, mid);
+            TwoSided(b, br, tip, mid);
+        }
+
+        return b.Build("Tuft");
+    }
+
+    /// <summary>A triangle and its back, each with the normal out of its front ((b - a) x (c - a)).</summary>
+    private static void TwoSided(MeshBuilder b, Vector3 p, Vector3 q, Vector3 r)
+    {
+        Vector3 n = Vector3.Normalize(Vector3.Cross(q - p, r - p));
+        b.AddTriangle(b.AddVertex(p, n), b.AddVertex(q, n), b.AddVertex(r, n));
+        b.AddTriangle(b.AddVertex(p, -n), b.AddVertex(r, -n), b.AddVertex(q, -n));
     }
 }

@@ -4,6 +4,7 @@ using Salon.Desktop.Sound;
 using Salon.Engine.Audio;
 using Salon.Engine.Core;
 using Salon.Engine.Input;
+using Salon.Engine.Platform;
 using Salon.Engine.Rendering;
 
 namespace Salon.Desktop.Hosting;
@@ -47,6 +48,12 @@ internal sealed class GameWindow : IDisposable
 
     public SceneRenderer Scene { get; }
 
+    /// <summary>The UI painter (measurements draw the frame's stages one at a time).</summary>
+    internal UiPainter Ui => ui;
+
+    /// <summary>The GPU copies of meshes and pictures.</summary>
+    internal GpuCache Cache => cache;
+
     public bool ShouldClose => Raylib.WindowShouldClose();
 
     /// <summary>Opens the window; null (with the reason told) when there is no display to open it on.</summary>
@@ -60,7 +67,9 @@ internal sealed class GameWindow : IDisposable
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+
+        // Hidden until its anti-aliasing is settled; raylib keeps config flags from one window to the next.
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (!unlimitedFrameRate)
         {
             flags |= ConfigFlags.VSyncHint;
@@ -74,9 +83,29 @@ internal sealed class GameWindow : IDisposable
             return null;
         }
 
+        // Multisampling can only be chosen with the window, and whether it pays only once the renderer is known.
+        if (AntiAliasing.Wanted(QualitySettings.Current.AntiAliasing, GlInfo.Renderer()) && GlInfo.Samples() < 2)
+        {
+            Raylib.CloseWindow();
+
+            // Opening a window at once after closing a hidden one sometimes fails to reach the display.
+            Thread.Sleep(200);
+            Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(StartWidth, StartHeight, "Salon");
+            if (!Raylib.IsWindowReady())
+            {
+                say("the window could not be opened (no display?)");
+                return null;
+            }
+        }
+
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetTargetFPS(unlimitedFrameRate ? 0 : 60);
         return new GameWindow(say, unlimitedFrameRate);
     }
+
+    /// <summary>The renderer and the samples per pixel, for measurements.</summary>
+    public static string Describe() => $"renderer {GlInfo.Renderer()}, {GlInfo.Samples()} samples per pixel";
 
     /// <summary>Connects the runtime's sound to the audio device, or runs silent when there is none.</summary>
     public void AttachAudio(Runtime runtime)
