@@ -109,6 +109,7 @@ public sealed class GameplaySceneTests
         Assert.Equal(Physics.IgnoreRaycastLayer, cutter.Layer);
         Assert.Same(root.GetChild(0).GetChild(0), cutter.Parent);
         Assert.Equal(number != 3, cutter.GetComponent<Collider>()?.IsTrigger ?? false);
+        Assert.Equal(number is 0 or 2, drag.cuttingController.rayCastObject != null);
 
         Assert.Equal(CanvasRenderMode.WorldSpace, drag.canvas_Progress!.RenderMode);
         Assert.False(drag.canvas_Progress.SceneObject.ActiveSelf);

@@ -322,7 +322,9 @@ internal sealed class Autoplay
         Salon_OrbitCamera orbit = Game.orbitCamera!;
         for (int attempt = 0; attempt < 4 && !TimeUp; attempt++)
         {
+            // The rig's yaw is not wrapped: turn the short way round to the same view.
             float dYaw = view.X - orbit.OrbitX;
+            dYaw -= 360f * MathF.Round(dYaw / 360f);
             float dPitch = Math.Clamp(view.Y, orbit.minOrbitY, orbit.maxOrbitY) - orbit.OrbitY;
             if (MathF.Abs(dYaw) < 4f && MathF.Abs(dPitch) < 4f)
             {

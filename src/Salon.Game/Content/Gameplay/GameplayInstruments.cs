@@ -118,6 +118,12 @@ internal static class GameplayInstruments
         }
 
         drag.cuttingController = AddCutter(instrument, holder, clippings, lather);
+        if (instrument is Razor or Trimmer)
+        {
+            // The cutter's ray, which takes the piece right under the tool every frame: from just off the working
+            // point into the skin (for the razor along the model's forward, which faces the head's axis).
+            drag.cuttingController.rayCastObject = RayOrigin(razor ? model : holder, razor ? Vector3.UnitZ : tool.ContactAxis);
+        }
         AddPointerCollider(root, visual);
         root.AddComponent<AudioSource>().Loop = true;
         AddProgress(root, drag, model);
@@ -125,7 +131,6 @@ internal static class GameplayInstruments
         return root;
     }
 
-    // The cutters need no per-frame ray: their trigger volumes meet every piece they pass over.
     private static Salon_CutterController AddCutter(int instrument, SceneObject holder, ObjectTemplate clippings, ObjectTemplate lather)
     {
         var obj = new SceneObject("Cutter", holder);
@@ -178,6 +183,15 @@ internal static class GameplayInstruments
         }
 
         return cutter;
+    }
+
+    // The cutter's ray runs along its origin's right axis.
+    private static SceneObject RayOrigin(SceneObject parent, Vector3 intoSkin)
+    {
+        var origin = new SceneObject("CutRay", parent);
+        origin.Transform.LocalRotation = Rotation.FromToRotation(Vector3.UnitX, intoSkin);
+        origin.Transform.LocalPosition = -intoSkin * 0.05f;
+        return origin;
     }
 
     private static void AddPointerCollider(SceneObject root, SceneObject visual)
