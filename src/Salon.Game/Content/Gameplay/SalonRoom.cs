@@ -17,11 +17,22 @@ internal sealed class SalonRoom
     private const float Back = -9f;
     private const float Front = 10f;
 
+    // The props are small on screen: coarser shapes than the shared primitives keep the room's triangles few.
+    private static readonly Lazy<Mesh> LowSphereMesh = new(() => PrimitiveMeshes.MakeSphere("salon sphere", 12, 8));
+    private static readonly Lazy<Mesh> LowCapsuleMesh = new(() => PrimitiveMeshes.MakeCapsule("salon capsule", 14, 8));
+    private static readonly Lazy<Mesh> LowCylinderMesh = new(() => PrimitiveMeshes.MakeCylinder("salon cylinder", 16));
+
     private readonly Dictionary<string, Material> materials = new();
 
     // The room never moves, so its pieces are merged into one mesh per material: a handful of draws for all of it.
     private readonly Dictionary<Material, MeshBuilder> merged = new();
     private readonly HashSet<Material> background = new();
+
+    private static Mesh LowSphere => LowSphereMesh.Value;
+
+    private static Mesh LowCapsule => LowCapsuleMesh.Value;
+
+    private static Mesh LowCylinder => LowCylinderMesh.Value;
 
     public static SceneObject Build() => new SalonRoom().Make();
 
@@ -109,17 +120,17 @@ internal sealed class SalonRoom
         Material leather = Mat("chair leather", new Color(0.55f, 0.13f, 0.19f));
         Material seam = Mat("chair seam", new Color(0.42f, 0.09f, 0.14f));
         Material chrome = Mat("chrome", new Color(0.82f, 0.84f, 0.88f));
-        Part(PrimitiveMeshes.Capsule, leather, new Vector3(0f, -1.95f, -1.02f), Rotation.Euler(0f, 0f, 90f), new Vector3(1.3f, 1.05f, 0.5f));
+        Part(LowCapsule, leather, new Vector3(0f, -1.95f, -1.02f), Rotation.Euler(0f, 0f, 90f), new Vector3(1.3f, 1.05f, 0.5f));
         Box(leather, new Vector3(0f, -2.9f, -1.02f), new Vector3(2.3f, 1.5f, 0.46f));
         Box(seam, new Vector3(0f, -2.15f, -0.77f), new Vector3(2.1f, 0.06f, 0.04f));
         foreach (float side in new[] { -1f, 1f })
         {
-            Part(PrimitiveMeshes.Capsule, leather, new Vector3(1.45f * side, -3.35f, 0.05f), Rotation.Euler(90f, 0f, 0f), new Vector3(0.42f, 0.9f, 0.36f));
-            Part(PrimitiveMeshes.Cylinder, chrome, new Vector3(1.45f * side, -3.85f, 0.35f), Quaternion.Identity, new Vector3(0.12f, 0.35f, 0.12f));
+            Part(LowCapsule, leather, new Vector3(1.45f * side, -3.35f, 0.05f), Rotation.Euler(90f, 0f, 0f), new Vector3(0.42f, 0.9f, 0.36f));
+            Part(LowCylinder, chrome, new Vector3(1.45f * side, -3.85f, 0.35f), Quaternion.Identity, new Vector3(0.12f, 0.35f, 0.12f));
         }
 
-        Part(PrimitiveMeshes.Cylinder, chrome, new Vector3(0f, -4.6f, 0f), Quaternion.Identity, new Vector3(0.45f, 0.6f, 0.45f));
-        Part(PrimitiveMeshes.Cylinder, chrome, new Vector3(0f, Floor + 0.06f, 0f), Quaternion.Identity, new Vector3(2.2f, 0.06f, 2.2f));
+        Part(LowCylinder, chrome, new Vector3(0f, -4.6f, 0f), Quaternion.Identity, new Vector3(0.45f, 0.6f, 0.45f));
+        Part(LowCylinder, chrome, new Vector3(0f, Floor + 0.06f, 0f), Quaternion.Identity, new Vector3(2.2f, 0.06f, 2.2f));
     }
 
     private void AddBackWall()
@@ -137,17 +148,17 @@ internal sealed class SalonRoom
         {
             float x = -5.3f + (i * 0.7f);
             float h = 0.28f + (0.08f * ((i * 5) % 3));
-            Part(PrimitiveMeshes.Cylinder, Mat("bottle " + i, bottleColors[i]), new Vector3(x, 0.97f + h, z + 0.3f), Quaternion.Identity, new Vector3(0.34f, h, 0.34f));
-            Part(PrimitiveMeshes.Cylinder, Mat("cap", new Color(0.95f, 0.95f, 0.95f)), new Vector3(x, 0.97f + (h * 2f) + 0.07f, z + 0.3f), Quaternion.Identity, new Vector3(0.16f, 0.07f, 0.16f));
+            Part(LowCylinder, Mat("bottle " + i, bottleColors[i]), new Vector3(x, 0.97f + h, z + 0.3f), Quaternion.Identity, new Vector3(0.34f, h, 0.34f));
+            Part(LowCylinder, Mat("cap", new Color(0.95f, 0.95f, 0.95f)), new Vector3(x, 0.97f + (h * 2f) + 0.07f, z + 0.3f), Quaternion.Identity, new Vector3(0.16f, 0.07f, 0.16f));
         }
 
         Color[] towelColors = { new(0.98f, 0.98f, 0.96f), new(0.62f, 0.82f, 0.86f), new(0.98f, 0.98f, 0.96f), new(0.95f, 0.72f, 0.7f) };
         for (int i = 0; i < towelColors.Length; i++)
         {
-            Part(PrimitiveMeshes.Capsule, Mat("towel " + i, towelColors[i]), new Vector3(-2.1f, 2.83f + (i * 0.27f), z + 0.3f), Rotation.Euler(0f, 0f, 90f), new Vector3(0.26f, 0.9f, 0.55f));
+            Part(LowCapsule, Mat("towel " + i, towelColors[i]), new Vector3(-2.1f, 2.83f + (i * 0.27f), z + 0.3f), Rotation.Euler(0f, 0f, 90f), new Vector3(0.26f, 0.9f, 0.55f));
         }
 
-        Part(PrimitiveMeshes.Cylinder, Mat("jar", new Color(0.7f, 0.88f, 0.92f, 1f)), new Vector3(-4.6f, 3.05f, z + 0.3f), Quaternion.Identity, new Vector3(0.55f, 0.32f, 0.55f));
+        Part(LowCylinder, Mat("jar", new Color(0.7f, 0.88f, 0.92f, 1f)), new Vector3(-4.6f, 3.05f, z + 0.3f), Quaternion.Identity, new Vector3(0.55f, 0.32f, 0.55f));
         Part(PrimitiveMeshes.Box, Mat("comb blue", new Color(0.2f, 0.45f, 0.74f)), new Vector3(-4.6f, 3.55f, z + 0.3f), Rotation.Euler(0f, 0f, 12f), new Vector3(0.06f, 0.7f, 0.2f));
 
         Poster("PosterLeft", Landscape(), new Vector3(2.6f, 2.2f, z), new Vector2(2.2f, 1.6f));
@@ -165,7 +176,7 @@ internal sealed class SalonRoom
         Box(Mat("cabinet", new Color(0.36f, 0.56f, 0.58f)), new Vector3(-3.2f, -3.5f, z + 0.55f), new Vector3(5.4f, 3.3f, 1.0f));
         for (int i = 0; i < 3; i++)
         {
-            Part(PrimitiveMeshes.Sphere, Mat("brass", new Color(0.86f, 0.7f, 0.32f)), new Vector3(-5f + (i * 1.8f), -2.6f, z + 1.08f), Quaternion.Identity, new Vector3(0.14f));
+            Part(LowSphere, Mat("brass", new Color(0.86f, 0.7f, 0.32f)), new Vector3(-5f + (i * 1.8f), -2.6f, z + 1.08f), Quaternion.Identity, new Vector3(0.14f));
         }
     }
 
@@ -192,9 +203,9 @@ internal sealed class SalonRoom
         }
 
         var poleMat = new Material("barber pole", Color.White) { MainTexture = pole, TextureScale = new Vector2(2f, 3f) };
-        Part(PrimitiveMeshes.Cylinder, poleMat, new Vector3(4.2f, 0.8f, z - 0.5f), Quaternion.Identity, new Vector3(0.5f, 1.4f, 0.5f));
-        Part(PrimitiveMeshes.Sphere, Mat("chrome", new Color(0.82f, 0.84f, 0.88f)), new Vector3(4.2f, 2.3f, z - 0.5f), Quaternion.Identity, new Vector3(0.6f));
-        Part(PrimitiveMeshes.Sphere, Mat("chrome", new Color(0.82f, 0.84f, 0.88f)), new Vector3(4.2f, -0.7f, z - 0.5f), Quaternion.Identity, new Vector3(0.6f));
+        Part(LowCylinder, poleMat, new Vector3(4.2f, 0.8f, z - 0.5f), Quaternion.Identity, new Vector3(0.5f, 1.4f, 0.5f));
+        Part(LowSphere, Mat("chrome", new Color(0.82f, 0.84f, 0.88f)), new Vector3(4.2f, 2.3f, z - 0.5f), Quaternion.Identity, new Vector3(0.6f));
+        Part(LowSphere, Mat("chrome", new Color(0.82f, 0.84f, 0.88f)), new Vector3(4.2f, -0.7f, z - 0.5f), Quaternion.Identity, new Vector3(0.6f));
         Clock(new Vector3(-5.6f, 3.2f, z - 0.3f), facingRoom: true);
         Box(Mat("counter", new Color(0.96f, 0.95f, 0.92f)), new Vector3(0f, -1.85f, z - 0.55f), new Vector3(5.6f, 0.2f, 1.1f));
         Box(Mat("cabinet", new Color(0.36f, 0.56f, 0.58f)), new Vector3(0f, -3.55f, z - 0.5f), new Vector3(5.4f, 3.3f, 1.0f));
@@ -214,7 +225,7 @@ internal sealed class SalonRoom
         float dx = HalfWidth - 0.12f;
         Box(Mat("door", new Color(0.4f, 0.27f, 0.18f)), new Vector3(dx, -0.6f, 4f), new Vector3(0.1f, 9.2f, 3.6f));
         Box(sky, new Vector3(dx - 0.06f, 1.6f, 4f), new Vector3(0.06f, 3.2f, 2.2f));
-        Part(PrimitiveMeshes.Sphere, Mat("brass", new Color(0.86f, 0.7f, 0.32f)), new Vector3(dx - 0.12f, -1.2f, 2.6f), Quaternion.Identity, new Vector3(0.22f));
+        Part(LowSphere, Mat("brass", new Color(0.86f, 0.7f, 0.32f)), new Vector3(dx - 0.12f, -1.2f, 2.6f), Quaternion.Identity, new Vector3(0.22f));
         Plant(new Vector3(HalfWidth - 1.2f, Floor, Front - 1.3f));
     }
 
@@ -229,8 +240,8 @@ internal sealed class SalonRoom
     {
         // On the front wall the clock faces back into the room (-z).
         float side = facingRoom ? -1f : 1f;
-        Part(PrimitiveMeshes.Cylinder, Mat("clock rim", new Color(0.22f, 0.2f, 0.2f)), at, Rotation.Euler(90f, 0f, 0f), new Vector3(1.1f, 0.05f, 1.1f));
-        Part(PrimitiveMeshes.Cylinder, Mat("clock face", new Color(0.98f, 0.97f, 0.94f)), at + new Vector3(0f, 0f, 0.04f * side), Rotation.Euler(90f, 0f, 0f), new Vector3(0.96f, 0.05f, 0.96f));
+        Part(LowCylinder, Mat("clock rim", new Color(0.22f, 0.2f, 0.2f)), at, Rotation.Euler(90f, 0f, 0f), new Vector3(1.1f, 0.05f, 1.1f));
+        Part(LowCylinder, Mat("clock face", new Color(0.98f, 0.97f, 0.94f)), at + new Vector3(0f, 0f, 0.04f * side), Rotation.Euler(90f, 0f, 0f), new Vector3(0.96f, 0.05f, 0.96f));
         Material hand = Mat("clock hand", new Color(0.15f, 0.13f, 0.13f));
         Part(PrimitiveMeshes.Box, hand, at + new Vector3(0.1f, 0.08f, 0.1f * side), Rotation.Euler(0f, 0f, -50f), new Vector3(0.05f, 0.28f, 0.02f));
         Part(PrimitiveMeshes.Box, hand, at + new Vector3(-0.04f, 0.17f, 0.11f * side), Rotation.Euler(0f, 0f, 12f), new Vector3(0.035f, 0.38f, 0.02f));
@@ -238,20 +249,20 @@ internal sealed class SalonRoom
 
     private void Lamp(Vector3 at)
     {
-        Part(PrimitiveMeshes.Cylinder, Mat("brass", new Color(0.86f, 0.7f, 0.32f)), at + new Vector3(0f, -0.25f, 0.2f), Rotation.Euler(90f, 0f, 0f), new Vector3(0.08f, 0.2f, 0.08f));
+        Part(LowCylinder, Mat("brass", new Color(0.86f, 0.7f, 0.32f)), at + new Vector3(0f, -0.25f, 0.2f), Rotation.Euler(90f, 0f, 0f), new Vector3(0.08f, 0.2f, 0.08f));
         var glow = new Material("lamp glow", new Color(1f, 0.93f, 0.75f)) { Unlit = true };
-        Part(PrimitiveMeshes.Sphere, glow, at + new Vector3(0f, -0.1f, 0.45f), Quaternion.Identity, new Vector3(0.55f));
+        Part(LowSphere, glow, at + new Vector3(0f, -0.1f, 0.45f), Quaternion.Identity, new Vector3(0.55f));
     }
 
     private void Plant(Vector3 floorAt)
     {
-        Part(PrimitiveMeshes.Cylinder, Mat("pot", new Color(0.78f, 0.42f, 0.28f)), floorAt + new Vector3(0f, 0.6f, 0f), Quaternion.Identity, new Vector3(1.1f, 0.6f, 1.1f));
+        Part(LowCylinder, Mat("pot", new Color(0.78f, 0.42f, 0.28f)), floorAt + new Vector3(0f, 0.6f, 0f), Quaternion.Identity, new Vector3(1.1f, 0.6f, 1.1f));
         Color[] greens = { new(0.24f, 0.55f, 0.3f), new(0.32f, 0.64f, 0.34f), new(0.2f, 0.47f, 0.27f) };
         for (int i = 0; i < 7; i++)
         {
             float a = i * 2.4f;
             var offset = new Vector3(MathF.Cos(a) * 0.45f, 1.7f + (0.35f * (i % 3)), MathF.Sin(a) * 0.45f);
-            Part(PrimitiveMeshes.Sphere, Mat("leaves " + (i % 3), greens[i % 3]), floorAt + offset, Rotation.Euler(i * 20f, i * 50f, 0f), new Vector3(1.1f, 0.8f, 1f));
+            Part(LowSphere, Mat("leaves " + (i % 3), greens[i % 3]), floorAt + offset, Rotation.Euler(i * 20f, i * 50f, 0f), new Vector3(1.1f, 0.8f, 1f));
         }
     }
 
