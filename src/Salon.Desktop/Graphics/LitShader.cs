@@ -47,6 +47,9 @@ internal sealed unsafe class LitShader : IDisposable
 
     public Shader Shader { get; }
 
+    /// <summary>The first of the four attribute locations of the per-instance matrix (-1 for the per-piece program).</summary>
+    public int InstanceAttribute { get; private set; } = -1;
+
     /// <summary>Compiles a program; null when it does not compile or lacks what it needs.</summary>
     public static LitShader? TryLoad(string vertex, string fragment, bool instanced)
     {
@@ -67,6 +70,7 @@ internal sealed unsafe class LitShader : IDisposable
 
             // The instanced draw feeds per-instance matrices to the attribute at the model-matrix slot.
             s.Locs[(int)ShaderLocationIndex.MatrixModel] = at;
+            return new LitShader(s) { InstanceAttribute = at };
         }
 
         return new LitShader(s);
@@ -138,6 +142,19 @@ internal sealed unsafe class LitShader : IDisposable
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.From(m.Color);
         return material;
+    }
+
+    /// <summary>
+    /// For a draw issued without raylib's mesh calls (with the program enabled): the view-projection matrix and the
+    /// material's colour.
+    /// </summary>
+    public void SetPass(Matrix4x4 viewProjection, EngineColor color)
+    {
+        Rlgl.SetUniformMatrix(Shader.Locs[(int)ShaderLocationIndex.MatrixMvp], viewProjection);
+        // Through bytes, as raylib's own draws pass it, so both paths give the same colour.
+        Raylib_cs.Color b = RaylibColors.From(color);
+        var c = new Vector4(b.R / 255f, b.G / 255f, b.B / 255f, b.A / 255f);
+        Rlgl.SetUniform(Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], &c, (int)ShaderUniformDataType.Vec4, 1);
     }
 
     public void Dispose()

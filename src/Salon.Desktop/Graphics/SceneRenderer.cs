@@ -11,7 +11,8 @@ namespace Salon.Desktop.Graphics;
 
 /// <summary>
 /// Draws the 3D model through each enabled camera in depth order. Opaque pieces that share a mesh and a material
-/// go in one instanced draw; see-through pieces are drawn one by one, farthest first.
+/// go in one instanced draw, nearest first and from an instance buffer of their own that is updated in place, so
+/// the depth test spares the rasterizer what is hidden; see-through pieces are drawn one by one, farthest first.
 /// <para>
 /// The engine's matrices are row-vector ones whose view and projection already give OpenGL clip space, so they go
 /// to raylib transposed, and with them the engine's front faces (clockwise) come out clockwise on screen: the pass
@@ -21,8 +22,11 @@ namespace Salon.Desktop.Graphics;
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private const int GlDepthBufferBit = 0x100;
+    private const int GlFloat = 0x1406;
     private const int RlCullFaceFront = 0;
     private const int RlCullFaceBack = 1;
+    private const int MatrixBytes = 64;
+    private const long ForgetBatchAfterFrames = 600;
 
     private readonly GpuCache cache;
     private readonly LitShader piece;
@@ -31,7 +35,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Batch> activeBatches = new();
     private readonly List<SeeThrough> seeThrough = new();
     private readonly Comparison<SeeThrough> farthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
+    private readonly Comparison<Batch> nearestBatchFirst = static (a, b) => a.Nearest.CompareTo(b.Nearest);
+    private readonly List<BatchKey> unused = new();
     private readonly Action<CameraPass>? afterCamera;
+    private long frame;
 
     public SceneRenderer(GpuCache cache, Action<CameraPass>? afterCamera = null)
     {
@@ -55,6 +62,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(int screenWidth, int screenHeight)
     {
         DrawCalls = 0;
+        frame++;
+        if (frame % ForgetBatchAfterFrames == 0)
+        {
+            ForgetUnusedBatches();
+        }
+
         IReadOnlyList<Camera> cameras = Camera.AllCameras;
         if (cameras.Count == 0)
         {
@@ -75,6 +88,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        foreach (Batch b in batches.Values)
+        {
+            b.Dispose();
+        }
+
+        batches.Clear();
         piece.Dispose();
         instanced?.Dispose();
     }
@@ -122,7 +141,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         instanced?.SetLights(lights, ambient);
 
         Collect(cam, view);
-        DrawOpaque();
+        DrawOpaque(Matrix4x4.Transpose(view * projection));
         DrawSeeThrough();
 
         afterCamera?.Invoke(pass);
@@ -184,8 +203,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
                 if (m.IsTransparent)
                 {
-                    float depth = Vector3.Transform(world.Translation, view).Z;
-                    seeThrough.Add(new SeeThrough(mesh, s, m, world, depth));
+                    seeThrough.Add(new SeeThrough(mesh, s, m, world, ViewDepth(world, view)));
                     continue;
                 }
 
@@ -199,14 +217,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (batch.Count == 0)
                 {
                     activeBatches.Add(batch);
+                    batch.LastUsedFrame = frame;
                 }
 
-                batch.Add(Matrix4x4.Transpose(world));
+                batch.Add(world, ViewDepth(world, view));
             }
         }
+
+        foreach (Batch b in activeBatches)
+        {
+            b.SortNearestFirst();
+        }
+
+        activeBatches.Sort(nearestBatchFirst);
     }
 
-    private void DrawOpaque()
+    private static float ViewDepth(in Matrix4x4 world, in Matrix4x4 view)
+    {
+        Vector3 p = world.Translation;
+        return (p.X * view.M13) + (p.Y * view.M23) + (p.Z * view.M33) + view.M43;
+    }
+
+    private void DrawOpaque(Matrix4x4 viewProjection)
     {
         foreach (Batch b in activeBatches)
         {
@@ -215,27 +247,78 @@ internal sealed unsafe class SceneRenderer : IDisposable
             RMesh[] chunks = gpu.Parts[b.SubMesh];
             if (instanced != null && !ForcePerPiece && b.Count > 1)
             {
-                Raylib_cs.Material rm = instanced.Prepare(b.Material, tex);
-                fixed (Matrix4x4* t = b.Transforms)
-                {
-                    foreach (RMesh chunk in chunks)
-                    {
-                        Raylib.DrawMeshInstanced(chunk, rm, t, b.Count);
-                        DrawCalls++;
-                    }
-                }
-
+                DrawInstanced(instanced, b, chunks, tex, viewProjection);
                 continue;
             }
 
             Raylib_cs.Material pm = piece.Prepare(b.Material, tex);
             for (int i = 0; i < b.Count; i++)
             {
+                Matrix4x4 m = Matrix4x4.Transpose(b.Worlds[i]);
                 foreach (RMesh chunk in chunks)
                 {
-                    Raylib.DrawMesh(chunk, pm, b.Transforms[i]);
+                    Raylib.DrawMesh(chunk, pm, m);
                     DrawCalls++;
                 }
+            }
+        }
+    }
+
+    /// <summary>
+    /// One instanced draw per chunk from the batch's own instance buffer. Raylib's instanced draw would make,
+    /// fill and free a buffer on every call.
+    /// </summary>
+    private void DrawInstanced(LitShader shader, Batch b, RMesh[] chunks, Texture2D tex, Matrix4x4 viewProjection)
+    {
+        shader.Prepare(b.Material, tex);
+        Rlgl.EnableShader(shader.Shader.Id);
+        shader.SetPass(viewProjection, b.Material.Color);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(tex.Id);
+        uint buffer = b.Upload();
+        uint at = (uint)shader.InstanceAttribute;
+        foreach (RMesh chunk in chunks)
+        {
+            if (!Rlgl.EnableVertexArray(chunk.VaoId))
+            {
+                continue;
+            }
+
+            // The instance attribute's source lives in the mesh's vertex array, which batches of other materials share.
+            Rlgl.EnableVertexBuffer(buffer);
+            for (uint c = 0; c < 4; c++)
+            {
+                Rlgl.EnableVertexAttribute(at + c);
+                Rlgl.SetVertexAttribute(at + c, 4, GlFloat, false, MatrixBytes, (int)(c * 16));
+                Rlgl.SetVertexAttributeDivisor(at + c, 1);
+            }
+
+            Rlgl.DrawVertexArrayElementsInstanced(0, chunk.TriangleCount * 3, null, b.Count);
+            DrawCalls++;
+        }
+
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    private void ForgetUnusedBatches()
+    {
+        unused.Clear();
+        foreach (KeyValuePair<BatchKey, Batch> kv in batches)
+        {
+            if (frame - kv.Value.LastUsedFrame > ForgetBatchAfterFrames)
+            {
+                unused.Add(kv.Key);
+            }
+        }
+
+        foreach (BatchKey k in unused)
+        {
+            if (batches.Remove(k, out Batch? b))
+            {
+                b.Dispose();
             }
         }
     }
@@ -275,8 +358,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly record struct SeeThrough(EngineMesh Mesh, int SubMesh, EngineMaterial Material, Matrix4x4 World, float Depth);
 
-    private sealed class Batch
+    /// <summary>The pieces of one mesh part and material seen this pass, with their GPU instance buffer.</summary>
+    private sealed class Batch : IDisposable
     {
+        private float[] depths = new float[16];
+        private uint buffer;
+        private int bufferCapacity;
+
         public Batch(EngineMesh mesh, int subMesh, EngineMaterial material)
         {
             Mesh = mesh;
@@ -290,20 +378,63 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         public EngineMaterial Material { get; }
 
-        public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[16];
+        /// <summary>The engine's world matrices as they are: row by row is the column-major order GL reads.</summary>
+        public Matrix4x4[] Worlds { get; private set; } = new Matrix4x4[16];
 
         public int Count { get; set; }
 
-        public void Add(Matrix4x4 m)
+        /// <summary>The depth of the nearest piece once sorted.</summary>
+        public float Nearest => Count > 0 ? depths[0] : float.MaxValue;
+
+        public long LastUsedFrame { get; set; }
+
+        public void Add(in Matrix4x4 world, float depth)
         {
-            if (Count == Transforms.Length)
+            if (Count == Worlds.Length)
             {
                 Matrix4x4[] bigger = new Matrix4x4[Count * 2];
-                Array.Copy(Transforms, bigger, Count);
-                Transforms = bigger;
+                Array.Copy(Worlds, bigger, Count);
+                Worlds = bigger;
+                Array.Resize(ref depths, Count * 2);
             }
 
-            Transforms[Count++] = m;
+            Worlds[Count] = world;
+            depths[Count++] = depth;
+        }
+
+        public void SortNearestFirst() => Array.Sort(depths, Worlds, 0, Count);
+
+        /// <summary>Puts this pass's matrices in the instance buffer, growing it with the list; returns the buffer.</summary>
+        public uint Upload()
+        {
+            fixed (Matrix4x4* m = Worlds)
+            {
+                if (buffer == 0 || bufferCapacity < Count)
+                {
+                    if (buffer != 0)
+                    {
+                        Rlgl.UnloadVertexBuffer(buffer);
+                    }
+
+                    bufferCapacity = Worlds.Length;
+                    buffer = Rlgl.LoadVertexBuffer(m, bufferCapacity * MatrixBytes, true);
+                }
+                else
+                {
+                    Rlgl.UpdateVertexBuffer(buffer, m, Count * MatrixBytes, 0);
+                }
+            }
+
+            return buffer;
+        }
+
+        public void Dispose()
+        {
+            if (buffer != 0)
+            {
+                Rlgl.UnloadVertexBuffer(buffer);
+                buffer = 0;
+            }
         }
     }
 }

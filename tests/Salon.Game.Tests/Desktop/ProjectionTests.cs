@@ -94,6 +94,60 @@ public sealed class ProjectionTests : IDisposable
         int perPieceDraws = window.Scene.DrawCalls;
 
         Assert.Equal((1, 40), (instancedDraws, perPieceDraws));
+        AssertSamePicture(one, many);
+    }
+
+    [WindowFact(inProcess: true)]
+    public void Batches_that_grow_between_frames_and_share_a_mesh_across_materials_look_as_when_drawn_one_by_one()
+    {
+        using GameWindow window = GameWindow.Open(_ => { }, unlimitedFrameRate: true) ?? throw new InvalidOperationException("no window");
+        using var rt = new Runtime();
+        var cam = new SceneObject("Camera") { Tag = "MainCamera" };
+        cam.AddComponent<Camera>().BackgroundColor = EngineColor.Black;
+        cam.Transform.Position = new Vector3(0f, 1f, -9f);
+        cam.Transform.LookAt(Vector3.Zero);
+        new SceneObject("Sun").AddComponent<Light>().Transform.LookAt(new Vector3(0.3f, -1f, 0.6f));
+        Salon.Engine.Rendering.Material[] materials =
+        {
+            new("Warm", new EngineColor(0.9f, 0.6f, 0.3f)),
+            new("Cold", new EngineColor(0.3f, 0.6f, 0.9f)),
+        };
+        var later = new List<SceneObject>();
+        for (int i = 0; i < 144; i++)
+        {
+            var o = new SceneObject("Piece");
+            o.Transform.Position = new Vector3((i % 12) - 5.5f, (i / 12 * 0.7f) - 4f, (i * 7 % 5) - 2f);
+            o.Transform.LocalScale = new Vector3(0.45f);
+            o.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(i * 0.4f, i * 0.2f, 0f);
+            o.AddComponent<MeshRenderer>().Set(PrimitiveMeshes.Box, materials[i % 2]);
+            if (i >= 24)
+            {
+                o.SetActive(false);
+                later.Add(o);
+            }
+        }
+
+        // A first frame with few pieces sizes the instance buffers small; the second holds six times as many.
+        rt.Step(1.0 / 60.0, () => window.Draw(null));
+        foreach (SceneObject o in later)
+        {
+            o.SetActive(true);
+        }
+
+        string one = Path.Combine(dir, "grown-instanced.png");
+        string many = Path.Combine(dir, "grown-one-by-one.png");
+        rt.Step(1.0 / 60.0, () => window.Draw(one));
+        int instancedDraws = window.Scene.DrawCalls;
+        window.Scene.ForcePerPiece = true;
+        rt.Step(1.0 / 60.0, () => window.Draw(many));
+        int perPieceDraws = window.Scene.DrawCalls;
+
+        Assert.Equal((2, 144), (instancedDraws, perPieceDraws));
+        AssertSamePicture(one, many);
+    }
+
+    private static void AssertSamePicture(string one, string many)
+    {
         Raylib_cs.Image a = Raylib.LoadImage(one);
         Raylib_cs.Image b = Raylib.LoadImage(many);
         try
@@ -106,7 +160,7 @@ public sealed class ProjectionTests : IDisposable
                 {
                     Raylib_cs.Color p = Raylib.GetImageColor(a, x, y);
                     Raylib_cs.Color q = Raylib.GetImageColor(b, x, y);
-                    lit += p.R > 20 ? 1 : 0;
+                    lit += p.R > 20 || p.B > 20 ? 1 : 0;
                     differing += Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 12 ? 1 : 0;
                 }
             }
