@@ -11,6 +11,9 @@ public sealed class HeadlessLoop : IHostLoop
             run.Output.WriteLine("--screenshot skipped: no window in a headless run");
         }
 
+        // No window: the screen is the reference size, whatever an earlier window in this process left behind.
+        Salon.Engine.Rendering.Screen.Width = 1920;
+        Salon.Engine.Rendering.Screen.Height = 1080;
         int frames = 0;
         while (FrameLoop.Before(run, frames))
         {

@@ -38,5 +38,7 @@ public sealed class AntiAliasingTests
         int samples = GlInfo.Samples();
         Assert.True(software ? samples <= 1 : samples >= 2, $"{GlInfo.Renderer()}: {samples} samples per pixel");
         Assert.False(Raylib.IsWindowHidden());
+        Salon.Engine.Rendering.Screen.Width = 1920;
+        Salon.Engine.Rendering.Screen.Height = 1080;
     }
 }
