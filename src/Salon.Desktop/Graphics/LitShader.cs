@@ -6,12 +6,11 @@ using EngineColor = Salon.Engine.Rendering.Color;
 
 namespace Salon.Desktop.Graphics;
 
-/// <summary>One of the two lit programs with its uniform locations and the raylib material that carries it.</summary>
+/// <summary>One of the lit programs with its uniform locations and the raylib material that carries it.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     private readonly int uvTransform;
     private readonly int ambient;
-    private readonly int dirCount;
     private readonly int dirDirection;
     private readonly int dirColor;
     private readonly int pointCount;
@@ -19,6 +18,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int pointColor;
     private readonly int pointRange;
     private readonly int unlit;
+    private readonly int textured;
     private readonly int emission;
     private readonly Vector3[] dirs = new Vector3[ShaderSources.MaxDirectional];
     private readonly Vector3[] dirColors = new Vector3[ShaderSources.MaxDirectional];
@@ -32,7 +32,6 @@ internal sealed unsafe class LitShader : IDisposable
         Shader = shader;
         uvTransform = Raylib.GetShaderLocation(shader, "uvTransform");
         ambient = Raylib.GetShaderLocation(shader, "ambient");
-        dirCount = Raylib.GetShaderLocation(shader, "dirCount");
         dirDirection = Raylib.GetShaderLocation(shader, "dirDirection");
         dirColor = Raylib.GetShaderLocation(shader, "dirColor");
         pointCount = Raylib.GetShaderLocation(shader, "pointCount");
@@ -40,6 +39,7 @@ internal sealed unsafe class LitShader : IDisposable
         pointColor = Raylib.GetShaderLocation(shader, "pointColor");
         pointRange = Raylib.GetShaderLocation(shader, "pointRange");
         unlit = Raylib.GetShaderLocation(shader, "unlit");
+        textured = Raylib.GetShaderLocation(shader, "textured");
         emission = Raylib.GetShaderLocation(shader, "emission");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
@@ -76,6 +76,20 @@ internal sealed unsafe class LitShader : IDisposable
         return new LitShader(s);
     }
 
+    /// <summary>Whether any point light is on, so the pass needs the programs that light per pixel.</summary>
+    public static bool AnyPointLight(IReadOnlyList<Light> lights)
+    {
+        for (int i = 0; i < lights.Count; i++)
+        {
+            if (lights[i].IsActiveAndEnabled && lights[i].Type == LightType.Point)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Sets the lights for a camera's pass (a default sun when the scene has none).</summary>
     public void SetLights(IReadOnlyList<Light> lights, EngineColor ambientColor)
     {
@@ -110,9 +124,15 @@ internal sealed unsafe class LitShader : IDisposable
             nd = 1;
         }
 
+        // The directional sum always runs over every slot: the unused ones give nothing.
+        for (int i = nd; i < dirs.Length; i++)
+        {
+            dirs[i] = Vector3.UnitY;
+            dirColors[i] = Vector3.Zero;
+        }
+
         var amb = new Vector3(ambientColor.R, ambientColor.G, ambientColor.B);
         Raylib.SetShaderValue(Shader, ambient, &amb, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, dirCount, &nd, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(Shader, pointCount, &np, ShaderUniformDataType.Int);
         fixed (Vector3* d = dirs, c = dirColors, p = points, pc = pointColors)
         {
@@ -127,9 +147,14 @@ internal sealed unsafe class LitShader : IDisposable
         }
     }
 
-    /// <summary>The raylib material for one engine material: colour, texture, texture placement, unlit, emission.</summary>
+    /// <summary>
+    /// The raylib material for one engine material: colour, texture (sampled only when the material has a picture),
+    /// texture placement, unlit, emission.
+    /// </summary>
     public RMaterial Prepare(Salon.Engine.Rendering.Material m, Texture2D texture)
     {
+        float t = m.MainTexture != null ? 1f : 0f;
+        Raylib.SetShaderValue(Shader, textured, &t, ShaderUniformDataType.Float);
         Vector2 scale = m.TextureScale;
         Vector2 offset = m.TextureOffset;
         var uv = new Vector4(scale.X, scale.Y, offset.X, offset.Y);

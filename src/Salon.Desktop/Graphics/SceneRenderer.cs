@@ -29,8 +29,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const long ForgetBatchAfterFrames = 600;
 
     private readonly GpuCache cache;
-    private readonly LitShader piece;
-    private readonly LitShader? instanced;
+    private readonly LitShader plainPiece;
+    private readonly LitShader? plainInstanced;
+    private readonly LitShader pointPiece;
+    private readonly LitShader? pointInstanced;
+    private LitShader piece;
+    private LitShader? instanced;
     private readonly Dictionary<BatchKey, Batch> batches = new();
     private readonly List<Batch> activeBatches = new();
     private readonly List<SeeThrough> seeThrough = new();
@@ -44,13 +48,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         this.cache = cache;
         this.afterCamera = afterCamera;
-        piece = LitShader.TryLoad(ShaderSources.PieceVertex, ShaderSources.Fragment, instanced: false)
-            ?? throw new InvalidOperationException("the 3D shader did not compile");
-        instanced = LitShader.TryLoad(ShaderSources.InstancedVertex, ShaderSources.Fragment, instanced: true);
+        plainPiece = Load(instanced: false, points: false) ?? throw new InvalidOperationException("the 3D shader did not compile");
+        pointPiece = Load(instanced: false, points: true) ?? throw new InvalidOperationException("the 3D shader did not compile");
+        plainInstanced = Load(instanced: true, points: false);
+        pointInstanced = plainInstanced != null ? Load(instanced: true, points: true) : null;
+        if (pointInstanced == null)
+        {
+            plainInstanced?.Dispose();
+            plainInstanced = null;
+        }
+
+        piece = plainPiece;
+        instanced = plainInstanced;
     }
 
     /// <summary>False when the instanced program could not be made; every piece is then drawn on its own.</summary>
-    public bool InstancingAvailable => instanced != null;
+    public bool InstancingAvailable => plainInstanced != null;
 
     /// <summary>Draws every piece on its own even when instancing is there (for measurements).</summary>
     public bool ForcePerPiece { get; set; }
@@ -94,9 +107,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         batches.Clear();
-        piece.Dispose();
-        instanced?.Dispose();
+        plainPiece.Dispose();
+        pointPiece.Dispose();
+        plainInstanced?.Dispose();
+        pointInstanced?.Dispose();
     }
+
+    private static LitShader? Load(bool instanced, bool points) =>
+        LitShader.TryLoad(ShaderSources.Vertex(instanced, points), ShaderSources.Fragment(points), instanced);
 
     [DllImport("libGL.so.1", EntryPoint = "glClear")]
     private static extern void GlClear(int mask);
@@ -137,6 +155,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         IReadOnlyList<Light> lights = Light.Active;
         EngineColor ambient = Light.Ambient;
+        bool points = LitShader.AnyPointLight(lights);
+        piece = points ? pointPiece : plainPiece;
+        instanced = points ? pointInstanced : plainInstanced;
         piece.SetLights(lights, ambient);
         instanced?.SetLights(lights, ambient);
 

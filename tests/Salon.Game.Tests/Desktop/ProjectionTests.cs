@@ -146,6 +146,57 @@ public sealed class ProjectionTests : IDisposable
         AssertSamePicture(one, many);
     }
 
+    [WindowFact(inProcess: true)]
+    public void A_point_light_lights_what_is_near_it_alike_in_instanced_and_one_by_one_draws()
+    {
+        using GameWindow window = GameWindow.Open(_ => { }, unlimitedFrameRate: true) ?? throw new InvalidOperationException("no window");
+        using var rt = new Runtime();
+        var cam = new SceneObject("Camera") { Tag = "MainCamera" };
+        Camera camera = cam.AddComponent<Camera>();
+        camera.BackgroundColor = EngineColor.Black;
+        cam.Transform.Position = new Vector3(0f, 6f, -6f);
+        cam.Transform.LookAt(Vector3.Zero);
+        Light bulb = new SceneObject("Bulb").AddComponent<Light>();
+        bulb.Type = LightType.Point;
+        bulb.Range = 4f;
+        bulb.Intensity = 2f;
+        bulb.Transform.Position = new Vector3(-3f, 1f, 0f);
+        var shared = new Salon.Engine.Rendering.Material("Shared", new EngineColor(0.8f, 0.8f, 0.8f));
+        for (int i = 0; i < 81; i++)
+        {
+            var o = new SceneObject("Tile");
+            o.Transform.Position = new Vector3((i % 9) - 4f, 0f, (i / 9) - 4f);
+            o.Transform.LocalScale = new Vector3(0.95f, 0.1f, 0.95f);
+            o.AddComponent<MeshRenderer>().Set(PrimitiveMeshes.Box, shared);
+        }
+
+        string one = Path.Combine(dir, "lit-instanced.png");
+        string many = Path.Combine(dir, "lit-one-by-one.png");
+        rt.Step(1.0 / 60.0, () => window.Draw(one));
+        window.Scene.ForcePerPiece = true;
+        rt.Step(1.0 / 60.0, () => window.Draw(many));
+
+        AssertSamePicture(one, many);
+        Raylib_cs.Image image = Raylib.LoadImage(one);
+        try
+        {
+            int Brightness(Vector3 at)
+            {
+                Vector3 p = camera.WorldToScreenPoint(at);
+                Raylib_cs.Color c = Raylib.GetImageColor(image, (int)p.X, image.Height - 1 - (int)p.Y);
+                return c.R + c.G + c.B;
+            }
+
+            int near = Brightness(new Vector3(-3f, 0.05f, 0f));
+            int far = Brightness(new Vector3(3f, 0.05f, 0f));
+            Assert.True(near > far + 120, $"under the light {near}, far from it {far}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     private static void AssertSamePicture(string one, string many)
     {
         Raylib_cs.Image a = Raylib.LoadImage(one);
