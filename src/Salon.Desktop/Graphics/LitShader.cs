@@ -176,6 +176,19 @@ internal sealed unsafe class LitShader : IDisposable
     public void SetPass(Matrix4x4 viewProjection, EngineColor color)
     {
         Rlgl.SetUniformMatrix(Shader.Locs[(int)ShaderLocationIndex.MatrixMvp], viewProjection);
+        SetColor(color);
+    }
+
+    /// <summary>For a piece drawn without raylib's mesh calls: its model and model-view-projection matrices (GL's order).</summary>
+    public void SetPiece(Matrix4x4 model, Matrix4x4 modelViewProjection)
+    {
+        Rlgl.SetUniformMatrix(Shader.Locs[(int)ShaderLocationIndex.MatrixModel], model);
+        Rlgl.SetUniformMatrix(Shader.Locs[(int)ShaderLocationIndex.MatrixMvp], modelViewProjection);
+    }
+
+    /// <summary>The material's colour, with the program enabled.</summary>
+    public void SetColor(EngineColor color)
+    {
         // Through bytes, as raylib's own draws pass it, so both paths give the same colour.
         Raylib_cs.Color b = RaylibColors.From(color);
         var c = new Vector4(b.R / 255f, b.G / 255f, b.B / 255f, b.A / 255f);

@@ -162,8 +162,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         instanced?.SetLights(lights, ambient);
 
         Collect(cam, view);
-        DrawOpaque(Matrix4x4.Transpose(view * projection));
-        DrawSeeThrough();
+        Matrix4x4 viewProjection = view * projection;
+        DrawOpaque(viewProjection);
+        DrawSeeThrough(viewProjection);
 
         afterCamera?.Invoke(pass);
 
@@ -265,24 +266,75 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             GpuMesh gpu = cache.Mesh(b.Mesh);
             Texture2D tex = cache.Texture(b.Material.MainTexture);
-            RMesh[] chunks = gpu.Parts[b.SubMesh];
+            RMesh[] chunks = Chunks(gpu, b.SubMesh, b.Material, out bool folded);
             if (instanced != null && !ForcePerPiece && b.Count > 1)
             {
-                DrawInstanced(instanced, b, chunks, tex, viewProjection);
-                continue;
+                DrawInstanced(instanced, b, chunks, tex, Matrix4x4.Transpose(viewProjection));
+            }
+            else
+            {
+                BeginPieces(b.Material, tex);
+                for (int i = 0; i < b.Count; i++)
+                {
+                    DrawPiece(chunks, b.Worlds[i], viewProjection);
+                }
+
+                EndPieces();
             }
 
-            Raylib_cs.Material pm = piece.Prepare(b.Material, tex);
-            for (int i = 0; i < b.Count; i++)
+            if (folded)
             {
-                Matrix4x4 m = Matrix4x4.Transpose(b.Worlds[i]);
-                foreach (RMesh chunk in chunks)
-                {
-                    Raylib.DrawMesh(chunk, pm, m);
-                    DrawCalls++;
-                }
+                Rlgl.EnableBackfaceCulling();
             }
         }
+    }
+
+    /// <summary>
+    /// The chunks to draw a part with: the folded ones, with culling off until the caller turns it on again, for
+    /// a two-sided part in a material without a picture.
+    /// </summary>
+    private static RMesh[] Chunks(GpuMesh gpu, int subMesh, EngineMaterial material, out bool folded)
+    {
+        RMesh[]? half = gpu.Folded[subMesh];
+        folded = half != null && material.MainTexture == null;
+        if (!folded)
+        {
+            return gpu.Parts[subMesh];
+        }
+
+        Rlgl.DisableBackfaceCulling();
+        return half!;
+    }
+
+    /// <summary>Sets the per-piece program up once for a run of pieces in one material.</summary>
+    private void BeginPieces(EngineMaterial material, Texture2D tex)
+    {
+        piece.Prepare(material, tex);
+        Rlgl.EnableShader(piece.Shader.Id);
+        piece.SetColor(material.Color);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(tex.Id);
+    }
+
+    /// <summary>One piece: its two matrices and a draw per chunk, without raylib's per-draw setup of the whole material.</summary>
+    private void DrawPiece(RMesh[] chunks, in Matrix4x4 world, in Matrix4x4 viewProjection)
+    {
+        piece.SetPiece(Matrix4x4.Transpose(world), Matrix4x4.Transpose(world * viewProjection));
+        foreach (RMesh chunk in chunks)
+        {
+            if (Rlgl.EnableVertexArray(chunk.VaoId))
+            {
+                Rlgl.DrawVertexArrayElements(0, chunk.TriangleCount * 3, null);
+                DrawCalls++;
+            }
+        }
+    }
+
+    private static void EndPieces()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
     }
 
     /// <summary>
@@ -344,7 +396,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawSeeThrough()
+    private void DrawSeeThrough(in Matrix4x4 viewProjection)
     {
         if (seeThrough.Count == 0)
         {
@@ -356,12 +408,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (SeeThrough t in seeThrough)
         {
             GpuMesh gpu = cache.Mesh(t.Mesh);
-            Raylib_cs.Material pm = piece.Prepare(t.Material, cache.Texture(t.Material.MainTexture));
-            Matrix4x4 m = Matrix4x4.Transpose(t.World);
-            foreach (RMesh chunk in gpu.Parts[t.SubMesh])
+            RMesh[] chunks = Chunks(gpu, t.SubMesh, t.Material, out bool folded);
+            BeginPieces(t.Material, cache.Texture(t.Material.MainTexture));
+            DrawPiece(chunks, t.World, viewProjection);
+            EndPieces();
+            if (folded)
             {
-                Raylib.DrawMesh(chunk, pm, m);
-                DrawCalls++;
+                Rlgl.EnableBackfaceCulling();
             }
         }
 

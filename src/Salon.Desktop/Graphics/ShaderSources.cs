@@ -2,7 +2,7 @@ namespace Salon.Desktop.Graphics;
 
 /// <summary>
 /// The GLSL 330 programs of the 3D pass: one piece at a time, and many pieces in one instanced draw; each with and
-/// without point lights. Ambient and directional light are summed at the vertices, point lights per pixel, and a
+/// without point lights. Both light faces drawn from both sides (folded two-sided parts) on either side. Ambient and directional light are summed at the vertices, point lights per pixel, and a
 /// material without a picture samples none: on a software rasterizer the per-pixel work was most of a frame, and
 /// with diffuse light alone both ways look alike.
 /// </summary>
@@ -30,13 +30,22 @@ internal static class ShaderSources
         uniform vec3 dirColor[4];
         out vec2 fragTexCoord;
         out vec3 fragLight;
-        vec3 Directional(vec3 n)
+        out vec3 fragLightBack;
+        // The light on the side the normal points out of, and on the other side (for faces drawn from both).
+        void Directional(vec3 n)
         {
-            return ambient
-                + dirColor[0] * max(dot(n, -dirDirection[0]), 0.0)
-                + dirColor[1] * max(dot(n, -dirDirection[1]), 0.0)
-                + dirColor[2] * max(dot(n, -dirDirection[2]), 0.0)
-                + dirColor[3] * max(dot(n, -dirDirection[3]), 0.0);
+            vec4 d = vec4(dot(n, -dirDirection[0]), dot(n, -dirDirection[1]), dot(n, -dirDirection[2]), dot(n, -dirDirection[3]));
+            vec4 f = max(d, 0.0);
+            vec4 b = max(-d, 0.0);
+            fragLight = ambient + dirColor[0] * f.x + dirColor[1] * f.y + dirColor[2] * f.z + dirColor[3] * f.w;
+            fragLightBack = ambient + dirColor[0] * b.x + dirColor[1] * b.y + dirColor[2] * b.z + dirColor[3] * b.w;
+        }
+        // Through the matrix's cofactors: the inverse transpose up to a scale, which the normalize takes away.
+        vec3 Normal(mat3 m, vec3 n)
+        {
+            vec3 c0 = cross(m[1], m[2]);
+            mat3 cofactors = mat3(c0, cross(m[2], m[0]), cross(m[0], m[1]));
+            return normalize(cofactors * n * sign(dot(m[0], c0)));
         }
 
         """;
@@ -54,31 +63,26 @@ internal static class ShaderSources
 
     private const string PieceMain = """
         uniform mat4 matModel;
-        uniform mat4 matNormal;
         void main()
         {
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            vec3 n = normalize(mat3(matNormal) * vertexNormal);
+            vec3 n = Normal(mat3(matModel), vertexNormal);
             vec4 world = matModel * vec4(vertexPosition, 1.0);
-            fragLight = Directional(n);
+            Directional(n);
         POINTS
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    // mvp carries view x projection only; each instance brings its own model matrix as an attribute. The normal
-    // goes through the matrix's cofactors: the inverse transpose up to a scale, which the normalize takes away.
+    // mvp carries view x projection only; each instance brings its own model matrix as an attribute.
     private const string InstancedMain = """
         in mat4 instanceTransform;
         void main()
         {
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            mat3 m = mat3(instanceTransform);
-            vec3 c0 = cross(m[1], m[2]);
-            mat3 cofactors = mat3(c0, cross(m[2], m[0]), cross(m[0], m[1]));
-            vec3 n = normalize(cofactors * vertexNormal * sign(dot(m[0], c0)));
+            vec3 n = Normal(mat3(instanceTransform), vertexNormal);
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragLight = Directional(n);
+            Directional(n);
         POINTS
             gl_Position = mvp * world;
         }
@@ -88,6 +92,7 @@ internal static class ShaderSources
         #version 330
         in vec2 fragTexCoord;
         in vec3 fragLight;
+        in vec3 fragLightBack;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform float textured;
@@ -120,14 +125,15 @@ internal static class ShaderSources
                 finalColor = base;
                 return;
             }
-            vec3 light = fragLight;
+            // The pass culls GL's front faces, so only a face drawn from both sides shows one: its back.
+            vec3 light = gl_FrontFacing ? fragLightBack : fragLight;
         POINTS
             finalColor = vec4(base.rgb * light + emission, base.a);
         }
         """;
 
     private const string PointSum = """
-            vec3 n = normalize(fragNormal);
+            vec3 n = normalize(fragNormal) * (gl_FrontFacing ? -1.0 : 1.0);
             for (int i = 0; i < pointCount; i++)
             {
                 vec3 d = pointPosition[i] - fragPosition;

@@ -197,6 +197,50 @@ public sealed class ProjectionTests : IDisposable
         }
     }
 
+    [WindowFact(inProcess: true)]
+    public void Two_sided_pieces_drawn_as_one_face_look_as_with_both_faces_from_either_side()
+    {
+        using GameWindow window = GameWindow.Open(_ => { }, unlimitedFrameRate: true) ?? throw new InvalidOperationException("no window");
+        using var rt = new Runtime();
+        var cam = new SceneObject("Camera") { Tag = "MainCamera" };
+        cam.AddComponent<Camera>().BackgroundColor = EngineColor.Black;
+        cam.Transform.Position = new Vector3(0f, 1f, -8f);
+        cam.Transform.LookAt(Vector3.Zero);
+        new SceneObject("Sun").AddComponent<Light>().Transform.LookAt(new Vector3(0.3f, -0.6f, 0.8f));
+
+        // Blades seen from both sides, turned all the way round, so both faces of each show somewhere.
+        var b = new MeshBuilder();
+        Salon.Game.Content.Generation.MeshShapes.AddDoubleSidedTriangle(b, new Vector3(-0.5f, -0.5f, 0f), new Vector3(0.5f, -0.5f, 0f), new Vector3(0f, 0.6f, 0.1f));
+        Salon.Game.Content.Generation.MeshShapes.AddDoubleSidedTriangle(b, new Vector3(-0.5f, -0.5f, 0f), new Vector3(0f, 0.6f, 0.1f), new Vector3(-0.6f, 0.4f, -0.2f));
+        Salon.Engine.Rendering.Mesh blade = b.Build("Blade");
+
+        // A white picture makes no difference to the colour but keeps both faces (twins may differ in texture coordinates).
+        var plain = new Salon.Engine.Rendering.Material("Plain", new EngineColor(0.9f, 0.6f, 0.3f));
+        var pictured = new Salon.Engine.Rendering.Material("Pictured", plain.Color) { MainTexture = Picture.Solid("White", 2, 2, EngineColor.White) };
+        var renderers = new List<MeshRenderer>();
+        for (int i = 0; i < 40; i++)
+        {
+            var o = new SceneObject("Blade");
+            o.Transform.Position = new Vector3((i % 8) - 3.5f, (i / 8) - 2f, 0f);
+            o.Transform.LocalScale = new Vector3(0.8f);
+            o.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(i * MathF.Tau / 40f, 0.3f, 0f);
+            renderers.Add(o.AddComponent<MeshRenderer>().Set(blade, plain));
+        }
+
+        string folded = Path.Combine(dir, "folded.png");
+        string both = Path.Combine(dir, "both-faces.png");
+        rt.Step(1.0 / 60.0, () => window.Draw(folded));
+        foreach (MeshRenderer r in renderers)
+        {
+            r.Material = pictured;
+        }
+
+        rt.Step(1.0 / 60.0, () => window.Draw(both));
+
+        Assert.NotNull(window.Cache.Mesh(blade).Folded[0]);
+        AssertSamePicture(folded, both);
+    }
+
     private static void AssertSamePicture(string one, string many)
     {
         Raylib_cs.Image a = Raylib.LoadImage(one);
