@@ -8,8 +8,9 @@ namespace Salon.Bench;
 /// <summary>
 /// Median frame times in the real window (1600x900; run it under a virtual screen on a machine without one):
 /// an empty scene, 5,000 pieces sharing a mesh and a material drawn instanced and one by one, and a hair-like
-/// scene (a head, 1,200 tufts in three materials, a HUD of 30 images and 10 texts). With --parts, each case is
-/// also split into the stages of a frame, the GPU waited for at each stage's end.
+/// scene (a head, 1,200 tufts in three materials, a HUD of 30 images and 10 texts), with the bytes the drawing
+/// allocates a frame. With --parts, each case is also split into the stages of a frame, the GPU waited for at
+/// each stage's end. --screenshot and --hair-screenshot save a frame of the demo or the hair scene instead.
 /// </summary>
 internal static class Program
 {
@@ -75,8 +76,8 @@ internal static class Program
         var medians = new double[cases.Length];
         for (int c = 0; c < cases.Length; c++)
         {
-            medians[c] = Measure(window, cases[c].Build, cases[c].PerPiece, frames, out int draws);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{cases[c].Name + ":",-32}{medians[c],8:0.000} ms  ({draws} draws)"));
+            medians[c] = Measure(window, cases[c].Build, cases[c].PerPiece, frames, out int draws, out long allocated);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{cases[c].Name + ":",-32}{medians[c],8:0.000} ms  ({draws} draws, {allocated} bytes allocated a frame in drawing)"));
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{"one by one / instanced:",-32}{medians[2] / medians[1],8:0.00}x"));
@@ -104,7 +105,7 @@ internal static class Program
         return 0;
     }
 
-    private static double Measure(GameWindow window, Action<Runtime> build, bool perPiece, int frames, out int draws)
+    private static double Measure(GameWindow window, Action<Runtime> build, bool perPiece, int frames, out int draws, out long allocated)
     {
         using var rt = new Runtime();
         build(rt);
@@ -112,12 +113,22 @@ internal static class Program
         rt.StepFrames(20, () => window.Draw(null));
         var times = new double[frames];
         var sw = new Stopwatch();
+        allocated = 0;
+        long drawn = 0;
+        Action draw = () =>
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            window.Draw(null);
+            drawn += GC.GetAllocatedBytesForCurrentThread() - before;
+        };
         for (int i = 0; i < frames; i++)
         {
             sw.Restart();
-            rt.Step(1.0 / 60.0, () => window.Draw(null));
+            rt.Step(1.0 / 60.0, draw);
             times[i] = sw.Elapsed.TotalMilliseconds;
         }
+
+        allocated = drawn / frames;
 
         draws = window.Scene.DrawCalls;
         window.Scene.ForcePerPiece = false;
