@@ -87,9 +87,6 @@ internal sealed class GameWindow : IDisposable
         if (AntiAliasing.Wanted(QualitySettings.Current.AntiAliasing, GlInfo.Renderer()) && GlInfo.Samples() < 2)
         {
             Raylib.CloseWindow();
-
-            // Opening a window at once after closing a hidden one sometimes fails to reach the display.
-            Thread.Sleep(200);
             Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
             Raylib.InitWindow(StartWidth, StartHeight, "Salon");
             if (!Raylib.IsWindowReady())
