@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using Salon.Desktop.Sound;
 using Salon.Engine.Audio;
 
-namespace Salon.Game.Tests.Desktop;
+namespace Salon.Desktop.Tests;
 
 public sealed class WavFileTests
 {

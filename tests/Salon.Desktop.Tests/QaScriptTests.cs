@@ -1,7 +1,7 @@
 using Salon.Desktop;
 using Salon.Desktop.Qa;
 
-namespace Salon.Game.Tests.Desktop;
+namespace Salon.Desktop.Tests;
 
 public sealed class QaScriptTests
 {

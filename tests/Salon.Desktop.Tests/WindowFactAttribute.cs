@@ -1,4 +1,4 @@
-namespace Salon.Game.Tests.Desktop;
+namespace Salon.Desktop.Tests;
 
 /// <summary>A test that needs a display: skipped, saying why, when there is neither a display nor Xvfb.</summary>
 public sealed class WindowFactAttribute : FactAttribute

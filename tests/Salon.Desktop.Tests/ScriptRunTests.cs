@@ -9,7 +9,7 @@ using Salon.Engine.Platform;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
 
-namespace Salon.Game.Tests.Desktop;
+namespace Salon.Desktop.Tests;
 
 public sealed class ScriptRunTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using Salon.Desktop;
 
-namespace Salon.Game.Tests.Desktop;
+namespace Salon.Desktop.Tests;
 
 public sealed class CommandLineTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Raylib_cs;
 
-namespace Salon.Game.Tests.Desktop;
+namespace Salon.Desktop.Tests;
 
 public sealed class WindowRunTests : IDisposable
 {

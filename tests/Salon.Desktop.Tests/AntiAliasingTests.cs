@@ -4,7 +4,7 @@ using Salon.Desktop.Hosting;
 using Salon.Engine.Core;
 using Salon.Engine.Platform;
 
-namespace Salon.Game.Tests.Desktop;
+namespace Salon.Desktop.Tests;
 
 public sealed class AntiAliasingTests
 {

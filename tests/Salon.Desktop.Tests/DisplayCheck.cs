@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Salon.Game.Tests.Desktop;
+namespace Salon.Desktop.Tests;
 
 /// <summary>Whether window tests can run here, and how to start the program in a window.</summary>
 internal static class DisplayCheck

@@ -5,7 +5,7 @@ using Salon.Engine.Core;
 using Salon.Engine.Rendering;
 using EngineColor = Salon.Engine.Rendering.Color;
 
-namespace Salon.Game.Tests.Desktop;
+namespace Salon.Desktop.Tests;
 
 public sealed class ProjectionTests : IDisposable
 {
