@@ -1,4 +1,5 @@
 using System.Globalization;
+using Salon.Engine.Platform;
 
 namespace Salon.Desktop;
 
@@ -16,7 +17,7 @@ public static class OptionParser
         "  --screenshot FILE  save the last frame as PNG (windowed runs)\n" +
         "  --script FILE      run a QA script\n" +
         "  --scene NAME       start in this scene (MAINMENU or GAMEPLAY)\n" +
-        "  --level N          start easy level N (1 is the first)\n" +
+        "  --level N          start easy level N (1 is the first), in GAMEPLAY unless --scene says otherwise\n" +
         "  --help             print this and exit\n";
 
     /// <summary>Parses the arguments.</summary>
@@ -39,8 +40,8 @@ public static class OptionParser
             if (!IsKnown(name))
             {
                 throw new UsageException(a.StartsWith('-')
-                    ? $"unknown option '{a}' (see --help)"
-                    : $"unexpected argument '{a}' (see --help)");
+                    ? $"unknown option '{DisplayText.Quote(a)}' (see --help)"
+                    : $"unexpected argument '{DisplayText.Quote(a)}' (see --help)");
             }
 
             if (!seen.Add(name))
@@ -129,12 +130,12 @@ public static class OptionParser
     {
         if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n))
         {
-            throw new UsageException($"option {name} needs a whole number, not '{value}'");
+            throw new UsageException($"option {name} needs a whole number, not '{DisplayText.Quote(value)}'");
         }
 
         if (n < min)
         {
-            throw new UsageException($"option {name} must be {min.ToString(CultureInfo.InvariantCulture)} or more, not {value}");
+            throw new UsageException($"option {name} must be {min.ToString(CultureInfo.InvariantCulture)} or more, not {DisplayText.Quote(value)}");
         }
 
         return n;

@@ -1,12 +1,16 @@
 using Salon.Desktop.Hosting;
 using Salon.Desktop.Qa;
 using Salon.Engine.Core;
+using Salon.Engine.Platform;
 
 namespace Salon.Desktop;
 
 /// <summary>The program: reads the command line, starts the game, runs it headless or in the window.</summary>
 public static class Program
 {
+    /// <summary>Exit code of a fault of the program itself (not of the command line).</summary>
+    public const int FaultExitCode = 1;
+
     /// <summary>Exit code of a bad command line, file or script line.</summary>
     public const int UsageExitCode = 2;
 
@@ -17,6 +21,7 @@ public static class Program
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
         ProgramOptions options;
+        string dataDir;
         try
         {
             options = OptionParser.Parse(args);
@@ -27,11 +32,24 @@ public static class Program
             }
 
             CheckFiles(options);
+            dataDir = FullPath("data folder", options.DataDir ?? OptionParser.DefaultDataDir());
+            if (options.DataDir != null && SettingsStore.FolderProblem(dataDir) is string problem)
+            {
+                throw new UsageException($"data folder '{DisplayText.Quote(options.DataDir)}' cannot be written: {problem}");
+            }
         }
         catch (UsageException e)
         {
-            errors.WriteLine(e.Message);
+            errors.WriteLine(OneLine(e.Message));
             return UsageExitCode;
+        }
+
+        using LogFile? logFile = LogFile.Open(dataDir);
+        if (logFile != null)
+        {
+            output = new TeeWriter(output, logFile);
+            errors = new TeeWriter(errors, logFile);
+            logFile.Write($"--- Salon started: {string.Join(' ', args.Select(a => DisplayText.Quote(a)))}");
         }
 
         Runtime? runtime = null;
@@ -40,7 +58,7 @@ public static class Program
             runtime = GameLauncher.Start(
                 new RuntimeOptions
                 {
-                    DataDir = Path.GetFullPath(options.DataDir ?? OptionParser.DefaultDataDir()),
+                    DataDir = dataDir,
                     Seed = options.Seed ?? Environment.TickCount,
                     Offline = options.Offline,
                     Headless = options.Headless,
@@ -48,6 +66,12 @@ public static class Program
                 },
                 options.Scene,
                 options.Level);
+
+            if (runtime.Settings.Problem is string saving)
+            {
+                // Once on the console as well as on the screen: the player may not look at either.
+                errors.WriteLine(saving);
+            }
 
             var driver = new QaDriver(runtime, windowed: !options.Headless, output.WriteLine);
             QaRunner? script = null;
@@ -62,8 +86,16 @@ public static class Program
         }
         catch (UsageException e)
         {
-            errors.WriteLine(e.Message);
+            errors.WriteLine(OneLine(e.Message));
             return UsageExitCode;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A fault of the game, not of the command line: one line here, the whole story in the log.
+            string where = logFile != null ? $" (details in {logFile.Path})" : "";
+            errors.WriteLine(OneLine($"the game stopped on a fault: {e.GetType().Name}: {e.Message}") + where);
+            logFile?.Write(e.ToString());
+            return FaultExitCode;
         }
         finally
         {
@@ -71,29 +103,49 @@ public static class Program
         }
     }
 
+    // Messages quote outside text already; this keeps any line from carrying control characters or running on.
+    private static string OneLine(string message) => DisplayText.Quote(message, 400);
+
+    private static string FullPath(string what, string path)
+    {
+        try
+        {
+            return Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new UsageException($"{what} '{DisplayText.Quote(path)}' is not a usable path");
+        }
+    }
+
     private static void CheckFiles(ProgramOptions o)
     {
+        if (o.Script != null && Directory.Exists(o.Script))
+        {
+            throw new UsageException($"script '{DisplayText.Quote(o.Script)}' is a folder, not a file");
+        }
+
         if (o.Script != null && !File.Exists(o.Script))
         {
-            throw new UsageException($"script file '{o.Script}' does not exist");
+            throw new UsageException($"script file '{DisplayText.Quote(o.Script)}' does not exist");
         }
 
         if (o.DataDir != null && File.Exists(o.DataDir))
         {
-            throw new UsageException($"data folder '{o.DataDir}' is a file");
+            throw new UsageException($"data folder '{DisplayText.Quote(o.DataDir)}' is a file");
         }
 
         if (o.Screenshot != null)
         {
             if (!o.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             {
-                throw new UsageException($"screenshot file '{o.Screenshot}' is not a .png file name");
+                throw new UsageException($"screenshot file '{DisplayText.Quote(o.Screenshot)}' is not a .png file name");
             }
 
-            string? dir = Path.GetDirectoryName(Path.GetFullPath(o.Screenshot));
+            string? dir = Path.GetDirectoryName(FullPath("screenshot file", o.Screenshot));
             if (dir != null && !Directory.Exists(dir))
             {
-                throw new UsageException($"folder '{dir}' of the screenshot does not exist");
+                throw new UsageException($"folder '{DisplayText.Quote(dir)}' of the screenshot does not exist");
             }
         }
     }

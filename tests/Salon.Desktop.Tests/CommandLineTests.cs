@@ -42,6 +42,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--script nowhere.qa", "script file 'nowhere.qa' does not exist")]
     [InlineData("--screenshot shot.jpg", "screenshot file 'shot.jpg' is not a .png file name")]
     [InlineData("--headless --scene NOWHERE", "unknown scene 'NOWHERE' (known: GAMEPLAY, MAINMENU)")]
+    [InlineData("--headless --level 15", "unknown level 15 (the levels are 1 to 14)")]
     public void A_bad_command_line_prints_one_line_and_exits_2(string args, string message)
     {
         (int code, string output, string errors) = Run(args.Split(' ').Append("--data-dir").Append(dir).ToArray());
@@ -49,6 +50,51 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(2, code);
         Assert.Equal(message + Environment.NewLine, errors);
         Assert.DoesNotContain(message, output);
+    }
+
+    [Fact]
+    public void Error_lines_quote_at_most_80_characters_of_the_input_with_control_characters_escaped()
+    {
+        string huge = "--" + new string('x', 1_000_000);
+        string script = Path.Combine(dir, "binary.qa");
+        File.WriteAllBytes(script, new byte[] { 0x1B, (byte)'[', (byte)'2', (byte)'J', 0x07, (byte)'\n' });
+
+        (int code, _, string errors) = Run(new[] { huge });
+        Assert.Equal(2, code);
+        Assert.Equal($"unknown option '--{new string('x', 78)}... (1000002 characters)' (see --help)" + Environment.NewLine, errors);
+
+        (code, _, errors) = Run(new[] { "--seed", "1\u001b]0;owned\u0007", "--data-dir", dir });
+        Assert.Equal(2, code);
+        Assert.Equal("option --seed needs a whole number, not '1\\u001B]0;owned\\u0007'" + Environment.NewLine, errors);
+
+        (code, _, errors) = Run(new[] { "--headless", "--data-dir", dir, "--script", script });
+        Assert.Equal(2, code);
+        Assert.StartsWith("line 1: unknown command '\\u001B[2J\\u0007' (known: wait, tap,", errors, StringComparison.Ordinal);
+        Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
+    public void A_script_that_is_a_folder_is_named_so()
+    {
+        (int code, _, string errors) = Run(new[] { "--headless", "--data-dir", dir, "--script", dir });
+
+        Assert.Equal(2, code);
+        Assert.Equal($"script '{dir}' is a folder, not a file" + Environment.NewLine, errors);
+    }
+
+    [Fact]
+    public void A_level_alone_starts_that_level_in_the_gameplay_scene()
+    {
+        string dump = Path.Combine(dir, "state.json");
+        string script = Path.Combine(dir, "s.qa");
+        File.WriteAllText(script, $"wait 0.2\ndump {dump}\n");
+
+        (int code, _, string errors) = Run(new[] { "--headless", "--data-dir", Path.Combine(dir, "data"), "--level", "3", "--script", script });
+
+        Assert.True(code == 0, errors);
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.Equal("GAMEPLAY", doc.RootElement.GetProperty("scene").GetString());
+        Assert.Equal(2, doc.RootElement.GetProperty("gameplay").GetProperty("levelIndex").GetInt32());
     }
 
     [Fact]

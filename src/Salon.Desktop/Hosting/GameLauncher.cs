@@ -1,4 +1,6 @@
+using System.Globalization;
 using Salon.Engine.Core;
+using Salon.Engine.Platform;
 using Salon.Game.Content;
 
 namespace Salon.Desktop.Hosting;
@@ -6,24 +8,27 @@ namespace Salon.Desktop.Hosting;
 /// <summary>Starts the game's runtime on a scene.</summary>
 public static class GameLauncher
 {
-    /// <summary>Starts the game on a scene (the menu by default) and level; an unknown one is a usage fault.</summary>
+    /// <summary>The boot itself; tests put a failing one here to see how a fault in it is reported.</summary>
+    internal static Func<RuntimeOptions?, string, int?, Runtime> Boot { get; set; } = GameBoot.Start;
+
+    /// <summary>
+    /// Starts the game on a scene and level: the menu by default, the gameplay scene when only a level is given.
+    /// An unknown scene or level is a usage fault; anything else that fails in the boot is the game's own fault
+    /// and passes on as it is.
+    /// </summary>
     public static Runtime Start(RuntimeOptions options, string? scene, int? level)
     {
-        string first = scene ?? GameScenes.MainMenu;
+        string first = scene ?? (level != null ? GameScenes.Gameplay : GameScenes.MainMenu);
         if (!GameScenes.Names.Contains(first))
         {
-            throw new UsageException($"unknown scene '{first}' (known: {string.Join(", ", GameScenes.Names.Order(StringComparer.Ordinal))})");
+            throw new UsageException($"unknown scene '{DisplayText.Quote(first)}' (known: {string.Join(", ", GameScenes.Names.Order(StringComparer.Ordinal))})");
         }
 
-        try
+        if (level is int n && (n < 1 || n > LevelCatalogue.EasyCount))
         {
-            return GameBoot.Start(options, first, level);
+            throw new UsageException($"unknown level {n.ToString(CultureInfo.InvariantCulture)} (the levels are 1 to {LevelCatalogue.EasyCount.ToString(CultureInfo.InvariantCulture)})");
         }
-        catch (ArgumentException e)
-        {
-            // The boot's message is meant for the player; drop the parameter note that ArgumentException adds.
-            string message = e.ParamName != null ? e.Message.Replace($" (Parameter '{e.ParamName}')", "", StringComparison.Ordinal) : e.Message;
-            throw new UsageException(message);
-        }
+
+        return Boot(options, first, level);
     }
 }

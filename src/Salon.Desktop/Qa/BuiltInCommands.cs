@@ -20,7 +20,7 @@ public static class BuiltInCommands
         yield return new QaCommand("press", "TARGET | X Y", 1, 2, Press, ValidatePress);
         yield return new QaCommand("move", "TARGET [S] | X Y [S]", 1, 3, Move, ValidateMove);
         yield return new QaCommand("release", "", 0, 0, Release);
-        yield return new QaCommand("key", "NAME", 1, 1, KeyPress, a => KeyNames.TryParse(a[0], out _) ? null : $"unknown key '{a[0]}'");
+        yield return new QaCommand("key", "NAME", 1, 1, KeyPress, a => KeyNames.TryParse(a[0], out _) ? null : $"unknown key '{DisplayText.Quote(a[0])}'");
         yield return new QaCommand("screenshot", "FILE", 1, 1, Screenshot, a => PngProblem(a[0]));
         yield return new QaCommand("dump", "FILE", 1, 1, Dump);
     }
@@ -103,7 +103,7 @@ public static class BuiltInCommands
         string? dir = Path.GetDirectoryName(path);
         if (dir != null && !Directory.Exists(dir))
         {
-            throw new QaCommandException($"folder '{dir}' does not exist");
+            throw new QaCommandException($"folder '{DisplayText.Quote(dir)}' does not exist");
         }
 
         if (d.Windowed)
@@ -112,7 +112,7 @@ public static class BuiltInCommands
         }
         else
         {
-            d.Say($"screenshot {a[0]} skipped: no window in a headless run");
+            d.Say($"screenshot {DisplayText.Quote(a[0])} skipped: no window in a headless run");
         }
 
         // The frame that follows is the one saved; headless runs let it pass too, so both kinds of run stay in step.
@@ -120,7 +120,7 @@ public static class BuiltInCommands
         if (d.ScreenshotFailed != null)
         {
             d.ScreenshotFailed = null;
-            throw new QaCommandException($"the screenshot could not be saved to '{path}'");
+            throw new QaCommandException($"the screenshot could not be saved to '{DisplayText.Quote(path)}'");
         }
     }
 
@@ -135,8 +135,8 @@ public static class BuiltInCommands
 
     private static Vector2 Resolve(IQaContext ctx, string target, string? arg) =>
         ctx.FindTarget(target, arg) ?? throw new QaCommandException(arg == null
-            ? $"no active button with a '{target}' listener and no active object named '{target}'"
-            : $"no active button with a '{target}' listener bound to '{arg}'");
+            ? $"no active button with a '{DisplayText.Quote(target)}' listener and no active object named '{DisplayText.Quote(target)}'"
+            : $"no active button with a '{DisplayText.Quote(target)}' listener bound to '{DisplayText.Quote(arg)}'");
 
     private static string? ValidatePress(IReadOnlyList<string> a) => a.Count == 2 ? PointProblem(a[0], a[1]) : null;
 
@@ -161,7 +161,7 @@ public static class BuiltInCommands
         {
             if (!double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) || !(v >= 0 && v <= 1))
             {
-                return $"'{s}' is not a coordinate from 0 to 1";
+                return $"'{DisplayText.Quote(s)}' is not a coordinate from 0 to 1";
             }
         }
 
@@ -171,10 +171,10 @@ public static class BuiltInCommands
     private static string? SecondsProblem(string s) =>
         double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) && v >= 0 && v <= 86400
             ? null
-            : $"'{s}' is not a number of seconds";
+            : $"'{DisplayText.Quote(s)}' is not a number of seconds";
 
     private static string? PngProblem(string file) =>
-        file.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? null : $"'{file}' is not a .png file name";
+        file.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? null : $"'{DisplayText.Quote(file)}' is not a .png file name";
 
     private static bool IsNumber(string s) => double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
 

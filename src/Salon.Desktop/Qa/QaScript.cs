@@ -19,7 +19,7 @@ public static class QaScript
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new UsageException($"script '{path}' cannot be read: {e.Message}");
+            throw new UsageException($"script '{DisplayText.Quote(path)}' cannot be read: {e.Message}");
         }
 
         return Parse(text, commands);
@@ -42,7 +42,7 @@ public static class QaScript
             QaCommand? command = commands.Find(words[0]);
             if (command == null)
             {
-                throw new UsageException($"line {number}: unknown command '{words[0]}' (known: {string.Join(", ", commands.Names)})");
+                throw new UsageException($"line {number}: unknown command '{DisplayText.Quote(words[0])}' (known: {string.Join(", ", commands.Names)})");
             }
 
             words.RemoveAt(0);

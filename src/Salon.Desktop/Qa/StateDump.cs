@@ -29,12 +29,25 @@ public static class StateDump
         string? dir = Path.GetDirectoryName(full);
         if (dir != null && !Directory.Exists(dir))
         {
-            throw new IOException($"folder '{dir}' does not exist");
+            throw new IOException($"folder '{DisplayText.Quote(dir)}' does not exist");
+        }
+
+        if (Directory.Exists(full))
+        {
+            throw new IOException($"'{DisplayText.Quote(path)}' is a folder, not a file");
         }
 
         string tmp = full + ".tmp";
-        File.WriteAllText(tmp, Build(runtime) + "\n");
-        File.Move(tmp, full, overwrite: true);
+        try
+        {
+            File.WriteAllText(tmp, Build(runtime) + "\n");
+            File.Move(tmp, full, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            File.Delete(tmp);
+            throw new IOException($"the dump could not be written to '{DisplayText.Quote(path)}': {e.Message}", e);
+        }
     }
 
     private static void Write(Runtime runtime, Utf8JsonWriter w)

@@ -290,12 +290,14 @@ public sealed class Runtime : IDisposable
 
         try
         {
-            Settings.FlushIfChanged();
+            Settings.FlushIfChanged(retryFailed: true);
         }
         catch (Exception e)
         {
             Log.Write($"Settings not saved at exit: {e.Message}");
         }
+
+        Settings.Dispose();
 
         foreach (EngineSystem s in systems)
         {

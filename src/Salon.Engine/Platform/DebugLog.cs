@@ -8,7 +8,8 @@ public sealed class DebugLog
     private readonly List<string> lines = new();
     private readonly Action<string>? sink;
 
-    internal DebugLog(Action<string>? sink)
+    /// <summary>Makes a log; every line also goes to <paramref name="sink"/> when there is one.</summary>
+    public DebugLog(Action<string>? sink = null)
     {
         this.sink = sink;
     }

@@ -1,6 +1,9 @@
 using System.Globalization;
+using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.Platform;
+using Salon.Engine.Rendering;
+using Salon.Engine.UI;
 using Salon.Game.Content.Gameplay;
 using Salon.Game.Gameplay;
 using Salon.Game.UI;
@@ -35,6 +38,7 @@ public static class GameBoot
         {
             GameScenes.Register(runtime, new SceneBootOptions { Level = level - 1 });
             runtime.Scenes.LoadNow(scene);
+            AddSaveNotice();
             return runtime;
         }
         catch
@@ -42,6 +46,19 @@ public static class GameBoot
             runtime.Dispose();
             throw;
         }
+    }
+
+    // Above every scene and kept across loads, so a save problem is told whichever screen is up.
+    private static void AddSaveNotice()
+    {
+        SceneObject canvas = SceneAuthoring.AddScreenCanvas("SaveNoticeCanvas", sortOrder: 1000);
+        canvas.KeepAcrossLoads();
+        Image strip = SceneAuthoring.AddImage(canvas, "SaveNotice", new Color(0.1f, 0.09f, 0.1f, 0.85f), new Vector2(0.5f, 0f), new Vector2(1240f, 60f), new Vector2(0f, 48f));
+        Text text = SceneAuthoring.AddText(strip.SceneObject, "Message", "", 30f, new Vector2(0.5f, 0.5f), new Vector2(1200f, 56f));
+        text.Color = ScreenColors.Paper;
+        SaveNotice notice = canvas.AddComponent<SaveNotice>();
+        notice.strip = strip.SceneObject;
+        notice.message = text;
     }
 
     // The state dump lists the navigation stack of the loaded scene, bottom first.
