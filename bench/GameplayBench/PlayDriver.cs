@@ -19,9 +19,9 @@ internal sealed class PlayDriver : IDisposable
     private Vector2 pointer;
     private int sweepFrame;
 
-    public PlayDriver(int level)
+    public PlayDriver(int level, bool offline)
     {
-        Rt = GameBoot.Start(new RuntimeOptions { Seed = 1 }, GameScenes.Gameplay, level);
+        Rt = GameBoot.Start(new RuntimeOptions { Seed = 1, Offline = offline }, GameScenes.Gameplay, level);
         Rt.Settings.SetInt("CanShowFlyingCamera", 1);
         Rt.Settings.SetInt("FirstSessionPlayed", 0);
     }

@@ -2,16 +2,20 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Salon.Desktop.Hosting;
+using Salon.Engine.Core;
 using Salon.Engine.Rendering;
 using Salon.Game.Content;
 using Salon.Game.Content.Levels;
+using Salon.Game.Gameplay;
 
 namespace Salon.Bench;
 
 /// <summary>
-/// The gameplay scene on the easy level with the most hair pieces while the trimmer cuts: the median frame time in
-/// the real window (1600x900; run it under a virtual screen on a machine without one), and, headless, the median
-/// cost of a frame's simulation and the bytes it allocates, in frames that cut and in frames that do not.
+/// The gameplay scene as a player meets it. Headless: the scene load, and the simulation of a frame with the cost
+/// and bytes allocated in frames that cut and in frames that do not, online and offline. In the real window
+/// (1600x900; run it under a virtual screen on a machine without one): an empty scene's frame as the yardstick
+/// of this machine, the first play's camera flight, and the easy level with the most hair pieces while the trimmer
+/// cuts. Every case runs once unmeasured first, so the figures are of code the JIT has finished with.
 /// </summary>
 internal static class Program
 {
@@ -19,7 +23,7 @@ internal static class Program
     {
         int frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 600;
         (int level, int pieces) = MostHair();
-        Line($"level {level} (the most hair pieces: {pieces}); {frames} frames measured per case, medians");
+        Console.WriteLine(FormattableString.Invariant($"level {level} has the most hair pieces ({pieces}); {frames} frames measured per case; {Environment.ProcessorCount} cores, load average {LoadAverage()}"));
 
         Loading(level);
         Simulation(level, frames);
@@ -50,35 +54,54 @@ internal static class Program
     {
         var start = new List<double>();
         var seatAll = new List<double>();
-        for (int run = 0; run < 5; run++)
+        for (int run = 0; run < 6; run++)
         {
             var sw = Stopwatch.StartNew();
-            using (var rt = Salon.Game.Content.GameBoot.Start(new Salon.Engine.Core.RuntimeOptions { Seed = 1 }, GameScenes.Gameplay, level))
+            using var rt = GameBoot.Start(new RuntimeOptions { Seed = 1 }, GameScenes.Gameplay, level);
+            rt.StepFrames(2);
+            start.Add(sw.Elapsed.TotalMilliseconds);
+            sw.Restart();
+            foreach (SceneObject levelObject in Salon_GameManager.Instance!.levelObjects)
             {
-                rt.StepFrames(2);
-                start.Add(sw.Elapsed.TotalMilliseconds);
-                sw.Restart();
-                foreach (Salon.Engine.Core.SceneObject levelObject in Salon.Game.Gameplay.Salon_GameManager.Instance!.levelObjects)
-                {
-                    levelObject.GetComponent<Salon.Game.Content.Gameplay.LevelStage>()!.Stage();
-                }
-
-                seatAll.Add(sw.Elapsed.TotalMilliseconds);
+                levelObject.GetComponent<Salon.Game.Content.Gameplay.LevelStage>()!.Stage();
             }
+
+            seatAll.Add(sw.Elapsed.TotalMilliseconds);
         }
 
-        Line($"scene load to its second frame, one customer seated: {Median(start),8:0.0} ms (first run, cold: {start[0]:0.0} ms)");
-        Line($"seating the other {LevelCatalogue.EasyCount - 1} customers too would add: {Median(seatAll),8:0.0} ms ({Median(seatAll) / Median(start):0.0}x the load)");
+        double cold = start[0];
+        start.RemoveAt(0);
+        seatAll.RemoveAt(0);
+        var t = new Table("loading, headless (median of 5 after a cold run)", "ms", "x load");
+        t.Row("gameplay scene load to its second frame, cold (first run)", cold);
+        t.Row("gameplay scene load to its second frame, warm", Median(start), 1);
+        t.Row($"seating the other {LevelCatalogue.EasyCount - 1} customers too would add", Median(seatAll), Median(seatAll) / Median(start));
     }
 
     private static void Simulation(int level, int frames)
     {
         Screen.Width = 1600;
         Screen.Height = 900;
-        using var play = new PlayDriver(level);
+        var t = new Table("simulation, headless (median per frame)", "ms", "bytes", "allocating", "frames");
+        foreach (bool offline in new[] { false, true })
+        {
+            // The first play of the level is the JIT's; the second is measured.
+            Play(level, offline, Math.Min(frames, 300));
+            SimulationFigures f = Play(level, offline, frames);
+            string net = offline ? "offline" : "online";
+            t.Row($"level {level}, {net}: every frame", Median(f.All.Select(x => x.Ms)), Median(f.All.Select(x => (double)x.Bytes)), f.All.Count(x => x.Bytes > 0), f.All.Count);
+            t.Row($"level {level}, {net}: frames that cut, bytes allocated", Median(f.Cutting.Select(x => x.Ms)), Median(f.Cutting.Select(x => (double)x.Bytes)), f.Cutting.Count(x => x.Bytes > 0), f.Cutting.Count);
+            t.Row($"level {level}, {net}: frames that do not cut", Median(f.Quiet.Select(x => x.Ms)), Median(f.Quiet.Select(x => (double)x.Bytes)), f.Quiet.Count(x => x.Bytes > 0), f.Quiet.Count);
+            t.Row($"level {level}, {net}: resting, tool let go (mean bytes)", double.NaN, f.Resting.Average(), f.Resting.Count(b => b > 0), f.Resting.Count);
+            t.Row($"level {level}, {net}: resting, largest frame (bytes)", double.NaN, f.Resting.Max());
+        }
+    }
+
+    private static SimulationFigures Play(int level, bool offline, int frames)
+    {
+        using var play = new PlayDriver(level, offline);
         play.Prepare(static () => { });
-        var cutting = new List<(double Ms, long Bytes)>();
-        var quiet = new List<(double Ms, long Bytes)>();
+        var f = new SimulationFigures();
         var sw = new Stopwatch();
         for (int i = 0; i < frames; i++)
         {
@@ -88,27 +111,20 @@ internal static class Program
             play.SweepFrame(static () => { });
             double ms = sw.Elapsed.TotalMilliseconds;
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-            (play.CutPieces != before ? cutting : quiet).Add((ms, bytes));
+            (play.CutPieces != before ? f.Cutting : f.Quiet).Add((ms, bytes));
+            f.All.Add((ms, bytes));
         }
 
-        var all = cutting.Concat(quiet).ToList();
-        Line($"simulation, every frame:      {Median(all.Select(f => f.Ms)),8:0.000} ms  (goal 1 ms: {Median(all.Select(f => f.Ms)) / 1.0:0.00}x)");
-        Line($"  frames that cut ({cutting.Count,4}):      {Median(cutting.Select(f => f.Ms)),8:0.000} ms, {Median(cutting.Select(f => (double)f.Bytes)),8:0} bytes allocated (median)");
-        Line($"  frames that do not ({quiet.Count,4}):   {Median(quiet.Select(f => f.Ms)),8:0.000} ms, {Median(quiet.Select(f => (double)f.Bytes)),8:0} bytes allocated (median), {quiet.Count(f => f.Bytes > 0)} of them allocate");
-        Line($"  count of the cut (kept hair cut counts against it): {play.CutPieces}");
-
-        // Steady play with nothing cut: the tool let go and resting, the clock running.
+        // Steady play with nothing cut: the tool let go and resting, the clock running, the network checked.
         play.Release(static () => { });
-        var idle = new List<long>();
         for (int i = 0; i < frames; i++)
         {
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             play.IdleFrame(static () => { });
-            idle.Add(GC.GetAllocatedBytesForCurrentThread() - bytes);
+            f.Resting.Add(GC.GetAllocatedBytesForCurrentThread() - bytes);
         }
 
-        Line($"  resting, {frames} frames: {idle.Count(b => b > 0)} allocate, {idle.Sum() / (double)frames:0.0} bytes a frame on average, largest {idle.Max()} bytes");
-        Line($"  (at rest the clock's text is made anew once a second, and the network is asked whether it is reachable every five)");
+        return f;
     }
 
     private static void Windowed(int level, int frames)
@@ -116,31 +132,87 @@ internal static class Program
         using GameWindow? window = GameWindow.Open(Console.Error.WriteLine, unlimitedFrameRate: true);
         if (window == null)
         {
-            Line($"window: no display, frame time not measured");
+            Console.WriteLine("window: no display, frame times not measured");
             return;
         }
 
-        using var play = new PlayDriver(level);
         Action draw = () => window.Draw(null);
-        play.Prepare(() =>
+        var t = new Table(FormattableString.Invariant($"window {Screen.Width}x{Screen.Height}, {GameWindow.Describe()}"), "median ms", "p95 ms", "max ms", "x empty", "bytes", "draws");
+
+        // The yardstick: a camera and a light, nothing else.
+        Frame empty = default;
+        for (int pass = 0; pass < 2; pass++)
         {
+            using var rt = new Runtime();
+            using (rt.Build())
+            {
+                var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
+                cam.AddComponent<Camera>();
+                new SceneObject("Sun").AddComponent<Light>();
+            }
+
+            empty = Frames(window, frames, () => rt.Step(1.0 / 60.0, draw));
+        }
+
+        t.Row("empty scene (the yardstick)", empty.Median, empty.P95, empty.Max, 1, empty.Bytes, window.Scene.DrawCalls);
+
+        // The first play: the scene loaded, its first frame, then the camera flight from the door.
+        for (int pass = 0; pass < 2; pass++)
+        {
+            using Runtime rt = GameBoot.Start(new RuntimeOptions { Seed = 1 }, GameScenes.Gameplay, 1);
+            var sw = Stopwatch.StartNew();
             window.BeginFrame();
-            window.Draw(null);
-        });
-        var times = new double[frames];
+            rt.Step(1.0 / 60.0, draw);
+            window.EndFrame(rt);
+            double first = sw.Elapsed.TotalMilliseconds;
+            Frame flight = Frames(window, 390, () => rt.Step(1.0 / 60.0, draw), rt);
+            if (pass == 1)
+            {
+                t.Row("first play, level 1: the first frame after the scene load", first, double.NaN, double.NaN, first / empty.Median);
+                t.Row("first play, level 1: the camera flight after the first frame", flight.Median, flight.P95, flight.Max, flight.Median / empty.Median, flight.Bytes, window.Scene.DrawCalls);
+            }
+        }
+
+        for (int pass = 0; pass < 2; pass++)
+        {
+            using var play = new PlayDriver(level, offline: false);
+            play.Prepare(() =>
+            {
+                window.BeginFrame();
+                window.Draw(null);
+            });
+            Frame cutting = Frames(window, pass == 0 ? 120 : frames, () => play.SweepFrame(draw), play.Rt);
+            if (pass == 1)
+            {
+                t.Row($"level {level} window {Screen.Width}x{Screen.Height}, frame while the trimmer cuts", cutting.Median, cutting.P95, cutting.Max, cutting.Median / empty.Median, cutting.Bytes, window.Scene.DrawCalls);
+                Console.WriteLine(FormattableString.Invariant($"goals: busiest level median {cutting.Median:0.00} ms of 12 ({cutting.Median / 12.0:0.00}x), p95 {cutting.P95:0.00} ms of 16.7, {cutting.Median / empty.Median:0.00}x the empty frame of at most 3x"));
+            }
+        }
+    }
+
+    /// <summary>Times frames in the window; the bytes are the main thread's mean per frame, drawing included.</summary>
+    private static Frame Frames(GameWindow window, int n, Action step, Runtime? rt = null)
+    {
+        var times = new double[n];
         var sw = new Stopwatch();
-        for (int i = 0; i < frames; i++)
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < n; i++)
         {
             sw.Restart();
             window.BeginFrame();
-            play.SweepFrame(draw);
-            window.EndFrame(play.Rt);
+            step();
+            if (rt != null)
+            {
+                window.EndFrame(rt);
+            }
+
             times[i] = sw.Elapsed.TotalMilliseconds;
         }
 
-        double median = Median(times);
-        Line($"window {Screen.Width}x{Screen.Height}, frame while the trimmer cuts: {median,8:0.000} ms  ({1000.0 / median:0} fps; goal 16.7 ms: {median / 16.7:0.00}x), {window.Scene.DrawCalls} draws");
-        Line($"instancing available: {window.Scene.InstancingAvailable}");
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        double[] sorted = (double[])times.Clone();
+        Array.Sort(sorted);
+        return new Frame(sorted[n / 2], sorted[Math.Min(n - 1, (int)(n * 0.95))], sorted[n - 1], bytes / (double)n);
     }
 
     private static double Median(IEnumerable<double> values)
@@ -155,5 +227,28 @@ internal static class Program
         return v[v.Length / 2];
     }
 
-    private static void Line(FormattableString text) => Console.WriteLine(FormattableString.Invariant(text));
+    private static string LoadAverage()
+    {
+        try
+        {
+            return File.ReadAllText("/proc/loadavg").Split(' ')[0];
+        }
+        catch (IOException)
+        {
+            return "unknown";
+        }
+    }
+
+    private readonly record struct Frame(double Median, double P95, double Max, double Bytes);
+
+    private sealed class SimulationFigures
+    {
+        public List<(double Ms, long Bytes)> All { get; } = new();
+
+        public List<(double Ms, long Bytes)> Cutting { get; } = new();
+
+        public List<(double Ms, long Bytes)> Quiet { get; } = new();
+
+        public List<long> Resting { get; } = new();
+    }
 }

@@ -15,8 +15,11 @@ internal static class BenchScene
     public const int HudImages = 30;
     public const int HudTexts = 10;
 
-    /// <summary>A head of about 5,000 triangles with tufts of 16 triangles over its upper part, and a HUD.</summary>
-    public static void BuildHair(Runtime rt, int tufts)
+    /// <summary>
+    /// A head of about 5,000 triangles with tufts of 16 triangles over its upper part, and a HUD; turned away, the
+    /// camera looks from the same place the other way, with everything behind it.
+    /// </summary>
+    public static void BuildHair(Runtime rt, int tufts, bool turnedAway = false)
     {
         using (rt.Build())
         {
@@ -25,7 +28,7 @@ internal static class BenchScene
             c.BackgroundColor = new Color(0.55f, 0.5f, 0.46f);
             c.FieldOfView = 40f;
             cam.Transform.Position = new Vector3(0f, 0.9f, -3.6f);
-            cam.Transform.LookAt(new Vector3(0f, 0.2f, 0f));
+            cam.Transform.LookAt(turnedAway ? new Vector3(0f, 0.9f, -8f) : new Vector3(0f, 0.2f, 0f));
 
             var sun = new SceneObject("Sun");
             sun.AddComponent<Light>();

@@ -9,8 +9,9 @@ namespace Salon.Bench;
 /// Median frame times in the real window (1600x900; run it under a virtual screen on a machine without one):
 /// an empty scene, 5,000 pieces sharing a mesh and a material drawn instanced and one by one, and a hair-like
 /// scene (a head, 1,200 tufts in three materials, a HUD of 30 images and 10 texts), with the bytes the drawing
-/// allocates a frame. With --parts, each case is also split into the stages of a frame, the GPU waited for at
-/// each stage's end. --screenshot and --hair-screenshot save a frame of the demo or the hair scene instead.
+/// allocates a frame; the same with 5,000 tufts, and with the camera turned away from them. Every case runs once
+/// unmeasured first. With --parts, each case is also split into the stages of a frame, the GPU waited for at
+/// each stage's end, and the main thread's cost per piece is worked out from it. --screenshot and --hair-screenshot save a frame of the demo or the hair scene instead.
 /// </summary>
 internal static class Program
 {
@@ -64,48 +65,56 @@ internal static class Program
             return 0;
         }
 
-        var cases = new (string Name, Action<Runtime> Build, bool PerPiece)[]
+        var cases = new (string Name, Action<Runtime> Build, bool PerPiece, int Pieces)[]
         {
-            ("empty scene", rt => BenchScene.Build(rt, 0, label: false), false),
-            ("5,000 shared, instanced", rt => BenchScene.Build(rt, 5000, label: false), false),
-            ("5,000 shared, one by one", rt => BenchScene.Build(rt, 5000, label: false), true),
-            ("hair: head, 1,200 tufts, HUD", rt => BenchScene.BuildHair(rt, 1200), false),
+            ("empty scene (the yardstick)", rt => BenchScene.Build(rt, 0, label: false), false, 0),
+            ("5,000 boxes, instanced", rt => BenchScene.Build(rt, 5000, label: false), false, 5000),
+            ("5,000 boxes, one by one", rt => BenchScene.Build(rt, 5000, label: false), true, 5000),
+            ("hair: head, 1,200 tufts, HUD", rt => BenchScene.BuildHair(rt, 1200), false, 1200),
+            ("hair: head, 5,000 tufts, HUD", rt => BenchScene.BuildHair(rt, 5000), false, 5000),
+            ("hair: 5,000 tufts, camera turned away", rt => BenchScene.BuildHair(rt, 5000, turnedAway: true), false, 5000),
         };
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"window {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}, {GameWindow.Describe()}; frames measured per case: {frames} (median of each)"));
+        // One unmeasured pass over every case first, so no case pays for the JIT.
+        foreach (var c in cases)
+        {
+            Measure(window, c.Build, c.PerPiece, 30, out _, out _);
+        }
+
+        var table = new Table(string.Create(CultureInfo.InvariantCulture, $"window {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}, {GameWindow.Describe()}; {frames} frames per case; {Environment.ProcessorCount} cores, load average {LoadAverage()}"), "median ms", "p95 ms", "x empty", "draws", "bytes");
         var medians = new double[cases.Length];
         for (int c = 0; c < cases.Length; c++)
         {
-            medians[c] = Measure(window, cases[c].Build, cases[c].PerPiece, frames, out int draws, out long allocated);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{cases[c].Name + ":",-32}{medians[c],8:0.000} ms  ({draws} draws, {allocated} bytes allocated a frame in drawing)"));
+            (double median, double p95) = Measure(window, cases[c].Build, cases[c].PerPiece, frames, out int draws, out long allocated);
+            medians[c] = median;
+            table.Row(cases[c].Name, median, p95, median / medians[0], draws, allocated);
         }
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{"one by one / instanced:",-32}{medians[2] / medians[1],8:0.00}x"));
-        Console.WriteLine($"instancing available: {window.Scene.InstancingAvailable}");
-        if (parts)
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"one by one / instanced: {medians[2] / medians[1]:0.00}x; instancing available: {window.Scene.InstancingAvailable}"));
+        if (!parts)
         {
-            Console.WriteLine();
-            Console.WriteLine("stages (median ms, GPU finished at each end):");
-            Console.WriteLine($"{"case",-32}{"engine",8}{"collect",8}{"3D cpu",8}{"3D gpu",8}{"UI cpu",8}{"UI gpu",8}{"swap",8}{"sum",8}");
-            for (int c = 0; c < cases.Length; c++)
-            {
-                double[] p = FrameStages.Measure(window, cases[c].Build, cases[c].PerPiece, frames);
-                Console.Write($"{cases[c].Name,-32}");
-                double sum = 0;
-                foreach (double v in p)
-                {
-                    sum += v;
-                    Console.Write(string.Create(CultureInfo.InvariantCulture, $"{v,8:0.000}"));
-                }
+            return 0;
+        }
 
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{sum,8:0.000}"));
-            }
+        var stages = new Table("stages of a frame (median ms, the GPU finished at each end, so the sum runs above the frame)", "engine", "collect", "3D cpu", "3D gpu", "UI cpu", "UI gpu", "swap", "sum");
+        var split = new double[cases.Length][];
+        for (int c = 0; c < cases.Length; c++)
+        {
+            split[c] = FrameStages.Measure(window, cases[c].Build, cases[c].PerPiece, frames);
+            stages.Row(cases[c].Name, [.. split[c], split[c].Sum()]);
+        }
+
+        // The main thread's 3D pass (collecting, sorting, uploading, and the rasterizer's vertex work) per piece.
+        for (int c = 1; c < cases.Length; c++)
+        {
+            double us = (split[c][2] - split[0][2]) * 1000.0 / cases[c].Pieces;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"main thread 3D pass per piece, {cases[c].Name}: {us:0.000} us"));
         }
 
         return 0;
     }
 
-    private static double Measure(GameWindow window, Action<Runtime> build, bool perPiece, int frames, out int draws, out long allocated)
+    private static (double Median, double P95) Measure(GameWindow window, Action<Runtime> build, bool perPiece, int frames, out int draws, out long allocated)
     {
         using var rt = new Runtime();
         build(rt);
@@ -132,7 +141,20 @@ internal static class Program
 
         draws = window.Scene.DrawCalls;
         window.Scene.ForcePerPiece = false;
-        return Median(times);
+        double median = Median(times);
+        return (median, times[Math.Min(frames - 1, (int)(frames * 0.95))]);
+    }
+
+    private static string LoadAverage()
+    {
+        try
+        {
+            return File.ReadAllText("/proc/loadavg").Split(' ')[0];
+        }
+        catch (IOException)
+        {
+            return "unknown";
+        }
     }
 
     internal static double Median(double[] values)
