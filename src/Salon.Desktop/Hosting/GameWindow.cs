@@ -44,6 +44,10 @@ internal sealed class GameWindow : IDisposable
         }
 
         UpdateScreenSize();
+        if (!GlfwEventTap.TryInstall())
+        {
+            say("the window's input events cannot be seen one by one; a very fast click may be lost");
+        }
     }
 
     public SceneRenderer Scene { get; }
@@ -128,7 +132,8 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Window size and full screen, before a frame.</summary>
     public void BeginFrame()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        WindowInput.Poll();
+        if (WindowInput.Pressed(KeyboardKey.F11))
         {
             Raylib.ToggleBorderlessWindowed();
         }
@@ -235,6 +240,7 @@ internal sealed class GameWindow : IDisposable
         Scene.Dispose();
         fonts.Dispose();
         cache.Dispose();
+        GlfwEventTap.Clear();
         Raylib.CloseWindow();
     }
 

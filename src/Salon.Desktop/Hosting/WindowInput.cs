@@ -4,10 +4,54 @@ using Salon.Engine.Input;
 
 namespace Salon.Desktop.Hosting;
 
-/// <summary>The mouse as the single touch and the keyboard, written into the engine's input feed each frame.</summary>
+/// <summary>
+/// The mouse as the single touch and the keyboard, written into the engine's input feed each frame: the state after
+/// the last poll, and every press and release since the frame before in order, so a fast click or key tap is never
+/// lost.
+/// </summary>
 internal static class WindowInput
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = KeyMap.All().ToArray();
+    private static readonly Dictionary<int, Key> ByRaylib = Keys.ToDictionary(k => (int)k.Raylib, k => k.Key);
+    private static readonly List<(int Button, bool Down, Vector2 At)> ButtonEvents = new();
+    private static readonly List<(int Key, bool Down)> KeyEvents = new();
+
+    /// <summary>Takes the events the window saw since the last frame; call once a frame, before anything reads them.</summary>
+    public static void Poll()
+    {
+        ButtonEvents.Clear();
+        KeyEvents.Clear();
+        if (GlfwEventTap.Installed)
+        {
+            GlfwEventTap.TakeButtons(ButtonEvents);
+            GlfwEventTap.TakeKeys(KeyEvents);
+            return;
+        }
+
+        // Without the events: raylib's queue of key presses still holds a key released in the same frame.
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            KeyEvents.Add((k, true));
+            if (!Raylib.IsKeyDown((KeyboardKey)k))
+            {
+                KeyEvents.Add((k, false));
+            }
+        }
+    }
+
+    /// <summary>True when the key was pressed since the last frame, however briefly.</summary>
+    public static bool Pressed(KeyboardKey key)
+    {
+        foreach ((int k, bool down) in KeyEvents)
+        {
+            if (down && k == (int)key)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>Reads the window's mouse and keys; the window's y axis runs down, the engine's up.</summary>
     public static void Read(InputFeed feed, int screenHeight)
@@ -20,6 +64,22 @@ internal static class WindowInput
         feed.WheelDelta += Raylib.GetMouseWheelMove();
         feed.HasFocus = Raylib.IsWindowFocused();
         feed.Fingers.Clear();
+        foreach ((int button, bool down, Vector2 at) in ButtonEvents)
+        {
+            if (button == 0)
+            {
+                feed.QueuePointer(down, new Vector2(at.X, screenHeight - at.Y));
+            }
+        }
+
+        foreach ((int code, bool down) in KeyEvents)
+        {
+            if (ByRaylib.TryGetValue(code, out Key k))
+            {
+                feed.QueueKey(k, down);
+            }
+        }
+
         foreach ((Key k, KeyboardKey r) in Keys)
         {
             feed.SetKey(k, Raylib.IsKeyDown(r));

@@ -5,7 +5,9 @@ namespace Salon.Engine.Input;
 /// <summary>
 /// The raw input the host hands in before each frame; the window, the headless QA runner and tests all write here
 /// and the input stage reads it. State is level-based: a tap is a frame with <see cref="PointerDown"/> set followed
-/// by a frame with it cleared, and a key press is a frame with the key held followed by one without.
+/// by a frame with it cleared, and a key press is a frame with the key held followed by one without. A host that
+/// sees the events themselves also queues them (<see cref="QueuePointer"/>, <see cref="QueueKey"/>), so a press and
+/// its release between two frames are both delivered, in order; the levels then only mend what the queue missed.
 /// </summary>
 public sealed class InputFeed
 {
@@ -61,4 +63,26 @@ public sealed class InputFeed
     public void ReleaseAllKeys() => Array.Clear(keys);
 
     internal bool KeyRaw(int i) => keys[i];
+
+    /// <summary>The primary pointer's presses and releases since the last frame, in order.</summary>
+    internal List<PointerEdge> PointerEdges { get; } = new();
+
+    /// <summary>Key presses and releases since the last frame, in order.</summary>
+    internal List<(Key Key, bool Down)> KeyEdges { get; } = new();
+
+    /// <summary>
+    /// Queues a press (down) or release of the primary pointer at a screen point (pixels, origin bottom left), in the
+    /// order they happened. Set <see cref="PointerDown"/> to the state after the last one as well.
+    /// </summary>
+    public void QueuePointer(bool down, Vector2 position) => PointerEdges.Add(new PointerEdge(down, position));
+
+    /// <summary>Queues a key press (down) or release, in the order they happened; hold or release it with <see cref="SetKey"/> as well.</summary>
+    public void QueueKey(Key key, bool down)
+    {
+        int i = (int)key;
+        if (i > 0 && i < keys.Length)
+        {
+            KeyEdges.Add((key, down));
+        }
+    }
 }

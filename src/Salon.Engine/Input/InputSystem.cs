@@ -13,9 +13,13 @@ namespace Salon.Engine.Input;
 public sealed class InputSystem : EngineSystem
 {
     private readonly bool[] keysNow = new bool[InputFeed.KeyCount];
-    private readonly bool[] keysBefore = new bool[InputFeed.KeyCount];
+    private readonly bool[] keysPressed = new bool[InputFeed.KeyCount];
+    private readonly bool[] keysReleased = new bool[InputFeed.KeyCount];
     private readonly bool[] buttonsNow = new bool[3];
     private readonly bool[] buttonsBefore = new bool[3];
+    private readonly bool[] buttonsPressed = new bool[3];
+    private readonly bool[] buttonsReleased = new bool[3];
+    private readonly List<PointerEdge> edges = new();
     private readonly List<Touch> touches = new();
     private readonly List<FeedFinger> fingersBefore = new();
     private bool mouseTouchDown;
@@ -63,15 +67,16 @@ public sealed class InputSystem : EngineSystem
 
     internal bool Button(int i) => (uint)i < 3 && buttonsNow[i];
 
-    internal bool ButtonDown(int i) => (uint)i < 3 && buttonsNow[i] && !buttonsBefore[i];
+    // A press and its release within one frame make both of these true in that frame.
+    internal bool ButtonDown(int i) => (uint)i < 3 && buttonsPressed[i];
 
-    internal bool ButtonUp(int i) => (uint)i < 3 && !buttonsNow[i] && buttonsBefore[i];
+    internal bool ButtonUp(int i) => (uint)i < 3 && buttonsReleased[i];
 
     internal bool KeyHeld(Key k) => (uint)k < keysNow.Length && keysNow[(int)k];
 
-    internal bool KeyDown(Key k) => (uint)k < keysNow.Length && keysNow[(int)k] && !keysBefore[(int)k];
+    internal bool KeyDown(Key k) => (uint)k < keysNow.Length && keysPressed[(int)k];
 
-    internal bool KeyUp(Key k) => (uint)k < keysNow.Length && !keysNow[(int)k] && keysBefore[(int)k];
+    internal bool KeyUp(Key k) => (uint)k < keysNow.Length && keysReleased[(int)k];
 
     internal bool AnyKeyHeld()
     {
@@ -90,7 +95,7 @@ public sealed class InputSystem : EngineSystem
     {
         for (int i = 1; i < keysNow.Length; i++)
         {
-            if (keysNow[i] && !keysBefore[i])
+            if (keysPressed[i])
             {
                 return true;
             }
@@ -118,28 +123,44 @@ public sealed class InputSystem : EngineSystem
     {
         ui ??= Runtime.GetSystem<UISystem>();
         Vector2 pos = PointerPosition;
+        Vector2 delta = PointerDelta;
         bool down = buttonsNow[0];
-        bool wasDown = buttonsBefore[0];
-        if (down && !wasDown)
+        if (edges.Count == 0)
         {
-            uiHoldsPress = ui != null && ui.Press(pos);
-            if (!uiHoldsPress)
+            if (down)
             {
-                PressWorld(pos);
+                ui?.Hold(pos, delta);
+                Deliver(Held);
             }
         }
-        else if (down)
+        else
         {
-            ui?.Hold(pos, PointerDelta);
-            Deliver(Held);
-        }
-        else if (wasDown)
-        {
-            ui?.EndPress(cancel: !feed.HasFocus, pos);
-            uiHoldsPress = false;
-            Deliver(Up);
-            pressedComponents.Clear();
-            PressedObject = null;
+            // Every press and release of the frame in order, each where it happened: a fast click is a click.
+            for (int i = 0; i < edges.Count; i++)
+            {
+                PointerEdge e = edges[i];
+                PointerPosition = e.Position;
+                PointerDelta = Vector2.Zero;
+                if (e.Down)
+                {
+                    uiHoldsPress = ui != null && ui.Press(e.Position);
+                    if (!uiHoldsPress)
+                    {
+                        PressWorld(e.Position);
+                    }
+                }
+                else
+                {
+                    ui?.EndPress(cancel: !feed.HasFocus, e.Position);
+                    uiHoldsPress = false;
+                    Deliver(Up);
+                    pressedComponents.Clear();
+                    PressedObject = null;
+                }
+            }
+
+            PointerPosition = pos;
+            PointerDelta = delta;
         }
 
         IsPointerOverUI = (uiHoldsPress && down) || (ui != null && ui.IsOverUI(pos));
@@ -238,17 +259,107 @@ public sealed class InputSystem : EngineSystem
         f.WheelDelta = 0f;
 
         Array.Copy(buttonsNow, buttonsBefore, 3);
-        buttonsNow[0] = focus && f.PointerDown;
+        Array.Clear(buttonsPressed);
+        Array.Clear(buttonsReleased);
+        TakePointerEdges(f, focus, pos);
         buttonsNow[1] = focus && f.RightButtonDown;
         buttonsNow[2] = focus && f.MiddleButtonDown;
-
-        Array.Copy(keysNow, keysBefore, keysNow.Length);
-        for (int i = 1; i < keysNow.Length; i++)
+        for (int i = 1; i < 3; i++)
         {
-            keysNow[i] = focus && f.KeyRaw(i);
+            buttonsPressed[i] = buttonsNow[i] && !buttonsBefore[i];
+            buttonsReleased[i] = !buttonsNow[i] && buttonsBefore[i];
         }
 
+        TakeKeys(f, focus);
+
         TakeTouches(f, focus);
+    }
+
+    private void TakePointerEdges(InputFeed f, bool focus, Vector2 pos)
+    {
+        edges.Clear();
+        bool state = buttonsBefore[0];
+        List<PointerEdge> queued = f.PointerEdges;
+        if (focus)
+        {
+            for (int i = 0; i < queued.Count; i++)
+            {
+                PointerEdge e = queued[i];
+                Vector2 at = float.IsFinite(e.Position.X) && float.IsFinite(e.Position.Y) ? e.Position : pos;
+                if (e.Down != state)
+                {
+                    edges.Add(new PointerEdge(e.Down, at));
+                    state = e.Down;
+                }
+            }
+        }
+
+        queued.Clear();
+
+        // The level has the last word: it mends a queue that missed an edge, and is all there is without one.
+        bool level = focus && f.PointerDown;
+        if (level != state)
+        {
+            edges.Add(new PointerEdge(level, pos));
+        }
+
+        buttonsNow[0] = level;
+        for (int i = 0; i < edges.Count; i++)
+        {
+            if (edges[i].Down)
+            {
+                buttonsPressed[0] = true;
+            }
+            else
+            {
+                buttonsReleased[0] = true;
+            }
+        }
+    }
+
+    private void TakeKeys(InputFeed f, bool focus)
+    {
+        Array.Clear(keysPressed);
+        Array.Clear(keysReleased);
+        List<(Key Key, bool Down)> queued = f.KeyEdges;
+        if (focus)
+        {
+            for (int i = 0; i < queued.Count; i++)
+            {
+                int k = (int)queued[i].Key;
+                bool down = queued[i].Down;
+                if (down != keysNow[k])
+                {
+                    keysNow[k] = down;
+                    if (down)
+                    {
+                        keysPressed[k] = true;
+                    }
+                    else
+                    {
+                        keysReleased[k] = true;
+                    }
+                }
+            }
+        }
+
+        queued.Clear();
+        for (int i = 1; i < keysNow.Length; i++)
+        {
+            bool level = focus && f.KeyRaw(i);
+            if (level != keysNow[i])
+            {
+                keysNow[i] = level;
+                if (level)
+                {
+                    keysPressed[i] = true;
+                }
+                else
+                {
+                    keysReleased[i] = true;
+                }
+            }
+        }
     }
 
     private void TakeTouches(InputFeed f, bool focus)
@@ -257,17 +368,18 @@ public sealed class InputSystem : EngineSystem
         List<FeedFinger> fingers = f.Fingers;
         if (fingers.Count == 0 && fingersBefore.Count == 0)
         {
-            // The mouse is the single touch, finger 0.
-            bool down = f.PointerDown;
-            if (down && focus)
+            // The mouse is the single touch, finger 0; a press and release in one frame give a touch that begins
+            // and one that ends.
+            for (int i = 0; i < edges.Count; i++)
             {
-                touches.Add(new Touch(0, PointerPosition, mouseTouchDown ? PointerDelta : Vector2.Zero, !mouseTouchDown ? TouchPhase.Began : PointerDelta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
-                mouseTouchDown = true;
+                PointerEdge e = edges[i];
+                touches.Add(new Touch(0, e.Position, e.Down || edges.Count > 1 ? Vector2.Zero : PointerDelta, e.Down ? TouchPhase.Began : focus ? TouchPhase.Ended : TouchPhase.Canceled));
+                mouseTouchDown = e.Down;
             }
-            else if (mouseTouchDown)
+
+            if (edges.Count == 0 && mouseTouchDown)
             {
-                touches.Add(new Touch(0, PointerPosition, PointerDelta, focus ? TouchPhase.Ended : TouchPhase.Canceled));
-                mouseTouchDown = false;
+                touches.Add(new Touch(0, PointerPosition, PointerDelta, PointerDelta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
             }
 
             return;

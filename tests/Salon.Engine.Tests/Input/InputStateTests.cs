@@ -99,6 +99,25 @@ public sealed class InputStateTests : IDisposable
     }
 
     [Fact]
+    public void AKeyTappedBetweenTwoFramesGivesItsDownAndUpInOneFrame()
+    {
+        Feed.QueueKey(Key.F11, true);
+        Feed.QueueKey(Key.F11, false);
+        rt.Step(1.0 / 60.0);
+        Assert.Equal("011", $"{B(In.GetKey(Key.F11))}{B(In.GetKeyDown(Key.F11))}{B(In.GetKeyUp(Key.F11))}");
+        rt.Step(1.0 / 60.0);
+        Assert.Equal("000", $"{B(In.GetKey(Key.F11))}{B(In.GetKeyDown(Key.F11))}{B(In.GetKeyUp(Key.F11))}");
+
+        // A queued press that the level also shows is one press, not two.
+        Feed.QueueKey(Key.Space, true);
+        Feed.SetKey(Key.Space, true);
+        rt.Step(1.0 / 60.0);
+        Assert.Equal("110", $"{B(In.GetKey(Key.Space))}{B(In.GetKeyDown(Key.Space))}{B(In.GetKeyUp(Key.Space))}");
+        rt.Step(1.0 / 60.0);
+        Assert.Equal("100", $"{B(In.GetKey(Key.Space))}{B(In.GetKeyDown(Key.Space))}{B(In.GetKeyUp(Key.Space))}");
+    }
+
+    [Fact]
     public void UnknownAxisReadsZeroAndIsLoggedOnce()
     {
         var lines = new List<string>();

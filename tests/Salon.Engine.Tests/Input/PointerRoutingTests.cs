@@ -1,5 +1,6 @@
 using System.Numerics;
 using Salon.Engine.Core;
+using Salon.Engine.Input;
 using Salon.Engine.Rendering;
 using Salon.Engine.Tests.UI;
 using Salon.Engine.UI;
@@ -187,6 +188,46 @@ public sealed class PointerRoutingTests : IDisposable
         f.Tap(1050, 550);
 
         Assert.Equal(new[] { "second", "first", "hud", "under", "under" }, clicks);
+    }
+
+    [Theory]
+    [InlineData("a button", 150, 150, "ok", "")]
+    [InlineData("a collider", 1500, 800, "", "down up")]
+    public void APressAndItsReleaseWithinOneFrameAreStillAClick(string what, float x, float y, string clicked, string world)
+    {
+        // Both edges queued between two frames, the level already back up: a touchpad tap.
+        var at = new Vector2(x, y);
+        UIFixture.Feed.PointerPosition = at;
+        UIFixture.Feed.QueuePointer(true, at);
+        UIFixture.Feed.QueuePointer(false, at);
+        f.Frame();
+        Assert.True(string.Join(" ", clicks) == clicked, what);
+        Assert.Equal(world, string.Join(" ", head.Journal));
+        Assert.True(In.GetMouseButtonDown(0) && In.GetMouseButtonUp(0) && !In.GetMouseButton(0));
+        Assert.Equal(new[] { TouchPhase.Began, TouchPhase.Ended }, new[] { In.GetTouch(0).Phase, In.GetTouch(1).Phase });
+
+        // Nothing is left over for the next frame.
+        f.Frames(2);
+        Assert.True(string.Join(" ", clicks) == clicked, what);
+        Assert.Equal(world, string.Join(" ", head.Journal));
+    }
+
+    [Fact]
+    public void QueuedEdgesAreRoutedInOrderEachWhereItHappened()
+    {
+        // A click on the button, then a press on the head that is still held at the frame's end.
+        UIFixture.Feed.QueuePointer(true, new Vector2(150, 150));
+        UIFixture.Feed.QueuePointer(false, new Vector2(150, 150));
+        UIFixture.Feed.QueuePointer(true, new Vector2(1500, 800));
+        UIFixture.Feed.PointerPosition = new Vector2(1500, 800);
+        UIFixture.Feed.PointerDown = true;
+        f.Frame();
+        Assert.Equal(new[] { "ok" }, clicks);
+        Assert.Equal(new[] { "down" }, head.Journal);
+        f.Frame();
+        Assert.Equal(1, head.Held);
+        f.Release();
+        Assert.Equal(new[] { "down", "up" }, head.Journal);
     }
 
     [Fact]
