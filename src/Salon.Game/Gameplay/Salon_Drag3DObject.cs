@@ -344,20 +344,33 @@ public sealed class Salon_Drag3DObject : Component
         }
 
         AdvanceProgress();
-        targetRotation = Rotation.FromToRotation(-Vector3.UnitY, hit.Normal);
+        SceneObject? model = Model;
+
+        // The turn is made in the model's frame, which is the world's in the front view: from any other view the
+        // tool then meets the skin as it does from the front, instead of turning as if the view had not moved.
+        Quaternion frame = model?.Transform.RotationWorld ?? Quaternion.Identity;
+        targetRotation = Rotation.FromToRotation(-Vector3.UnitY, Vector3.Transform(hit.Normal, Quaternion.Inverse(frame)));
         SceneObject? part = SurfacePart;
         if (part != null)
         {
             part.Transform.LocalRotation = Rotation.RotateTowards(part.Transform.LocalRotation, targetRotation, rotationSpeed * Time.FixedDeltaTime);
         }
 
-        SceneObject? model = Model;
         if (model != null)
         {
-            model.Transform.Position = hit.Point + new Vector3(0f, 0f, offset);
+            model.Transform.Position = hit.Point + (TowardCamera(hit.Point) * offset);
         }
 
         Sound();
+    }
+
+    // The tool stands off the skin toward the viewer, so it stays on the visible side of the head from every view
+    // (pushed along the world's z it sank into the head from the side and the back).
+    private Vector3 TowardCamera(Vector3 point)
+    {
+        Camera? cam = Camera.Main;
+        Vector3 d = cam != null ? cam.Transform.Position - point : -Transform.Forward;
+        return d.LengthSquared() > 1e-8f ? Vector3.Normalize(d) : Vector3.UnitZ;
     }
 
     private void AdvanceProgress()

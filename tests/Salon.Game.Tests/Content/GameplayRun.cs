@@ -67,6 +67,25 @@ internal sealed class GameplayRun : IDisposable
         Release();
     }
 
+    /// <summary>A press and its release between two frames, as a touchpad tap gives them.</summary>
+    public void QuickTap(Vector2 pixel)
+    {
+        Input.Feed.PointerPosition = pixel;
+        Input.Feed.QueuePointer(true, pixel);
+        Input.Feed.QueuePointer(false, pixel);
+        Rt.StepFrames(1);
+    }
+
+    /// <summary>Turns the view by a drag across empty space, then lets it settle.</summary>
+    public void TurnView(float yawDegrees)
+    {
+        float pixels = yawDegrees * 1000f / Game.orbitCamera!.orbitXSpeed;
+        Press(new Vector2(700f, 760f));
+        MoveTo(new Vector2(700f + pixels, 760f));
+        Release();
+        Run(0.6);
+    }
+
     public void Press(Vector2 pixel)
     {
         Input.Feed.PointerPosition = pixel;

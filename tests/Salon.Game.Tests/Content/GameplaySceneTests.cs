@@ -157,6 +157,99 @@ public sealed class GameplaySceneTests
     }
 
     [Fact]
+    public void A_press_and_release_within_one_frame_clicks_a_button_and_picks_an_instrument_up()
+    {
+        using var run = new GameplayRun(1);
+        run.ToHud();
+        Assert.True(UISystem.TryGetScreenCenter(run.HudButton("TrimmerButton"), out Vector2 button));
+        run.QuickTap(button);
+        SceneObject trimmer = run.Instrument(2);
+        Assert.True(trimmer.ActiveInHierarchy);
+
+        // The press reaches the tool (it ends the first-play tutorial), the release puts it back.
+        Salon.Game.Data.Salon_AppDataManager.Instance!.CanShowTutorial = true;
+        var box = trimmer.GetComponent<Collider>()!;
+        run.QuickTap(run.ScreenOf((box.WorldBounds.Min + box.WorldBounds.Max) * 0.5f));
+        Assert.False(Salon.Game.Data.Salon_AppDataManager.Instance.CanShowTutorial);
+        Assert.False(trimmer.GetComponent<Salon_Drag3DObject>()!.isDraged);
+        Assert.True(run.Game.canOrbitCamera);
+    }
+
+    [Fact]
+    public void A_press_just_beside_the_resting_tool_picks_it_up_instead_of_turning_the_view()
+    {
+        using var run = new GameplayRun(1);
+        run.ToHud();
+        run.Tap(run.HudButton("TrimmerButton"));
+        SceneObject trimmer = run.Instrument(2);
+        run.Run(0.5);
+
+        // Just right of the tool's widest point on screen.
+        float right = float.MinValue;
+        float y = 0f;
+        foreach (MeshRenderer r in trimmer.GetChild(0).GetComponentsInChildren<MeshRenderer>())
+        {
+            foreach (Vector3 v in r.Mesh!.Vertices)
+            {
+                Vector2 p = run.ScreenOf(Vector3.Transform(v, r.Transform.LocalToWorld));
+                if (p.X > right)
+                {
+                    right = p.X;
+                    y = p.Y;
+                }
+            }
+        }
+
+        run.Press(new Vector2(right + 18f, y));
+        Assert.True(trimmer.GetComponent<Salon_Drag3DObject>()!.isDraged);
+        run.MoveTo(new Vector2(right - 200f, y));
+        run.Release();
+        Assert.False(run.Game.orbitCamera!.IsCameraDraged);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(-90f)]
+    [InlineData(180f)]
+    public void From_every_view_the_held_trimmer_stays_in_sight_and_cuts_the_side_facing_the_camera(float yaw)
+    {
+        using var run = new GameplayRun(2);
+        run.ToHud();
+        run.TurnView(yaw);
+        run.Tap(run.HudButton("TrimmerButton"));
+        SceneObject trimmer = run.Instrument(2);
+        var drag = trimmer.GetComponent<Salon_Drag3DObject>()!;
+
+        // The countable piece that faces the camera most, near the height of the eyes.
+        Vector3 eye = run.Camera.Transform.Position;
+        Vector3 toEye = Vector3.Normalize(eye - GameplayLayout.HeadCentre);
+        SceneObject[] pieces = run.Countable().ToArray();
+        Vector3 target = pieces.Select(p => p.Transform.Position).Where(p => p.Y > -0.15f && p.Y < 0.25f)
+            .OrderByDescending(p => Vector3.Dot(Vector3.Normalize(p - GameplayLayout.HeadCentre), toEye)).First();
+
+        run.PressOn(trimmer);
+        run.MoveTo(run.PointerFor(trimmer, target));
+        run.Run(2.2);
+        Assert.True(drag.cuttingController!.canCut, "the bar filled on the head");
+
+        // Nothing of the head lies between the eye and the tool.
+        Vector3 tool = trimmer.GetChild(0).Transform.Position;
+        float gap = Vector3.Distance(eye, tool);
+        bool hidden = Physics.Raycast(new Ray(eye, Vector3.Normalize(tool - eye)), out RaycastHit hit, gap - 0.01f, 1 << GameplayLayout.HeadLayer, ignoreTriggers: true);
+        Assert.False(hidden, $"the tool is behind the head at {(hidden ? hit.Point : tool)}");
+        Assert.True(Vector3.Dot(tool - target, toEye) > 0f, "the tool stands off the skin toward the camera");
+
+        int before = run.Countable().Count();
+        Vector3 next = pieces.Select(p => p.Transform.Position).Where(p => Vector3.Distance(p, target) is > 0.12f and < 0.3f)
+            .OrderByDescending(p => Vector3.Dot(Vector3.Normalize(p - GameplayLayout.HeadCentre), toEye)).First();
+        run.MoveTo(run.PointerFor(trimmer, next));
+        run.Run(0.2);
+        Assert.True(run.Countable().Count() < before - 2, $"the pass took hair off ({before} before, {run.Countable().Count()} after)");
+        run.Release();
+    }
+
+    [Fact]
     public void The_razor_opens_its_blade_while_it_is_held()
     {
         using var run = new GameplayRun(3);

@@ -29,6 +29,9 @@ internal static class GameplayInstruments
 
     private const float VisualScale = 0.72f;
 
+    /// <summary>How far the pointer collider reaches beyond the resting tool on every side, in world units.</summary>
+    public const float GrabMargin = 0.06f;
+
     // The visible tool leans back from the skin, as a hand holds it, so it never points straight at the view.
     private static readonly Quaternion Lean = Rotation.Euler(38f, 0f, 0f);
 
@@ -214,9 +217,11 @@ internal static class GameplayInstruments
             }
         }
 
+        // A margin round the tool (about 40 pixels in a full HD window): a press just beside it still picks it up
+        // instead of turning the view.
         BoxCollider box = root.AddComponent<BoxCollider>();
         box.Center = (min + max) * 0.5f;
-        box.Size = Vector3.Max(max - min, new Vector3(0.12f));
+        box.Size = Vector3.Max(max - min, new Vector3(0.12f)) + new Vector3(GrabMargin * 2f);
     }
 
     private static void AddProgress(SceneObject root, Salon_Drag3DObject drag, SceneObject model)
