@@ -240,8 +240,8 @@ internal sealed class Autoplay
     // Where the instrument must be put (in its drag plane) for its surface ray to meet the head under a piece.
     private static bool Reach(int instrument, Vector3 piece, Vector3 eye, Vector3 forward, float depth, out Vector3 at)
     {
-        // The tool sits on the hit point shifted along world z, so aim that much short of the piece.
-        Vector3 aim = piece - new Vector3(0f, 0f, Lift(instrument));
+        // The tool sits on the hit point shifted toward the camera, so aim that much behind the piece.
+        Vector3 aim = piece - (Vector3.Normalize(eye - piece) * Lift(instrument));
         at = aim + (forward * (depth - Vector3.Dot(aim - eye, forward)));
         float reach = instrument == GameplayInstruments.Razor ? 4f : 0.5f;
         if (!Physics.Raycast(new Ray(at, forward), out RaycastHit hit, reach, 1 << GameplayLayout.HeadLayer, ignoreTriggers: true))
