@@ -19,6 +19,13 @@ public sealed class Runtime : IDisposable
     {
         current?.Dispose();
         Options = options ?? new RuntimeOptions();
+
+        // Subscribed before anything is built, so a fault of the boot itself reaches the sink.
+        if (Options.ExceptionSink is { } sink)
+        {
+            ExceptionReported += sink;
+        }
+
         current = this;
         Time.Reset();
         Log = new DebugLog(Options.LogSink);

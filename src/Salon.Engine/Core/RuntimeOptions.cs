@@ -18,6 +18,12 @@ public sealed class RuntimeOptions
     /// <summary>Where log lines also go (the console of the program), besides the in-memory log.</summary>
     public Action<string>? LogSink { get; init; }
 
+    /// <summary>
+    /// Hears every exception caught in a callback from the runtime's first moment on, the first scene's build
+    /// included (tests fail on it); the same as <see cref="Runtime.ExceptionReported"/>, subscribed at once.
+    /// </summary>
+    public Action<Exception>? ExceptionSink { get; init; }
+
     /// <summary>The application identifier.</summary>
     public string Identifier { get; init; } = "com.salonstudio.salon";
 }

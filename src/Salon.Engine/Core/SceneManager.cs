@@ -6,6 +6,7 @@ public sealed class SceneManager
     private readonly Runtime runtime;
     private readonly Dictionary<string, Action> builders = new(StringComparer.Ordinal);
     private string? pending;
+    private long pendingDue;
 
     internal SceneManager(Runtime runtime)
     {
@@ -40,10 +41,42 @@ public sealed class SceneManager
         }
 
         pending = name;
+        pendingDue = 0;
     }
 
-    /// <summary>True while a load waits for the end of the frame.</summary>
+    /// <summary>
+    /// Requests a load once <paramref name="realSeconds"/> of real time have passed (also at time scale 0), applied at
+    /// the end of the first frame that reaches it. The request belongs to the scene manager, so no object of the
+    /// scene can switch it off. Returns false and changes nothing when a load is already requested (it is logged)
+    /// or the name is unknown.
+    /// </summary>
+    public bool LoadAfterRealSeconds(string name, double realSeconds)
+    {
+        if (!builders.ContainsKey(name))
+        {
+            runtime.Log.Write($"Scene '{name}' is not registered");
+            return false;
+        }
+
+        if (pending != null)
+        {
+            runtime.Log.Write($"Scene '{name}' not loaded: '{pending}' is loading already");
+            return false;
+        }
+
+        pending = name;
+        pendingDue = Time.realTicks + Time.ToTicks(Math.Max(0, realSeconds));
+        return true;
+    }
+
+    /// <summary>True while a load waits for its time or the end of the frame.</summary>
     public bool IsLoadPending => pending != null;
+
+    /// <summary>The name of the scene that waits to be loaded, or null.</summary>
+    public string? PendingScene => pending;
+
+    /// <summary>Real seconds until the waiting load happens (0 when it happens at the end of this frame or none waits).</summary>
+    public float PendingSecondsLeft => pending == null ? 0f : (float)(Math.Max(0, pendingDue - Time.realTicks) / (double)Time.TicksPerSecond);
 
     /// <summary>Replaces the scene now (start-up and tests).</summary>
     public void LoadNow(string name)
@@ -54,6 +87,7 @@ public sealed class SceneManager
         }
 
         pending = null;
+        pendingDue = 0;
         runtime.Objects.DestroyAll(keepSurvivors: true);
         ActiveScene = name;
         LoadCount++;
@@ -72,7 +106,7 @@ public sealed class SceneManager
 
     internal void ApplyPending()
     {
-        if (pending != null)
+        if (pending != null && Time.realTicks >= pendingDue)
         {
             LoadNow(pending);
         }

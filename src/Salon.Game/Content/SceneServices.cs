@@ -4,7 +4,10 @@ using Salon.Game.UI;
 
 namespace Salon.Game.Content;
 
-/// <summary>The per-scene services every scene carries: its screen manager (with Esc as back) and the haptics manager.</summary>
+/// <summary>
+/// The per-scene services every scene carries: its screen manager (with Esc as back), the haptics manager and the
+/// scene loader with its fade.
+/// </summary>
 public static class SceneServices
 {
     /// <summary>Lays them out in the scene being built, before the canvases so they wake first.</summary>
@@ -12,5 +15,6 @@ public static class SceneServices
     {
         SceneAuthoring.AddScreenManager().SceneObject.AddComponent<KioskBackKey>();
         new SceneObject("VibrationsManager").AddComponent<KioskVibrationsManager>();
+        SceneLoaderLayout.Add();
     }
 }

@@ -1,6 +1,7 @@
 using Salon.Engine.Core;
 using Salon.Engine.Input;
 using Salon.Engine.UI;
+using Salon.Game.Services;
 
 namespace Salon.Game.UI;
 
@@ -45,7 +46,8 @@ public sealed class KioskBackKey : Component
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape))
+        // While the scene changes the fade holds every key, as it holds every press.
+        if (!Input.GetKeyDown(Key.Escape) || KioskSceneLoader.IsLoading)
         {
             return;
         }

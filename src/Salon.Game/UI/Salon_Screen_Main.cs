@@ -2,6 +2,7 @@ using Salon.Engine.Audio;
 using Salon.Engine.Core;
 using Salon.Game.Audio;
 using Salon.Game.Data;
+using Salon.Game.Services;
 
 namespace Salon.Game.UI;
 
@@ -44,7 +45,7 @@ public sealed class Salon_Screen_Main : Component
         }
 
         levels.currentSelectedLevel = next;
-        SceneObject.Runtime.Scenes.Load(data.IsAlive() ? data.SCENE_GAMEPLAY : "GAMEPLAY");
+        KioskSceneLoader.Load(data.IsAlive() ? data.SCENE_GAMEPLAY : "GAMEPLAY");
     }
 
     /// <inheritdoc/>

@@ -33,6 +33,27 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
+    public void ADelayedLoadWaitsRealTimeAtTimeScaleZeroAndRefusesASecondRequest()
+    {
+        rt.Scenes.Register("A", () => new SceneObject("a"));
+        rt.Scenes.Register("B", () => new SceneObject("b"));
+        rt.Scenes.LoadNow("A");
+        Time.TimeScale = 0f;
+
+        Assert.True(rt.Scenes.LoadAfterRealSeconds("B", 1));
+        Assert.False(rt.Scenes.LoadAfterRealSeconds("A", 0));
+        Assert.False(rt.Scenes.LoadAfterRealSeconds("C", 0));
+        Assert.Equal("B", rt.Scenes.PendingScene);
+        rt.StepFrames(59);
+        Assert.Equal("A", rt.Scenes.ActiveScene);
+        rt.StepFrames(1);
+
+        Assert.Equal("B", rt.Scenes.ActiveScene);
+        Assert.False(rt.Scenes.IsLoadPending);
+        Assert.Contains(rt.Log.Lines, l => l.Contains("'B' is loading already", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void TemplatesBuildFreshCopiesWhoseCallbacksRunAtInstantiation()
     {
         var parent = new SceneObject("parent");

@@ -8,9 +8,9 @@ namespace Salon.Game.Tests.Audio;
 
 public sealed class SoundEffectsTests : IDisposable
 {
+    private readonly GameRun run;
     private readonly Runtime rt;
     private readonly RecordingAudioBackend backend = new();
-    private readonly List<Exception> errors = new();
     private readonly AudioClip click = Clip("click");
     private readonly AudioClip clack = Clip("clack");
     private readonly AudioClip fail = Clip("fail");
@@ -18,11 +18,8 @@ public sealed class SoundEffectsTests : IDisposable
 
     public SoundEffectsTests()
     {
-        rt = GameBoot.Start(new RuntimeOptions());
-        rt.Network.Override = NetworkReachability.ReachableViaLocalAreaNetwork;
-        rt.ExceptionReported += errors.Add;
-        rt.GetSystem<AudioSystem>()!.Backend = backend;
-        rt.StepFrames(1);
+        run = new GameRun(beforeFirstFrame: r => r.GetSystem<AudioSystem>()!.Backend = backend);
+        rt = run.Rt;
 
         // The menu starts the music; these tests watch the effects alone.
         KioskMusicManager.Instance!.audioSource!.Stop();
@@ -41,11 +38,7 @@ public sealed class SoundEffectsTests : IDisposable
 
     private static AudioSource Source => Sound.GetComponent<AudioSource>()!;
 
-    public void Dispose()
-    {
-        rt.Dispose();
-        Assert.Empty(errors);
-    }
+    public void Dispose() => run.Dispose();
 
     private static AudioClip Clip(string name) => new(name, new float[44100]);
 

@@ -7,15 +7,13 @@ namespace Salon.Game.Tests.Audio;
 
 public sealed class VibrationsTests : IDisposable
 {
+    private readonly GameRun run;
     private readonly Runtime rt;
-    private readonly List<Exception> errors = new();
 
     public VibrationsTests()
     {
-        rt = GameBoot.Start(new RuntimeOptions());
-        rt.Network.Override = NetworkReachability.ReachableViaLocalAreaNetwork;
-        rt.ExceptionReported += errors.Add;
-        rt.StepFrames(1);
+        run = new GameRun();
+        rt = run.Rt;
     }
 
     public static TheoryData<string, HapticKind> Pulses => new()
@@ -29,11 +27,7 @@ public sealed class VibrationsTests : IDisposable
         { nameof(KioskVibrationsManager.Failure), HapticKind.Failure },
     };
 
-    public void Dispose()
-    {
-        rt.Dispose();
-        Assert.Empty(errors);
-    }
+    public void Dispose() => run.Dispose();
 
     private static void Request(string operation) =>
         typeof(KioskVibrationsManager).GetMethod(operation)!.Invoke(KioskVibrationsManager.Instance, null);

@@ -23,8 +23,7 @@ internal sealed class GameplayRun : IDisposable
     {
         Screen.Width = 1920;
         Screen.Height = 1080;
-        Rt = GameBoot.Start(new RuntimeOptions { Seed = 5 }, GameScenes.Gameplay, level);
-        Rt.ExceptionReported += errors.Add;
+        Rt = GameBoot.Start(new RuntimeOptions { Seed = 5, ExceptionSink = errors.Add }, GameScenes.Gameplay, level);
         if (!firstPlay)
         {
             // A returning player: no flight and no tutorial hints.

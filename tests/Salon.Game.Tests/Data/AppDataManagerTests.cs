@@ -9,26 +9,20 @@ namespace Salon.Game.Tests.Data;
 
 public sealed class AppDataManagerTests : IDisposable
 {
+    private readonly GameRun run;
     private readonly Runtime rt;
-    private readonly List<Exception> errors = new();
 
     public AppDataManagerTests()
     {
-        rt = GameBoot.Start(new RuntimeOptions());
-        rt.Network.Override = NetworkReachability.ReachableViaLocalAreaNetwork;
-        rt.ExceptionReported += errors.Add;
-        rt.StepFrames(1);
+        run = new GameRun();
+        rt = run.Rt;
     }
 
     private static Salon_AppDataManager Data => Salon_AppDataManager.Instance!;
 
     private SettingsStore Store => rt.Settings;
 
-    public void Dispose()
-    {
-        rt.Dispose();
-        Assert.Empty(errors);
-    }
+    public void Dispose() => run.Dispose();
 
     [Theory]
     [InlineData(nameof(Salon_AppDataManager.COINS), "COINS", 500)]

@@ -8,20 +8,16 @@ namespace Salon.Game.Tests.Data;
 
 public sealed class InternetCheckTests : IDisposable
 {
+    private readonly GameRun run;
     private readonly Runtime rt;
-    private readonly List<Exception> errors = new();
 
     public InternetCheckTests()
     {
-        rt = GameBoot.Start(new RuntimeOptions());
-        rt.ExceptionReported += errors.Add;
+        run = new GameRun(network: null, firstFrame: false);
+        rt = run.Rt;
     }
 
-    public void Dispose()
-    {
-        rt.Dispose();
-        Assert.Empty(errors);
-    }
+    public void Dispose() => run.Dispose();
 
     private static KioskScreenName[] Screens() => GUIManager.Instance!.StackScreenNames.ToArray();
 

@@ -7,15 +7,13 @@ namespace Salon.Game.Tests.Data;
 
 public sealed class LevelsManagerTests : IDisposable
 {
+    private readonly GameRun run;
     private readonly Runtime rt;
-    private readonly List<Exception> errors = new();
 
     public LevelsManagerTests()
     {
-        rt = GameBoot.Start(new RuntimeOptions());
-        rt.Network.Override = NetworkReachability.ReachableViaLocalAreaNetwork;
-        rt.ExceptionReported += errors.Add;
-        rt.StepFrames(1);
+        run = new GameRun();
+        rt = run.Rt;
     }
 
     private static Salon_LevelsManager Levels => Salon_LevelsManager.Instance!;
@@ -24,11 +22,7 @@ public sealed class LevelsManagerTests : IDisposable
 
     private SettingsStore Store => rt.Settings;
 
-    public void Dispose()
-    {
-        rt.Dispose();
-        Assert.Empty(errors);
-    }
+    public void Dispose() => run.Dispose();
 
     private void Complete(int index)
     {

@@ -8,16 +8,14 @@ namespace Salon.Game.Tests.Data;
 
 public sealed class StarHandlerTests : IDisposable
 {
+    private readonly GameRun run;
     private readonly Runtime rt;
-    private readonly List<Exception> errors = new();
     private readonly ObjectTemplate item;
 
     public StarHandlerTests()
     {
-        rt = GameBoot.Start(new RuntimeOptions());
-        rt.Network.Override = NetworkReachability.ReachableViaLocalAreaNetwork;
-        rt.ExceptionReported += errors.Add;
-        rt.StepFrames(1);
+        run = new GameRun();
+        rt = run.Rt;
 
         // A level item as the level-select screen lays it out: three star images, hidden until earned.
         item = new ObjectTemplate("LevelItem", parent =>
@@ -36,11 +34,7 @@ public sealed class StarHandlerTests : IDisposable
 
     private static Salon_LevelsManager Levels => Salon_LevelsManager.Instance!;
 
-    public void Dispose()
-    {
-        rt.Dispose();
-        Assert.Empty(errors);
-    }
+    public void Dispose() => run.Dispose();
 
     private bool[] Build(int levelNumber)
     {

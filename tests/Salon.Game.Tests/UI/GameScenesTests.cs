@@ -11,9 +11,8 @@ public sealed class GameScenesTests
 {
     private static Runtime Boot(string scene, int? level = null)
     {
-        Runtime rt = GameBoot.Start(new RuntimeOptions(), scene, level);
+        Runtime rt = GameBoot.Start(new RuntimeOptions { ExceptionSink = e => Assert.Fail(e.ToString()) }, scene, level);
         rt.Network.Override = NetworkReachability.ReachableViaLocalAreaNetwork;
-        rt.ExceptionReported += e => Assert.Fail(e.ToString());
         rt.StepFrames(1);
         return rt;
     }

@@ -3,6 +3,7 @@ using Salon.Engine.Platform;
 using Salon.Engine.UI;
 using Salon.Game.Content;
 using Salon.Game.Data;
+using Salon.Game.Services;
 using Salon.Game.Gameplay;
 using Salon.Game.UI;
 
@@ -12,9 +13,8 @@ public sealed class MenuAndConnectionTests
 {
     private static Runtime Boot(string scene, NetworkReachability network)
     {
-        Runtime rt = GameBoot.Start(new RuntimeOptions(), scene);
+        Runtime rt = GameBoot.Start(new RuntimeOptions { ExceptionSink = e => Assert.Fail(e.ToString()) }, scene);
         rt.Network.Override = network;
-        rt.ExceptionReported += e => Assert.Fail(e.ToString());
         rt.StepFrames(1);
         return rt;
     }
@@ -26,7 +26,7 @@ public sealed class MenuAndConnectionTests
         rt.Settings.SetInt(Salon_LevelsManager.NextLevelKey, 2);
 
         Pointer.Tap(rt, SceneObject.Find(MainMenuScene.PlayButton)!);
-        rt.StepFrames(2);
+        rt.RunSeconds(KioskSceneLoader.TransitionSeconds + 0.1);
 
         Assert.Equal(GameScenes.Gameplay, rt.Scenes.ActiveScene);
         Salon_LevelsManager levels = Salon_LevelsManager.Instance!;
