@@ -87,7 +87,12 @@ internal sealed class GameRun : IDisposable
 
     public void Dispose()
     {
-        Input.Feed.PointerDown = false;
+        // A test may have started another runtime since, which ended this one.
+        if (Runtime.CurrentOrNull == Rt)
+        {
+            Input.Feed.PointerDown = false;
+        }
+
         Rt.Dispose();
         Assert.Empty(errors);
     }
