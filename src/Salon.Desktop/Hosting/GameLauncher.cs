@@ -29,6 +29,11 @@ public static class GameLauncher
             throw new UsageException($"unknown level {n.ToString(CultureInfo.InvariantCulture)} (the levels are 1 to {LevelCatalogue.EasyCount.ToString(CultureInfo.InvariantCulture)})");
         }
 
+        if (level is int k && LevelCatalogue.Data.Easy[k - 1].Problem is string problem)
+        {
+            throw new UsageException($"level {k.ToString(CultureInfo.InvariantCulture)} cannot be played: {problem}");
+        }
+
         return Boot(options, first, level);
     }
 }

@@ -1,3 +1,4 @@
+using Salon.Engine.Core;
 using Salon.Game.Content.Levels;
 using Salon.Game.Data;
 
@@ -14,6 +15,8 @@ public static class LevelCatalogue
     private const float DefaultLevelTime = 60f;
 
     private static readonly Lazy<LevelData> data = new(LevelDataLoader.LoadBuiltIn);
+    private static Runtime? loggedFor;
+    private static LevelData? loggedData;
 
     /// <summary>The built-in level file, read once.</summary>
     public static LevelData Data => data.Value;
@@ -21,12 +24,26 @@ public static class LevelCatalogue
     /// <summary>Number of easy levels (the levels a run can start on by number).</summary>
     public static int EasyCount => Data.Easy.Count;
 
-    /// <summary>Fills the three lists of a levels manager.</summary>
-    public static void Configure(Salon_LevelsManager manager)
+    /// <summary>Fills the three lists of a levels manager from the built-in level file.</summary>
+    public static void Configure(Salon_LevelsManager manager) => Configure(manager, Data);
+
+    /// <summary>Fills the three lists of a levels manager; the level file's problems go to the log once a run.</summary>
+    public static void Configure(Salon_LevelsManager manager, LevelData levels)
     {
-        manager.easyLevels = MakeList(LevelType.EASY, Data.Easy);
-        manager.hardLevels = MakeList(LevelType.HARD, Data.Hard);
-        manager.freeLevels = MakeList(LevelType.FREE, Data.Free);
+        Runtime? rt = Runtime.CurrentOrNull;
+        if (rt != null && (rt != loggedFor || levels != loggedData))
+        {
+            loggedFor = rt;
+            loggedData = levels;
+            foreach (string error in levels.Errors)
+            {
+                rt.Log.Write("Level file: " + error);
+            }
+        }
+
+        manager.easyLevels = MakeList(LevelType.EASY, levels.Easy);
+        manager.hardLevels = MakeList(LevelType.HARD, levels.Hard);
+        manager.freeLevels = MakeList(LevelType.FREE, levels.Free);
     }
 
     private static LevelsList MakeList(LevelType type, IReadOnlyList<LevelRecord> records)
@@ -39,6 +56,7 @@ public static class LevelCatalogue
                 type = type,
                 levelTime = record.LevelTime ?? DefaultLevelTime,
                 levelDescription = record.Description,
+                problem = record.Problem,
             });
         }
 

@@ -23,6 +23,9 @@ public sealed class Level
     /// <summary>Configuration; not read by the game.</summary>
     public string levelDescription = "";
 
+    /// <summary>Why the level's data could not be used, or null: a level with a problem reads as locked and is never played.</summary>
+    public string? problem;
+
     /// <inheritdoc/>
     public override string ToString() => $"{type} level '{levelDescription}'";
 }

@@ -49,8 +49,8 @@ public sealed class Salon_LevelsManager : Component
         return easyLevels.IndexOf(level);
     }
 
-    /// <summary>True when the level's "Unlocked" key holds exactly 1.</summary>
-    public bool IsLevelUnlocked(Level level) => Store.GetInt(LevelKey(level, "Unlocked"), 0) == 1;
+    /// <summary>True when the level's "Unlocked" key holds exactly 1 and its data is sound (a broken level stays locked).</summary>
+    public bool IsLevelUnlocked(Level level) => Store.GetInt(LevelKey(level, "Unlocked"), 0) == 1 && level.problem == null;
 
     /// <summary>Unlocks the level after the selected one and points the next-level choice at it.</summary>
     public void LevelCompleted()

@@ -59,10 +59,12 @@ public sealed class LevelDataTests
                 || (!p.StartsHidden && p.Tag == HairTags.Light && level.Has(LevelInstruments.Razor));
             Assert.All(content.Pieces.Where(p => p.IsCountable), p => Assert.True(Reaches(p), $"{level.Label}: {p.Region} piece ({p.Tag}) is reachable"));
 
-            // And the required accuracy is within what cutting all of them gives.
+            // Cutting all of them is 100 %: the razor's first two "Light Hair" pieces never count, and the level counts that many fewer.
             int light = content.Pieces.Count(p => p.IsCountable && p.Tag == HairTags.Light);
-            int best = level.Has(LevelInstruments.ShavingBrush) ? 100 : (int)Math.Round((content.CountableCount - Math.Min(light, 2)) * 100.0 / content.CountableCount, MidpointRounding.ToEven);
-            Assert.True(best >= level.RequiredAccuracy, $"{level.Label} can reach {level.RequiredAccuracy} %");
+            int uncounted = level.Has(LevelInstruments.Razor) ? Math.Min(light, 2) : 0;
+            int total = content.CountableCount - LevelReach.RazorAllowance(level, content.Pieces);
+            int best = level.Has(LevelInstruments.ShavingBrush) ? 100 : (int)Math.Round((content.CountableCount - uncounted) * 100.0 / total, MidpointRounding.ToEven);
+            Assert.True(best == 100, $"{level.Label} reaches {best} % at best");
             Assert.Equal(level.Mask, content.Pieces.Any(p => p.StartsHidden));
         }
     }
@@ -88,15 +90,17 @@ public sealed class LevelDataTests
     [InlineData("levelTime=-5", "levelTime -5 is not a number of seconds above 0")]
     [InlineData("seed=5.5", "seed is missing or not a whole number")]
     [InlineData("acurracy=3", "field \"acurracy\" is unknown")]
-    [InlineData("style=\"light-beard\";instruments=[\"razor\"];requiredAccuracy=100", "requiredAccuracy 100 cannot be reached: the razor leaves 2 of the")]
-    public void ABadEntryIsLeftOutWithOneMessageNamingTheLevelAndTheField(string changes, string expected)
+    public void ABadEntryKeepsItsPlaceAsABrokenLevelWithOneMessageNamingTheLevelAndTheField(string changes, string expected)
     {
         LevelData data = LevelDataLoader.Parse(File(Entry(changes), Second));
 
         string error = Assert.Single(data.Errors);
         Assert.StartsWith("EASY level 0 (entry 1): ", error);
         Assert.Contains(expected, error);
-        Assert.Equal(new[] { 1 }, data.Easy.Select(l => l.Index));
+        Assert.Equal(new[] { 0, 1 }, data.Easy.Select(l => l.Index));
+        Assert.Equal(error, data.Easy[0].Problem);
+        Assert.False(data.Easy[0].IsPlayable);
+        Assert.True(data.Easy[1].IsPlayable);
     }
 
     [Theory]
@@ -132,11 +136,13 @@ public sealed class LevelDataTests
                 "entry 8: list \"MEDIUM\" is not EASY, HARD or FREE",
             },
             data.Errors);
-        Assert.Equal(new[] { 0, 1, 3 }, data.Easy.Select(l => l.Index));
+        Assert.Equal(new[] { 0, 1, 2, 3 }, data.Easy.Select(l => l.Index));
+        Assert.Equal(new[] { true, true, false, true }, data.Easy.Select(l => l.IsPlayable));
         Assert.Equal(6, data.Easy[1].Seed);
 
         LevelData gaps = LevelDataLoader.Parse(File(Good, Good.Replace("\"index\": 0", "\"index\": 2")));
         Assert.Contains("EASY: no level with index 1; indexes must run from 0 without gaps", gaps.Errors);
+        Assert.Equal(new[] { true, false, true }, gaps.Easy.Select(l => l.IsPlayable));
 
         LevelData noHard = LevelDataLoader.Parse("{\"levels\": [" + Good + "]}");
         Assert.Equal("HARD: the list has no levels; the game needs at least one", Assert.Single(noHard.Errors));

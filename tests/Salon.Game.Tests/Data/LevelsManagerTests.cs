@@ -1,6 +1,7 @@
 using Salon.Engine.Core;
 using Salon.Engine.Platform;
 using Salon.Game.Content;
+using Salon.Game.Content.Levels;
 using Salon.Game.Data;
 
 namespace Salon.Game.Tests.Data;
@@ -32,6 +33,25 @@ public sealed class LevelsManagerTests : IDisposable
 
     private int[] UnlockedEasyLevels() =>
         Enumerable.Range(0, EasyCount).Where(i => Levels.IsLevelUnlocked(Levels.easyLevels[i])).ToArray();
+
+    [Fact]
+    public void ABadEntryInTheMiddleOfTheLevelFileKeepsTheLaterLevelsKeysAndShowsLockedWithItsMessageInTheLog()
+    {
+        const string Entry = """{ "list": "EASY", "index": INDEX, "instruments": ["trimmer"], "requiredAccuracy": 60, "look": "fair-round", "style": "crew-sides", "seed": 5 }""";
+        string[] entries = Enumerable.Range(0, 4).Select(i => Entry.Replace("INDEX", i.ToString(System.Globalization.CultureInfo.InvariantCulture))).ToArray();
+        entries[1] = entries[1].Replace("crew-sides", "mullet");
+        LevelData data = LevelDataLoader.Parse("{\"levels\": [" + string.Join(",", entries) + "," + Entry.Replace("EASY", "HARD").Replace("INDEX", "0") + "]}");
+        LevelCatalogue.Configure(Levels, data);
+        Store.SetInt("EASYLevel1Unlocked", 1);
+        Store.SetInt("EASYLevel2Unlocked", 1);
+        Store.SetInt("EASYLevel2StarsAchieved", 3);
+
+        Assert.Equal(4, EasyCount);
+        Assert.Equal(new[] { 0, 2 }, UnlockedEasyLevels());
+        Assert.Equal(3, Levels.GetLevelStarsAchieved(Levels.easyLevels[2]));
+        Assert.Equal(3, Levels.GetLevelIndex(Levels.easyLevels[3]));
+        Assert.Contains(rt.Log.Lines, l => l.StartsWith("Level file: EASY level 1 (entry 2): style 'mullet' is unknown", StringComparison.Ordinal));
+    }
 
     [Fact]
     public void AFreshInstallUnlocksOnlyTheFirstLevelsAndPointsAtTheFirstEasyLevel()

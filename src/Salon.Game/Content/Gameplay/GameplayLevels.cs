@@ -18,6 +18,12 @@ internal static class GameplayLevels
         for (int i = 0; i < easy.Count; i++)
         {
             LevelRecord record = easy[i];
+            if (!record.IsPlayable)
+            {
+                // A broken level has no object: the play controller falls back to the first level and says so.
+                continue;
+            }
+
             var obj = new SceneObject(string.Create(CultureInfo.InvariantCulture, $"Level{i + 1:00}"), root);
             obj.SetActive(false);
             LevelStage stage = obj.AddComponent<LevelStage>();

@@ -69,6 +69,9 @@ public sealed class LevelStage : Component
             handler.countableHair = new[] { countable };
             handler.reqiuredLook = look;
             handler.material_Mask2 = bank.For(Palette.Foam, "lather mask");
+
+            // Start adds one for every countable piece to this; the pieces the razor never counts are left out.
+            handler.totalRemovableHair = -LevelReach.RazorAllowance(record, content.Pieces);
         }
 
         Runtime.Current.Log.Write(string.Create(CultureInfo.InvariantCulture, $"{record.Label}: {content.Pieces.Count} hair pieces, {content.CountableCount} to take off"));

@@ -6,8 +6,10 @@ using Salon.Game.Data;
 namespace Salon.Game.Content.Levels;
 
 /// <summary>
-/// Reads and checks a level file. It never throws: a bad entry is left out with one message naming the level
-/// (or the entry's place in the file) and the field at fault, and every sound entry is kept.
+/// Reads and checks a level file. It never throws: a bad entry gets one message naming the level (or the entry's
+/// place in the file) and the field at fault, and every sound entry is kept. A bad entry that names its list and
+/// index keeps that place as a broken level, and so does a gap, so the levels after it keep their indexes: their
+/// settings keys are built from them.
 /// </summary>
 public static class LevelDataLoader
 {
@@ -62,17 +64,20 @@ public static class LevelDataLoader
                 [LevelType.HARD] = new(),
                 [LevelType.FREE] = new(),
             };
-            // Places named by any entry, sound or not, so a bad entry is not reported again as a gap.
-            var claimed = new HashSet<(LevelType, int)>();
             int entry = 0;
             foreach (JsonElement element in levels.EnumerateArray())
             {
                 entry++;
-                LevelRecord? record = ReadEntry(element, entry, claimed, out string? error);
+                LevelRecord? record = ReadEntry(element, entry, out (LevelType List, int Index)? place, out string? error);
                 if (record is null)
                 {
                     errors.Add(error!);
-                    continue;
+                    if (place is not { } at)
+                    {
+                        continue;
+                    }
+
+                    record = LevelRecord.Broken(at.List, at.Index, error!);
                 }
 
                 if (lists[record.List].TryGetValue(record.Index, out (LevelRecord Record, int Entry) first))
@@ -84,37 +89,42 @@ public static class LevelDataLoader
                 lists[record.List][record.Index] = (record, entry);
             }
 
+            var result = new Dictionary<LevelType, LevelRecord[]>();
             foreach (LevelType type in new[] { LevelType.EASY, LevelType.HARD, LevelType.FREE })
             {
                 SortedDictionary<int, (LevelRecord Record, int Entry)> list = lists[type];
-                if (list.Count == 0 && type != LevelType.FREE && !claimed.Any(k => k.Item1 == type))
+                if (type != LevelType.FREE && !list.Values.Any(v => v.Record.IsPlayable))
                 {
-                    errors.Add($"{type}: the list has no levels; the game needs at least one");
+                    errors.Add($"{type}: the list has no {(list.Count == 0 ? "" : "playable ")}levels; the game needs at least one");
                 }
 
-                int last = list.Count == 0 ? -1 : list.Keys.Max();
-                for (int index = 0; index < last; index++)
+                int count = list.Count == 0 ? 0 : list.Keys.Max() + 1;
+                var records = new LevelRecord[count];
+                for (int index = 0; index < count; index++)
                 {
-                    if (!list.ContainsKey(index) && !claimed.Contains((type, index)))
+                    if (list.TryGetValue(index, out (LevelRecord Record, int Entry) found))
                     {
-                        errors.Add(string.Create(CultureInfo.InvariantCulture, $"{type}: no level with index {index}; indexes must run from 0 without gaps"));
-                        break;
+                        records[index] = found.Record;
+                        continue;
                     }
+
+                    string gap = string.Create(CultureInfo.InvariantCulture, $"{type}: no level with index {index}; indexes must run from 0 without gaps");
+                    errors.Add(gap);
+                    records[index] = LevelRecord.Broken(type, index, gap);
                 }
+
+                result[type] = records;
             }
 
-            return new LevelData(
-                lists[LevelType.EASY].Values.Select(v => v.Record).ToArray(),
-                lists[LevelType.HARD].Values.Select(v => v.Record).ToArray(),
-                lists[LevelType.FREE].Values.Select(v => v.Record).ToArray(),
-                errors);
+            return new LevelData(result[LevelType.EASY], result[LevelType.HARD], result[LevelType.FREE], errors);
         }
     }
 
-    private static LevelRecord? ReadEntry(JsonElement e, int entry, HashSet<(LevelType, int)> claimed, out string? error)
+    private static LevelRecord? ReadEntry(JsonElement e, int entry, out (LevelType List, int Index)? place, out string? error)
     {
         string where = string.Create(CultureInfo.InvariantCulture, $"entry {entry}");
         error = null;
+        place = null;
         if (e.ValueKind != JsonValueKind.Object)
         {
             error = $"{where}: not an object";
@@ -146,7 +156,7 @@ public static class LevelDataLoader
             return $"{label} ({where}): {message}";
         }
 
-        claimed.Add((list, index));
+        place = (list, index);
 
         foreach (JsonProperty p in e.EnumerateObject())
         {
@@ -265,7 +275,7 @@ public static class LevelDataLoader
         }
 
         var record = new LevelRecord(list, index, instruments, accuracy, levelTime, lookId!, styleId!, seed, mask, description);
-        string? problem = LevelReach.Problem(record, style, look);
+        string? problem = LevelReach.Problem(record, style);
         if (problem is not null)
         {
             error = Fail(problem);

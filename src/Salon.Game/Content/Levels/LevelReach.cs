@@ -1,4 +1,3 @@
-using System.Globalization;
 using Salon.Game.Content.Generation;
 
 namespace Salon.Game.Content.Levels;
@@ -7,6 +6,7 @@ namespace Salon.Game.Content.Levels;
 /// What a level's instruments can take off: the trimmer cuts "Heavy_Hair", the razor cuts "Heavy_Hair" and
 /// "Light Hair" but lets its first two tested "Light Hair" pieces go uncounted, and only the shaving brush
 /// lathers foam (and counts every contact, so a brush level can always reach 100 %). The comb cuts nothing.
+/// A level whose razor lets pieces go is configured to count that many fewer, so cutting all of it is 100 %.
 /// </summary>
 public static class LevelReach
 {
@@ -30,10 +30,33 @@ public static class LevelReach
     }
 
     /// <summary>
-    /// The first reason the level cannot be finished as its record says, or null: a countable region none of its
-    /// instruments reaches, or a required accuracy above what they can reach.
+    /// How many countable pieces the level's razor lets go uncounted (its first two tested "Light Hair" pieces),
+    /// which the level's count leaves out. A level with the shaving brush needs none: lathering completes it.
     /// </summary>
-    public static string? Problem(LevelRecord level, HairStyle style, CustomerLook look)
+    public static int RazorAllowance(LevelRecord level, IEnumerable<HairPiece> pieces)
+    {
+        if (!level.Has(LevelInstruments.Razor) || level.Has(LevelInstruments.ShavingBrush))
+        {
+            return 0;
+        }
+
+        int light = 0;
+        foreach (HairPiece p in pieces)
+        {
+            if (p.IsCountable && p.Tag == HairTags.Light && ++light == 2)
+            {
+                break;
+            }
+        }
+
+        return light;
+    }
+
+    /// <summary>
+    /// The first reason the level cannot be finished as its record says, or null: a countable region none of its
+    /// instruments reaches. What they reach is all of it, so every sound level can reach 100 %.
+    /// </summary>
+    public static string? Problem(LevelRecord level, HairStyle style)
     {
         bool anyCountable = false;
         foreach (StyleRegion region in style.Regions)
@@ -56,19 +79,6 @@ public static class LevelReach
         if (!anyCountable)
         {
             return $"style '{style.Id}' has no countable hair, so the level has nothing to cut";
-        }
-
-        // The razor's first two "Light Hair" pieces never count; only a very demanding level notices.
-        if (!level.Has(LevelInstruments.ShavingBrush) && level.RequiredAccuracy >= 99 && style.Regions.Any(r => r.Role == HairRole.Countable && r.Tag == HairTags.Light))
-        {
-            List<HairPiece> pieces = HairGenerator.Generate(CustomerHead.Build(look, System.Numerics.Vector3.Zero), style, level.Seed);
-            int total = pieces.Count(p => p.IsCountable);
-            int light = pieces.Count(p => p.IsCountable && p.Tag == HairTags.Light);
-            int best = (int)Math.Round((total - Math.Min(light, 2)) * 100.0 / total, MidpointRounding.ToEven);
-            if (best < level.RequiredAccuracy)
-            {
-                return string.Create(CultureInfo.InvariantCulture, $"requiredAccuracy {level.RequiredAccuracy} cannot be reached: the razor leaves 2 of the {total} countable pieces uncounted, so the best is {best} %");
-            }
         }
 
         return null;

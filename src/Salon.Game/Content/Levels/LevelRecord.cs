@@ -22,6 +22,20 @@ public sealed record LevelRecord(
     /// <summary>How the record is named in messages, e.g. "EASY level 3".</summary>
     public string Label => LevelData.Label(List, Index);
 
+    /// <summary>
+    /// Why the level file's entry for this place could not be used, or null for a sound level. A broken level keeps
+    /// its place, so the levels after it keep their indexes and their stored progress; it shows locked and cannot
+    /// be played.
+    /// </summary>
+    public string? Problem { get; init; }
+
+    /// <summary>True when the level can be played.</summary>
+    public bool IsPlayable => Problem is null;
+
+    /// <summary>A place in a list that holds no usable level.</summary>
+    public static LevelRecord Broken(LevelType list, int index, string problem) =>
+        new(list, index, LevelInstruments.None, 100, null, "", "", 0, false, "") { Problem = problem };
+
     /// <summary>True when the level hands out this instrument.</summary>
     public bool Has(LevelInstruments instrument) => (Instruments & instrument) == instrument;
 }
