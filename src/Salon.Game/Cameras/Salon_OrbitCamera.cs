@@ -10,7 +10,8 @@ namespace Salon.Game.Cameras;
 /// <summary>
 /// The gameplay view's orbit rig: drags turn a requested yaw and pitch, which are smoothed into an orbit rotation;
 /// after the first accepted drag the rig follows the target's rotation combined with it. Drags are ignored while an
-/// instrument is held. It only rotates its object, never moves it.
+/// instrument is held and while the main camera is off (the first play's flight). It only rotates its object, never
+/// moves it. Author the rig's rotation as the target's, so the follow that starts with the first drag does not jump.
 /// </summary>
 public sealed class Salon_OrbitCamera : Component
 {
@@ -137,6 +138,13 @@ public sealed class Salon_OrbitCamera : Component
             return;
         }
 
+        // During the first play's flight the main camera is off and the view is not this rig's: a drag then would
+        // turn a view nobody sees and advance the tutorial hints behind the player's back.
+        if (gm.camera_Main != null && (!gm.camera_Main.IsAlive() || !gm.camera_Main.IsActiveAndEnabled))
+        {
+            return;
+        }
+
         orbitX += delta.X * orbitXSpeed / 1000f;
         isCameraDraged = true;
         orbitY -= delta.Y * orbitYSpeed / 1000f;
@@ -164,16 +172,8 @@ public sealed class Salon_OrbitCamera : Component
 
     private void ORBIT()
     {
-        float dt = Time.DeltaTime;
+        // Clamped before use and stored back, so a drag far past a limit leaves no overshoot to drag back through.
         orbitY = MathUtil.Clamp(orbitY, minOrbitY, maxOrbitY);
-
-        // Pitch about x, then yaw about the vertical axis outermost; no roll.
-        Quaternion requested = Rotation.Euler(orbitY, orbitX, 0f);
-        orbitRotation = Quaternion.Lerp(orbitRotation, requested, MathUtil.Clamp01(orbitSmooth * dt));
-        if (isCameraDraged && target != null)
-        {
-            Quaternion goal = target.RotationWorld * orbitRotation;
-            Transform.RotationWorld = Quaternion.Lerp(Transform.RotationWorld, goal, MathUtil.Clamp01(dt * 50f));
-        }
+        orbitRotation = OrbitStep.Run(orbitRotation, orbitX, orbitY, orbitSmooth, isCameraDraged, Transform, target);
     }
 }

@@ -83,4 +83,95 @@ public sealed class OrbitCameraTests
         Quaternion goal = play.Orbit.target.RotationWorld * requested;
         Assert.True(Rotation.Angle(goal, rig.Transform.RotationWorld) < 0.05f);
     }
+
+    [Fact]
+    public void ThroughTheRealPointerAMoveRightRaisesTheYawAndAMoveUpLowersThePitch()
+    {
+        using var play = new PlayScene();
+        play.Frames(2);
+        var start = new Vector2(1400f, 400f);
+
+        play.Press(start);
+        play.MoveTo(start + new Vector2(200f, 0f), 10);
+        play.MoveTo(start + new Vector2(200f, 100f), 10);
+        play.Release();
+
+        Salon_OrbitCamera orbit = play.Orbit;
+        Assert.True(orbit.IsCameraDraged);
+        Assert.True(orbit.OrbitX > 0f, $"yaw {orbit.OrbitX}");
+        Assert.True(orbit.OrbitY < 0f, $"pitch {orbit.OrbitY}");
+        Assert.Equal(200f * orbit.orbitXSpeed / 1000f, orbit.OrbitX, 1);
+    }
+
+    [Fact]
+    public void DragsDuringTheFirstPlayFlightTurnNothingAndLeaveTheTutorialHintsAlone()
+    {
+        using var play = new PlayScene(new PlayScene.Setup { TutorialDone = false });
+        play.Frames(2);
+        play.MainCamera.Enabled = false; // as the flight leaves it
+
+        play.Orbit.OnDrag(new Vector2(300f, 200f));
+        Assert.False(play.Orbit.IsCameraDraged);
+        Assert.Equal(0, play.Hud.TutorialStep);
+
+        play.MainCamera.Enabled = true;
+        play.Orbit.OnDrag(new Vector2(300f, 0f));
+        Assert.True(play.Orbit.IsCameraDraged);
+    }
+
+    [Fact]
+    public void WithoutAGameplayControllerOrWithItselfAsTargetTheRigNeitherFailsNorSpins()
+    {
+        using var play = new PlayScene();
+        play.Frames(2);
+        SceneObject.Destroy(play.Game.SceneObject);
+        play.Frames(1);
+        play.Orbit.OnDrag(new Vector2(500f, 0f));
+        Assert.False(play.Orbit.IsCameraDraged);
+
+        var rig = new SceneObject("SelfRig");
+        rig.Transform.RotationWorld = Rotation.Euler(0f, 20f, 0f);
+        Salon_OrbitObject self = rig.AddComponent<Salon_OrbitObject>();
+        self.target = rig.Transform;
+        self.OnDrag(new Vector2(5000f, 0f));
+        play.Frames(30);
+        Assert.True(Rotation.Angle(Rotation.Euler(0f, 20f, 0f), rig.Transform.RotationWorld) < 0.01f);
+    }
+
+    [Fact]
+    public void TheOrbitObjectTurnsAFifthAsFarOnlyInYawAndFoldsItsYawWithoutAJump()
+    {
+        using var play = new PlayScene();
+        var stand = new SceneObject("Stand");
+        var target = new SceneObject("StandTarget");
+        target.Transform.RotationWorld = Rotation.Euler(0f, 90f, 0f);
+        stand.Transform.RotationWorld = target.Transform.RotationWorld;
+        Salon_OrbitObject orbit = stand.AddComponent<Salon_OrbitObject>();
+        orbit.target = target.Transform;
+        play.Frames(2);
+
+        orbit.OnDrag(new Vector2(1000f, 700f));
+        Assert.Equal(10f, orbit.OrbitX, 4);
+        Assert.Equal(0f, orbit.OrbitY);
+        Assert.True(orbit.IsCameraDraged);
+
+        orbit.orbitX = 359f;
+        play.Frames(300);
+        Quaternion at359 = stand.Transform.RotationWorld;
+        orbit.OnDrag(new Vector2(2000f, 0f)); // to 379
+        play.Frames(1);
+        Assert.Equal(19f, orbit.OrbitX, 3);
+        play.Frames(300);
+        Assert.True(Rotation.Angle(target.Transform.RotationWorld * Rotation.Euler(0f, 19f, 0f), stand.Transform.RotationWorld) < 0.05f);
+        Assert.True(Rotation.Angle(at359, stand.Transform.RotationWorld) < 20.1f, "it went the short way, not back round");
+
+        // The yaw of the camera rig keeps growing instead.
+        for (int i = 0; i < 8; i++)
+        {
+            play.Orbit.OnDrag(new Vector2(1000f, 0f));
+        }
+
+        play.Frames(1);
+        Assert.True(play.Orbit.OrbitX > 360f);
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.Rendering;
+using Salon.Game.Cameras;
 
 namespace Salon.Game.Content.Gameplay;
 
@@ -27,6 +28,7 @@ internal sealed class SalonRoom
     // The room never moves, so its pieces are merged into one mesh per material: a handful of draws for all of it.
     private readonly Dictionary<Material, MeshBuilder> merged = new();
     private readonly HashSet<Material> background = new();
+    private SceneObject room = null!;
 
     private static Mesh LowSphere => LowSphereMesh.Value;
 
@@ -38,7 +40,7 @@ internal sealed class SalonRoom
 
     private SceneObject Make()
     {
-        var room = new SceneObject("Salon");
+        room = new SceneObject("Salon");
         AddLights(room);
         AddShell();
         AddChair();
@@ -203,7 +205,12 @@ internal sealed class SalonRoom
         }
 
         var poleMat = new Material("barber pole", Color.White) { MainTexture = pole, TextureScale = new Vector2(2f, 3f) };
-        Part(LowCylinder, poleMat, new Vector3(4.2f, 0.8f, z - 0.5f), Quaternion.Identity, new Vector3(0.5f, 1.4f, 0.5f));
+        // The pole is not merged with the room: its stripes climb, scrolled round it with the game clock.
+        var poleObj = new SceneObject("BarberPole", room);
+        poleObj.Transform.LocalPosition = new Vector3(4.2f, 0.8f, z - 0.5f);
+        poleObj.Transform.LocalScale = new Vector3(0.5f, 1.4f, 0.5f);
+        poleObj.AddComponent<MeshRenderer>().Set(LowCylinder, poleMat);
+        poleObj.AddComponent<Salon_MaterialTilesRotator>().offset_X = 0.5f;
         Part(LowSphere, Mat("chrome", new Color(0.82f, 0.84f, 0.88f)), new Vector3(4.2f, 2.3f, z - 0.5f), Quaternion.Identity, new Vector3(0.6f));
         Part(LowSphere, Mat("chrome", new Color(0.82f, 0.84f, 0.88f)), new Vector3(4.2f, -0.7f, z - 0.5f), Quaternion.Identity, new Vector3(0.6f));
         Clock(new Vector3(-5.6f, 3.2f, z - 0.3f), facingRoom: true);
