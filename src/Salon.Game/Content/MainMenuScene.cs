@@ -1,6 +1,7 @@
 using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.UI;
+using Salon.Game.Content.Collections;
 using Salon.Game.UI;
 
 namespace Salon.Game.Content;
@@ -35,6 +36,9 @@ public static class MainMenuScene
         Salon_Screen_Main screen = main.AddComponent<Salon_Screen_Main>();
         Button play = SceneAuthoring.AddButton(main, PlayButton, "PLAY", ScreenColors.Accent, new Vector2(0.5f, 0.4f), new Vector2(520, 170));
         play.OnClick.AddListener(screen.Button_PlayClicked);
+        (SceneObject avatar, SceneObject garage) = CollectionScreens.Add(canvas);
+        CollectionScreens.AddOpenButton(main, CollectionScreens.AvatarButton, "AVATAR", ScreenColors.Calm, avatar, new Vector2(0.5f, 0.22f), new Vector2(340f, 120f), new Vector2(-200f, 0f));
+        CollectionScreens.AddOpenButton(main, CollectionScreens.GarageButton, "GARAGE", ScreenColors.Calm, garage, new Vector2(0.5f, 0.22f), new Vector2(340f, 120f), new Vector2(200f, 0f));
         SharedScreens.AddInternetCheck(canvas);
     }
 }

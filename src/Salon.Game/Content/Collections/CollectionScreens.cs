@@ -1,0 +1,49 @@
+using System.Numerics;
+using Salon.Engine.Core;
+using Salon.Engine.Rendering;
+using Salon.Engine.UI;
+using Salon.Game.Gameplay;
+using Salon.Game.UI;
+
+namespace Salon.Game.Content.Collections;
+
+/// <summary>The menu scene's collections: both managers, the avatar picker, the garage, and the buttons that open them.</summary>
+public static class CollectionScreens
+{
+    /// <summary>Object name of the main screen's Avatar button.</summary>
+    public const string AvatarButton = "AvatarButton";
+
+    /// <summary>Object name of the main screen's Garage button.</summary>
+    public const string GarageButton = "GarageButton";
+
+    /// <summary>Lays out the managers and both screens under the menu canvas; returns their panels.</summary>
+    public static (SceneObject Avatar, SceneObject Garage) Add(SceneObject canvas)
+    {
+        AvatarScreen.AddManager();
+        GarageScreen.AddManager();
+        SceneObject avatar = AvatarScreen.Build(canvas).SceneObject;
+        SceneObject garage = GarageScreen.Build(canvas).SceneObject;
+        return (avatar, garage);
+    }
+
+    /// <summary>
+    /// A button that opens a screen panel (bound as the scene binds such buttons: the screen manager's OpenScreen
+    /// with the panel), with the button feedback.
+    /// </summary>
+    public static Button AddOpenButton(SceneObject parent, string name, string label, Color face, SceneObject panel, Vector2 anchor, Vector2 size, Vector2 offset)
+    {
+        Button button = CollectionLayout.CardButton(parent, name, label, face, anchor, size, offset, 50f);
+        button.OnClick.AddNamedListener<SceneObject>("OpenScreen", OpenScreen, panel);
+        return button;
+    }
+
+    private static void OpenScreen(SceneObject panel)
+    {
+        GameplayFeedback.Button();
+        GUIManager? gui = GUIManager.Instance;
+        if (gui.IsAlive())
+        {
+            gui.OpenScreen(panel);
+        }
+    }
+}

@@ -1,0 +1,198 @@
+using Salon.Engine.Core;
+using Salon.Engine.Platform;
+using Salon.Game.Collections;
+using Salon.Game.Content.Collections;
+using Salon.Game.UI;
+
+namespace Salon.Game.Tests.Collections;
+
+public sealed class AvatarTests
+{
+    [Theory]
+    [InlineData(BuyType.SOFT, 500, 500, 0, true)]
+    [InlineData(BuyType.SOFT, 501, 500, 500, false)]
+    [InlineData(BuyType.SOFT, 0, 30, 30, true)] // free: owned already, a tap only selects it
+    [InlineData(BuyType.SOFT, -50, 500, 500, false)] // a negative price would pay the player
+    [InlineData(BuyType.HARD, 10, 5000, 5000, false)]
+    [InlineData(BuyType.WATCH, 1, 5000, 5000, false)]
+    public void TappingAnAvatarBuysOnlyCoinAvatarsThePlayerCanPayFor(BuyType type, int price, int coins, int coinsAfter, bool selected)
+    {
+        using var menu = new MenuRun(coins: coins);
+        menu.Avatars.avatars = new List<UserAvatar>
+        {
+            new() { ID = 0, type = BuyType.SOFT, price = 0 },
+            new() { ID = 12, type = type, price = price },
+        };
+        menu.OpenFromMain(CollectionScreens.AvatarButton);
+        UI_AvatarSelection picker = menu.Picker;
+
+        menu.Tap(picker.ItemOf(12)!);
+        menu.Rt.RunSeconds(0.2);
+
+        Assert.Equal(coinsAfter, menu.Coins);
+        Assert.Equal(selected ? 12 : 0, menu.Avatars.GetCurrentAvatarID());
+        bool bought = selected && price > 0;
+        Assert.Equal(bought ? 1 : 0, menu.Rt.Settings.GetInt("SG_ISAVATARUNLOCKED12", 0));
+        Assert.Equal(bought, menu.Rt.Log.Lines.Contains("Buying avatar"));
+        bool tooFew = !selected && type == BuyType.SOFT && price > coins;
+        Assert.Equal(tooFew, menu.Rt.Log.Lines.Contains("HH"));
+        Assert.Equal(tooFew, picker.notEnoughCoins!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheBadgesShowPricesGroupedAndNothingOnOwnedOrSelectedItems()
+    {
+        using var menu = new MenuRun(coins: 100);
+        menu.Avatars.avatars = new List<UserAvatar>
+        {
+            new() { ID = 0, type = BuyType.SOFT, price = 0 },
+            new() { ID = 1, type = BuyType.SOFT, price = 1500 },
+            new() { ID = 2, type = BuyType.HARD, price = 40 },
+            new() { ID = 3, type = BuyType.WATCH, price = 1 },
+            new() { ID = 4, type = BuyType.WATCH, price = 0 },
+            new() { ID = 5, type = BuyType.SOFT, price = 300 },
+        };
+        menu.Rt.Settings.SetInt("SG_ISAVATARUNLOCKED5", 1);
+        menu.OpenFromMain(CollectionScreens.AvatarButton);
+        UI_AvatarSelection picker = menu.Picker;
+
+        (bool Watch, bool Buy) Badges(int id)
+        {
+            SceneObject item = picker.ItemOf(id)!;
+            return (item.FindChild("Image_Watch")!.ActiveSelf, item.FindChild("Image_Buy")!.ActiveSelf);
+        }
+
+        Assert.Equal((false, false), Badges(0));
+        Assert.Equal((false, true), Badges(1));
+        Assert.Equal("1,500", picker.ItemOf(1)!.FindDescendant("Text_Cost")!.GetComponent<Engine.UI.Text>()!.Value);
+        Assert.True(picker.ItemOf(1)!.FindDescendant("Image_Coins")!.ActiveSelf);
+        Assert.False(picker.ItemOf(1)!.FindDescendant("Image_Gem")!.ActiveSelf);
+        Assert.True(picker.ItemOf(2)!.FindDescendant("Image_Gem")!.ActiveSelf);
+        Assert.Equal((true, false), Badges(3));
+        Assert.Equal((false, false), Badges(4)); // no badge, yet not owned
+        Assert.False(menu.Avatars.DoesUserOwnAvatar(4));
+        Assert.Equal((false, false), Badges(5));
+
+        // Each copy's press passes that copy: the items are told apart by their names.
+        foreach (SceneObject item in picker.avatarObjects)
+        {
+            Engine.UI.UIListener l = Assert.Single(item.GetComponent<Engine.UI.Button>()!.OnClick.Listeners);
+            Assert.Same(item, l.Argument);
+        }
+
+        menu.Tap(picker.ItemOf(5)!);
+        menu.Rt.RunSeconds(0.2);
+        Assert.Equal(5, menu.Avatars.GetCurrentAvatarID());
+        menu.Tap(picker.ItemOf(4)!);
+        menu.Rt.RunSeconds(0.2);
+        Assert.Equal(5, menu.Avatars.GetCurrentAvatarID());
+        Assert.Equal(100, menu.Coins);
+    }
+
+    [Fact]
+    public void AnUnknownIdSelectsAndBuysNothingAndAStoredUnknownSelectionHighlightsNothing()
+    {
+        using var menu = new MenuRun(coins: 5000);
+        AvatarManager m = menu.Avatars;
+        Assert.Null(m.GetAvatar(99));
+        Assert.False(m.DoesUserOwnAvatar(99));
+        m.BuyAvatar(99, 10, 0);
+        Assert.False(menu.Rt.Settings.HasKey("SG_ISAVATARUNLOCKED99"));
+        Assert.False(menu.Rt.Settings.HasKey("SG_CURRENTAVATAR"));
+
+        menu.Rt.Settings.SetInt("SG_CURRENTAVATAR", 77);
+        menu.OpenFromMain(CollectionScreens.AvatarButton);
+        UI_AvatarSelection picker = menu.Picker;
+        Assert.False(picker.imageSelected!.ActiveSelf);
+
+        picker.SelectAvatar(new SceneObject("not a number"));
+        picker.SelectAvatar(new SceneObject("99"));
+        menu.Rt.RunSeconds(0.3);
+        Assert.Equal(77, m.GetCurrentAvatarID());
+        Assert.Equal(5000, menu.Coins);
+        Assert.False(picker.imageSelected.ActiveSelf);
+    }
+
+    [Fact]
+    public void OnAFirstRunAvatarZeroIsSelectedAndTheHighlightGlidesOntoATappedItem()
+    {
+        using var menu = new MenuRun();
+        menu.OpenFromMain(CollectionScreens.AvatarButton);
+        UI_AvatarSelection picker = menu.Picker;
+        menu.Rt.RunSeconds(1.5);
+        Assert.Equal(0, picker.CurrentAvatar);
+        Assert.Same(picker.ItemOf(0), picker.imageSelected!.Parent);
+        Assert.True(menu.Avatars.DoesUserOwnAvatar(0));
+
+        menu.Tap(picker.ItemOf(1)!); // free
+        menu.Rt.RunSeconds(0.15);
+        Assert.True(picker.IsMoving);
+        Assert.NotSame(picker.ItemOf(1), picker.imageSelected.Parent);
+
+        // The glide runs on fixed steps: stopped time holds it where it is.
+        Time.TimeScale = 0f;
+        System.Numerics.Vector3 held = picker.imageSelected.Transform.Position;
+        menu.Rt.StepFrames(20);
+        Assert.Equal(held, picker.imageSelected.Transform.Position);
+        Time.TimeScale = 1f;
+
+        menu.Rt.RunSeconds(2);
+        Assert.False(picker.IsMoving);
+        Assert.Same(picker.ItemOf(1), picker.imageSelected.Parent);
+        Assert.Equal(System.Numerics.Vector3.Zero, picker.imageSelected.Transform.LocalPosition);
+        Assert.Equal(1, menu.Avatars.GetCurrentAvatarID());
+    }
+
+    [Fact]
+    public void ThePaymentAndTheUnlockReachTheDiskTogetherOrNotAtAll()
+    {
+        string dir = Directory.CreateTempSubdirectory("salon-avatar-").FullName;
+        try
+        {
+            string file = Path.Combine(dir, "settings.json");
+            using (var menu = new MenuRun(dir, coins: 800))
+            {
+                menu.Rt.StepFrames(1);
+                menu.OpenFromMain(CollectionScreens.AvatarButton);
+
+                // Mid-purchase, before the frame ends, the file still holds neither change: a crash now loses both.
+                Assert.True(menu.Avatars.CanUserBuyItem(200));
+                menu.Avatars.BuyAvatar(2, 200, 0);
+                SettingsStore crashed = SettingsStore.Open(file, menu.Rt.Log);
+                Assert.Equal(800, crashed.GetInt("COINS", -1));
+                Assert.False(crashed.HasKey("SG_ISAVATARUNLOCKED2"));
+
+                menu.Rt.StepFrames(1);
+                SettingsStore saved = SettingsStore.Open(file, menu.Rt.Log);
+                Assert.Equal(600, saved.GetInt("COINS", -1));
+                Assert.Equal(1, saved.GetInt("SG_ISAVATARUNLOCKED2", 0));
+                Assert.Equal(2, saved.GetInt("SG_CURRENTAVATAR", 0));
+            }
+
+            using var again = new MenuRun(dir);
+            Assert.True(again.Avatars.DoesUserOwnAvatar(2));
+            Assert.Equal(2, again.Avatars.GetCurrentAvatarID());
+            Assert.Equal(600, again.Coins);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void ASecondAvatarManagerInTheSceneRemovesItselfAndTheNextSceneRegistersItsOwn()
+    {
+        using var menu = new MenuRun();
+        AvatarManager first = menu.Avatars;
+        AvatarManager second = new SceneObject("Extra").AddComponent<AvatarManager>();
+        menu.Rt.StepFrames(1);
+        Assert.Same(first, AvatarManager.Instance);
+        Assert.True(second.IsDestroyed || second.SceneObject.IsDestroyed);
+
+        menu.Rt.Scenes.Load("MAINMENU");
+        menu.Rt.StepFrames(2);
+        Assert.NotSame(first, AvatarManager.Instance);
+        Assert.True(AvatarManager.Instance.IsAlive());
+    }
+}
