@@ -1,12 +1,9 @@
 using System.Numerics;
 using Salon.Engine.Core;
-using Salon.Engine.Rendering;
 using Salon.Engine.UI;
 using Salon.Game.Collections;
-using Salon.Game.Content;
 using Salon.Game.Content.Collections;
 using Salon.Game.Data;
-using Salon.Game.Tests.UI;
 using Salon.Game.UI;
 using EngineInput = Salon.Engine.Input.Input;
 
@@ -15,23 +12,21 @@ namespace Salon.Game.Tests.Collections;
 /// <summary>The real menu scene, headless on the virtual clock, with helpers for the collection screens.</summary>
 internal sealed class MenuRun : IDisposable
 {
-    private readonly List<Exception> errors = new();
+    private readonly GameRun run;
 
     public MenuRun(string? dataDir = null, int? coins = null)
     {
-        Screen.Width = 1920;
-        Screen.Height = 1080;
-        Rt = GameBoot.Start(new RuntimeOptions { DataDir = dataDir });
-        Rt.ExceptionReported += errors.Add;
-        if (coins is int c)
+        run = new GameRun(dataDir: dataDir, beforeFirstFrame: rt =>
         {
-            Rt.Settings.SetInt("COINS", c);
-        }
-
-        Rt.StepFrames(2);
+            if (coins is int c)
+            {
+                rt.Settings.SetInt("COINS", c);
+            }
+        });
+        Rt.StepFrames(1);
     }
 
-    public Runtime Rt { get; }
+    public Runtime Rt => run.Rt;
 
     public GUIManager Gui => GUIManager.Instance!;
 
@@ -54,7 +49,7 @@ internal sealed class MenuRun : IDisposable
         Rt.RunSeconds(0.3);
     }
 
-    public void Tap(SceneObject target) => Pointer.Tap(Rt, target);
+    public void Tap(SceneObject target) => run.Tap(target);
 
     /// <summary>Taps the button bound to a handler, as the QA `tap` finds it.</summary>
     public void TapHandler(string method)
@@ -79,9 +74,5 @@ internal sealed class MenuRun : IDisposable
         Rt.StepFrames(1);
     }
 
-    public void Dispose()
-    {
-        Rt.Dispose();
-        Assert.Empty(errors);
-    }
+    public void Dispose() => run.Dispose();
 }
