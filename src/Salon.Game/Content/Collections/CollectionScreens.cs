@@ -37,6 +37,19 @@ public static class CollectionScreens
         return button;
     }
 
+    /// <summary>The player's chosen avatar in a small frame; a tap opens the picker.</summary>
+    public static Button AddAvatarBadge(SceneObject parent, SceneObject avatarPanel, Vector2 anchor, float size, Vector2 offset)
+    {
+        Image frame = CollectionLayout.Rounded(parent, "AvatarBadge", Color.White, anchor, new Vector2(size, size), offset, size * 0.2f);
+        Button button = frame.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = frame;
+        button.OnClick.AddNamedListener<SceneObject>("OpenScreen", OpenScreen, avatarPanel);
+        Image portrait = SceneAuthoring.AddImage(frame.SceneObject, "AvatarPortrait", Color.White, new Vector2(0.5f, 0.5f), new Vector2(size - 10f, size - 10f));
+        portrait.PreserveAspect = true;
+        portrait.SceneObject.AddComponent<AvatarBadge>();
+        return button;
+    }
+
     private static void OpenScreen(SceneObject panel)
     {
         GameplayFeedback.Button();
