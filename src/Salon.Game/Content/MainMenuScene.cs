@@ -39,7 +39,6 @@ public static class MainMenuScene
         (SceneObject avatar, SceneObject garage) = CollectionScreens.Add(canvas);
         CollectionScreens.AddOpenButton(main, CollectionScreens.AvatarButton, "AVATAR", ScreenColors.Calm, avatar, new Vector2(0.5f, 0.22f), new Vector2(340f, 120f), new Vector2(-200f, 0f));
         CollectionScreens.AddOpenButton(main, CollectionScreens.GarageButton, "GARAGE", ScreenColors.Calm, garage, new Vector2(0.5f, 0.22f), new Vector2(340f, 120f), new Vector2(200f, 0f));
-        CollectionScreens.AddAvatarBadge(main, avatar, new Vector2(0f, 1f), 120f, new Vector2(36f, -36f));
         SharedScreens.AddInternetCheck(canvas);
     }
 }

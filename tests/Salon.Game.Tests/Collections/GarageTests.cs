@@ -129,8 +129,17 @@ public sealed class GarageTests
         using var menu = new MenuRun();
         SceneObject stage = menu.Rt.AllObjects.First(o => o.Name == GarageScreen.StageName);
         Assert.False(stage.ActiveSelf);
+        var backdrop = new SceneObject("Backdrop");
+        Engine.Rendering.Camera backCamera = backdrop.AddComponent<Engine.Rendering.Camera>();
+        Engine.Rendering.Light backLight = backdrop.AddComponent<Engine.Rendering.Light>();
+        menu.Rt.StepFrames(1);
         menu.OpenFromMain(CollectionScreens.GarageButton);
         Assert.True(stage.ActiveSelf);
+
+        // The stage owns the view while it is shown: only its own camera draws, only its own lights light it.
+        Assert.False(backCamera.Enabled);
+        Assert.False(backLight.Enabled);
+        Assert.All(Engine.Rendering.Camera.AllCameras, c => Assert.Same(stage, c.SceneObject.Parent));
         Salon_MoveCamera turntable = SceneObject.Find(Salon_DragCamera.TurntableObjectName)!.GetComponent<Salon_MoveCamera>()!;
         Assert.True(turntable.canDrag);
         menu.Rt.RunSeconds(0.4);
@@ -150,6 +159,8 @@ public sealed class GarageTests
         menu.TapHandler(nameof(Salon_Screen_Garage.Button_BackClicked));
         Assert.False(stage.ActiveSelf);
         Assert.False(turntable.canDrag);
+        Assert.True(backCamera.Enabled);
+        Assert.True(backLight.Enabled);
         Assert.Equal(new[] { KioskScreenName.Main }, menu.Gui.StackScreenNames);
     }
 

@@ -111,6 +111,7 @@ public static class GarageScreen
         AddLight(stage, "FillLight", LightType.Directional, new Color(0.8f, 0.88f, 1f), 0.35f, new Vector3(-0.8f, -0.3f, -0.5f));
         AddLight(stage, "Ambient", LightType.Ambient, new Color(0.4f, 0.42f, 0.46f), 1f, Vector3.UnitZ);
 
+        stage.AddComponent<ExclusiveStage>();
         Salon_DragCamera drag = stage.AddComponent<Salon_DragCamera>();
         drag.cm = move;
         stage.SetActive(false);
