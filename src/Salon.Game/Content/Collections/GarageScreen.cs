@@ -121,6 +121,7 @@ public static class GarageScreen
     private static void AddCard(SceneObject panel, Salon_Screen_Garage screen)
     {
         Image card = CollectionLayout.Rounded(panel, "VehicleCard", CollectionLayout.Card, new Vector2(0f, 0.5f), new Vector2(600f, 640f), new Vector2(60f, -20f), 40f);
+        card.BlocksPointer = true; // a drag that starts on the card is not a turn of the stand
         SceneObject c = card.SceneObject;
         Image chip = CollectionLayout.Rounded(c, "CategoryChip", Palette.Hex("#E9EEF6"), new Vector2(0f, 1f), new Vector2(260f, 56f), new Vector2(40f, -40f), 28f);
         screen.vehicleCategory = CollectionLayout.Label(chip.SceneObject, "Category", "", 30f, Palette.Hex("#3F6FA8"), new Vector2(0.5f, 0.5f), new Vector2(250f, 50f), Vector2.Zero);
