@@ -111,6 +111,8 @@ public sealed class Salon_OrbitCamera : Component
     /// <summary>Requested pitch in degrees; clamped every frame.</summary>
     internal float orbitY;
 
+    private const float ReferenceHeight = 1080f;
+
     private Quaternion orbitRotation = Quaternion.Identity;
     private bool isCameraDraged;
 
@@ -145,6 +147,9 @@ public sealed class Salon_OrbitCamera : Component
             return;
         }
 
+        // In pixels of the 1080-line reference window, so a drag across the same share of the view turns it as far
+        // in any window size.
+        delta *= ReferenceHeight / Math.Max(1, Screen.Height);
         orbitX += delta.X * orbitXSpeed / 1000f;
         isCameraDraged = true;
         orbitY -= delta.Y * orbitYSpeed / 1000f;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.Physics;
 using Salon.Engine.Rendering;
@@ -50,6 +51,8 @@ public sealed class Salon_CutterController : Component
     private bool isMaskAccuracyAchieved;
 #pragma warning restore CS0414
     private bool loggedNoHair;
+    private int wrongCuts;
+    private Vector3 lastWrongCutAt;
 
     /// <summary>The cutter's instrument enumeration.</summary>
     public enum CuttingInstrument
@@ -69,6 +72,12 @@ public sealed class Salon_CutterController : Component
 
     /// <summary>The last accuracy, percent, at least 0.</summary>
     public int CurrentAccuracy => currentAccuracy;
+
+    /// <summary>How many pieces that should stay this cutter has cut.</summary>
+    public int WrongCuts => wrongCuts;
+
+    /// <summary>Where the last piece that should stay was cut.</summary>
+    public Vector3 LastWrongCutAt => lastWrongCutAt;
 
     /// <summary>The last effect spawned, or null.</summary>
     public SceneObject? LastHairParticle => instantiated_HairParticle;
@@ -226,6 +235,11 @@ public sealed class Salon_CutterController : Component
         if (tester != null)
         {
             hairCutted += tester.isAccurate ? 1 : -1;
+            if (!tester.isAccurate)
+            {
+                wrongCuts++;
+                lastWrongCutAt = piece.Transform.Position;
+            }
         }
     }
 
@@ -238,6 +252,18 @@ public sealed class Salon_CutterController : Component
         }
 
         int a;
+        if (totalRemovableHair > 0 && n > totalRemovableHair)
+        {
+            // More counted than there is to take (the razor after the brush's complete mask): a player sees 100 %,
+            // never more, and a later wrong cut is taken from 100 %.
+            n = totalRemovableHair;
+            hairCutted = n;
+            if (gm.IsAlive())
+            {
+                gm.currentHairCutted = n;
+            }
+        }
+
         if (totalRemovableHair > 0)
         {
             a = (int)Math.Round((double)n / totalRemovableHair * 100.0, MidpointRounding.ToEven);

@@ -201,7 +201,7 @@ public sealed class GameplaySceneTests
         }
 
         run.Press(new Vector2(right + 18f, y));
-        Assert.True(trimmer.GetComponent<Salon_Drag3DObject>()!.isDraged);
+        Assert.True(trimmer.GetComponent<Salon_Drag3DObject>()!.isDraged, $"{right},{y} ui={run.Rt.GetSystem<UISystem>()!.HitTest(new Vector2(right + 18f, y), out _)?.SceneObject.Name}");
         run.MoveTo(new Vector2(right - 200f, y));
         run.Release();
         Assert.False(run.Game.orbitCamera!.IsCameraDraged);

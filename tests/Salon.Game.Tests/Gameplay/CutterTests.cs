@@ -196,6 +196,33 @@ public sealed class CutterTests
     }
 
     [Fact]
+    public void AfterTheBrushCompletedTheMaskTheRazorNeverShowsMoreThanAHundredAndAWrongCutTakesFromAHundred()
+    {
+        using var play = new PlayScene(new PlayScene.Setup { Pieces = 10, RequiredAccuracy = 10 });
+        Instrument brush = ArmedStart(play, PlayScene.BrushIndex);
+        TouchPiece(play, brush, play.Pieces[0][0]);
+        TouchPiece(play, brush, play.Pieces[0][1]);
+        Assert.Equal(100, brush.Cutter.CurrentAccuracy);
+
+        play.Game.ShowCuttingInstruments(PlayScene.RazorIndex);
+        play.Frames(1);
+        play.Razor.Cutter.canCut = true;
+        SceneObject keep = play.AddPiece(0, new Vector2(0f, -0.5f), Salon_CutterController.HeavyHairTag, tester: false);
+        for (int i = 2; i < 5; i++)
+        {
+            TouchPiece(play, play.Razor, play.Pieces[0][i]);
+        }
+
+        Assert.Equal(100, play.Razor.Cutter.CurrentAccuracy);
+        Assert.Equal(" 100 %", play.AccuracyText.Value);
+        Assert.Equal(10, play.Game.currentHairCutted);
+
+        TouchPiece(play, play.Razor, keep);
+        Assert.Equal(90, play.Razor.Cutter.CurrentAccuracy);
+        Assert.Equal(1, play.Razor.Cutter.WrongCuts);
+    }
+
+    [Fact]
     public void ALevelWithoutRemovableHairShowsZeroWithALogLineAndDoesNotWakeFinish()
     {
         using var play = new PlayScene(new PlayScene.Setup { Pieces = 0, RequiredAccuracy = 60 });

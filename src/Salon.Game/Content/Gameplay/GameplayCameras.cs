@@ -32,6 +32,7 @@ internal static class GameplayCameras
         camObj.Transform.LocalPosition = new Vector3(0f, GameplayLayout.CameraAimHeight, -GameplayLayout.CameraDistance);
         camObj.Transform.LookAt(head + new Vector3(0f, GameplayLayout.CameraAimHeight, 0f));
         Camera main = Lens(camObj);
+        camObj.AddComponent<ViewZoom>();
 
         Salon_OrbitCamera orbit = rig.AddComponent<Salon_OrbitCamera>();
         orbit.target = target.Transform;

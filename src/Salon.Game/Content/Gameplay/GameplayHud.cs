@@ -1,5 +1,6 @@
 using System.Numerics;
 using Salon.Engine.Animation;
+using Salon.Engine.Audio;
 using Salon.Engine.Core;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
@@ -35,6 +36,7 @@ internal static class GameplayHud
         Button[] instruments = AddInstrumentButtons(panel, hud);
         (Button finish, Animator finishAnimator) = AddFinish(panel, hud);
         (Image dragHand, Image joystick) = AddHints(panel, hud);
+        AddWrongCutFlash(panel);
 
         AddRequiredLook(canvas, hud, out Text lookTitle);
         AddSkipTutorial(canvas);
@@ -83,15 +85,27 @@ internal static class GameplayHud
         hud.text_RequiredAccuracy = goal;
 
         Image track = Rounded(c, "Track", new Color(0.88f, 0.86f, 0.84f), new Vector2(0f, 0.5f), new Vector2(370f, 36f), new Vector2(215f, 0f), 18f);
-        Image required = Rounded(track.SceneObject, "RequiredFill", GameplayLayout.GoalGold, new Vector2(0.5f, 0.5f), new Vector2(370f, 36f), Vector2.Zero, 18f);
+
+        // The HUD fills this to the goal; it is not drawn: the goal shows as a marker on the track.
+        Image required = Rounded(track.SceneObject, "RequiredFill", Color.Clear, new Vector2(0.5f, 0.5f), new Vector2(370f, 36f), Vector2.Zero, 18f);
         required.FillMethod = ImageFillMethod.Horizontal;
         required.FillAmount = 0f;
         hud.image_AccuracyFillBar = required;
-        Image current = Rounded(track.SceneObject, "AccuracyFill", GameplayLayout.AccuracyGreen, new Vector2(0.5f, 0.5f), new Vector2(370f, 36f), Vector2.Zero, 18f);
+        Image current = Rounded(track.SceneObject, "AccuracyFill", AccuracyBarLook.Below, new Vector2(0.5f, 0.5f), new Vector2(370f, 36f), Vector2.Zero, 18f);
         current.FillMethod = ImageFillMethod.Horizontal;
         current.FillAmount = 0f;
+        Image marker = Rounded(track.SceneObject, "GoalMarker", GameplayLayout.Ink, new Vector2(0.5f, 0.5f), new Vector2(8f, 56f), Vector2.Zero, 4f);
+        Image notch = Rounded(marker.SceneObject, "Notch", GameplayLayout.GoalGold, new Vector2(0.5f, 1f), new Vector2(22f, 12f), new Vector2(0f, 4f), 6f);
+        notch.SceneObject.SetActive(true);
+        marker.SceneObject.SetActive(false);
 
         Text percent = Label(c, "AccuracyPercentage", " 0 %", 46f, GameplayLayout.Ink, new Vector2(1f, 0.5f), new Vector2(180f, 64f), new Vector2(-22f, 0f), TextAlignment.Right);
+        AccuracyBarLook look = track.SceneObject.AddComponent<AccuracyBarLook>();
+        look.goal = required;
+        look.fill = current;
+        look.marker = UIRect.Of(marker.SceneObject);
+        look.percent = percent;
+        look.length = 370f;
         return (current, percent);
     }
 
@@ -122,22 +136,31 @@ internal static class GameplayHud
         var buttons = new Button[4];
         for (int i = 0; i < 4; i++)
         {
-            Vector2 offset = new(36f, 255f - (i * 170f));
+            // Three in a column on the left, centred; the comb's button waits hidden below them (no level uses it).
+            Vector2 offset = new(36f, 170f - (i * 170f));
             Button b = CardButton(panel, InstrumentButtons[i], Color.White, new Vector2(0f, 0.5f), new Vector2(150f, 150f), offset, 36f);
-            Icon(b.SceneObject, "Icon", HudPictures.Instrument(i), Color.White, new Vector2(0.5f, 0.5f), new Vector2(112f, 112f), new Vector2(0f, 12f));
-            Label(b.SceneObject, "Label", InstrumentNames[i], 24f, GameplayLayout.Ink, new Vector2(0.5f, 0f), new Vector2(150f, 34f), new Vector2(0f, 6f));
+            Image ring = Icon(b.SceneObject, "Ring", HudPictures.RoundedRing(172, 172, 46f, 9f), ScreenColors.Accent, new Vector2(0.5f, 0.5f), new Vector2(172f, 172f), Vector2.Zero);
+            ring.PreserveAspect = false;
+            ring.SceneObject.SetActive(false);
+            Image icon = Icon(b.SceneObject, "Icon", HudPictures.Instrument(i), Color.White, new Vector2(0.5f, 0.5f), new Vector2(112f, 112f), new Vector2(0f, 12f));
+            Text label = Label(b.SceneObject, "Label", InstrumentNames[i], 24f, GameplayLayout.Ink, new Vector2(0.5f, 0f), new Vector2(150f, 34f), new Vector2(0f, 6f));
 
             // The level handler makes the level's own instruments pressable; all start out of reach.
             b.Interactable = false;
-            b.DisabledColor = new Color(0.86f, 0.86f, 0.86f, 1f);
+            b.DisabledColor = Color.White;
             CanvasGroup group = b.SceneObject.AddComponent<CanvasGroup>();
-            InteractableLook look = b.SceneObject.AddComponent<InteractableLook>();
+            InstrumentButtonLook look = b.SceneObject.AddComponent<InstrumentButtonLook>();
             look.button = b;
+            look.instrument = i;
+            look.face = (Image)b.TargetGraphic!;
+            look.icon = icon;
+            look.label = label;
+            look.ring = ring;
             look.group = group;
-            group.Alpha = look.disabledAlpha;
             buttons[i] = b;
         }
 
+        buttons[3].SceneObject.SetActive(false);
         buttons[0].OnClick.AddListener<int>(hud.Button_RazorClicked, 0);
         buttons[1].OnClick.AddListener<int>(hud.Button_ShaveBrushClicked, 1);
         buttons[2].OnClick.AddListener<int>(hud.Button_TrimmerClicked, 2);
@@ -147,7 +170,7 @@ internal static class GameplayHud
 
     private static (Button Finish, Animator Animator) AddFinish(SceneObject panel, Salon_Screen_GameplayHUD hud)
     {
-        Button finish = CardButton(panel, "FinishButton", new Color(0.62f, 0.64f, 0.66f), new Vector2(1f, 0f), new Vector2(360f, 128f), new Vector2(-40f, 40f), 64f);
+        Button finish = CardButton(panel, "FinishButton", new Color(0.62f, 0.64f, 0.66f), new Vector2(1f, 0f), new Vector2(360f, 128f), new Vector2(-40f, 100f), 64f);
         Icon(finish.SceneObject, "Icon", HudPictures.Check, ScreenColors.Paper, new Vector2(0f, 0.5f), new Vector2(70f, 70f), new Vector2(36f, 0f));
         Text label = Label(finish.SceneObject, "Label", "FINISH", 54f, ScreenColors.Paper, new Vector2(0.5f, 0.5f), new Vector2(240f, 80f), new Vector2(34f, 0f));
         label.Bold = true;
@@ -166,16 +189,18 @@ internal static class GameplayHud
 
     private static (Image DragHand, Image Joystick) AddHints(SceneObject panel, Salon_Screen_GameplayHUD hud)
     {
-        Image mobile = Rounded(panel, "DragHint", GameplayLayout.Smoke, new Vector2(0.5f, 0f), new Vector2(640f, 58f), new Vector2(0f, 28f), 29f);
-        Label(mobile.SceneObject, "Text", "Hold a tool on the hair, then drag it", 28f, ScreenColors.Paper, new Vector2(0.5f, 0.5f), new Vector2(620f, 48f), Vector2.Zero);
+        // Above the strip at the bottom of the window that an advert banner may take.
+        Image mobile = Rounded(panel, "DragHint", GameplayLayout.Smoke, new Vector2(0.5f, 0f), new Vector2(860f, 58f), new Vector2(0f, 110f), 29f);
+        Text line = Label(mobile.SceneObject, "Text", DragHintText.DragLine, 28f, ScreenColors.Paper, new Vector2(0.5f, 0.5f), new Vector2(840f, 48f), Vector2.Zero);
+        mobile.SceneObject.AddComponent<DragHintText>().text = line;
         mobile.SceneObject.SetActive(false);
         hud.image_MobileDrage = mobile;
 
-        Image dragHand = HintGroup(panel, "DragHand", "Drag to look around", new Vector2(0.5f, 0f), new Vector2(-560f, 150f), withArrows: true);
-        Image joystick = HintGroup(panel, "DragJoystick", "Drag the tool over the hair", new Vector2(0.5f, 0f), new Vector2(560f, 150f), withArrows: true);
+        Image dragHand = HintGroup(panel, "DragHand", "Drag to look around", new Vector2(0.5f, 0f), new Vector2(-560f, 250f), withArrows: true);
+        Image joystick = HintGroup(panel, "DragJoystick", "Drag the tool over the hair", new Vector2(0.5f, 0f), new Vector2(560f, 250f), withArrows: true);
 
         // The first hand points at the trimmer's button, the second at the instrument waiting beside the customer.
-        Image hand1 = Icon(panel, "Hand1", HudPictures.HandLeft, Color.White, new Vector2(0f, 0.5f), new Vector2(130f, 130f), new Vector2(196f, -85f));
+        Image hand1 = Icon(panel, "Hand1", HudPictures.HandLeft, Color.White, new Vector2(0f, 0.5f), new Vector2(130f, 130f), new Vector2(196f, -170f));
         hand1.SceneObject.AddComponent<PulseAnimation>().Amount = 0.12f;
         hand1.SceneObject.SetActive(false);
         hud.image_Hand1 = hand1;
@@ -186,6 +211,23 @@ internal static class GameplayHud
         hand2.SceneObject.SetActive(false);
         hud.image_Hand2 = hand2;
         return (dragHand, joystick);
+    }
+
+    private static void AddWrongCutFlash(SceneObject panel)
+    {
+        var obj = new SceneObject("WrongCut", panel);
+        UIRect.Of(obj).Stretch();
+        WrongCutFlash flash = obj.AddComponent<WrongCutFlash>();
+        var edgeObj = new SceneObject("Edge", obj);
+        UIRect.Of(edgeObj).Stretch();
+        Image edge = edgeObj.AddComponent<Image>();
+        edge.Picture = HudPictures.EdgeGlow;
+        edge.Color = Color.Clear;
+        Image pill = Rounded(obj, "Message", new Color(0.78f, 0.12f, 0.14f, 0.92f), new Vector2(0.5f, 1f), new Vector2(560f, 70f), new Vector2(0f, -250f), 35f);
+        Label(pill.SceneObject, "Text", "Oops! That hair should stay", 32f, ScreenColors.Paper, new Vector2(0.5f, 0.5f), new Vector2(540f, 60f), Vector2.Zero);
+        flash.edge = edge;
+        flash.message = pill.SceneObject;
+        flash.source = obj.AddComponent<AudioSource>();
     }
 
     private static Image HintGroup(SceneObject panel, string name, string caption, Vector2 anchor, Vector2 offset, bool withArrows)
@@ -255,7 +297,7 @@ internal static class GameplayHud
         Canvas canvas = obj.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.ScreenOverlay;
         canvas.SortOrder = -1;
-        Image pill = Rounded(obj, "TaskPill", new Color(0.16f, 0.45f, 0.46f, 0.88f), new Vector2(0f, 0f), new Vector2(420f, 96f), new Vector2(30f, 34f), 40f);
+        Image pill = Rounded(obj, "TaskPill", new Color(0.16f, 0.45f, 0.46f, 0.88f), new Vector2(0f, 0f), new Vector2(420f, 96f), new Vector2(30f, 110f), 40f);
         Text text = Label(pill.SceneObject, "Task", "", 30f, ScreenColors.Paper, new Vector2(0.5f, 0.5f), new Vector2(396f, 84f), Vector2.Zero);
         return (canvas, text);
     }

@@ -121,6 +121,11 @@ internal static class GameplayInstruments
         }
 
         drag.cuttingController = AddCutter(instrument, holder, clippings, lather);
+        if (razor)
+        {
+            drag.cuttingController.SceneObject.AddComponent<LatherWipe>().cutter = drag.cuttingController;
+        }
+
         if (instrument is Razor or Trimmer)
         {
             // The cutter's ray, which takes the piece right under the tool every frame: from just off the working

@@ -24,6 +24,35 @@ public static class HudPictures
             return p.ToPicture(FormattableString.Invariant($"rounded {width}x{height}"));
         });
 
+    /// <summary>The white rim of a rounded rectangle of this size, so thick; images tint it.</summary>
+    public static Picture RoundedRing(int width, int height, float radius, float thickness) =>
+        Cached(FormattableString.Invariant($"ring {width}x{height} r{radius} t{thickness}"), () =>
+        {
+            var p = new PicturePainter(width, height);
+            var c = new Vector2(width / 2f, height / 2f);
+            p.Fill(q => MathF.Abs(PicturePainter.RoundedRect(q, c, c - new Vector2(1f + (thickness / 2f)), radius - (thickness / 2f))) - (thickness / 2f), Color.White);
+            return p.ToPicture(FormattableString.Invariant($"ring {width}x{height}"));
+        });
+
+    /// <summary>White at the edges of the picture, fading to nothing a fifth of the way in; stretched over a view.</summary>
+    public static Picture EdgeGlow => Cached("edge glow", () =>
+    {
+        const int w = 256;
+        const int h = 144;
+        var p = new PicturePainter(w, h);
+        p.Fill(q =>
+        {
+            float d = MathF.Min(MathF.Min(q.X, w - q.X) / w, MathF.Min(q.Y, h - q.Y) / h);
+            return d < 0.2f ? -1f : 1f;
+        }, q =>
+        {
+            float d = MathF.Min(MathF.Min(q.X, w - q.X) / w, MathF.Min(q.Y, h - q.Y) / h);
+            float a = 1f - MathF.Min(1f, d / 0.2f);
+            return new Color(1f, 1f, 1f, a * a);
+        });
+        return p.ToPicture("edge glow");
+    });
+
     /// <summary>A white disc; images tint it.</summary>
     public static Picture Disc => Cached("disc", () =>
     {

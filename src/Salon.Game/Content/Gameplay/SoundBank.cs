@@ -23,12 +23,16 @@ public static class SoundBank
 
     private static readonly Lazy<AudioClip> music = new(GameSounds.Music);
     private static readonly Lazy<AudioClip[]> cutting = new(GameSounds.CuttingLoops);
+    private static readonly Lazy<AudioClip> wrongCut = new(GameSounds.WrongCut);
 
     /// <summary>The clip of an effect.</summary>
     public static AudioClip Effect(SoundType type) => effects.Value[type];
 
     /// <summary>The music loop.</summary>
     public static AudioClip Music => music.Value;
+
+    /// <summary>The short buzz of a cut of hair that should stay.</summary>
+    public static AudioClip WrongCut => wrongCut.Value;
 
     /// <summary>The cutting loops, indexed by instrument number (0 razor, 1 brush, 2 trimmer, 3 comb).</summary>
     public static AudioClip[] CuttingLoops => cutting.Value;

@@ -43,6 +43,31 @@ public static class GameSounds
         _ => throw new ArgumentOutOfRangeException(nameof(instrument), instrument, "instruments are numbered 0 to 3"),
     };
 
+    /// <summary>Two short low buzzes, falling: a cut of hair that should have stayed.</summary>
+    public static AudioClip WrongCut()
+    {
+        var x = new float[Synth.Samples(0.32)];
+        double phase = 0;
+        for (int i = 0; i < x.Length; i++)
+        {
+            double t = (double)i / SampleRate;
+            bool second = t >= 0.16;
+            double local = second ? t - 0.16 : t;
+            double f = second ? 196 : 233;
+            phase += f / SampleRate;
+
+            // A square-ish wave, softly clipped, each buzz fading out over its own 0.14 s.
+            float wave = Synth.SoftClip(Synth.Sine(phase) * 3f) + (0.3f * Synth.Sine(phase * 2));
+            float env = local < 0.14 ? (float)Math.Exp(-local / 0.06) : 0f;
+            x[i] = wave * env;
+        }
+
+        Synth.LowPass(x, 2500, false);
+        Synth.Normalize(x, 0.5f);
+        Synth.FadeEdges(x, 0.002, 0.02);
+        return new AudioClip("wrong cut", x, SampleRate);
+    }
+
     /// <summary>The four cutting loops, indexed by instrument number.</summary>
     public static AudioClip[] CuttingLoops() => new[] { CuttingLoop(0), CuttingLoop(1), CuttingLoop(2), CuttingLoop(3) };
 

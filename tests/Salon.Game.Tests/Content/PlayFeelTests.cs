@@ -1,0 +1,204 @@
+using System.Numerics;
+using Salon.Engine.Core;
+using Salon.Engine.Physics;
+using Salon.Engine.Rendering;
+using Salon.Engine.UI;
+using Salon.Game.Content.Gameplay;
+using Salon.Game.Gameplay;
+using Input = Salon.Engine.Input.Input;
+
+namespace Salon.Game.Tests.Content;
+
+/// <summary>What a first-time player reads off the play: the bar, the buttons, the hints, the flashes.</summary>
+public sealed class PlayFeelTests
+{
+    [Fact]
+    public void The_bar_fills_with_the_accuracy_alone_and_its_colour_goes_back_when_the_accuracy_falls_below_the_goal()
+    {
+        using var run = new GameplayRun(1);
+        run.ToHud();
+        int goal = run.Handler.requiredAccuracy;
+        AccuracyBarLook bar = SceneObject.Find("Track")!.GetComponent<AccuracyBarLook>()!;
+        UIRect marker = bar.marker!;
+        Assert.True(marker.SceneObject.ActiveInHierarchy);
+        Assert.Equal((goal / 100f - 0.5f) * bar.length, marker.AnchoredPosition.X, 2);
+        Assert.Equal(0f, bar.fill!.FillAmount);
+
+        var seen = new List<(bool Reached, Color Fill)>();
+        foreach (int a in new[] { goal - 10, goal, goal + 5, goal - 1 })
+        {
+            run.Game.ShowCurrentAccuracy(a);
+            run.Rt.StepFrames(1);
+            seen.Add((bar.IsReached, bar.fill.Color));
+            Assert.Equal(a / 100f, bar.fill.FillAmount, 3);
+        }
+
+        Assert.Equal(new[] { false, true, true, false }, seen.Select(s => s.Reached));
+        Assert.Equal(AccuracyBarLook.Below, seen[^1].Fill);
+        Assert.Equal(AccuracyBarLook.Reached, seen[1].Fill);
+
+        // Finish's animation stays on once woken; the bar is what shows the drop.
+        Assert.True(run.Game.button_Finish!.SceneObject.GetComponent<Salon.Engine.Animation.Animator>()!.Enabled);
+    }
+
+    [Fact]
+    public void No_button_looks_selected_before_its_tool_is_out_and_the_tool_in_the_hand_is_marked()
+    {
+        using var run = new GameplayRun(10); // trimmer and razor; no brush
+        run.ToHud();
+        InstrumentButtonLook Look(string name) => run.HudButton(name).GetComponent<InstrumentButtonLook>()!;
+
+        Assert.Equal(InstrumentButtonLook.State.Inviting, Look("TrimmerButton").Shown);
+        Assert.Equal(InstrumentButtonLook.State.Inviting, Look("RazorButton").Shown);
+        Assert.Equal(InstrumentButtonLook.State.Off, Look("BrushButton").Shown);
+        Assert.False(Look("TrimmerButton").ring!.SceneObject.ActiveSelf);
+        Assert.False(run.Game.button_Comb!.SceneObject.ActiveSelf);
+
+        run.Tap(run.HudButton("TrimmerButton"));
+        run.Rt.StepFrames(1);
+        Assert.Equal(InstrumentButtonLook.State.Held, Look("TrimmerButton").Shown);
+        Assert.True(Look("TrimmerButton").ring!.SceneObject.ActiveInHierarchy);
+        Assert.Equal(InstrumentButtonLook.State.Ready, Look("RazorButton").Shown);
+        Assert.Equal(1f, Look("RazorButton").Transform.LocalScale.X);
+
+        run.Tap(run.HudButton("RazorButton"));
+        run.Rt.StepFrames(1);
+        Assert.Equal(InstrumentButtonLook.State.Held, Look("RazorButton").Shown);
+        Assert.Equal(InstrumentButtonLook.State.Ready, Look("TrimmerButton").Shown);
+    }
+
+    [Fact]
+    public void The_drag_hint_explains_the_warm_up_the_first_time_and_leaves_once_the_tool_cuts()
+    {
+        using var run = new GameplayRun(1);
+        run.ToHud();
+        SceneObject hint = SceneObject.Find("DragHint")!;
+        Text line = hint.GetComponent<DragHintText>()!.text!;
+        Assert.True(hint.ActiveInHierarchy);
+        Assert.Equal(DragHintText.DragLine, line.Value);
+
+        run.Tap(run.HudButton("TrimmerButton"));
+        SceneObject trimmer = run.Instrument(2);
+        Vector3 side = run.Countable().Select(p => p.Transform.Position)
+            .Where(p => p.Y > -0.1f && p.Y < 0.15f && p.Z > 0.1f).OrderByDescending(p => p.X).First();
+        run.PressOn(trimmer);
+        run.MoveTo(run.PointerFor(trimmer, side));
+        run.Run(0.5);
+        Assert.Equal(DragHintText.WarmUpLine, line.Value);
+
+        run.Run(1.8);
+        Assert.False(hint.ActiveInHierarchy);
+        Assert.Equal(1, run.Rt.Settings.GetInt(DragHintText.ExplainedKey, 0));
+        run.Release();
+    }
+
+    [Fact]
+    public void Cutting_hair_that_should_stay_flashes_and_buzzes()
+    {
+        using var run = new GameplayRun(1); // the sides go, the top stays
+        run.ToHud();
+        WrongCutFlash flash = SceneObject.Find("WrongCut")!.GetComponent<WrongCutFlash>()!;
+        run.Tap(run.HudButton("TrimmerButton"));
+        SceneObject trimmer = run.Instrument(2);
+
+        // Onto the top of the head, where only kept hair grows.
+        SceneObject kept = run.Handler.currentHairStyle!.FindChild(LevelStage.KeptName)!;
+        Vector3 top = kept.Children.Select(p => p.Transform.Position).Where(p => p.Z > 0.2f).OrderByDescending(p => p.Y).First();
+        run.PressOn(trimmer);
+        run.MoveTo(run.PointerFor(trimmer, top + new Vector3(0f, -0.05f, 0f)));
+        run.Run(2.2);
+        Vector3 along = top + new Vector3(0.12f, -0.08f, 0f);
+        run.MoveTo(run.PointerFor(trimmer, along));
+        run.Run(0.1);
+
+        Assert.True(flash.Shown > 0, "a wrong cut was shown");
+        Assert.True(flash.IsFlashing);
+        Assert.True(flash.message!.ActiveInHierarchy);
+        run.Release();
+        run.Run(1.5);
+        Assert.False(flash.IsFlashing);
+        Assert.False(flash.message.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_armed_razor_wipes_off_the_lather_it_passes_without_counting_it()
+    {
+        using var run = new GameplayRun(8); // lather, then shave
+        run.ToHud();
+        run.Tap(run.HudButton("RazorButton"));
+        SceneObject razor = run.Instrument(0);
+        LatherWipe wipe = razor.GetComponentsInChildren<LatherWipe>().Single();
+
+        // Lathered all over as the brush leaves a piece: shown, its collider off.
+        SceneObject[] lathered = run.Countable().ToArray();
+        foreach (SceneObject p in lathered)
+        {
+            p.GetComponent<MeshRenderer>()!.Enabled = true;
+            p.GetComponent<Collider>()!.Enabled = false;
+        }
+
+        float accuracy = run.Game.totalAccuracy;
+        Vector3 chin = lathered.Where(p => p.Transform.Position.Z > 0.2f).OrderBy(p => p.Transform.Position.Y).First().Transform.Position;
+        run.PressOn(razor);
+        run.MoveTo(run.PointerFor(razor, chin + new Vector3(0f, 0.1f, 0f)));
+        run.Run(2.2);
+        Assert.True(razor.GetComponent<Salon_Drag3DObject>()!.cuttingController!.canCut);
+        run.MoveTo(run.PointerFor(razor, chin));
+        run.Run(0.2);
+
+        Assert.True(wipe.Wiped > 0, "lather came off");
+        Assert.Contains(lathered, p => !p.ActiveSelf);
+        Assert.Equal(accuracy, run.Game.totalAccuracy);
+        run.Release();
+    }
+
+    [Fact]
+    public void The_wheel_zooms_the_view_within_limits()
+    {
+        using var run = new GameplayRun(1);
+        run.ToHud();
+        ViewZoom zoom = run.Camera.SceneObject.GetComponent<ViewZoom>()!;
+        float start = run.Camera.FieldOfView;
+        Input.Feed.WheelDelta = 1f;
+        run.Rt.StepFrames(1);
+        run.Run(0.5);
+        Assert.True(run.Camera.FieldOfView < start - 2f);
+
+        for (int i = 0; i < 30; i++)
+        {
+            Input.Feed.WheelDelta = 1f;
+            run.Rt.StepFrames(1);
+        }
+
+        run.Run(1);
+        Assert.Equal(zoom.minFieldOfView, run.Camera.FieldOfView, 1);
+        for (int i = 0; i < 30; i++)
+        {
+            Input.Feed.WheelDelta = -1f;
+            run.Rt.StepFrames(1);
+        }
+
+        run.Run(1);
+        Assert.Equal(zoom.maxFieldOfView, run.Camera.FieldOfView, 1);
+    }
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(960, 540)]
+    [InlineData(1280, 1024)]
+    public void A_drag_across_the_same_share_of_the_view_turns_it_as_far_in_any_window(int width, int height)
+    {
+        using var run = new GameplayRun(1);
+        run.ToHud();
+        Screen.Width = width;
+        Screen.Height = height;
+        run.Rt.StepFrames(1);
+
+        // A fifth of the height to the right, over the empty room on the left.
+        float dx = height / 5f;
+        run.Press(new Vector2(width * 0.3f, height * 0.72f));
+        run.MoveTo(new Vector2((width * 0.3f) + dx, height * 0.72f));
+        run.Release();
+        Assert.Equal(216f * run.Game.orbitCamera!.orbitXSpeed / 1000f, run.Game.orbitCamera.OrbitX, 1);
+    }
+}
