@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Salon.Game.Audio;
+using Salon.Game.Content.Collections;
 using Salon.Game.Content.Generation;
 using Salon.Game.Content.Levels;
 
@@ -9,7 +10,7 @@ namespace Salon.Bench;
 
 /// <summary>
 /// Medians of the content generators: the sounds made at start (the first, cold run is shown apart because it
-/// includes compiling the code), a head, a style's hair, a required-look picture and reading the level file.
+/// includes compiling the code), a head, a style's hair, a required-look picture, reading the level file and the avatar portraits.
 /// </summary>
 internal static class Program
 {
@@ -39,6 +40,13 @@ internal static class Program
         LevelContent content = LevelContent.Build(LevelDataLoader.LoadBuiltIn().Easy[9], Vector3.Zero);
         double portrait = Median(runs, () => content.RenderRequiredLook());
         double levels = Median(runs, () => LevelDataLoader.LoadBuiltIn());
+        double avatars = Median(Math.Max(3, runs / 5), () =>
+        {
+            for (int id = 0; id < 12; id++)
+            {
+                AvatarPictures.Render(id);
+            }
+        });
 
         Line($"runs per case: {runs} (medians)");
         Line($"all sounds, first run (cold): {cold,8:0.0} ms");
@@ -48,6 +56,7 @@ internal static class Program
         Line($"hair '{style.Id}' ({pieces} pieces): {hair,8:0.0} ms; finished style {finishedHair:0.0} ms ({finishedHair / hair:0.00}x)");
         Line($"required-look picture 256x256: {portrait,7:0.0} ms ({portrait / headBuild:0.00}x a head build)");
         Line($"level file read and checked:  {levels,8:0.0} ms");
+        Line($"12 avatar portraits {AvatarPictures.Size}x{AvatarPictures.Size}: {avatars,7:0.0} ms (at the picker's first opening)");
         return 0;
     }
 

@@ -11,8 +11,9 @@ namespace Salon.Game.Content.Collections;
 /// The avatar portraits, rendered from the customers' heads in code and registered as "Avatars-assets/ID" on first
 /// use: a rounded card with the head and its hair over a soft coloured ground.
 /// </summary>
-internal static class AvatarPictures
+public static class AvatarPictures
 {
+    /// <summary>Width and height of a portrait in pixels.</summary>
     public const int Size = 200;
     private const float Corner = 30f;
 
@@ -58,6 +59,9 @@ internal static class AvatarPictures
             Ensure(look.Id);
         }
     }
+
+    /// <summary>Renders the portrait of a catalogue ID afresh (nothing is registered); null for an unknown ID.</summary>
+    public static Picture? Render(int id) => AvatarCatalogue.Find(id) is AvatarLook look ? Render(look) : null;
 
     private static Picture Render(AvatarLook avatar)
     {

@@ -24,8 +24,10 @@ public static class AvatarScreen
     /// <summary>The avatar manager with the catalogue, on its own root object (one per scene).</summary>
     public static AvatarManager AddManager()
     {
-        AvatarManager manager = new SceneObject("AvatarManager").AddComponent<AvatarManager>();
+        var obj = new SceneObject("AvatarManager");
+        AvatarManager manager = obj.AddComponent<AvatarManager>();
         manager.avatars = AvatarCatalogue.Records();
+        obj.AddComponent<AvatarPictureLoader>();
         return manager;
     }
 
@@ -33,7 +35,7 @@ public static class AvatarScreen
     public static UI_AvatarSelection Build(SceneObject canvas)
     {
         SceneObject panel = SceneAuthoring.AddScreenPanel(canvas, PanelName, KioskScreenName.Avatar, fullScreen: true);
-        panel.AddComponent<AvatarPictureLoader>();
+        panel.AddComponent<AvatarPicturesOnShow>();
         SceneAuthoring.AddBackdrop(panel, "Background", ScreenColors.Cream, blocksPointer: false);
         UI_AvatarSelection screen = panel.AddComponent<UI_AvatarSelection>();
         Button back = CollectionLayout.Header(panel, "Avatars");
