@@ -306,7 +306,11 @@ public sealed class UI_AvatarSelection : Component
         if (item == null || !imageSelected.IsAlive())
         {
             // The stored avatar is not in the catalogue: nothing to highlight.
-            imageSelected?.SetActive(false);
+            if (imageSelected.IsAlive())
+            {
+                imageSelected.SetActive(false);
+            }
+
             isMoving = false;
             yield break;
         }
