@@ -174,4 +174,25 @@ public sealed class OrbitCameraTests
         play.Frames(1);
         Assert.True(play.Orbit.OrbitX > 360f);
     }
+
+    [Fact]
+    public void InTheRealPlayADragOnEmptySpaceTurnsTheViewRightAndUpAsThePointerGoes()
+    {
+        using var run = new Content.GameplayRun(1);
+        run.ToHud();
+        Salon_OrbitCamera orbit = run.Game.orbitCamera!;
+        Quaternion before = orbit.Transform.RotationWorld;
+
+        run.Press(new Vector2(700f, 700f));
+        run.MoveTo(new Vector2(820f, 700f));
+        run.MoveTo(new Vector2(820f, 760f));
+        run.Release();
+        run.Run(0.5);
+
+        Assert.Equal(120f * orbit.orbitXSpeed / 1000f, orbit.OrbitX, 1);
+        Assert.Equal(-60f * orbit.orbitYSpeed / 1000f, orbit.OrbitY, 1);
+        Quaternion goal = orbit.target!.RotationWorld * Rotation.Euler(orbit.OrbitY, orbit.OrbitX, 0f);
+        Assert.True(Rotation.Angle(goal, orbit.Transform.RotationWorld) < 0.2f);
+        Assert.True(Rotation.Angle(before, orbit.Transform.RotationWorld) > 5f);
+    }
 }
