@@ -16,6 +16,7 @@ public static class OptionParser
         "  --frames N         stop after N frames\n" +
         "  --screenshot FILE  save the last frame as PNG (windowed runs)\n" +
         "  --script FILE      run a QA script\n" +
+        "  --record FILE      write what the player does as a QA script that plays the run again\n" +
         "  --scene NAME       start in this scene (MAINMENU or GAMEPLAY)\n" +
         "  --level N          start easy level N (1 is the first), in GAMEPLAY unless --scene says otherwise\n" +
         "  --help             print this and exit\n";
@@ -113,7 +114,7 @@ public static class OptionParser
     private static bool IsKnown(string name) => name is "--headless" or "--offline" or "--help" || TakesValue(name);
 
     private static bool TakesValue(string name) =>
-        name is "--data-dir" or "--seed" or "--frames" or "--screenshot" or "--script" or "--scene" or "--level";
+        name is "--data-dir" or "--seed" or "--frames" or "--screenshot" or "--script" or "--record" or "--scene" or "--level";
 
     private static ProgramOptions WithValue(ProgramOptions o, string name, string value) => name switch
     {
@@ -122,6 +123,7 @@ public static class OptionParser
         "--frames" => o with { Frames = Number(name, value, 0) },
         "--screenshot" => o with { Screenshot = value },
         "--script" => o with { Script = value },
+        "--record" => o with { Record = value },
         "--scene" => o with { Scene = value },
         _ => o with { Level = Number(name, value, 1) },
     };

@@ -1,7 +1,9 @@
+using System.Globalization;
 using Salon.Desktop.Hosting;
 using Salon.Desktop.Qa;
 using Salon.Engine.Core;
 using Salon.Engine.Platform;
+using Salon.Game.Content;
 
 namespace Salon.Desktop;
 
@@ -22,6 +24,7 @@ public static class Program
     {
         ProgramOptions options;
         string dataDir;
+        (int Width, int Height)? startScreen = null;
         try
         {
             options = OptionParser.Parse(args);
@@ -32,6 +35,22 @@ public static class Program
             }
 
             CheckFiles(options);
+            if (options.Script != null)
+            {
+                // A recording names its start: what the command line leaves open, the script fills in.
+                (ProgramOptions? start, startScreen) = QaScript.ReadHeader(options.Script);
+                if (start != null)
+                {
+                    options = options with
+                    {
+                        Seed = options.Seed ?? start.Seed,
+                        Offline = options.Offline || start.Offline,
+                        Scene = options.Scene ?? start.Scene,
+                        Level = options.Level ?? start.Level,
+                    };
+                }
+            }
+
             dataDir = FullPath("data folder", options.DataDir ?? OptionParser.DefaultDataDir());
             if (options.DataDir != null && SettingsStore.FolderProblem(dataDir) is string problem)
             {
@@ -53,13 +72,15 @@ public static class Program
         }
 
         Runtime? runtime = null;
+        InputRecorder? recorder = null;
         try
         {
+            int seed = options.Seed ?? Environment.TickCount;
             runtime = GameLauncher.Start(
                 new RuntimeOptions
                 {
                     DataDir = dataDir,
-                    Seed = options.Seed ?? Environment.TickCount,
+                    Seed = seed,
                     Offline = options.Offline,
                     Headless = options.Headless,
                     LogSink = output.WriteLine,
@@ -80,7 +101,13 @@ public static class Program
                 script = new QaRunner(QaScript.Load(options.Script, QaCommandSet.Standard()), driver);
             }
 
-            var run = new RunContext(runtime, options, driver, script, output, errors);
+            if (options.Record != null)
+            {
+                recorder = StartRecording(options, seed);
+                output.WriteLine($"recording the play to {options.Record}");
+            }
+
+            var run = new RunContext(runtime, options, driver, script, output, errors) { StartScreen = startScreen, Recorder = recorder };
             IHostLoop host = options.Headless ? new HeadlessLoop() : new WindowLoop();
             return host.Run(run);
         }
@@ -99,7 +126,35 @@ public static class Program
         }
         finally
         {
+            recorder?.Dispose();
             runtime?.Dispose();
+        }
+    }
+
+    private static InputRecorder StartRecording(ProgramOptions o, int seed)
+    {
+        var start = new List<string> { "--seed", seed.ToString(CultureInfo.InvariantCulture) };
+        if (o.Offline)
+        {
+            start.Add("--offline");
+        }
+
+        start.Add("--scene");
+        start.Add(o.Scene ?? (o.Level != null ? GameScenes.Gameplay : GameScenes.MainMenu));
+        if (o.Level is int level)
+        {
+            start.Add("--level");
+            start.Add(level.ToString(CultureInfo.InvariantCulture));
+        }
+
+        try
+        {
+            // The window opens at its start size; the recording says which, so a replay can take the same.
+            return InputRecorder.Start(o.Record!, start, GameWindow.StartWidth, GameWindow.StartHeight);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"the recording cannot be written to '{DisplayText.Quote(o.Record)}': {e.Message}");
         }
     }
 
@@ -128,6 +183,30 @@ public static class Program
         if (o.Script != null && !File.Exists(o.Script))
         {
             throw new UsageException($"script file '{DisplayText.Quote(o.Script)}' does not exist");
+        }
+
+        if (o.Record != null)
+        {
+            if (o.Script != null)
+            {
+                throw new UsageException("--record and --script cannot be used together: a recording is of the player's own play");
+            }
+
+            if (o.Headless)
+            {
+                throw new UsageException("--record needs the window: a headless run has no player to record");
+            }
+
+            if (Directory.Exists(o.Record))
+            {
+                throw new UsageException($"recording '{DisplayText.Quote(o.Record)}' is a folder, not a file");
+            }
+
+            string? folder = Path.GetDirectoryName(FullPath("recording", o.Record));
+            if (folder != null && !Directory.Exists(folder))
+            {
+                throw new UsageException($"folder '{DisplayText.Quote(folder)}' of the recording does not exist");
+            }
         }
 
         if (o.DataDir != null && File.Exists(o.DataDir))

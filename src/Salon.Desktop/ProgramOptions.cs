@@ -24,6 +24,9 @@ public sealed record ProgramOptions
     /// <summary>A QA script to run.</summary>
     public string? Script { get; init; }
 
+    /// <summary>A file to write the player's input to, as a QA script that plays the run again.</summary>
+    public string? Record { get; init; }
+
     /// <summary>The scene to start in.</summary>
     public string? Scene { get; init; }
 

@@ -61,8 +61,10 @@ internal sealed class GameWindow : IDisposable
     public bool ShouldClose => Raylib.WindowShouldClose();
 
     /// <summary>Opens the window; null (with the reason told) when there is no display to open it on.</summary>
-    public static GameWindow? Open(Action<string> say, bool unlimitedFrameRate)
+    public static GameWindow? Open(Action<string> say, bool unlimitedFrameRate, (int Width, int Height)? size = null)
     {
+        int width = size?.Width ?? StartWidth;
+        int height = size?.Height ?? StartHeight;
         string? why = DisplayProbe.WhyNot();
         if (why != null)
         {
@@ -80,7 +82,7 @@ internal sealed class GameWindow : IDisposable
         }
 
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(StartWidth, StartHeight, "Salon");
+        Raylib.InitWindow(width, height, "Salon");
         if (!Raylib.IsWindowReady())
         {
             say("the window could not be opened (no display?)");
@@ -92,7 +94,7 @@ internal sealed class GameWindow : IDisposable
         {
             Raylib.CloseWindow();
             Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-            Raylib.InitWindow(StartWidth, StartHeight, "Salon");
+            Raylib.InitWindow(width, height, "Salon");
             if (!Raylib.IsWindowReady())
             {
                 say("the window could not be opened (no display?)");
@@ -127,6 +129,13 @@ internal sealed class GameWindow : IDisposable
         {
             system.Backend = audio;
         }
+    }
+
+    /// <summary>Asks for a window size (a replay of a recording made on another); the window manager may refuse.</summary>
+    public void Resize(int width, int height)
+    {
+        Raylib.SetWindowSize(width, height);
+        UpdateScreenSize();
     }
 
     /// <summary>Window size and full screen, before a frame.</summary>

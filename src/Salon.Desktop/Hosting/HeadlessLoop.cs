@@ -12,8 +12,8 @@ public sealed class HeadlessLoop : IHostLoop
         }
 
         // No window: the screen is the reference size, whatever an earlier window in this process left behind.
-        Salon.Engine.Rendering.Screen.Width = 1920;
-        Salon.Engine.Rendering.Screen.Height = 1080;
+        Salon.Engine.Rendering.Screen.Width = run.StartScreen?.Width ?? 1920;
+        Salon.Engine.Rendering.Screen.Height = run.StartScreen?.Height ?? 1080;
         int frames = 0;
         while (FrameLoop.Before(run, frames))
         {

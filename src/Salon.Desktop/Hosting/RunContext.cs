@@ -34,4 +34,10 @@ public sealed class RunContext
 
     /// <summary>Standard error.</summary>
     public TextWriter Errors { get; }
+
+    /// <summary>The screen size to start on (a recording's), or null for the host's own.</summary>
+    public (int Width, int Height)? StartScreen { get; init; }
+
+    /// <summary>Where the player's input is recorded, if it is.</summary>
+    public InputRecorder? Recorder { get; init; }
 }

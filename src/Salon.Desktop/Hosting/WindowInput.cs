@@ -53,22 +53,27 @@ internal static class WindowInput
         return false;
     }
 
-    /// <summary>Reads the window's mouse and keys; the window's y axis runs down, the engine's up.</summary>
-    public static void Read(InputFeed feed, int screenHeight)
+    /// <summary>Reads the window's mouse and keys into the feed; the window's y axis runs down, the engine's up.</summary>
+    public static void Read(InputFeed feed, int screenHeight) => Take(screenHeight).ApplyTo(feed);
+
+    /// <summary>The window's mouse and keys as they stand, with the events since the last frame.</summary>
+    public static FrameInput Take(int screenHeight)
     {
         Vector2 m = Raylib.GetMousePosition();
-        feed.PointerPosition = new Vector2(m.X, screenHeight - m.Y);
-        feed.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
-        feed.RightButtonDown = Raylib.IsMouseButtonDown(MouseButton.Right);
-        feed.MiddleButtonDown = Raylib.IsMouseButtonDown(MouseButton.Middle);
-        feed.WheelDelta += Raylib.GetMouseWheelMove();
-        feed.HasFocus = Raylib.IsWindowFocused();
-        feed.Fingers.Clear();
+        var frame = new FrameInput
+        {
+            Pointer = new Vector2(m.X, screenHeight - m.Y),
+            Down = Raylib.IsMouseButtonDown(MouseButton.Left),
+            RightDown = Raylib.IsMouseButtonDown(MouseButton.Right),
+            MiddleDown = Raylib.IsMouseButtonDown(MouseButton.Middle),
+            Wheel = Raylib.GetMouseWheelMove(),
+            Focus = Raylib.IsWindowFocused(),
+        };
         foreach ((int button, bool down, Vector2 at) in ButtonEvents)
         {
             if (button == 0)
             {
-                feed.QueuePointer(down, new Vector2(at.X, screenHeight - at.Y));
+                frame.PointerEvents.Add((down, new Vector2(at.X, screenHeight - at.Y)));
             }
         }
 
@@ -76,13 +81,18 @@ internal static class WindowInput
         {
             if (ByRaylib.TryGetValue(code, out Key k))
             {
-                feed.QueueKey(k, down);
+                frame.KeyEvents.Add((k, down));
             }
         }
 
         foreach ((Key k, KeyboardKey r) in Keys)
         {
-            feed.SetKey(k, Raylib.IsKeyDown(r));
+            if (Raylib.IsKeyDown(r))
+            {
+                frame.Held.Add(k);
+            }
         }
+
+        return frame;
     }
 }

@@ -16,7 +16,7 @@ public sealed class WindowLoop : IHostLoop
     public int Run(RunContext run)
     {
         bool scripted = run.Script != null;
-        using GameWindow? window = GameWindow.Open(run.Errors.WriteLine, unlimitedFrameRate: scripted);
+        using GameWindow? window = GameWindow.Open(run.Errors.WriteLine, unlimitedFrameRate: scripted, run.StartScreen);
         if (window == null)
         {
             return NoWindowExitCode;
@@ -27,20 +27,28 @@ public sealed class WindowLoop : IHostLoop
             window.AttachAudio(run.Runtime);
             int frames = 0;
             bool lastFrameSaved = false;
+            var player = new PlayerInput(new WindowInputSource(), run.Recorder);
             while (!window.ShouldClose && FrameLoop.Before(run, frames))
             {
+                if (run.Driver.PendingWindowSize is (int w, int h))
+                {
+                    run.Driver.PendingWindowSize = null;
+                    window.Resize(w, h);
+                }
+
                 window.BeginFrame();
                 InputSystem? input = run.Runtime.GetSystem<InputSystem>();
                 if (!scripted && input != null)
                 {
-                    window.ReadInput(input.Feed);
+                    player.BeforeFrame(input.Feed, frames);
                 }
 
                 string? shot = run.Driver.PendingScreenshot;
                 run.Driver.PendingScreenshot = null;
                 bool last = run.Options.Frames is int limit && frames + 1 >= limit;
                 string? finalShot = last ? run.Options.Screenshot : null;
-                double dt = scripted ? FrameLoop.VirtualFrame : Math.Min(Raylib_cs.Raylib.GetFrameTime(), 0.1);
+                // A recorded run keeps to the virtual clock too, so its replay lands on the same frames.
+                double dt = scripted || run.Recorder != null ? FrameLoop.VirtualFrame : Math.Min(Raylib_cs.Raylib.GetFrameTime(), 0.1);
                 run.Runtime.Step(dt, () =>
                 {
                     if (!window.Draw(shot ?? finalShot))

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Salon.Desktop.Hosting;
 using Salon.Engine.Core;
 using Salon.Engine.Input;
 using Salon.Engine.Platform;
@@ -23,6 +24,12 @@ public static class BuiltInCommands
         yield return new QaCommand("key", "NAME", 1, 1, KeyPress, a => KeyNames.TryParse(a[0], out _) ? null : $"unknown key '{DisplayText.Quote(a[0])}'");
         yield return new QaCommand("screenshot", "FILE", 1, 1, Screenshot, a => PngProblem(a[0]));
         yield return new QaCommand("dump", "FILE", 1, 1, Dump);
+
+        // What a recording is written with (--record): the start, the screen, and the input frame by frame.
+        yield return new QaCommand("options", "[--seed N] [--offline] [--scene NAME] [--level N]", 0, 6, (_, _) => Array.Empty<int>(), a => QaScript.StartOptionsProblem(a));
+        yield return new QaCommand("screen", "W H", 2, 2, SetScreen, a => ScreenProblem(a[0]) ?? ScreenProblem(a[1]));
+        yield return new QaCommand("frame", "X Y [down] [right] [middle] [unfocused] [wheel=W] [keys=K+K] [clicks=dX,Y;uX,Y] [strokes=+K;-K]", 2, 10, Frame, a => InputRecorder.Parse(a, out string? p) == null ? p : null);
+        yield return new QaCommand("idle", "N", 1, 1, Idle, a => int.TryParse(a[0], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1 ? null : $"'{DisplayText.Quote(a[0])}' is not a number of frames");
     }
 
     private static IEnumerable<int> Wait(IQaContext ctx, IReadOnlyList<string> a)
@@ -129,6 +136,52 @@ public static class BuiltInCommands
         StateDump.WriteFile(ctx.Runtime, a[0]);
         yield break;
     }
+
+    private static IEnumerable<int> SetScreen(IQaContext ctx, IReadOnlyList<string> a)
+    {
+        QaDriver d = Driver(ctx);
+        int w = int.Parse(a[0], CultureInfo.InvariantCulture);
+        int h = int.Parse(a[1], CultureInfo.InvariantCulture);
+        d.RecordedScreen = (w, h);
+        if (d.Windowed)
+        {
+            d.PendingWindowSize = (w, h);
+        }
+        else
+        {
+            Salon.Engine.Rendering.Screen.Width = w;
+            Salon.Engine.Rendering.Screen.Height = h;
+        }
+
+        yield break;
+    }
+
+    private static IEnumerable<int> Frame(IQaContext ctx, IReadOnlyList<string> a)
+    {
+        QaDriver d = Driver(ctx);
+        FrameInput f = InputRecorder.Parse(a, out _)!;
+        if (d.RecordedScreen is (int w, int h) && (w != Salon.Engine.Rendering.Screen.Width || h != Salon.Engine.Rendering.Screen.Height))
+        {
+            // Another screen size: the same places on it, which is as near as a replay can come.
+            var scale = new Vector2(Salon.Engine.Rendering.Screen.Width / (float)w, Salon.Engine.Rendering.Screen.Height / (float)h);
+            f.Pointer *= scale;
+            for (int i = 0; i < f.PointerEvents.Count; i++)
+            {
+                f.PointerEvents[i] = (f.PointerEvents[i].Down, f.PointerEvents[i].At * scale);
+            }
+        }
+
+        d.Playback = f;
+        yield return 1;
+    }
+
+    private static IEnumerable<int> Idle(IQaContext ctx, IReadOnlyList<string> a)
+    {
+        yield return int.Parse(a[0], CultureInfo.InvariantCulture);
+    }
+
+    private static string? ScreenProblem(string s) =>
+        int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1 && n <= 16384 ? null : $"'{DisplayText.Quote(s)}' is not a screen size in pixels";
 
     private static QaDriver Driver(IQaContext ctx) =>
         ctx as QaDriver ?? throw new QaCommandException("this command needs the program's own driver");

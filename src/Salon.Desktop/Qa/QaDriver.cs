@@ -1,4 +1,5 @@
 using System.Numerics;
+using Salon.Desktop.Hosting;
 using Salon.Engine.Core;
 using Salon.Engine.Input;
 using Salon.Engine.Platform;
@@ -41,11 +42,24 @@ public sealed class QaDriver : IQaContext
     /// <summary>The file of a screenshot that could not be saved, until the script sees it.</summary>
     public string? ScreenshotFailed { get; set; }
 
+    /// <summary>
+    /// A recorded frame's input that the next frame takes exactly as the window gave it; the frames after it keep
+    /// its state (without its events) until another frame or a pointer command of the script.
+    /// </summary>
+    public FrameInput? Playback { get; set; }
+
+    /// <summary>The screen size a recording was made on (its pixels are scaled to the screen when it differs).</summary>
+    public (int Width, int Height)? RecordedScreen { get; set; }
+
+    /// <summary>A window size the script asks for, until the windowed host applies it.</summary>
+    public (int Width, int Height)? PendingWindowSize { get; set; }
+
     /// <inheritdoc/>
     public void SetPointer(Vector2 position, bool down)
     {
         PointerPosition = position;
         IsPointerDown = down;
+        Playback = null;
     }
 
     /// <summary>Holds or releases a key.</summary>
@@ -75,6 +89,16 @@ public sealed class QaDriver : IQaContext
     /// <summary>Writes the scripted pointer and keys into the engine's input feed.</summary>
     public void ApplyTo(InputFeed feed)
     {
+        if (Playback != null)
+        {
+            feed.WheelDelta = 0f;
+            Playback.ApplyTo(feed);
+            PointerPosition = Playback.Pointer;
+            IsPointerDown = Playback.Down;
+            Playback = Playback.Continued();
+            return;
+        }
+
         feed.PointerPosition = PointerPosition;
         feed.PointerDown = IsPointerDown;
         feed.RightButtonDown = false;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Salon.Engine.Platform;
 
@@ -23,6 +24,84 @@ public static class QaScript
         }
 
         return Parse(text, commands);
+    }
+
+    /// <summary>
+    /// The start a script asks for with its <c>options</c> line (a recording's seed, scene, level and network) and
+    /// the screen size of a <c>screen</c> line before its first frame, read before the game starts. A bad or
+    /// misplaced line is a <see cref="UsageException"/>.
+    /// </summary>
+    public static (ProgramOptions? Start, (int Width, int Height)? Screen) ReadHeader(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"script '{DisplayText.Quote(path)}' cannot be read: {e.Message}");
+        }
+
+        ProgramOptions? start = null;
+        (int, int)? screen = null;
+        bool started = false;
+        string[] raw = text.Split('\n');
+        for (int i = 0; i < raw.Length; i++)
+        {
+            List<string> words = Split(raw[i].TrimEnd('\r'), i + 1);
+            if (words.Count == 0)
+            {
+                continue;
+            }
+
+            string name = words[0].ToLowerInvariant();
+            if (name == "options")
+            {
+                if (started || start != null)
+                {
+                    throw new UsageException($"line {i + 1}: options must come once, before the first command that runs");
+                }
+
+                string? problem = StartOptionsProblem(words.Skip(1).ToArray());
+                if (problem != null)
+                {
+                    throw new UsageException($"line {i + 1}: {problem}");
+                }
+
+                start = OptionParser.Parse(words.Skip(1).ToArray());
+            }
+            else if (name == "screen" && !started && words.Count == 3
+                && int.TryParse(words[1], NumberStyles.None, CultureInfo.InvariantCulture, out int w) && w >= 1 && w <= 16384
+                && int.TryParse(words[2], NumberStyles.None, CultureInfo.InvariantCulture, out int h) && h >= 1 && h <= 16384)
+            {
+                screen = (w, h);
+            }
+            else
+            {
+                started = true;
+            }
+        }
+
+        return (start, screen);
+    }
+
+    /// <summary>Null when the words are start options a script may set (seed, scene, level, offline), else why not.</summary>
+    public static string? StartOptionsProblem(IReadOnlyList<string> words)
+    {
+        ProgramOptions o;
+        try
+        {
+            o = OptionParser.Parse(words);
+        }
+        catch (UsageException e)
+        {
+            return e.Message;
+        }
+
+        return o with { Seed = null, Offline = false, Scene = null, Level = null } == new ProgramOptions()
+            ? null
+            : "a script's options may only be --seed, --offline, --scene and --level";
     }
 
     /// <summary>Parses script text; the first bad line is a <see cref="UsageException"/> "line N: ...".</summary>
