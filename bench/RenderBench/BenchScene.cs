@@ -19,7 +19,7 @@ internal static class BenchScene
     /// A head of about 5,000 triangles with tufts of 16 triangles over its upper part, and a HUD; turned away, the
     /// camera looks from the same place the other way, with everything behind it.
     /// </summary>
-    public static void BuildHair(Runtime rt, int tufts, bool turnedAway = false)
+    public static void BuildHair(Runtime rt, int tufts, bool turnedAway = false, bool merged = false)
     {
         using (rt.Build())
         {
@@ -46,6 +46,8 @@ internal static class BenchScene
                 new("Hair light", new Color(0.48f, 0.34f, 0.2f)),
             };
 
+            var mergedParts = new MeshBuilder[] { new(), new(), new() };
+
             // Spread over the upper part of the head on a golden-angle spiral, each lying along the flow down the back.
             for (int i = 0; i < tufts; i++)
             {
@@ -59,7 +61,20 @@ internal static class BenchScene
                 Vector3 flow = Vector3.Normalize(Vector3.Cross(normal, Vector3.UnitX) + new Vector3(0f, -0.3f, 0.4f));
                 o.Transform.LocalRotation = Rotation.LookRotation(flow, normal);
                 o.Transform.LocalScale = new Vector3(0.16f, 0.22f, 0.28f);
-                o.AddComponent<MeshRenderer>().Set(tuft, hair[i % hair.Length]);
+                if (merged)
+                {
+                    mergedParts[i % hair.Length].Add(tuft, o.Transform.LocalToWorld);
+                    SceneObject.Destroy(o);
+                }
+                else
+                {
+                    o.AddComponent<MeshRenderer>().Set(tuft, hair[i % hair.Length]);
+                }
+            }
+
+            for (int k = 0; merged && k < hair.Length; k++)
+            {
+                new SceneObject("Merged").AddComponent<MeshRenderer>().Set(mergedParts[k].Build("merged"), hair[k]);
             }
 
             var canvasObj = new SceneObject("Canvas");

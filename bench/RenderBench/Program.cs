@@ -73,6 +73,7 @@ internal static class Program
             ("hair: head, 1,200 tufts, HUD", rt => BenchScene.BuildHair(rt, 1200), false, 1200),
             ("hair: head, 5,000 tufts, HUD", rt => BenchScene.BuildHair(rt, 5000), false, 5000),
             ("hair: 5,000 tufts, camera turned away", rt => BenchScene.BuildHair(rt, 5000, turnedAway: true), false, 5000),
+            ("hair: 5,000 tufts merged in 3 meshes", rt => BenchScene.BuildHair(rt, 5000, merged: true), false, 5000),
         };
 
         // One unmeasured pass over every case first, so no case pays for the JIT.

@@ -16,13 +16,37 @@ internal sealed unsafe class GpuMesh : IDisposable
 {
     private const int MaxChunkVertices = ushort.MaxValue;
 
+    /// <summary>Normals closer than about 40 degrees are smoothed into one; harder edges keep a vertex per face.</summary>
+    private const float WeldAngleCos = 0.766f;
+
     private GpuMesh(EngineMesh source, Mesh[][] parts, Mesh[]?[] folded)
     {
         Source = source;
         Version = source.Version;
         Parts = parts;
         Folded = folded;
+
+        // From the vertices themselves: bounds the mesh keeps may be stale after its arrays were written.
+        if (source.Vertices.Length > 0)
+        {
+            Vector3 min = source.Vertices[0];
+            Vector3 max = min;
+            foreach (Vector3 v in source.Vertices)
+            {
+                min = Vector3.Min(min, v);
+                max = Vector3.Max(max, v);
+            }
+
+            Centre = (min + max) * 0.5f;
+            Radius = (max - min).Length() * 0.5f;
+        }
     }
+
+    /// <summary>The centre of the sphere round every vertex, in the mesh's space.</summary>
+    public Vector3 Centre { get; }
+
+    /// <summary>The radius of that sphere.</summary>
+    public float Radius { get; }
 
     public EngineMesh Source { get; }
 
@@ -165,46 +189,40 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     private static Vector3 Position(EngineMesh m, int i) => m.Vertices[Index(m, i)];
 
-    /// <summary>The chunks for a list of triangles (by their first index).</summary>
+    /// <summary>
+    /// The chunks for a list of triangles (by their first index). Corners at the same place with the same texture
+    /// coordinates and normals less than <see cref="WeldAngleCos"/> apart become one vertex with the mean normal:
+    /// meshes built face by face repeat their corners, and a software rasterizer pays for every vertex it is given.
+    /// </summary>
     private static Mesh[] Build(EngineMesh m, List<int> triangles)
     {
         var chunks = new List<Mesh>();
-        var remap = new Dictionary<int, int>();
         var chunk = new List<int>();
-        var chunkVertices = new List<int>();
+        var welded = new Welder(m);
         foreach (int t in triangles)
         {
-            if (chunkVertices.Count + 3 > MaxChunkVertices)
+            if (welded.Count + 3 > MaxChunkVertices)
             {
-                chunks.Add(BuildChunk(m, chunkVertices, chunk));
-                remap.Clear();
+                chunks.Add(BuildChunk(welded, chunk));
+                welded.Clear();
                 chunk.Clear();
-                chunkVertices.Clear();
             }
 
             for (int k = 0; k < 3; k++)
             {
-                int v = Index(m, t + k);
-                if (!remap.TryGetValue(v, out int local))
-                {
-                    local = chunkVertices.Count;
-                    remap[v] = local;
-                    chunkVertices.Add(v);
-                }
-
-                chunk.Add(local);
+                chunk.Add(welded.Add(Index(m, t + k)));
             }
         }
 
         if (chunk.Count > 0)
         {
-            chunks.Add(BuildChunk(m, chunkVertices, chunk));
+            chunks.Add(BuildChunk(welded, chunk));
         }
 
         return chunks.ToArray();
     }
 
-    private static Mesh BuildChunk(EngineMesh m, List<int> vertices, List<int> indices)
+    private static Mesh BuildChunk(Welder vertices, List<int> indices)
     {
         int n = vertices.Count;
         var mesh = new Mesh
@@ -216,14 +234,11 @@ internal sealed unsafe class GpuMesh : IDisposable
             TexCoords = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float))),
             Indices = (ushort*)Raylib.MemAlloc((uint)(indices.Count * sizeof(ushort))),
         };
-        bool hasNormals = m.Normals.Length == m.Vertices.Length;
-        bool hasUvs = m.Uvs.Length == m.Vertices.Length;
         for (int i = 0; i < n; i++)
         {
-            int v = vertices[i];
-            Vector3 p = m.Vertices[v];
-            Vector3 nr = hasNormals ? m.Normals[v] : Vector3.UnitY;
-            Vector2 uv = hasUvs ? m.Uvs[v] : Vector2.Zero;
+            Vector3 p = vertices.Positions[i];
+            Vector3 nr = vertices.Normal(i);
+            Vector2 uv = vertices.Uvs[i];
             mesh.Vertices[(i * 3) + 0] = p.X;
             mesh.Vertices[(i * 3) + 1] = p.Y;
             mesh.Vertices[(i * 3) + 2] = p.Z;
@@ -241,5 +256,74 @@ internal sealed unsafe class GpuMesh : IDisposable
 
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
+    }
+
+    /// <summary>The vertices of one chunk, corners that may share one merged as they are added.</summary>
+    private sealed class Welder
+    {
+        private readonly EngineMesh mesh;
+        private readonly bool hasNormals;
+        private readonly bool hasUvs;
+        private readonly Dictionary<(Vector3, Vector2), int> first = new();
+        private readonly List<int> next = new();
+        private readonly List<Vector3> normalSums = new();
+
+        public Welder(EngineMesh mesh)
+        {
+            this.mesh = mesh;
+            hasNormals = mesh.Normals.Length == mesh.Vertices.Length;
+            hasUvs = mesh.Uvs.Length == mesh.Vertices.Length;
+        }
+
+        public List<Vector3> Positions { get; } = new();
+
+        public List<Vector2> Uvs { get; } = new();
+
+        public int Count => Positions.Count;
+
+        /// <summary>The chunk's index for a vertex of the mesh.</summary>
+        public int Add(int v)
+        {
+            Vector3 p = mesh.Vertices[v];
+            Vector3 nr = hasNormals ? mesh.Normals[v] : Vector3.UnitY;
+            Vector2 uv = hasUvs ? mesh.Uvs[v] : Vector2.Zero;
+            Vector3 unit = nr.LengthSquared() > 0f ? Vector3.Normalize(nr) : Vector3.UnitY;
+            if (first.TryGetValue((p, uv), out int at))
+            {
+                for (int i = at; i >= 0; i = next[i])
+                {
+                    Vector3 sum = normalSums[i];
+                    Vector3 mean = sum.LengthSquared() > 0f ? Vector3.Normalize(sum) : Vector3.UnitY;
+                    if (Vector3.Dot(mean, unit) >= WeldAngleCos)
+                    {
+                        normalSums[i] = sum + unit;
+                        return i;
+                    }
+                }
+            }
+
+            int index = Positions.Count;
+            Positions.Add(p);
+            Uvs.Add(uv);
+            normalSums.Add(unit);
+            next.Add(first.TryGetValue((p, uv), out int head) ? head : -1);
+            first[(p, uv)] = index;
+            return index;
+        }
+
+        public Vector3 Normal(int i)
+        {
+            Vector3 sum = normalSums[i];
+            return sum.LengthSquared() > 0f ? Vector3.Normalize(sum) : Vector3.UnitY;
+        }
+
+        public void Clear()
+        {
+            first.Clear();
+            next.Clear();
+            normalSums.Clear();
+            Positions.Clear();
+            Uvs.Clear();
+        }
     }
 }

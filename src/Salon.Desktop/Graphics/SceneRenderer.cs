@@ -39,10 +39,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Batch> activeBatches = new();
     private readonly List<SeeThrough> seeThrough = new();
     private readonly Comparison<SeeThrough> farthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
-    private readonly Comparison<Batch> nearestBatchFirst = static (a, b) => a.Nearest.CompareTo(b.Nearest);
     private readonly List<BatchKey> unused = new();
     private readonly Action<CameraPass>? afterCamera;
     private long frame;
+    private Batch? memoBatch;
+    private Camera? lastCamera;
+    private Matrix4x4 lastView;
+    private Matrix4x4 lastViewProjection;
 
     public SceneRenderer(GpuCache cache, Action<CameraPass>? afterCamera = null)
     {
@@ -67,6 +70,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Draws every piece on its own even when instancing is there (for measurements).</summary>
     public bool ForcePerPiece { get; set; }
+
+    /// <summary>Pieces drawn in the last camera's pass, opaque and see-through.</summary>
+    public int DrawnPieces { get; private set; }
+
+    /// <summary>Of those, the see-through ones (drawn one by one, farthest first, writing no depth).</summary>
+    public int SeeThroughPieces { get; private set; }
+
+    /// <summary>Pieces left out of the last camera's pass because they lay outside its view.</summary>
+    public int Culled { get; private set; }
 
     /// <summary>Draw calls issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
@@ -161,8 +173,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         piece.SetLights(lights, ambient);
         instanced?.SetLights(lights, ambient);
 
-        Collect(cam, view);
         Matrix4x4 viewProjection = view * projection;
+        Collect(cam, view, viewProjection);
         DrawOpaque(viewProjection);
         DrawSeeThrough(viewProjection);
 
@@ -193,7 +205,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void Collect(Camera cam, Matrix4x4 view)
+    private void Collect(Camera cam, Matrix4x4 view, Matrix4x4 viewProjection)
     {
         foreach (Batch b in activeBatches)
         {
@@ -202,8 +214,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         activeBatches.Clear();
         seeThrough.Clear();
+        Culled = 0;
+        bool viewMoved = cam != lastCamera || view != lastView || viewProjection != lastViewProjection;
+        lastCamera = cam;
+        lastView = view;
+        lastViewProjection = viewProjection;
+        Frustum frustum = Frustum.Of(viewProjection);
         IReadOnlyList<MeshRenderer> renderers = MeshRenderer.Visible;
         int mask = cam.CullingMask;
+        EngineMesh? memoMesh = null;
+        GpuMesh? memoGpu = null;
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
@@ -213,7 +233,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            Matrix4x4 world = r.Transform.LocalToWorld;
+            if (!ReferenceEquals(mesh, memoMesh) || memoGpu!.Version != mesh.Version)
+            {
+                memoMesh = mesh;
+                memoGpu = cache.Mesh(mesh);
+            }
+
+            // A bounds test is all that a piece out of the view costs.
+            Salon.Engine.Core.Transform transform = r.Transform;
+            Matrix4x4 world = transform.LocalToWorld;
+            Vector3 centre = Vector3.Transform(memoGpu!.Centre, world);
+            float radius = memoGpu.Radius * LargestScale(world);
+            if (!frustum.Touches(centre, radius))
+            {
+                Culled++;
+                continue;
+            }
+
+            float depth = ViewDepth(centre, view);
+            long version = transform.Version;
             int parts = mesh.SubMeshes.Count;
             for (int s = 0; s < parts; s++)
             {
@@ -225,15 +263,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
                 if (m.IsTransparent)
                 {
-                    seeThrough.Add(new SeeThrough(mesh, s, m, world, ViewDepth(world, view)));
+                    seeThrough.Add(new SeeThrough(mesh, s, m, world, depth));
                     continue;
                 }
 
-                var key = new BatchKey(mesh, s, m);
-                if (!batches.TryGetValue(key, out Batch? batch))
+                Batch? batch = memoBatch;
+                if (batch == null || !ReferenceEquals(batch.Mesh, mesh) || batch.SubMesh != s || !ReferenceEquals(batch.Material, m))
                 {
-                    batch = new Batch(mesh, s, m);
-                    batches[key] = batch;
+                    var key = new BatchKey(mesh, s, m);
+                    if (!batches.TryGetValue(key, out batch))
+                    {
+                        batch = new Batch(mesh, s, m);
+                        batches[key] = batch;
+                    }
+
+                    memoBatch = batch;
                 }
 
                 if (batch.Count == 0)
@@ -242,23 +286,46 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     batch.LastUsedFrame = frame;
                 }
 
-                batch.Add(world, ViewDepth(world, view));
+                batch.Add(r, version, world, depth, depth + radius);
             }
         }
 
+        memoBatch = null;
+        DrawnPieces = seeThrough.Count;
+        SeeThroughPieces = seeThrough.Count;
         foreach (Batch b in activeBatches)
         {
-            b.SortNearestFirst();
+            b.Finish(viewMoved);
+            DrawnPieces += b.Count;
         }
 
-        activeBatches.Sort(nearestBatchFirst);
+        // Small near things first and the big surfaces round them (the room) last, so that what the head hides
+        // fails the depth test before it is shaded; ties keep the order they came in.
+        for (int i = 1; i < activeBatches.Count; i++)
+        {
+            Batch b = activeBatches[i];
+            int j = i - 1;
+            while (j >= 0 && activeBatches[j].FarSide > b.FarSide)
+            {
+                activeBatches[j + 1] = activeBatches[j];
+                j--;
+            }
+
+            activeBatches[j + 1] = b;
+        }
     }
 
-    private static float ViewDepth(in Matrix4x4 world, in Matrix4x4 view)
+    /// <summary>The largest factor by which a matrix stretches a length (its longest axis).</summary>
+    private static float LargestScale(in Matrix4x4 m)
     {
-        Vector3 p = world.Translation;
-        return (p.X * view.M13) + (p.Y * view.M23) + (p.Z * view.M33) + view.M43;
+        float x = (m.M11 * m.M11) + (m.M12 * m.M12) + (m.M13 * m.M13);
+        float y = (m.M21 * m.M21) + (m.M22 * m.M22) + (m.M23 * m.M23);
+        float z = (m.M31 * m.M31) + (m.M32 * m.M32) + (m.M33 * m.M33);
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
+
+    private static float ViewDepth(Vector3 p, in Matrix4x4 view) =>
+        (p.X * view.M13) + (p.Y * view.M23) + (p.Z * view.M33) + view.M43;
 
     private void DrawOpaque(Matrix4x4 viewProjection)
     {
@@ -432,10 +499,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly record struct SeeThrough(EngineMesh Mesh, int SubMesh, EngineMaterial Material, Matrix4x4 World, float Depth);
 
-    /// <summary>The pieces of one mesh part and material seen this pass, with their GPU instance buffer.</summary>
+    /// <summary>
+    /// The pieces of one mesh part and material seen this pass, with their GPU instance buffer. When the same
+    /// pieces come again, none moved and the view stayed, the sorted list and the buffer of the last pass serve.
+    /// </summary>
     private sealed class Batch : IDisposable
     {
         private float[] depths = new float[16];
+        private Matrix4x4[] added = new Matrix4x4[16];
+        private float[] addedDepths = new float[16];
+        private MeshRenderer?[] pieces = new MeshRenderer?[16];
+        private long[] versions = new long[16];
+        private int lastCount;
+        private bool changed = true;
+        private bool uploaded;
         private uint buffer;
         private int bufferCapacity;
 
@@ -452,35 +529,78 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         public EngineMaterial Material { get; }
 
-        /// <summary>The engine's world matrices as they are: row by row is the column-major order GL reads.</summary>
+        /// <summary>The engine's world matrices, nearest first: row by row is the column-major order GL reads.</summary>
         public Matrix4x4[] Worlds { get; private set; } = new Matrix4x4[16];
 
         public int Count { get; set; }
 
-        /// <summary>The depth of the nearest piece once sorted.</summary>
-        public float Nearest => Count > 0 ? depths[0] : float.MaxValue;
+        /// <summary>The depth of the far side of the piece whose far side is nearest: the batch's place in the pass.</summary>
+        public float FarSide { get; private set; } = float.MaxValue;
 
         public long LastUsedFrame { get; set; }
 
-        public void Add(in Matrix4x4 world, float depth)
+        public void Add(MeshRenderer piece, long version, in Matrix4x4 world, float depth, float farSide)
         {
-            if (Count == Worlds.Length)
+            if (Count == 0)
             {
-                Matrix4x4[] bigger = new Matrix4x4[Count * 2];
-                Array.Copy(Worlds, bigger, Count);
-                Worlds = bigger;
-                Array.Resize(ref depths, Count * 2);
+                FarSide = farSide;
+            }
+            else if (farSide < FarSide)
+            {
+                FarSide = farSide;
             }
 
-            Worlds[Count] = world;
-            depths[Count++] = depth;
+            if (Count == added.Length)
+            {
+                int size = Count * 2;
+                Array.Resize(ref added, size);
+                Array.Resize(ref addedDepths, size);
+                Array.Resize(ref pieces, size);
+                Array.Resize(ref versions, size);
+            }
+
+            if (Count >= lastCount || !ReferenceEquals(pieces[Count], piece) || versions[Count] != version)
+            {
+                changed = true;
+                pieces[Count] = piece;
+                versions[Count] = version;
+            }
+
+            added[Count] = world;
+            addedDepths[Count++] = depth;
         }
 
-        public void SortNearestFirst() => Array.Sort(depths, Worlds, 0, Count);
+        /// <summary>Ends the pass's collection: sorts nearest first unless the last pass's list still holds.</summary>
+        public void Finish(bool viewMoved)
+        {
+            if (!changed && !viewMoved && Count == lastCount)
+            {
+                return;
+            }
 
-        /// <summary>Puts this pass's matrices in the instance buffer, growing it with the list; returns the buffer.</summary>
+            if (Worlds.Length < Count)
+            {
+                Worlds = new Matrix4x4[added.Length];
+                depths = new float[added.Length];
+            }
+
+            Array.Copy(added, Worlds, Count);
+            Array.Copy(addedDepths, depths, Count);
+            Array.Sort(depths, Worlds, 0, Count);
+            Array.Clear(pieces, Count, Math.Max(0, lastCount - Count));
+            lastCount = Count;
+            changed = false;
+            uploaded = false;
+        }
+
+        /// <summary>Puts this pass's matrices in the instance buffer when they changed, growing it with the list; returns the buffer.</summary>
         public uint Upload()
         {
+            if (uploaded && buffer != 0)
+            {
+                return buffer;
+            }
+
             fixed (Matrix4x4* m = Worlds)
             {
                 if (buffer == 0 || bufferCapacity < Count)
@@ -499,6 +619,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 }
             }
 
+            uploaded = true;
             return buffer;
         }
 
