@@ -151,6 +151,22 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>
+    /// Moves this object to a place among its parent's children (0 is the first, drawn first in UI); the index is
+    /// clamped to the children there are. A root object keeps its place.
+    /// </summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent == null)
+        {
+            return;
+        }
+
+        List<SceneObject> siblings = Parent.ChildList;
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+    }
+
     /// <summary>Sets the active flag; activation and deactivation callbacks run inside this call.</summary>
     public void SetActive(bool value)
     {

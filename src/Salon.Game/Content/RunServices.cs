@@ -1,8 +1,12 @@
+using System.Numerics;
 using Salon.Engine.Audio;
 using Salon.Engine.Core;
+using Salon.Engine.Rendering;
+using Salon.Engine.UI;
 using Salon.Game.Audio;
 using Salon.Game.Content.Gameplay;
 using Salon.Game.Data;
+using Salon.Game.Settings;
 
 namespace Salon.Game.Content;
 
@@ -19,6 +23,8 @@ public static class RunServices
         AddLevels(boot.TakeLevel());
         AddSound();
         AddMusic();
+        AddQuality();
+        AddFrameRateOverlay();
     }
 
     private static Salon_AppDataManager AddAppData()
@@ -55,6 +61,23 @@ public static class RunServices
         }
 
         return sound;
+    }
+
+    private static void AddQuality() => new SceneObject("QualityLevelController").AddComponent<KioskQualityLevelController>();
+
+    // F3 shows the read-out over everything; it starts hidden.
+    private static void AddFrameRateOverlay()
+    {
+        SceneObject canvas = SceneAuthoring.AddScreenCanvas("DebugOverlay", sortOrder: 1000);
+        FrameRateOverlay overlay = canvas.AddComponent<FrameRateOverlay>();
+        Image pill = SceneAuthoring.AddImage(canvas, "FrameRate", new Color(0f, 0f, 0f, 0.65f), new Vector2(0f, 1f), new Vector2(420f, 56f), new Vector2(16f, -170f));
+        pill.Picture = HudPictures.Rounded(420, 56, 16f);
+        Text text = SceneAuthoring.AddText(pill.SceneObject, "Readout", "", 30f, new Vector2(0.5f, 0.5f), new Vector2(400f, 50f));
+        text.Color = new Color(0.6f, 1f, 0.6f);
+        text.Bold = true;
+        text.SceneObject.AddComponent<FPSDisplay>();
+        pill.SceneObject.SetActive(false);
+        overlay.readout = pill.SceneObject;
     }
 
     private static KioskMusicManager AddMusic()

@@ -88,14 +88,29 @@ public sealed class Salon_LevelsManager : Component
     /// <summary>The stars the level's last result earned.</summary>
     public int GetLevelStarsAchieved(Level level) => Store.GetInt(LevelKey(level, "StarsAchieved"), 0);
 
-    /// <summary>Stores the stars of the level's last result, unchanged.</summary>
-    public void SetLevelStarsAchieved(Level level, int stars) => Store.SetInt(LevelKey(level, "StarsAchieved"), stars);
+    /// <summary>
+    /// Stores the stars of the level's last result, unchanged. A level outside the easy list has no place of its
+    /// own in the keys (every such level would share the index -1 and overwrite the others), so nothing is stored.
+    /// </summary>
+    public void SetLevelStarsAchieved(Level level, int stars)
+    {
+        if (TryLevelKey(level, "StarsAchieved", out string key))
+        {
+            Store.SetInt(key, stars);
+        }
+    }
 
     /// <summary>The level's best completion time in seconds; 0 means none yet.</summary>
     public float GetLevelTime(Level level) => Store.GetFloat(LevelKey(level, "TimeCompleted"), 0f);
 
-    /// <summary>Stores the level's completion time, unchanged (the caller keeps the minimum).</summary>
-    public void SetLevelTime(Level level, float seconds) => Store.SetFloat(LevelKey(level, "TimeCompleted"), seconds);
+    /// <summary>Stores the level's completion time, unchanged (the caller keeps the minimum); nothing for a level outside the easy list.</summary>
+    public void SetLevelTime(Level level, float seconds)
+    {
+        if (TryLevelKey(level, "TimeCompleted", out string key))
+        {
+            Store.SetFloat(key, seconds);
+        }
+    }
 
     /// <inheritdoc/>
     protected override void OnCreate()
@@ -150,6 +165,14 @@ public sealed class Salon_LevelsManager : Component
     {
         string prefix = TypeName(level);
         return Key(prefix, GetLevelIndex(level), suffix);
+    }
+
+    private bool TryLevelKey(Level level, string suffix, out string key)
+    {
+        string prefix = TypeName(level);
+        int index = GetLevelIndex(level);
+        key = index >= 0 ? Key(prefix, index, suffix) : "";
+        return index >= 0;
     }
 
     private static string TypeName(Level level) => level.type.ToString();

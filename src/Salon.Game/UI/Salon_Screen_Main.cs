@@ -1,42 +1,65 @@
 using Salon.Engine.Audio;
 using Salon.Engine.Core;
+using Salon.Engine.Platform;
 using Salon.Game.Audio;
 using Salon.Game.Data;
+<<<<<<< HEAD
 using Salon.Game.Services;
+=======
+using Salon.Game.Gameplay;
+>>>>>>> c01dd84 (Menu scene: main screen over the turning salon, top and bottom bars, settings overlay, level select in pages with portraits and stars, mode select, quality controller and the F3 frame-rate read-out)
 
 namespace Salon.Game.UI;
 
-/// <summary>The menu scene's main screen.</summary>
+/// <summary>The menu scene's main screen: Play, Settings, More games, Privacy and Exit.</summary>
 public sealed class Salon_Screen_Main : Component
 {
-    /// <summary>Play: the level-select screen when the scene has one, else straight into the next easy level.</summary>
+    /// <summary>Coins the test button adds.</summary>
+    public const int DummyCoins = 100000;
+
+    /// <summary>Play: the level-select screen.</summary>
     public void Button_PlayClicked()
     {
-        KioskSoundManager? sound = KioskSoundManager.Instance;
-        if (sound.IsAlive())
-        {
-            sound.Play(SoundType.BUTTON);
-        }
+        GameplayFeedback.Button();
+        GUIManager.Instance?.OpenScreenExplicitly(KioskScreenName.LevelSelect);
+    }
 
-        KioskVibrationsManager? haptics = KioskVibrationsManager.Instance;
-        if (haptics.IsAlive())
-        {
-            haptics.MediumImpact();
-        }
+    /// <summary>Opens the settings screen.</summary>
+    public void Button_SettingClicked()
+    {
+        GUIManager.Instance?.OpenScreenExplicitly(KioskScreenName.Settings);
+        GameplayFeedback.Button();
+    }
 
-        GUIManager? gui = GUIManager.Instance;
-        if (gui.IsAlive() && gui.HasScreen(KioskScreenName.LevelSelect))
-        {
-            gui.OpenScreenExplicitly(KioskScreenName.LevelSelect);
-            return;
-        }
+    /// <summary>Opens the privacy-policy web page.</summary>
+    public void Button_PrivacyPolicyClicked()
+    {
+        MenuLinks.OpenPrivacyPolicy();
+        GameplayFeedback.Button();
+    }
 
-        Salon_LevelsManager? levels = Salon_LevelsManager.Instance;
+    /// <summary>Opens the store's page of the game's publisher.</summary>
+    public void Button_MoreGameClicked()
+    {
+        GameplayFeedback.Button();
+        MenuLinks.OpenStore(MenuLinks.MainMoreGames);
+    }
+
+    /// <summary>Quits at the end of the frame; the settings are written first. No sound, no pulse.</summary>
+    public void ExitButtonClick() => AppInfo.Shared.Quit();
+
+    /// <summary>
+    /// A tester's shortcut that adds coins; no button of the player's menu is bound to it. The balance stops at the
+    /// largest value instead of wrapping round to a negative one.
+    /// </summary>
+    public void Button_DummyAddCoins()
+    {
         Salon_AppDataManager? data = Salon_AppDataManager.Instance;
-        if (!levels.IsAlive())
+        if (data.IsAlive())
         {
-            return;
+            data.COINS = (int)Math.Min((long)data.COINS + DummyCoins, int.MaxValue);
         }
+<<<<<<< HEAD
 
         Level? next = levels.GetNextLevel(LevelType.EASY);
         if (next == null)
@@ -46,6 +69,8 @@ public sealed class Salon_Screen_Main : Component
 
         levels.currentSelectedLevel = next;
         KioskSceneLoader.Load(data.IsAlive() ? data.SCENE_GAMEPLAY : "GAMEPLAY");
+=======
+>>>>>>> c01dd84 (Menu scene: main screen over the turning salon, top and bottom bars, settings overlay, level select in pages with portraits and stars, mode select, quality controller and the F3 frame-rate read-out)
     }
 
     /// <inheritdoc/>

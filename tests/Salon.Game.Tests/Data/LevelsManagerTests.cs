@@ -137,10 +137,27 @@ public sealed class LevelsManagerTests : IDisposable
         Level hard = Levels.hardLevels[1];
         Assert.Equal(LevelType.HARD, hard.type);
 
-        Levels.SetLevelStarsAchieved(hard, 2);
-        Assert.Equal(2, Store.GetInt("HARDLevel-1StarsAchieved"));
+        Store.SetInt("HARDLevel-1StarsAchieved", 2);
+        Assert.Equal(2, Levels.GetLevelStarsAchieved(hard));
         Assert.Equal(LevelType.EASY, hard.type);
         Assert.Equal(0, Levels.GetLevelStarsAchieved(hard));
+    }
+
+    [Fact]
+    public void AResultOfALevelOutsideTheEasyListStoresNothingUnderTheSharedIndex()
+    {
+        string[] before = Store.Ints.Keys.Order().ToArray();
+        foreach (Level level in new[] { Levels.hardLevels[1], Levels.hardLevels[2], Levels.GetRandomFreeLevel()! })
+        {
+            Levels.SetLevelStarsAchieved(level, 3);
+            Levels.SetLevelTime(level, 12.5f);
+        }
+
+        Assert.Equal(before, Store.Ints.Keys.Order().ToArray());
+        Assert.DoesNotContain(Store.Floats.Keys, k => k.Contains("Level-1", StringComparison.Ordinal));
+
+        Levels.SetLevelStarsAchieved(Levels.easyLevels[3], 2);
+        Assert.Equal(2, Store.GetInt("EASYLevel3StarsAchieved"));
     }
 
     [Theory]

@@ -1,0 +1,52 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Salon.Engine.Rendering;
+using Salon.Game.Content.Generation;
+using Salon.Game.Content.Levels;
+
+namespace Salon.Game.Content.Menu;
+
+/// <summary>
+/// Small pictures of each easy level's customer with the finished style, drawn as the required look is drawn.
+/// Each is made once a process (the content is fixed) and kept.
+/// </summary>
+public static class LevelPortraits
+{
+    /// <summary>Pixels across and down.</summary>
+    public const int Size = 168;
+
+    private static readonly ConcurrentDictionary<int, Picture> cache = new();
+
+    private static readonly PortraitOptions Options = new()
+    {
+        Width = Size,
+        Height = Size,
+        Yaw = 18f,
+        Distance = 3.3f,
+        BackgroundTop = new Color(1f, 0.97f, 0.92f),
+        BackgroundBottom = new Color(0.86f, 0.92f, 0.96f),
+    };
+
+    /// <summary>True when the easy list has a level at that index.</summary>
+    public static bool Exists(int easyIndex) => easyIndex >= 0 && easyIndex < LevelCatalogue.Data.Easy.Count;
+
+    /// <summary>True when the portrait of that easy level is ready.</summary>
+    public static bool IsReady(int easyIndex) => cache.ContainsKey(easyIndex);
+
+    /// <summary>The portrait of an easy level (drawn now if it is not ready), or null for an index outside the list.</summary>
+    public static Picture? Get(int easyIndex)
+    {
+        if (!Exists(easyIndex))
+        {
+            return null;
+        }
+
+        return cache.GetOrAdd(easyIndex, static i => Draw(LevelCatalogue.Data.Easy[i]));
+    }
+
+    private static Picture Draw(LevelRecord record)
+    {
+        LevelContent content = LevelContent.Build(record, Vector3.Zero);
+        return content.RenderRequiredLook(Options);
+    }
+}
