@@ -10,6 +10,8 @@ namespace Salon.Desktop.Qa;
 /// <summary>The state of a run as JSON, the same in headless and windowed runs.</summary>
 public static class StateDump
 {
+    private static readonly JsonSerializerOptions SectionOptions = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+
     /// <summary>The dump text.</summary>
     public static string Build(Runtime runtime)
     {
@@ -96,6 +98,13 @@ public static class StateDump
         }
 
         w.WriteEndArray();
+        foreach (KeyValuePair<string, Func<object?>> section in QaHooks.Sections)
+        {
+            w.WritePropertyName(section.Key);
+            object? value = section.Value();
+            JsonSerializer.Serialize(w, value, value?.GetType() ?? typeof(object), SectionOptions);
+        }
+
         w.WriteEndObject();
     }
 

@@ -7,6 +7,7 @@ namespace Salon.Engine.Platform;
 public static class QaHooks
 {
     private static readonly List<QaCommand> commands = new();
+    private static readonly List<KeyValuePair<string, Func<object?>>> sections = new();
 
     /// <summary>The navigation stack's screen names, bottom first; null or absent gives an empty list.</summary>
     public static Func<IReadOnlyList<string>>? Screens { get; set; }
@@ -16,6 +17,21 @@ public static class QaHooks
 
     /// <summary>Script commands added by the game, in the order they were added.</summary>
     public static IReadOnlyList<QaCommand> Commands => commands;
+
+    /// <summary>
+    /// Sections a subsystem adds to the state dump, in the order they were added: each is written under its name as
+    /// JSON of the value its function returns at the moment of the dump (null when there is nothing to show).
+    /// </summary>
+    public static IReadOnlyList<KeyValuePair<string, Func<object?>>> Sections => sections;
+
+    /// <summary>Adds a state dump section, or replaces the one of the same name.</summary>
+    public static void AddSection(string name, Func<object?> state)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(state);
+        sections.RemoveAll(s => s.Key == name);
+        sections.Add(new KeyValuePair<string, Func<object?>>(name, state));
+    }
 
     /// <summary>Adds a script command, or replaces the one of the same name.</summary>
     public static void AddCommand(QaCommand command)

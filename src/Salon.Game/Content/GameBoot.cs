@@ -33,6 +33,7 @@ public static class GameBoot
         QaHooks.Screens = ScreenNames;
         QaHooks.Gameplay = Salon_GameManager.CurrentQaState;
         AutoplayCommand.Register();
+        QaHooks.AddSection("levelSelect", static () => Salon_Screen_LevelSelect.CurrentState());
         var runtime = new Runtime(options);
         try
         {

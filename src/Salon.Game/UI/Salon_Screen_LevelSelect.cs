@@ -4,6 +4,7 @@ using Salon.Engine.Rendering;
 using Salon.Engine.UI;
 using Salon.Game.Data;
 using Salon.Game.Gameplay;
+using Salon.Game.Services;
 
 namespace Salon.Game.UI;
 
@@ -88,6 +89,38 @@ public sealed class Salon_Screen_LevelSelect : Component
     public static int PageCountFor(int levelCount, int pageSize) =>
         levelCount <= 0 || pageSize <= 0 ? 0 : (int)Math.Ceiling(levelCount / (double)pageSize);
 
+    /// <summary>The list of the open level-select screen of the current scene, or null when none is open.</summary>
+    public static LevelSelectState? CurrentState()
+    {
+        Salon_Screen_LevelSelect? screen = SceneObject.FindObjectOfType<Salon_Screen_LevelSelect>();
+        SceneObject? content = screen.IsAlive() && screen.IsActiveAndEnabled ? screen.ContentRoot : null;
+        if (screen == null || content == null)
+        {
+            return null;
+        }
+
+        var items = new List<LevelItemState>();
+        foreach (SceneObject page in content.Children)
+        {
+            foreach (SceneObject item in page.Children)
+            {
+                Button? button = item.GetComponent<Button>();
+                Salon_StarHandler? stars = item.GetComponent<Salon_StarHandler>();
+                int shown = 0;
+                foreach (Image? star in stars?.image_showingStars ?? Array.Empty<Image?>())
+                {
+                    shown += star != null && star.SceneObject.ActiveSelf ? 1 : 0;
+                }
+
+                string number = item.FindChild(NumberName)?.GetComponent<Text>()?.Value ?? "";
+                items.Add(new LevelItemState(item.Name, number, button != null && button.Interactable, shown));
+            }
+        }
+
+        PagedScrollView? view = screen.ScrollView;
+        return new LevelSelectState(view?.CurrentPage ?? 0, view?.PageCount ?? 0, items);
+    }
+
     /// <summary>Plays the next level to play.</summary>
     public void Button_LetsGoClicked()
     {
@@ -126,8 +159,7 @@ public sealed class Salon_Screen_LevelSelect : Component
     {
         starting = true;
         Salon_AppDataManager? data = Salon_AppDataManager.Instance;
-        string scene = data.IsAlive() ? data.SCENE_GAMEPLAY : "GAMEPLAY";
-        Runtime.Current.Scenes.Load(scene);
+        KioskSceneLoader.Load(data.IsAlive() ? data.SCENE_GAMEPLAY : "GAMEPLAY");
     }
 
     /// <inheritdoc/>

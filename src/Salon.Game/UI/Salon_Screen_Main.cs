@@ -3,11 +3,7 @@ using Salon.Engine.Core;
 using Salon.Engine.Platform;
 using Salon.Game.Audio;
 using Salon.Game.Data;
-<<<<<<< HEAD
-using Salon.Game.Services;
-=======
 using Salon.Game.Gameplay;
->>>>>>> c01dd84 (Menu scene: main screen over the turning salon, top and bottom bars, settings overlay, level select in pages with portraits and stars, mode select, quality controller and the F3 frame-rate read-out)
 
 namespace Salon.Game.UI;
 
@@ -59,18 +55,6 @@ public sealed class Salon_Screen_Main : Component
         {
             data.COINS = (int)Math.Min((long)data.COINS + DummyCoins, int.MaxValue);
         }
-<<<<<<< HEAD
-
-        Level? next = levels.GetNextLevel(LevelType.EASY);
-        if (next == null)
-        {
-            return;
-        }
-
-        levels.currentSelectedLevel = next;
-        KioskSceneLoader.Load(data.IsAlive() ? data.SCENE_GAMEPLAY : "GAMEPLAY");
-=======
->>>>>>> c01dd84 (Menu scene: main screen over the turning salon, top and bottom bars, settings overlay, level select in pages with portraits and stars, mode select, quality controller and the F3 frame-rate read-out)
     }
 
     /// <inheritdoc/>

@@ -14,13 +14,14 @@ public sealed class SceneLoaderTests
     private static KioskSceneFade Fade => KioskSceneLoader.Instance!.GetComponent<KioskSceneFade>()!;
 
     [Fact]
-    public void PlayCoversTheWindowAtOnceHoldsEveryPressAndKeyAndLoadsTwoRealSecondsLater()
+    public void LetsGoCoversTheWindowAtOnceHoldsEveryPressAndKeyAndLoadsTwoRealSecondsLater()
     {
         using var run = new GameRun();
         Runtime rt = run.Rt;
         int loads = rt.Scenes.LoadCount;
         int clicks = 0;
-        SceneObject play = SceneObject.Find(MainMenuScene.PlayButton)!;
+        run.Tap(SceneObject.Find(MainMenuScene.PlayButton)!);
+        SceneObject play = SceneObject.Find("LetsGoButton")!;
         play.GetComponent<Engine.UI.Button>()!.OnClick.AddListener(() => clicks++);
 
         run.Tap(play);
@@ -29,11 +30,11 @@ public sealed class SceneLoaderTests
         Assert.True(SceneObject.Find(SceneLoaderLayout.CoverName)!.ActiveInHierarchy);
         Assert.True(KioskSceneLoader.IsLoading);
 
-        // The fade takes the press on Play and the Esc key: the menu hears neither.
+        // The fade takes the press on Let's Go and the Esc key: the menu hears neither.
         run.Tap(play);
         run.PressKey(Key.Escape);
         Assert.Equal(1, clicks);
-        Assert.Equal(new[] { KioskScreenName.Main }, GUIManager.Instance!.StackScreenNames);
+        Assert.Equal(new[] { KioskScreenName.Main, KioskScreenName.LevelSelect }, GUIManager.Instance!.StackScreenNames);
 
         // Clicked in the input stage of the release frame, which reads the time the frame before left: the load
         // comes at the end of the 119th frame after it, 2 s later. Four frames of presses have run since.

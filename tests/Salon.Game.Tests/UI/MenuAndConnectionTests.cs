@@ -20,20 +20,6 @@ public sealed class MenuAndConnectionTests
     }
 
     [Fact]
-    public void PlayOnTheMainScreenStartsTheNextEasyLevel()
-    {
-        using Runtime rt = Boot(GameScenes.MainMenu, NetworkReachability.ReachableViaLocalAreaNetwork);
-        rt.Settings.SetInt(Salon_LevelsManager.NextLevelKey, 2);
-
-        Pointer.Tap(rt, SceneObject.Find(MainMenuScene.PlayButton)!);
-        rt.RunSeconds(KioskSceneLoader.TransitionSeconds + 0.1);
-
-        Assert.Equal(GameScenes.Gameplay, rt.Scenes.ActiveScene);
-        Salon_LevelsManager levels = Salon_LevelsManager.Instance!;
-        Assert.Same(levels.easyLevels[2], levels.currentSelectedLevel);
-    }
-
-    [Fact]
     public void RetryKeepsTheScreenWhileOfflineAndClosesItOnceTheNetworkIsBack()
     {
         using Runtime rt = Boot(GameScenes.MainMenu, NetworkReachability.NotReachable);

@@ -27,8 +27,9 @@ public static class LevelPortraits
         BackgroundBottom = new Color(0.86f, 0.92f, 0.96f),
     };
 
-    /// <summary>True when the easy list has a level at that index.</summary>
-    public static bool Exists(int easyIndex) => easyIndex >= 0 && easyIndex < LevelCatalogue.Data.Easy.Count;
+    /// <summary>True when the easy list has a playable level at that index (one with a customer to draw).</summary>
+    public static bool Exists(int easyIndex) =>
+        easyIndex >= 0 && easyIndex < LevelCatalogue.Data.Easy.Count && LevelCatalogue.Data.Easy[easyIndex].IsPlayable;
 
     /// <summary>True when the portrait of that easy level is ready.</summary>
     public static bool IsReady(int easyIndex) => cache.ContainsKey(easyIndex);

@@ -31,7 +31,12 @@ internal static class MenuBackdrop
     {
         IReadOnlyList<LevelRecord> easy = LevelCatalogue.Data.Easy;
         int next = SettingsStore.Shared.GetInt(Salon_LevelsManager.NextLevelKey, 0);
-        LevelRecord record = easy[next >= 0 && next < easy.Count ? next : 0];
+        LevelRecord? record = next >= 0 && next < easy.Count && easy[next].IsPlayable ? easy[next] : easy.FirstOrDefault(r => r.IsPlayable);
+        if (record == null)
+        {
+            return;
+        }
+
         LevelContent content = LevelContent.Build(record, GameplayLayout.HeadCentre);
         var bank = new MaterialBank();
         var customer = new SceneObject(CustomerName);

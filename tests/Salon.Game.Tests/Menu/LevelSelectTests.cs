@@ -1,0 +1,189 @@
+using System.Globalization;
+using Salon.Engine.Core;
+using Salon.Engine.Rendering;
+using Salon.Engine.UI;
+using Salon.Game.Content;
+using Salon.Game.Content.Menu;
+using Salon.Game.Data;
+using Salon.Game.Services;
+using Salon.Game.UI;
+
+namespace Salon.Game.Tests.Menu;
+
+public sealed class LevelSelectTests
+{
+    private static Salon_LevelsManager Levels => Salon_LevelsManager.Instance!;
+
+    private static Salon_Screen_LevelSelect Screen => SceneObject.FindObjectOfType<Salon_Screen_LevelSelect>(includeInactive: true)!;
+
+    private static List<SceneObject> Items() => Screen.ContentRoot!.Children.SelectMany(p => p.Children).ToList();
+
+    private static SceneObject Item(int index) => Items().Single(i => i.Name == index.ToString(CultureInfo.InvariantCulture));
+
+    private static int StarsShown(SceneObject item) =>
+        item.GetComponent<Salon_StarHandler>()!.image_showingStars.Count(s => s!.SceneObject.ActiveSelf);
+
+    private static void OpenLevelSelect(MenuScene menu)
+    {
+        menu.TapHandler(nameof(Salon_Screen_Main.Button_PlayClicked));
+        menu.Run(0.2);
+        Assert.Equal(new[] { KioskScreenName.Main, KioskScreenName.LevelSelect }, menu.Screens);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(5, 1)]
+    [InlineData(6, 2)]
+    [InlineData(12, 3)]
+    public void TheListHasFiveLevelsAPageAndALastPageOfWhatIsLeft(int levels, int pages)
+    {
+        using var menu = new MenuScene();
+        var list = new LevelsList();
+        for (int i = 0; i < levels; i++)
+        {
+            list.Add(new Level { type = LevelType.EASY });
+        }
+
+        Levels.easyLevels = list;
+        OpenLevelSelect(menu);
+
+        IReadOnlyList<SceneObject> built = Screen.ContentRoot!.Children;
+        Assert.Equal(pages, built.Count);
+        Assert.Equal(pages, Screen.ScrollView!.PageCount);
+        Assert.Equal(Enumerable.Range(1, pages).Select(k => "Page - " + k), built.Select(p => p.Name));
+        Assert.Equal(levels, Items().Count);
+        if (levels == 6)
+        {
+            SceneObject last = Assert.Single(built[1].Children);
+            Assert.Equal("5", last.Name);
+            Assert.Equal(Salon_Screen_LevelSelect.FirstSlotX, last.Transform.LocalPosition.X);
+        }
+
+        if (levels > 0)
+        {
+            Assert.Equal(levels - 1, Levels.currentLevelNumber);
+        }
+    }
+
+    [Fact]
+    public void AFreshStoreUnlocksOnlyTheFirstItemAndALockedItemDoesNothingWhenPressed()
+    {
+        using var menu = new MenuScene();
+        OpenLevelSelect(menu);
+
+        Assert.Equal(LevelCatalogue.EasyCount, Items().Count);
+        Assert.Equal(new[] { "0" }, Items().Where(i => i.GetComponent<Button>()!.Interactable).Select(i => i.Name));
+        Assert.False(Item(0).FindChild(Salon_Screen_LevelSelect.LockName)!.ActiveSelf);
+        Assert.True(Item(1).FindChild(Salon_Screen_LevelSelect.LockName)!.ActiveSelf);
+        Assert.Equal("1", Item(0).FindChild(Salon_Screen_LevelSelect.NumberName)!.GetComponent<Text>()!.Value);
+
+        menu.Tap(Item(1));
+        menu.Run(2.5);
+        Assert.Equal(GameScenes.MainMenu, menu.Rt.Scenes.ActiveScene);
+        Assert.False(KioskSceneLoader.IsLoading);
+        Assert.Equal(new[] { KioskScreenName.Main, KioskScreenName.LevelSelect }, menu.Screens);
+    }
+
+    [Fact]
+    public void StoredStarsShowOnTheirOwnItemsAndStayRightAfterAnotherVisitWithOneListAndOnePairOfArrows()
+    {
+        using var menu = new MenuScene(store =>
+        {
+            store.SetInt("EASYLevel1Unlocked", 1);
+            store.SetInt("EASYLevel2Unlocked", 1);
+            store.SetInt("EASYLevel0StarsAchieved", 2);
+            store.SetInt("EASYLevel1StarsAchieved", 3);
+        });
+
+        for (int visit = 0; visit < 3; visit++)
+        {
+            OpenLevelSelect(menu);
+            Assert.Equal(new[] { 2, 3, 0, 0 }, Enumerable.Range(0, 4).Select(i => StarsShown(Item(i))));
+            Assert.All(Items().Skip(3), i => Assert.Equal(0, StarsShown(i)));
+            Assert.Equal(new[] { "0", "1", "2" }, Items().Where(i => i.GetComponent<Button>()!.Interactable).Select(i => i.Name));
+
+            menu.TapHandler(nameof(Salon_Screen_LevelSelect.Button_BackClicked));
+            menu.Run(0.1);
+            Assert.Equal(new[] { KioskScreenName.Main }, menu.Screens);
+            Assert.Empty(SceneObject.FindObjectsOfType<PagedScrollView>(includeInactive: true));
+            Assert.Null(SceneObject.Find(LevelSelectLayout.PreviousName));
+        }
+
+        OpenLevelSelect(menu);
+        Assert.Single(SceneObject.FindObjectsOfType<PagedScrollView>(includeInactive: true));
+        SceneObject screenObj = Screen.SceneObject;
+        Assert.Single(screenObj.Children, c => c.Name == LevelSelectLayout.PreviousName);
+        Assert.Single(screenObj.Children, c => c.Name == LevelSelectLayout.NextName);
+    }
+
+    [Fact]
+    public void ItemSevenOnTheSecondPagePlaysLevelEightAndLaterPressesCannotChangeWhatLoads()
+    {
+        using var menu = new MenuScene(store =>
+        {
+            for (int i = 1; i <= 8; i++)
+            {
+                store.SetInt("EASYLevel" + i.ToString(CultureInfo.InvariantCulture) + "Unlocked", 1);
+            }
+        });
+        OpenLevelSelect(menu);
+        Assert.Equal("8", Item(7).FindChild(Salon_Screen_LevelSelect.NumberName)!.GetComponent<Text>()!.Value);
+
+        menu.Tap(LevelSelectLayout.NextName);
+        menu.Run(1);
+        Assert.Equal(1, Screen.ScrollView!.CurrentPage);
+        menu.Tap(Item(7));
+        Assert.Same(Levels.easyLevels[7], Levels.currentSelectedLevel);
+        Assert.True(KioskSceneLoader.IsLoading);
+
+        // Presses during the transition change nothing: not the level, not the screen.
+        menu.Tap(Item(6));
+        menu.TapHandler(nameof(Salon_Screen_LevelSelect.Button_LetsGoClicked));
+        menu.PressKey(Engine.Input.Key.Escape);
+        Screen.Button_BackClicked();
+        Screen.Button_LetsGoClicked();
+        Assert.Same(Levels.easyLevels[7], Levels.currentSelectedLevel);
+        Assert.Equal(new[] { KioskScreenName.Main, KioskScreenName.LevelSelect }, menu.Screens);
+
+        menu.Run(KioskSceneLoader.TransitionSeconds);
+        Assert.Equal(GameScenes.Gameplay, menu.Rt.Scenes.ActiveScene);
+        Assert.Same(Levels.easyLevels[7], Levels.currentSelectedLevel);
+    }
+
+    [Fact]
+    public void LetsGoPlaysTheLevelTheNextLevelPointerNamesBehindTheTransition()
+    {
+        using var menu = new MenuScene(store => store.SetInt(Salon_LevelsManager.NextLevelKey, 2));
+        OpenLevelSelect(menu);
+
+        menu.TapHandler(nameof(Salon_Screen_LevelSelect.Button_LetsGoClicked));
+        Assert.Same(Levels.easyLevels[2], Levels.currentSelectedLevel);
+        menu.Run(1);
+        Assert.Equal(GameScenes.MainMenu, menu.Rt.Scenes.ActiveScene);
+        menu.Run(1.1);
+        Assert.Equal(GameScenes.Gameplay, menu.Rt.Scenes.ActiveScene);
+    }
+
+    [Fact]
+    public void EveryItemShowsItsOwnCustomerOnceDrawnAndTheIconsCarryOnFromTheLastVisit()
+    {
+        using var menu = new MenuScene();
+        OpenLevelSelect(menu);
+        menu.Frames(LevelCatalogue.EasyCount + 1);
+
+        List<LevelPortrait> portraits = Items().Select(i => i.GetComponentInChildren<LevelPortrait>()!).ToList();
+        Assert.Equal(Enumerable.Range(0, LevelCatalogue.EasyCount), portraits.Select(p => p.Level));
+        Assert.All(portraits, p => Assert.True(p.IsShown));
+        Assert.Same(LevelPortraits.Get(3), portraits[3].GetComponent<Image>()!.Picture);
+        Assert.NotSame(portraits[0].GetComponent<Image>()!.Picture, portraits[1].GetComponent<Image>()!.Picture);
+
+        // Icons are handed out in turn and the turn goes on with the next visit.
+        Picture? firstIcon = Item(0).FindChild(Salon_Screen_LevelSelect.IconName)!.GetComponent<Image>()!.Picture;
+        Picture?[] icons = Screen.sprite_Icons;
+        Assert.Same(icons[0], firstIcon);
+        menu.TapHandler(nameof(Salon_Screen_LevelSelect.Button_BackClicked));
+        OpenLevelSelect(menu);
+        int shift = LevelCatalogue.EasyCount % icons.Length;
+        Assert.Same(icons[shift], Item(0).FindChild(Salon_Screen_LevelSelect.IconName)!.GetComponent<Image>()!.Picture);
+    }
+}
