@@ -3,6 +3,7 @@ using Salon.Engine.Core;
 using Salon.Engine.Physics;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
+using Salon.Game.Content;
 using Salon.Game.Content.Gameplay;
 using Salon.Game.Gameplay;
 using Input = Salon.Engine.Input.Input;
@@ -51,13 +52,13 @@ public sealed class PlayFeelTests
         Assert.Equal(InstrumentButtonLook.State.Inviting, Look("TrimmerButton").Shown);
         Assert.Equal(InstrumentButtonLook.State.Inviting, Look("RazorButton").Shown);
         Assert.Equal(InstrumentButtonLook.State.Off, Look("BrushButton").Shown);
-        Assert.False(Look("TrimmerButton").ring!.SceneObject.ActiveSelf);
+        Assert.NotEqual(ScreenColors.Accent, Look("TrimmerButton").ring!.Color);
         Assert.False(run.Game.button_Comb!.SceneObject.ActiveSelf);
 
         run.Tap(run.HudButton("TrimmerButton"));
         run.Rt.StepFrames(1);
         Assert.Equal(InstrumentButtonLook.State.Held, Look("TrimmerButton").Shown);
-        Assert.True(Look("TrimmerButton").ring!.SceneObject.ActiveInHierarchy);
+        Assert.Equal(ScreenColors.Accent, Look("TrimmerButton").ring!.Color);
         Assert.Equal(InstrumentButtonLook.State.Ready, Look("RazorButton").Shown);
         Assert.Equal(1f, Look("RazorButton").Transform.LocalScale.X);
 
@@ -201,4 +202,43 @@ public sealed class PlayFeelTests
         run.Release();
         Assert.Equal(216f * run.Game.orbitCamera!.orbitXSpeed / 1000f, run.Game.orbitCamera.OrbitX, 1);
     }
+
+    [Theory]
+    [InlineData(1440, 1080)]
+    [InlineData(1920, 1080)]
+    [InlineData(2520, 1080)]
+    [InlineData(600, 900)]
+    [InlineData(1080, 1920)]
+    public void The_hud_lays_itself_out_without_overlaps_in_any_window_shape(int width, int height)
+    {
+        using var run = new GameplayRun(10);
+        run.ToHud();
+        run.Tap(run.HudButton("TrimmerButton"));
+        Screen.Width = width;
+        Screen.Height = height;
+        run.Run(0.2);
+
+        string[] names = { "LevelCard", "TimerPill", "PauseButton", "AccuracyCard", "RequiredLookCard", "RazorButton", "BrushButton", "TrimmerButton", "FinishButton", "DragHint", "TaskPill" };
+        var rects = names.Select(n => (Name: n, Rect: ScreenRect(SceneObject.Find(n)!))).ToList();
+        foreach ((string name, Rect r) in rects)
+        {
+            Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.XMax <= width + 0.5f && r.YMax <= height + 0.5f, $"{name} leaves the window: {r}");
+        }
+
+        for (int i = 0; i < rects.Count; i++)
+        {
+            for (int j = i + 1; j < rects.Count; j++)
+            {
+                Assert.False(rects[i].Rect.Overlaps(rects[j].Rect), $"{rects[i].Name} {rects[i].Rect} overlaps {rects[j].Name} {rects[j].Rect}");
+            }
+        }
+
+        // The resting tool is in sight and clear of the buttons.
+        Vector2 tool = run.ScreenOf(run.Instrument(2).Transform.Position);
+        Assert.InRange(tool.X, 0f, width);
+        Assert.InRange(tool.Y, 0f, height);
+        Assert.DoesNotContain(rects, r => r.Rect.Contains(tool));
+    }
+
+    private static Rect ScreenRect(SceneObject obj) => UIRect.Of(obj).ScreenRect;
 }

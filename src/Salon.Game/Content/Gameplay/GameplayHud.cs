@@ -41,6 +41,9 @@ internal static class GameplayHud
         AddRequiredLook(canvas, hud, out Text lookTitle);
         AddSkipTutorial(canvas);
         (Canvas taskCanvas, Text taskText) = AddTaskCanvas();
+        HudLayout layout = canvas.AddComponent<HudLayout>();
+        layout.canvas = canvas.GetComponent<Canvas>();
+        layout.taskPill = UIRect.Of(taskText.SceneObject.Parent!);
 
         return new HudParts
         {

@@ -28,11 +28,14 @@ public sealed class InstrumentButtonLook : Component
     /// <summary>The caption.</summary>
     public Text? label;
 
-    /// <summary>The ring shown round the button of the tool in the hand.</summary>
+    /// <summary>The ring round the button: in the accent colour round the tool in the hand, faint otherwise.</summary>
     public Image? ring;
 
     /// <summary>Fades everything on the button together.</summary>
     public CanvasGroup? group;
+
+    /// <summary>The scale the HUD's layout gives the button; the look swells it from there.</summary>
+    public float baseScale = 1f;
 
     private static readonly Color ReadyFace = new(1f, 0.99f, 0.97f, 0.97f);
     private static readonly Color HeldFace = new(1f, 0.93f, 0.9f, 1f);
@@ -87,7 +90,12 @@ public sealed class InstrumentButtonLook : Component
             label.Color = Shown == State.Held ? ScreenColors.Accent : on ? GameplayLayout.Ink : new Color(0.78f, 0.76f, 0.78f, 0.8f);
         }
 
-        ring?.SceneObject.SetActive(Shown == State.Held);
+        if (ring != null)
+        {
+            // Held: the accent ring; ready: a faint rim, so a white card still stands out on a white wall.
+            ring.SceneObject.SetActive(on);
+            ring.Color = Shown == State.Held ? ScreenColors.Accent : new Color(0.16f, 0.13f, 0.15f, 0.22f);
+        }
         if (group != null)
         {
             group.Alpha = on ? 1f : 0.75f;
@@ -99,7 +107,7 @@ public sealed class InstrumentButtonLook : Component
             State.Inviting => 1f + (0.05f * (0.5f - (0.5f * MathF.Cos(Time.RealTime * MathF.PI * 2f / 1.1f)))),
             _ => 1f,
         };
-        Transform.LocalScale = new Vector3(scale, scale, 1f);
+        Transform.LocalScale = new Vector3(scale * baseScale, scale * baseScale, 1f);
     }
 
     private State Decide()

@@ -25,6 +25,21 @@ public sealed class ViewZoom : Component
     /// <summary>The field of view the wheel asks for.</summary>
     public float Wanted => wanted;
 
+    /// <summary>
+    /// The vertical field of view that shows a wanted one in a window of this shape: a window narrower than the
+    /// tools' reach (they rest at the right of a wide view) gets a taller view, so it keeps the width the tools
+    /// and the head need.
+    /// </summary>
+    public static float ForAspect(float wanted, float aspect)
+    {
+        float half = MathF.Tan(wanted * MathF.PI / 360f);
+        float narrowest = half * NarrowestAspect / MathF.Max(0.1f, aspect);
+        return MathF.Max(half, narrowest) == half ? wanted : MathF.Atan(narrowest) * 360f / MathF.PI;
+    }
+
+    // The narrowest window shape that still shows the resting tools at the wanted field of view.
+    private const float NarrowestAspect = 1.16f;
+
     /// <inheritdoc/>
     protected override void Start()
     {
@@ -48,6 +63,7 @@ public sealed class ViewZoom : Component
         }
 
         float k = MathUtil.Clamp01(Time.UnscaledDeltaTime * 12f);
-        cam.FieldOfView += (wanted - cam.FieldOfView) * k;
+        float target = ForAspect(wanted, Screen.Width / (float)Math.Max(1, Screen.Height));
+        cam.FieldOfView += (target - cam.FieldOfView) * k;
     }
 }
