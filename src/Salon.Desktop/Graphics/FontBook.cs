@@ -72,6 +72,9 @@ internal sealed unsafe class FontBook : IDisposable
         {
             yield return windows;
         }
+
+        // The published folder brings a font of its own for machines that have none.
+        yield return Path.Combine(AppContext.BaseDirectory, "fonts");
     }
 
     private static string? FindFont(string[] names)

@@ -102,6 +102,7 @@ internal sealed class GameWindow : IDisposable
             }
         }
 
+        AppIcon.ShowOnWindow();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetTargetFPS(unlimitedFrameRate ? 0 : 60);
         return new GameWindow(say, unlimitedFrameRate);
