@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.Platform;
+using Salon.Engine.Platform.Ads;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
 using Salon.Game.Content.Gameplay;
@@ -34,9 +35,11 @@ public static class GameBoot
         QaHooks.Gameplay = Salon_GameManager.CurrentQaState;
         AutoplayCommand.Register();
         QaHooks.AddSection("levelSelect", static () => Salon_Screen_LevelSelect.CurrentState());
+        AdvertsQa.Register();
         var runtime = new Runtime(options);
         try
         {
+            GameAdverts.Book(runtime.GetSystem<AdMediation>()!);
             GameScenes.Register(runtime, new SceneBootOptions { Level = level - 1 });
             runtime.Scenes.LoadNow(scene);
             AddSaveNotice();

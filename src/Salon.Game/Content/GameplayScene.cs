@@ -36,6 +36,7 @@ public static class GameplayScene
     {
         HudParts hud = GameplayHud.Build(canvas);
         SharedScreens.AddInternetCheck(canvas);
+        SharedScreens.AddGameLoader(canvas);
         return hud;
     }
 

@@ -34,6 +34,7 @@ public static class MainMenuScene
         AddCollections(canvas);
         SettingsLayout.Build(canvas);
         SharedScreens.AddInternetCheck(canvas);
+        SharedScreens.AddGameLoader(canvas);
     }
 
     // The collections' screens, and their two buttons side by side in the row under Play.

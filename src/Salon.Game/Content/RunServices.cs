@@ -1,11 +1,13 @@
 using System.Numerics;
 using Salon.Engine.Audio;
 using Salon.Engine.Core;
+using Salon.Engine.Platform.Ads;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
 using Salon.Game.Audio;
 using Salon.Game.Content.Gameplay;
 using Salon.Game.Data;
+using Salon.Game.Services;
 using Salon.Game.Settings;
 
 namespace Salon.Game.Content;
@@ -25,6 +27,20 @@ public static class RunServices
         AddMusic();
         AddQuality();
         AddFrameRateOverlay();
+        AddAds();
+    }
+
+    /// <summary>
+    /// The advert manager with the SDK's adapter on one object, the banner at the bottom. The application key is a
+    /// placeholder: the simulated SDK needs one that is not empty, and it is never logged, shown or stored.
+    /// </summary>
+    private static KioskAdsManager AddAds()
+    {
+        var obj = new SceneObject("AdsManager");
+        KioskAdwellImplementation adapter = obj.AddComponent<KioskAdwellImplementation>();
+        adapter.appKeyAndroid = "house-ads-placeholder-key";
+        adapter.bannerPosition = AdBannerPosition.Bottom;
+        return obj.AddComponent<KioskAdsManager>();
     }
 
     private static Salon_AppDataManager AddAppData()

@@ -82,7 +82,7 @@ public static class SceneLoaderLayout
             float t = ((q.X + q.Y) % 90f) - 45f;
             return MathF.Abs(t) - 14f;
         }, new Color(1f, 1f, 1f, 0.07f));
-        p.Fill(q => (h * 0.55f) - q.Y, q => new Color(0f, 0f, 0f, 0.12f * MathF.Min(1f, ((h * 0.55f) - q.Y) / (h * 0.55f))));
+        p.Fill(_ => -1f, q => new Color(0f, 0f, 0f, 0.16f * (1f - (q.Y / h))));
         return p.ToPicture("loader stripes");
     }
 }

@@ -34,4 +34,28 @@ public static class SharedScreens
         retry.OnClick.AddListener(screen.Button_RetryClicked);
         return panel;
     }
+
+    /// <summary>Object name of the game-loader screen's panel.</summary>
+    public const string GameLoaderPanel = "GameLoaderPanel";
+
+    /// <summary>
+    /// The game-loader screen that can open with an interstitial: a veil, a card and one button that moves on (the
+    /// advert manager's continue callback) or goes back.
+    /// </summary>
+    public static SceneObject AddGameLoader(SceneObject canvas)
+    {
+        SceneObject panel = SceneAuthoring.AddScreenPanel(canvas, GameLoaderPanel, KioskScreenName.GameLoader, fullScreen: false);
+        SceneAuthoring.AddBackdrop(panel, "Veil", ScreenColors.Veil, blocksPointer: true);
+        Vector2 centre = new(0.5f, 0.5f);
+        Image card = SceneAuthoring.AddImage(panel, "Card", ScreenColors.Card, centre, new Vector2(900, 480));
+        Text title = SceneAuthoring.AddText(card.SceneObject, "Title", "Get ready!", 72, new Vector2(0.5f, 0.78f), new Vector2(840, 100));
+        title.Color = ScreenColors.Ink;
+        title.Bold = true;
+        Text body = SceneAuthoring.AddText(card.SceneObject, "Message", "Your next customer is taking a seat.", 40, new Vector2(0.5f, 0.54f), new Vector2(840, 100));
+        body.Color = ScreenColors.Ink;
+        Salon_Screen_GameLoader screen = panel.AddComponent<Salon_Screen_GameLoader>();
+        Button go = SceneAuthoring.AddButton(card.SceneObject, "ContinueButton", "Continue", ScreenColors.Accent, new Vector2(0.5f, 0.2f), new Vector2(400, 110));
+        go.OnClick.AddListener(screen.LaterBtnClicked);
+        return panel;
+    }
 }

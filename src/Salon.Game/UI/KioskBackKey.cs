@@ -1,5 +1,6 @@
 using Salon.Engine.Core;
 using Salon.Engine.Input;
+using Salon.Engine.Platform.Ads;
 using Salon.Engine.UI;
 using Salon.Game.Services;
 
@@ -13,7 +14,7 @@ public sealed class KioskBackKey : Component
 {
     private static readonly string[] BackMethods =
     {
-        "Back", "Button_Back", "Button_BackClicked", "Button_CloseClicked", "Button_ResumeClicked", "Button_NoThanksClicked",
+        "Back", "Button_Back", "Button_BackClicked", "Button_CloseClicked", "Button_ResumeClicked", "Button_NoThanksClicked", "LaterBtnClicked",
     };
 
     /// <summary>The current screen's way-back button, or null.</summary>
@@ -46,8 +47,21 @@ public sealed class KioskBackKey : Component
     /// <inheritdoc/>
     protected override void Update()
     {
-        // While the scene changes the fade holds every key, as it holds every press.
-        if (!Input.GetKeyDown(Key.Escape) || KioskSceneLoader.IsLoading)
+        if (!Input.GetKeyDown(Key.Escape))
+        {
+            return;
+        }
+
+        // An advert on screen takes the key: it closes the advert once its countdown allows, and never reaches the
+        // screen behind. While the scene changes the fade holds every key, as it holds every press.
+        AdMediation? ads = SceneObject.Runtime.GetSystem<AdMediation>();
+        if (ads != null && ads.IsOverlayShowing)
+        {
+            ads.CloseOverlay();
+            return;
+        }
+
+        if (KioskSceneLoader.IsLoading)
         {
             return;
         }

@@ -248,7 +248,8 @@ public sealed class AdMediationTests : IDisposable
 
         sdk.ValidateIntegration();
         Assert.Contains("Ads integration check: initialised with an application key", rt.Log.Lines);
-        Assert.Contains("Ads integration check: house adverts 3, fill rate 1.00, load delay 1.00 s", rt.Log.Lines);
+        Assert.Contains("Ads integration check: house adverts 1, fill rate 1.00, load delay 1.00 s", rt.Log.Lines);
+        Assert.Equal(3, sdk.InitCalls);
         Assert.Contains("Ads integration check: events listened to: interstitial 7 of 7, rewarded video 8 of 8, banner 3 of 3", rt.Log.Lines);
     }
 

@@ -11,6 +11,9 @@ public sealed record AdError(int Code, string Description)
     /// <summary>No advert was available for the request.</summary>
     public static readonly AdError NoFill = new(509, "No fill: no advert is available");
 
+    /// <summary>The network is unreachable, so nothing could load.</summary>
+    public static readonly AdError NoConnection = new(510, "No connection: the network is unreachable");
+
     /// <summary>An interstitial show was asked for with none loaded.</summary>
     public static readonly AdError InterstitialNotReady = new(520, "No interstitial is loaded");
 

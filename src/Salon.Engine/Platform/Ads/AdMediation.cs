@@ -10,7 +10,9 @@ namespace Salon.Engine.Platform.Ads;
 /// stream seeded by the runtime's seed, so a run repeats under the same seed. Every event is queued and raised
 /// in the frame's update stage on the main thread, never from inside the call that caused it.
 /// Shown adverts cover the window (<see cref="CurrentOverlay"/>) with a countdown, after which
-/// <see cref="CloseOverlay"/> closes them; a rewarded video pays its reward when its countdown ends.
+/// <see cref="CloseOverlay"/> closes them; a rewarded video pays its reward when its countdown ends. While the network
+/// is unreachable every load fails. What the adverts show is the game's (<see cref="SetHouseAdverts"/>); until it
+/// books its own, the SDK shows a neutral test advert.
 /// </summary>
 public sealed class AdMediation : EngineSystem
 {
@@ -19,12 +21,7 @@ public sealed class AdMediation : EngineSystem
 
     private readonly List<Action> queue = new();
     private readonly Dictionary<string, AdPlacement> placements = new(StringComparer.Ordinal);
-    private readonly List<HouseAdvert> houseAdverts = new()
-    {
-        new HouseAdvert("More levels soon", "New heads and new styles arrive with every update.", new Color(0.18f, 0.42f, 0.78f)),
-        new HouseAdvert("Become a master barber", "Earn three stars on every level.", new Color(0.72f, 0.28f, 0.46f)),
-        new HouseAdvert("Collect them all", "Spend your coins on avatars and vehicles.", new Color(0.20f, 0.60f, 0.42f)),
-    };
+    private readonly List<HouseAdvert> houseAdverts = new() { TestAdvert };
 
     private System.Random? random;
     private float fillRate = 1f;
@@ -60,6 +57,9 @@ public sealed class AdMediation : EngineSystem
         Showing,
         Waiting,
     }
+
+    /// <summary>The advert shown until the game books its own: it names no product.</summary>
+    public static HouseAdvert TestAdvert { get; } = new("Test advert", "Adverts booked by the application show here.", new Color(0.25f, 0.3f, 0.38f));
 
     /// <summary>The current runtime's SDK.</summary>
     public static AdMediation Shared =>
@@ -160,6 +160,18 @@ public sealed class AdMediation : EngineSystem
     /// <summary>True once initialised with an application key.</summary>
     public bool IsInitialized => initialized;
 
+    /// <summary>How many times <see cref="Init"/> was called (an application should call it once a run).</summary>
+    public int InitCalls { get; private set; }
+
+    /// <summary>Interstitials that opened over the window.</summary>
+    public int InterstitialsShown { get; private set; }
+
+    /// <summary>Rewarded videos that opened over the window.</summary>
+    public int RewardedVideosShown { get; private set; }
+
+    /// <summary>Rewarded videos that played to their end and paid their reward.</summary>
+    public int RewardsEarned { get; private set; }
+
     /// <summary>True while the application is paused (countdowns hold).</summary>
     public bool IsPaused { get; private set; }
 
@@ -225,6 +237,7 @@ public sealed class AdMediation : EngineSystem
     /// </summary>
     public void Init(string? appKey)
     {
+        InitCalls++;
         if (initialized)
         {
             Runtime.Log.Write("Ads: already initialised; the new initialisation is ignored");
@@ -238,9 +251,22 @@ public sealed class AdMediation : EngineSystem
         }
 
         initialized = true;
-        Runtime.Log.Write("Ads: initialised with an application key of " + appKey.Length.ToString(CultureInfo.InvariantCulture) + " characters");
+        Runtime.Log.Write("Ads: initialised with an application key");
         Enqueue(() => Raise(ref Initialized, nameof(Initialized)));
         StartRewardedLoad(Time.RealTicks);
+    }
+
+    /// <summary>Books the adverts the SDK shows from now on (at least one); the first is the banner's until one loads.</summary>
+    public void SetHouseAdverts(IReadOnlyList<HouseAdvert> adverts)
+    {
+        ArgumentNullException.ThrowIfNull(adverts);
+        if (adverts.Count == 0)
+        {
+            throw new ArgumentException("At least one advert is needed.", nameof(adverts));
+        }
+
+        houseAdverts.Clear();
+        houseAdverts.AddRange(adverts);
     }
 
     /// <summary>Writes the SDK's set-up to the debug log, one line a fact.</summary>
@@ -358,6 +384,7 @@ public sealed class AdMediation : EngineSystem
         }
 
         interstitial = Phase.Idle;
+        InterstitialsShown++;
         OpenOverlay(AdOverlay.Interstitial, interstitialSeconds, null);
         Enqueue(() => Raise(ref InterstitialOpened, nameof(InterstitialOpened)));
         Enqueue(() => Raise(ref InterstitialShowSucceeded, nameof(InterstitialShowSucceeded)));
@@ -375,10 +402,18 @@ public sealed class AdMediation : EngineSystem
             : null;
         if (error != null)
         {
+            // A failed show takes the offer away like a started one; a video still loaded is offered again.
             Enqueue(() => Raise(ref RewardedVideoShowFailed, error, nameof(RewardedVideoShowFailed)));
+            Enqueue(() => Raise(ref RewardedVideoAvailabilityChanged, false, nameof(RewardedVideoAvailabilityChanged)));
+            if (rewarded == Phase.Ready)
+            {
+                Enqueue(() => Raise(ref RewardedVideoAvailabilityChanged, true, nameof(RewardedVideoAvailabilityChanged)));
+            }
+
             return;
         }
 
+        RewardedVideosShown++;
         rewarded = Phase.Showing;
         OpenOverlay(AdOverlay.RewardedVideo, rewardedSeconds, GetPlacement(placementName));
         Enqueue(() => Raise(ref RewardedVideoOpened, nameof(RewardedVideoOpened)));
@@ -491,7 +526,11 @@ public sealed class AdMediation : EngineSystem
 
     private static long Due(float seconds) => Time.RealTicks + Time.ToTicks(seconds);
 
-    private bool Filled() => Draws.NextDouble() < fillRate;
+    // Why a load that ends now fails, or null when it is filled. Nothing loads without a network.
+    private AdError? LoadFailure() =>
+        Runtime.Network.Reachability == NetworkReachability.NotReachable ? AdError.NoConnection
+        : Draws.NextDouble() < fillRate ? null
+        : AdError.NoFill;
 
     private void Enqueue(Action raise) => queue.Add(raise);
 
@@ -525,6 +564,7 @@ public sealed class AdMediation : EngineSystem
         if (CurrentOverlay == AdOverlay.RewardedVideo)
         {
             AdPlacement placement = OverlayPlacement!;
+            RewardsEarned++;
             Enqueue(() => Raise(ref RewardedVideoEnded, nameof(RewardedVideoEnded)));
             Enqueue(() => Raise(ref RewardedVideoRewarded, placement, nameof(RewardedVideoRewarded)));
         }
@@ -534,7 +574,8 @@ public sealed class AdMediation : EngineSystem
     {
         if (banner == Phase.Loading && now >= bannerDue)
         {
-            if (Filled())
+            AdError? failure = LoadFailure();
+            if (failure == null)
             {
                 banner = Phase.Ready;
                 BannerAdvert = houseAdverts[Draws.Next(houseAdverts.Count)];
@@ -543,13 +584,14 @@ public sealed class AdMediation : EngineSystem
             else
             {
                 banner = Phase.Idle;
-                Enqueue(() => Raise(ref BannerLoadFailed, AdError.NoFill, nameof(BannerLoadFailed)));
+                Enqueue(() => Raise(ref BannerLoadFailed, failure, nameof(BannerLoadFailed)));
             }
         }
 
         if (interstitial == Phase.Loading && now >= interstitialDue)
         {
-            if (Filled())
+            AdError? failure = LoadFailure();
+            if (failure == null)
             {
                 interstitial = Phase.Ready;
                 Enqueue(() => Raise(ref InterstitialReady, nameof(InterstitialReady)));
@@ -557,13 +599,13 @@ public sealed class AdMediation : EngineSystem
             else
             {
                 interstitial = Phase.Idle;
-                Enqueue(() => Raise(ref InterstitialLoadFailed, AdError.NoFill, nameof(InterstitialLoadFailed)));
+                Enqueue(() => Raise(ref InterstitialLoadFailed, failure, nameof(InterstitialLoadFailed)));
             }
         }
 
         if (rewarded == Phase.Loading && now >= rewardedDue)
         {
-            if (Filled())
+            if (LoadFailure() == null)
             {
                 rewarded = Phase.Ready;
                 Enqueue(() => Raise(ref RewardedVideoAvailabilityChanged, true, nameof(RewardedVideoAvailabilityChanged)));

@@ -8,7 +8,8 @@ namespace Salon.Engine.Platform.Ads;
 
 /// <summary>
 /// The look of the simulated adverts: a screen canvas above every other one that survives scene loads, with the
-/// banner strip and the full-window house advert (headline, countdown, close button). It mirrors the state of
+/// banner strip and the full-window advert (who it is from, its picture, headline, text and button, the countdown,
+/// a close button and, for a rewarded video, the bar of its playing time). It mirrors the state of
 /// <see cref="AdMediation"/> each frame; the full-window panel takes every press, so the game behind gets none.
 /// The SDK makes it when it first has something to show.
 /// </summary>
@@ -26,27 +27,46 @@ public sealed class AdOverlayView : Component
     /// <summary>Name of the close button's object.</summary>
     public const string CloseButtonName = "AdCloseButton";
 
+    /// <summary>Name of the advert's own button (its call to action).</summary>
+    public const string ActionButtonName = "AdActionButton";
+
     /// <summary>Name of the banner strip's object.</summary>
     public const string BannerName = "AdBanner";
 
-    private const float BannerHeight = 100f;
+    /// <summary>Height of the banner strip in reference-canvas units: screens keep their buttons clear of it.</summary>
+    public const float BannerHeight = 100f;
+
     private const float StandardBannerWidth = 640f;
+
+    private static readonly Color Dim = new(0f, 0f, 0f, 0.42f);
 
     private AdMediation? sdk;
     private SceneObject panel = null!;
     private Image backdrop = null!;
+    private Image artwork = null!;
+    private Image glow = null!;
+    private Text advertiser = null!;
     private Text headline = null!;
     private Text body = null!;
     private Text countdown = null!;
     private Text reward = null!;
+    private Image actionFace = null!;
+    private Text actionLabel = null!;
     private Button close = null!;
+    private SceneObject playBar = null!;
+    private Image playFill = null!;
     private SceneObject banner = null!;
     private UIRect bannerRect = null!;
+    private Image bannerFace = null!;
+    private Image bannerIcon = null!;
     private Text bannerText = null!;
+    private Image bannerAction = null!;
+    private Text bannerActionLabel = null!;
     private HouseAdvert? shownAdvert;
     private HouseAdvert? bannerAdvert;
     private AdOverlay shownKind;
     private int shownSeconds = -1;
+    private float shownLength;
     private AdBannerPosition? shownPosition;
     private AdBannerSize shownSize;
 
@@ -76,6 +96,9 @@ public sealed class AdOverlayView : Component
     /// <summary>The close button's handler.</summary>
     public void CloseOverlay() => sdk?.CloseOverlay();
 
+    /// <summary>The advert's own button: a press on the advert.</summary>
+    public void ClickOverlay() => sdk?.ClickOverlay();
+
     /// <summary>The banner's handler.</summary>
     public void ClickBanner() => sdk?.ClickBanner();
 
@@ -94,18 +117,26 @@ public sealed class AdOverlayView : Component
     /// <inheritdoc/>
     protected internal override void LateUpdate() => Refresh();
 
-    private static Text AddText(SceneObject parent, string name, Vector2 min, Vector2 max, float size, bool bold)
+    private static Text AddText(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, float fontSize, bool bold, TextAlignment alignment = TextAlignment.Center)
     {
         var o = new SceneObject(name, parent);
-        UIRect r = UIRect.Of(o);
-        r.SetAnchors(min, max);
-        r.SizeDelta = Vector2.Zero;
-        r.AnchoredPosition = Vector2.Zero;
+        UIRect.Of(o).Place(anchor, size, offset);
         Text t = o.AddComponent<Text>();
-        t.FontSize = size;
+        t.FontSize = fontSize;
         t.Bold = bold;
         t.Color = Color.White;
+        t.Alignment = alignment;
         return t;
+    }
+
+    private static Image AddImage(SceneObject parent, string name, Picture? picture, Color color, Vector2 anchor, Vector2 size, Vector2 offset)
+    {
+        var o = new SceneObject(name, parent);
+        UIRect.Of(o).Place(anchor, size, offset);
+        Image image = o.AddComponent<Image>();
+        image.Picture = picture;
+        image.Color = color;
+        return image;
     }
 
     private void Build()
@@ -113,32 +144,70 @@ public sealed class AdOverlayView : Component
         // The banner first, so that the full-window panel draws over it.
         banner = new SceneObject(BannerName, SceneObject);
         bannerRect = UIRect.Of(banner);
-        banner.AddComponent<Image>();
+        bannerFace = banner.AddComponent<Image>();
         banner.AddComponent<Button>().OnClick.AddListener(ClickBanner);
-        bannerText = AddText(banner, "AdBannerText", Vector2.Zero, Vector2.One, 40f, true);
+        var bannerShade = new SceneObject("AdBannerShade", banner);
+        UIRect.Of(bannerShade).Stretch();
+        bannerShade.AddComponent<Image>().Picture = AdPictures.Shade;
+        AddImage(banner, "AdBannerEdge", null, new Color(1f, 1f, 1f, 0.35f), new Vector2(0.5f, 1f), new Vector2(4000f, 3f), new Vector2(0f, -1.5f));
+        bannerIcon = AddImage(banner, "AdBannerIcon", null, Color.White, new Vector2(0f, 0.5f), new Vector2(84f, 84f), new Vector2(70f, 0f));
+        bannerIcon.PreserveAspect = true;
+        Image tag = AddImage(banner, "AdBannerTag", AdPictures.Pill, new Color(0f, 0f, 0f, 0.45f), new Vector2(0f, 1f), new Vector2(44f, 26f), new Vector2(22f + 4f, -13f - 4f));
+        AddText(tag.SceneObject, "AdBannerTagText", new Vector2(0.5f, 0.5f), new Vector2(44f, 26f), Vector2.Zero, 18f, true).Value = "Ad";
+        bannerText = AddText(banner, "AdBannerText", new Vector2(0f, 0.5f), new Vector2(1000f, 80f), new Vector2(140f + 500f, 0f), 38f, true, TextAlignment.Left);
+        bannerAction = AddImage(banner, "AdBannerAction", AdPictures.Pill, Color.White, new Vector2(1f, 0.5f), new Vector2(260f, 68f), new Vector2(-170f, 0f));
+        bannerActionLabel = AddText(bannerAction.SceneObject, "AdBannerActionLabel", new Vector2(0.5f, 0.5f), new Vector2(250f, 60f), Vector2.Zero, 30f, true);
+
         panel = new SceneObject(PanelName, SceneObject);
         UIRect.Of(panel).Stretch();
         backdrop = panel.AddComponent<Image>();
         backdrop.BlocksPointer = true;
+        var shade = new SceneObject("AdShade", panel);
+        UIRect.Of(shade).Stretch();
+        shade.AddComponent<Image>().Picture = AdPictures.Shade;
 
-        headline = AddText(panel, "AdHeadline", new Vector2(0.1f, 0.55f), new Vector2(0.9f, 0.75f), 96f, true);
-        body = AddText(panel, "AdBody", new Vector2(0.1f, 0.40f), new Vector2(0.9f, 0.55f), 48f, false);
-        reward = AddText(panel, "AdReward", new Vector2(0.1f, 0.22f), new Vector2(0.9f, 0.32f), 44f, true);
-        countdown = AddText(panel, "AdCountdown", new Vector2(0f, 1f), new Vector2(0f, 1f), 40f, false);
-        countdown.Alignment = TextAlignment.Left;
-        UIRect cr = countdown.Rect;
-        cr.Pivot = new Vector2(0f, 1f);
-        cr.SizeDelta = new Vector2(520f, 80f);
-        cr.AnchoredPosition = new Vector2(40f, -40f);
+        glow = AddImage(panel, "AdGlow", AdPictures.Glow, new Color(1f, 1f, 1f, 0.55f), new Vector2(0.29f, 0.5f), new Vector2(900f, 900f), Vector2.Zero);
+        artwork = AddImage(panel, "AdArtwork", null, Color.White, new Vector2(0.29f, 0.5f), new Vector2(640f, 640f), Vector2.Zero);
+        artwork.PreserveAspect = true;
 
-        var closeObj = new SceneObject(CloseButtonName, panel);
-        UIRect.Of(closeObj).Place(new Vector2(1f, 1f), new Vector2(120f, 120f), new Vector2(-40f, -40f));
-        Image closeImage = closeObj.AddComponent<Image>();
-        closeImage.Color = new Color(0.1f, 0.1f, 0.1f, 0.85f);
-        close = closeObj.AddComponent<Button>();
+        advertiser = AddText(panel, "AdAdvertiser", new Vector2(0.72f, 0.78f), new Vector2(900f, 60f), Vector2.Zero, 36f, true);
+        advertiser.Color = new Color(1f, 1f, 1f, 0.8f);
+        headline = AddText(panel, "AdHeadline", new Vector2(0.72f, 0.66f), new Vector2(940f, 200f), Vector2.Zero, 84f, true);
+        body = AddText(panel, "AdBody", new Vector2(0.72f, 0.5f), new Vector2(860f, 150f), Vector2.Zero, 42f, false);
+
+        actionFace = AddImage(panel, ActionButtonName, AdPictures.Pill, Color.White, new Vector2(0.72f, 0.33f), new Vector2(500f, 130f), Vector2.Zero);
+        Button action = actionFace.SceneObject.AddComponent<Button>();
+        action.TargetGraphic = actionFace;
+        action.OnClick.AddListener(ClickOverlay);
+        actionLabel = AddText(actionFace.SceneObject, "AdActionLabel", new Vector2(0.5f, 0.5f), new Vector2(480f, 110f), Vector2.Zero, 54f, true);
+        actionLabel.Color = new Color(0.12f, 0.1f, 0.12f);
+        reward = AddText(panel, "AdReward", new Vector2(0.72f, 0.2f), new Vector2(900f, 70f), Vector2.Zero, 40f, true);
+
+        Image pill = AddImage(panel, "AdCountdownPill", AdPictures.Pill, Dim, new Vector2(0f, 1f), new Vector2(440f, 72f), new Vector2(40f + 220f, -40f - 36f));
+        Image tagFace = AddImage(pill.SceneObject, "AdTag", AdPictures.Pill, new Color(1f, 0.78f, 0.2f), new Vector2(0f, 0.5f), new Vector2(72f, 48f), new Vector2(12f + 36f, 0f));
+        Text tagText = AddText(tagFace.SceneObject, "AdTagText", new Vector2(0.5f, 0.5f), new Vector2(72f, 48f), Vector2.Zero, 28f, true);
+        tagText.Value = "Ad";
+        tagText.Color = new Color(0.12f, 0.1f, 0.12f);
+        countdown = AddText(pill.SceneObject, "AdCountdown", new Vector2(0f, 0.5f), new Vector2(340f, 64f), new Vector2(96f + 170f, 0f), 34f, false, TextAlignment.Left);
+
+        Image closeFace = AddImage(panel, CloseButtonName, AdPictures.Disc, new Color(0f, 0f, 0f, 0.55f), new Vector2(1f, 1f), new Vector2(110f, 110f), new Vector2(-40f - 55f, -40f - 55f));
+        close = closeFace.SceneObject.AddComponent<Button>();
+        close.TargetGraphic = closeFace;
+        close.DisabledColor = new Color(1f, 1f, 1f, 0.35f);
         close.OnClick.AddListener(CloseOverlay);
-        Text x = AddText(closeObj, "AdCloseLabel", Vector2.Zero, Vector2.One, 64f, true);
-        x.Value = "X";
+        AddText(closeFace.SceneObject, "AdCloseLabel", new Vector2(0.5f, 0.5f), new Vector2(110f, 110f), Vector2.Zero, 60f, true).Value = "X";
+
+        playBar = new SceneObject("AdPlayBar", panel);
+        UIRect pr = UIRect.Of(playBar);
+        pr.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f));
+        pr.Pivot = new Vector2(0.5f, 0f);
+        pr.SizeDelta = new Vector2(0f, 14f);
+        pr.AnchoredPosition = Vector2.Zero;
+        playBar.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.35f);
+        var fillObj = new SceneObject("AdPlayFill", playBar);
+        UIRect.Of(fillObj).Stretch();
+        playFill = fillObj.AddComponent<Image>();
+        playFill.FillMethod = ImageFillMethod.Horizontal;
 
         panel.SetActive(false);
         banner.SetActive(false);
@@ -168,10 +237,20 @@ public sealed class AdOverlayView : Component
             shownKind = s.CurrentOverlay;
             shownAdvert = s.OverlayAdvert;
             shownSeconds = -1;
+            shownLength = MathF.Max(0.01f, s.OverlaySecondsLeft);
             HouseAdvert ad = shownAdvert ?? s.HouseAdverts[0];
             backdrop.Color = ad.Backdrop;
+            Picture? art = ad.Artwork;
+            artwork.Picture = art;
+            artwork.Enabled = art != null;
+            glow.Enabled = art != null;
+            advertiser.Value = ad.Advertiser;
             headline.Value = ad.Headline;
             body.Value = ad.Body;
+            actionFace.Color = ad.Accent;
+            actionLabel.Value = ad.CallToAction;
+            playFill.Color = ad.Accent;
+            playBar.SetActive(shownKind == AdOverlay.RewardedVideo);
             AdPlacement? p = s.OverlayPlacement;
             reward.Value = shownKind == AdOverlay.RewardedVideo && p != null
                 ? "Watch to the end for " + p.RewardAmount.ToString(CultureInfo.InvariantCulture) + " " + p.RewardName
@@ -179,6 +258,11 @@ public sealed class AdOverlayView : Component
         }
 
         close.Interactable = s.IsCloseEnabled;
+        if (shownKind == AdOverlay.RewardedVideo)
+        {
+            playFill.FillAmount = s.IsCloseEnabled ? 1f : Math.Clamp(1f - (s.OverlaySecondsLeft / shownLength), 0f, 1f);
+        }
+
         int seconds = s.IsCloseEnabled ? 0 : (int)MathF.Ceiling(s.OverlaySecondsLeft);
         if (seconds != shownSeconds)
         {
@@ -225,6 +309,13 @@ public sealed class AdOverlayView : Component
 
             bannerRect.Pivot = new Vector2(0.5f, y);
             bannerRect.AnchoredPosition = Vector2.Zero;
+
+            // A narrow banner keeps its text and button inside it.
+            bool narrow = s.BannerSize == AdBannerSize.Standard;
+            bannerAction.SceneObject.SetActive(!narrow);
+            bannerText.Rect.SizeDelta = new Vector2(narrow ? 460f : 1000f, 80f);
+            bannerText.Rect.AnchoredPosition = new Vector2(140f + (narrow ? 230f : 500f), 0f);
+            bannerText.FontSize = narrow ? 30f : 38f;
         }
 
         HouseAdvert ad = s.BannerAdvert ?? s.HouseAdverts[0];
@@ -232,7 +323,13 @@ public sealed class AdOverlayView : Component
         {
             bannerAdvert = ad;
             bannerText.Value = ad.Headline;
-            banner.GetComponent<Image>()!.Color = ad.Backdrop;
+            bannerFace.Color = ad.Backdrop;
+            Picture? art = ad.Artwork;
+            bannerIcon.Picture = art;
+            bannerIcon.Enabled = art != null;
+            bannerAction.Color = ad.Accent;
+            bannerActionLabel.Value = ad.CallToAction;
+            bannerActionLabel.Color = new Color(0.12f, 0.1f, 0.12f);
         }
     }
 }

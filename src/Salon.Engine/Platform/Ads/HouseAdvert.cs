@@ -2,8 +2,42 @@ using Salon.Engine.Rendering;
 
 namespace Salon.Engine.Platform.Ads;
 
-/// <summary>One of the studio's own adverts that the simulated SDK shows: a headline, a line of text and a backdrop colour.</summary>
+/// <summary>
+/// One advert that the simulated SDK shows: a headline, a line of text and a backdrop colour, and optionally who
+/// it is from, a call to action and a picture.
+/// </summary>
 /// <param name="Headline">The large text.</param>
 /// <param name="Body">The small text under it.</param>
 /// <param name="Backdrop">The colour that fills the window behind the text.</param>
-public sealed record HouseAdvert(string Headline, string Body, Color Backdrop);
+public sealed record HouseAdvert(string Headline, string Body, Color Backdrop)
+{
+    private Picture? artwork;
+    private bool painted;
+
+    /// <summary>Who the advert is from, shown small above the headline; empty shows nothing.</summary>
+    public string Advertiser { get; init; } = "";
+
+    /// <summary>The label of the advert's button.</summary>
+    public string CallToAction { get; init; } = "Learn more";
+
+    /// <summary>The colour of the advert's button.</summary>
+    public Color Accent { get; init; } = new(1f, 0.78f, 0.2f);
+
+    /// <summary>Paints the advert's picture; called once, when the advert first shows. Null shows none.</summary>
+    public Func<Picture>? PaintArtwork { get; init; }
+
+    /// <summary>The advert's picture, painted on first use; null when it has none.</summary>
+    public Picture? Artwork
+    {
+        get
+        {
+            if (!painted)
+            {
+                painted = true;
+                artwork = PaintArtwork?.Invoke();
+            }
+
+            return artwork;
+        }
+    }
+}
