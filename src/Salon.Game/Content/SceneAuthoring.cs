@@ -2,6 +2,7 @@ using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
+using Salon.Game.Services;
 using Salon.Game.UI;
 
 namespace Salon.Game.Content;
@@ -12,13 +13,14 @@ namespace Salon.Game.Content;
 /// </summary>
 public static class SceneAuthoring
 {
-    /// <summary>A screen-overlay canvas as a root object.</summary>
+    /// <summary>A screen-overlay canvas as a root object; its screens keep clear of the advert banner.</summary>
     public static SceneObject AddScreenCanvas(string name, int sortOrder = 0)
     {
         var obj = new SceneObject(name);
         Canvas canvas = obj.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.ScreenOverlay;
         canvas.SortOrder = sortOrder;
+        obj.AddComponent<KioskBannerSpace>();
         return obj;
     }
 

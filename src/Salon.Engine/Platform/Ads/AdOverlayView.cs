@@ -117,10 +117,20 @@ public sealed class AdOverlayView : Component
     /// <inheritdoc/>
     protected internal override void LateUpdate() => Refresh();
 
+    // Places a rectangle by its centre: the anchor is where its middle sits, the offset moves it from there.
+    private static void Centre(SceneObject o, Vector2 anchor, Vector2 size, Vector2 offset)
+    {
+        UIRect r = UIRect.Of(o);
+        r.SetAnchors(anchor, anchor);
+        r.Pivot = new Vector2(0.5f, 0.5f);
+        r.SizeDelta = size;
+        r.AnchoredPosition = offset;
+    }
+
     private static Text AddText(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, float fontSize, bool bold, TextAlignment alignment = TextAlignment.Center)
     {
         var o = new SceneObject(name, parent);
-        UIRect.Of(o).Place(anchor, size, offset);
+        Centre(o, anchor, size, offset);
         Text t = o.AddComponent<Text>();
         t.FontSize = fontSize;
         t.Bold = bold;
@@ -132,7 +142,7 @@ public sealed class AdOverlayView : Component
     private static Image AddImage(SceneObject parent, string name, Picture? picture, Color color, Vector2 anchor, Vector2 size, Vector2 offset)
     {
         var o = new SceneObject(name, parent);
-        UIRect.Of(o).Place(anchor, size, offset);
+        Centre(o, anchor, size, offset);
         Image image = o.AddComponent<Image>();
         image.Picture = picture;
         image.Color = color;
@@ -150,11 +160,11 @@ public sealed class AdOverlayView : Component
         UIRect.Of(bannerShade).Stretch();
         bannerShade.AddComponent<Image>().Picture = AdPictures.Shade;
         AddImage(banner, "AdBannerEdge", null, new Color(1f, 1f, 1f, 0.35f), new Vector2(0.5f, 1f), new Vector2(4000f, 3f), new Vector2(0f, -1.5f));
-        bannerIcon = AddImage(banner, "AdBannerIcon", null, Color.White, new Vector2(0f, 0.5f), new Vector2(84f, 84f), new Vector2(70f, 0f));
+        bannerIcon = AddImage(banner, "AdBannerIcon", null, Color.White, new Vector2(0f, 0.5f), new Vector2(84f, 84f), new Vector2(112f, 0f));
         bannerIcon.PreserveAspect = true;
-        Image tag = AddImage(banner, "AdBannerTag", AdPictures.Pill, new Color(0f, 0f, 0f, 0.45f), new Vector2(0f, 1f), new Vector2(44f, 26f), new Vector2(22f + 4f, -13f - 4f));
+        Image tag = AddImage(banner, "AdBannerTag", AdPictures.Pill, new Color(0f, 0f, 0f, 0.45f), new Vector2(0f, 0.5f), new Vector2(44f, 26f), new Vector2(40f, 26f));
         AddText(tag.SceneObject, "AdBannerTagText", new Vector2(0.5f, 0.5f), new Vector2(44f, 26f), Vector2.Zero, 18f, true).Value = "Ad";
-        bannerText = AddText(banner, "AdBannerText", new Vector2(0f, 0.5f), new Vector2(1000f, 80f), new Vector2(140f + 500f, 0f), 38f, true, TextAlignment.Left);
+        bannerText = AddText(banner, "AdBannerText", new Vector2(0f, 0.5f), new Vector2(1000f, 80f), new Vector2(180f + 500f, 0f), 38f, true, TextAlignment.Left);
         bannerAction = AddImage(banner, "AdBannerAction", AdPictures.Pill, Color.White, new Vector2(1f, 0.5f), new Vector2(260f, 68f), new Vector2(-170f, 0f));
         bannerActionLabel = AddText(bannerAction.SceneObject, "AdBannerActionLabel", new Vector2(0.5f, 0.5f), new Vector2(250f, 60f), Vector2.Zero, 30f, true);
 
@@ -314,7 +324,7 @@ public sealed class AdOverlayView : Component
             bool narrow = s.BannerSize == AdBannerSize.Standard;
             bannerAction.SceneObject.SetActive(!narrow);
             bannerText.Rect.SizeDelta = new Vector2(narrow ? 460f : 1000f, 80f);
-            bannerText.Rect.AnchoredPosition = new Vector2(140f + (narrow ? 230f : 500f), 0f);
+            bannerText.Rect.AnchoredPosition = new Vector2(180f + (narrow ? 230f : 500f), 0f);
             bannerText.FontSize = narrow ? 30f : 38f;
         }
 

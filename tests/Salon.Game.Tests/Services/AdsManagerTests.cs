@@ -1,0 +1,303 @@
+using Salon.Engine.Core;
+using Salon.Engine.Platform.Ads;
+using Salon.Game.Content;
+using Salon.Game.Services;
+using Salon.Game.UI;
+
+namespace Salon.Game.Tests.Services;
+
+/// <summary>The advert manager on the real scenes, with fake adapters where the priority rules are the point.</summary>
+public sealed class AdsManagerTests
+{
+    private static KioskAdsManager Ads => KioskAdsManager.Instance!;
+
+    private static AdMediation Sdk => AdMediation.Shared;
+
+    private static (NetworkA A, NetworkB B, NetworkC C) Fakes()
+    {
+        SceneObject obj = Ads.SceneObject;
+        var a = obj.AddComponent<NetworkA>();
+        var b = obj.AddComponent<NetworkB>();
+        var c = obj.AddComponent<NetworkC>();
+        Ads.interstitialImplementsPrioritized = new List<BasicAdNetwork> { a, b, c };
+        Ads.videoAdImplementsPrioritized = new List<BasicAdNetwork> { a, b, c };
+        Ads.interstitialQueue.Clear();
+        Ads.videoAdQueue.Clear();
+        return (a, b, c);
+    }
+
+    private static int Count(Runtime rt, string line) => rt.Log.Lines.Count(l => l == line);
+
+    [Theory]
+    [InlineData(0, false, new[] { 0, 1, 0 })] // the top fails: the next one loads
+    [InlineData(1, false, new[] { 0, 0, 1 })] // one in the middle fails: the first idle one after it, none before
+    [InlineData(1, true, new[] { 0, 0, 0 })] // ... and when the one after it is busy, nothing
+    [InlineData(2, false, new[] { 1, 0, 0 })] // the last fails: from the top again
+    public void AFailedLoadMovesToTheNextIdleAdapterAndWrapsAfterTheLast(int failed, bool nextBusy, int[] requests)
+    {
+        using var run = new GameRun();
+        (NetworkA a, NetworkB b, NetworkC c) = Fakes();
+        FakeNetwork[] all = { a, b, c };
+        if (nextBusy)
+        {
+            all[failed + 1].Busy = true;
+        }
+
+        Ads.InterstitialLoadFailed(all[failed]);
+        Assert.Equal(requests, all.Select(n => n.InterstitialRequests));
+
+        run.Frames(1);
+        Ads.VideoAdLoadFailed(all[failed]);
+        Assert.Equal(requests, all.Select(n => n.VideoRequests));
+    }
+
+    [Fact]
+    public void TheTopClassIsQueuedFirstOthersLastAndAnUnlistedOneNotAtAll()
+    {
+        using var run = new GameRun();
+        (NetworkA a, NetworkB b, NetworkC c) = Fakes();
+        Ads.interstitialImplementsPrioritized!.Remove(c);
+
+        Ads.InterstitialLoadSuccess(b);
+        Ads.InterstitialLoadSuccess(a);
+        Ads.InterstitialLoadSuccess(b);
+        Ads.InterstitialLoadSuccess(c);
+
+        Assert.Equal(new BasicAdNetwork[] { a, b, b }, Ads.interstitialQueue);
+
+        // A lower success makes the idle top adapter load again.
+        Assert.Equal(4, a.InterstitialRequests);
+    }
+
+    [Fact]
+    public void ANetworkThatFailsInsideItsLoadCallRetriesOnceAFrameAndNeverRecurses()
+    {
+        using var run = new GameRun();
+        (NetworkA a, NetworkB b, NetworkC c) = Fakes();
+        Ads.interstitialImplementsPrioritized = new List<BasicAdNetwork> { a };
+        a.FailsAtOnce = true;
+
+        Ads.ShowInterstitialAd();
+        run.Frames(30);
+
+        Assert.InRange(a.InterstitialRequests, 30, 32);
+    }
+
+    [Fact]
+    public void TheSdkWithNoFillAndNoDelayAsksOnceAFrameAtMost()
+    {
+        using var run = new GameRun(beforeFirstFrame: _ =>
+        {
+            AdMediation.Shared.FillRate = 0f;
+            AdMediation.Shared.LoadDelaySeconds = 0f;
+        });
+        run.Run(1.5);
+        int before = Count(run.Rt, "Adwell Interstitial Requested");
+        run.Frames(60);
+        int asked = Count(run.Rt, "Adwell Interstitial Requested") - before;
+
+        Assert.InRange(asked, 1, 60);
+        Assert.Empty(Ads.interstitialQueue);
+        Assert.False(Sdk.IsOverlayShowing);
+    }
+
+    [Fact]
+    public void WithoutAnAdvertTheContinueActionRunsOnceWhenTheLoaderScreenWasAskedForAndNeverOtherwise()
+    {
+        using var run = new GameRun(beforeFirstFrame: _ => AdMediation.Shared.FillRate = 0f);
+        int ran = 0;
+
+        Ads.ShowInterstitialAd(true, () => ran++);
+        Assert.Equal(1, ran);
+        Ads.ShowInterstitialAd(false, () => ran++);
+        Ads.ShowInterstitialAd();
+        Assert.Equal(1, ran);
+        Assert.DoesNotContain(KioskScreenName.GameLoader, GUIManager.Instance!.StackScreenNames);
+    }
+
+    [Fact]
+    public void WithAnAdvertTheLoaderScreenHoldsTheActionAndItsButtonRunsItOnce()
+    {
+        using var run = new GameRun();
+        run.Run(2.2);
+        Assert.Single(Ads.interstitialQueue);
+        int ran = 0;
+
+        Ads.ShowInterstitialAd(true, () => ran++);
+        Assert.Equal(AdOverlay.Interstitial, Sdk.CurrentOverlay);
+        Assert.Equal(KioskScreenName.GameLoader, GUIManager.Instance!.CURRENTSCREENNAME);
+        Assert.Equal(0, ran);
+
+        run.Run(Sdk.InterstitialSeconds + 0.1);
+        run.Tap(Sdk.View!.Close.SceneObject);
+        Assert.False(Sdk.IsOverlayShowing);
+        run.Tap("ContinueButton");
+        Assert.Equal(1, ran);
+
+        // With no action held the button plays its sound and goes back.
+        run.Tap("ContinueButton");
+        Assert.Equal(1, ran);
+        Assert.Equal(KioskScreenName.Main, GUIManager.Instance.CURRENTSCREENNAME);
+    }
+
+    [Fact]
+    public void TwoRequestsInOneFrameShowOneInterstitialAndTheSpacingReadsTheRunsClockAcrossASceneLoad()
+    {
+        using var run = new GameRun();
+        (NetworkA a, NetworkB b, _) = Fakes();
+        Ads.interstitialQueue.AddRange(new BasicAdNetwork[] { a, b, a });
+
+        Ads.ShowInterstitialAd();
+        Ads.ShowInterstitialAd();
+        Assert.Equal(1, a.InterstitialShows + b.InterstitialShows);
+
+        // Game time stands still at time scale 0.
+        Time.TimeScale = 0f;
+        run.Run(1);
+        Ads.ShowInterstitialAd();
+        Assert.Equal(1, a.InterstitialShows + b.InterstitialShows);
+        Time.TimeScale = 1f;
+
+        // A scene load does not restart the clock the spacing reads.
+        run.Rt.Scenes.LoadNow(GameScenes.Gameplay);
+        run.Run(0.15);
+        Ads.ShowInterstitialAd();
+        Assert.Equal(2, a.InterstitialShows + b.InterstitialShows);
+    }
+
+    [Fact]
+    public void ARewardPaysOnceOnlyWhenWatchedToTheEndAndNotForAScreenThatIsGone()
+    {
+        using var run = new GameRun();
+        run.Run(2.2);
+        Assert.True(Ads.IsVideoAdAvailable());
+        int paid = 0;
+        Ads.ShowVideoAd(() => paid++, null);
+        Assert.Equal(AdOverlay.RewardedVideo, Sdk.CurrentOverlay);
+        Assert.False(Ads.IsVideoAdAvailable());
+
+        run.Run(Sdk.RewardedVideoSeconds - 0.5);
+        Assert.Equal(0, paid);
+        run.Run(0.6);
+        Assert.Equal(1, paid);
+        Ads.VideoAdCompleted(null);
+        Assert.Equal(1, paid);
+        run.Tap(Sdk.View!.Close.SceneObject);
+
+        // The next video: its screen leaves the scene while it plays, so its action is dropped, not run on it.
+        run.Run(Sdk.LoadDelaySeconds + 0.1);
+        Assert.True(Ads.IsVideoAdAvailable());
+        RewardProbe probe = new SceneObject("ResultScreen").AddComponent<RewardProbe>();
+        Ads.ShowVideoAd(probe.Rewarded, null);
+        run.Rt.Scenes.LoadNow(GameScenes.Gameplay);
+        run.Run(Sdk.RewardedVideoSeconds + 0.1);
+        Assert.Equal(0, probe.Count);
+        Assert.Contains(run.Rt.Log.Lines, l => l.Contains("RewardProbe is gone", StringComparison.Ordinal));
+        Assert.Equal(2, Sdk.RewardsEarned);
+    }
+
+    [Fact]
+    public void AFailedShowOffersTheVideoAgainSoRewardedVideosDoNotVanish()
+    {
+        using var run = new GameRun();
+        run.Run(2.2);
+        Assert.True(Ads.IsVideoAdAvailable());
+        Assert.Single(Ads.interstitialQueue);
+
+        // An interstitial covers the window: the video cannot show, and is offered again.
+        Ads.ShowInterstitialAd();
+        int missed = 0;
+        Ads.ShowVideoAd(null, () => missed++);
+        Assert.Equal(0, missed);
+        run.Frames(3);
+        Assert.True(Ads.IsVideoAdAvailable());
+        Assert.Equal(AdOverlay.Interstitial, Sdk.CurrentOverlay);
+
+        run.Run(Sdk.InterstitialSeconds);
+        Sdk.CloseOverlay();
+        run.Frames(1);
+        Ads.ShowVideoAd(null, () => missed++);
+        Assert.Equal(AdOverlay.RewardedVideo, Sdk.CurrentOverlay);
+        Assert.Equal(0, missed);
+    }
+
+    [Fact]
+    public void FiveReturnsToTheMenuStartTheSdkOnceAndInterstitialsStillLoad()
+    {
+        using var run = new GameRun();
+        run.Run(0.5);
+        KioskAdsManager first = Ads;
+        for (int i = 0; i < 5; i++)
+        {
+            run.Rt.Scenes.LoadNow(GameScenes.Gameplay);
+            run.Run(0.3);
+            run.Rt.Scenes.LoadNow(GameScenes.MainMenu);
+            run.Run(0.3);
+        }
+
+        Assert.Equal(1, Sdk.InitCalls);
+        Assert.Same(first, Ads);
+        Assert.Single(SceneObject.FindObjectsOfType<KioskAdsManager>());
+        Assert.Single(Ads.interstitialQueue);
+        Assert.Equal(1, Count(run.Rt, "Adwell Interstitial Requested"));
+        Assert.Equal(1, Count(run.Rt, "Adwell Interstitial Loaded"));
+    }
+
+    [Fact]
+    public void TheAdapterAsksTheSdkOnceForRepeatedRequestsAndItsHandlersNeitherDoubleNorOutliveIt()
+    {
+        using var run = new GameRun();
+        run.Run(2.2);
+        var adapter = Ads.GetComponent<KioskAdwellImplementation>()!;
+        Assert.True(adapter.IsInterstitialLoaded());
+        int videoAsks = Count(run.Rt, "Adwell Video Requested");
+        adapter.RequestInterstitial();
+        adapter.RequestVideoAd();
+        adapter.RequestVideoAd();
+        Assert.Equal(1, Count(run.Rt, "Adwell Interstitial Requested"));
+        Assert.Equal(videoAsks + 1, Count(run.Rt, "Adwell Video Requested"));
+
+        // Switched off and on again: one handler per event.
+        Ads.SceneObject.SetActive(false);
+        Ads.SceneObject.SetActive(true);
+        Ads.ShowInterstitialAd();
+        run.Run(Sdk.LoadDelaySeconds + 0.1);
+        Assert.Equal(2, Count(run.Rt, "Adwell Interstitial Loaded"));
+
+        SceneObject.Destroy(Ads.SceneObject);
+        run.Frames(1);
+        Sdk.CloseOverlay();
+        run.Run(Sdk.InterstitialSeconds + 0.1);
+        Sdk.CloseOverlay();
+        run.Frames(2);
+        Assert.Equal(2, Count(run.Rt, "Adwell Interstitial Loaded"));
+    }
+
+    [Fact]
+    public void TheSdksPauseFollowsTheApplication()
+    {
+        using var run = new GameRun();
+        run.Rt.App.SetPaused(true);
+        Assert.True(Sdk.IsPaused);
+        run.Rt.App.SetPaused(false);
+        Assert.False(Sdk.IsPaused);
+    }
+
+    [Fact]
+    public void TheApplicationKeyIsNeitherLoggedNorStored()
+    {
+        using var run = new GameRun();
+        run.Run(2.2);
+        string key = Ads.GetComponent<KioskAdwellImplementation>()!.appKeyAndroid;
+        Assert.True(Sdk.IsInitialized);
+        Assert.DoesNotContain(run.Rt.Log.Lines, l => l.Contains(key, StringComparison.Ordinal));
+        Assert.DoesNotContain(key, System.Text.Encoding.UTF8.GetString(run.Rt.Settings.Serialize()), StringComparison.Ordinal);
+    }
+
+    private sealed class RewardProbe : Component
+    {
+        public int Count { get; private set; }
+
+        public void Rewarded() => Count++;
+    }
+}
