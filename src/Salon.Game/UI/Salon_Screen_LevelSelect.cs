@@ -160,6 +160,13 @@ public sealed class Salon_Screen_LevelSelect : Component
         starting = true;
         Salon_AppDataManager? data = Salon_AppDataManager.Instance;
         KioskSceneLoader.Load(data.IsAlive() ? data.SCENE_GAMEPLAY : "GAMEPLAY");
+
+        // The advert opens over the transition and stays over the new scene until it is closed.
+        KioskAdsManager? ads = KioskAdsManager.Instance;
+        if (ads.IsAlive())
+        {
+            ads.ShowInterstitialAd();
+        }
     }
 
     /// <inheritdoc/>

@@ -4,6 +4,7 @@ using Salon.Engine.UI;
 using Salon.Game.Audio;
 using Salon.Game.Data;
 using Salon.Game.Gameplay;
+using Salon.Game.Services;
 
 namespace Salon.Game.UI;
 
@@ -214,8 +215,13 @@ public sealed class Salon_Screen_Settings : Component
         ShowInterstitial();
     }
 
-    private void ShowInterstitial()
+    private static void ShowInterstitial()
     {
+        KioskAdsManager? ads = KioskAdsManager.Instance;
+        if (ads.IsAlive())
+        {
+            ads.ShowInterstitialAd();
+        }
     }
 
     private void StoreSoundSlider()
