@@ -64,11 +64,13 @@ internal static class SettingsLayout
         Image face = switchObj.AddComponent<Image>();
         Button toggle = switchObj.AddComponent<Button>();
         toggle.TargetGraphic = face;
-        Label(card, name + "Label", sound ? "SOUND" : "MUSIC", 40f, Ink, left, new Vector2(200f, 60f), new Vector2(200f, y), Salon.Engine.UI.TextAlignment.Left);
+        Label(card, name + "Label", sound ? "SOUND" : "MUSIC", 40f, Ink, left, new Vector2(200f, 50f), new Vector2(200f, y + 16f), Salon.Engine.UI.TextAlignment.Left);
+        Text percent = Label(card, name + "Percent", "", 30f, Muted, left, new Vector2(200f, 40f), new Vector2(200f, y - 26f), Salon.Engine.UI.TextAlignment.Left);
 
         Button minus = RoundButton(card, name + "Minus", MenuPictures.Minus, ScreenColors.Calm, left, 84f, new Vector2(410f, y));
         Slider slider = AddSlider(card, name + "Slider", new Vector2(520f, y), out Image fill);
         Button plus = RoundButton(card, name + "Plus", MenuPictures.Plus, ScreenColors.Calm, left, 84f, new Vector2(910f, y));
+        percent.SceneObject.AddComponent<SliderValueText>().slider = slider;
 
         if (sound)
         {

@@ -1,0 +1,168 @@
+using Salon.Engine.Audio;
+using Salon.Engine.Core;
+using Salon.Engine.Platform;
+using Salon.Engine.UI;
+using Salon.Game.Content;
+using Salon.Game.Content.Menu;
+using Salon.Game.Data;
+using Salon.Game.UI;
+
+namespace Salon.Game.Tests.Menu;
+
+public sealed class MainMenuTests
+{
+    [Theory]
+    [InlineData("MoreGamesButton", "market://search?q=pub:Salon")]
+    [InlineData("BottomMoreGamesButton", "market://search?q=pub:Quillmoor")]
+    [InlineData("PrivacyButton", MenuLinks.PrivacyPolicyAddress)]
+    [InlineData("SettingsMoreGamesButton", "market://search?q=pub:Vellum")]
+    [InlineData("SettingsPrivacyButton", MenuLinks.PrivacyPolicyAddress)]
+    public void EachLinkOpensItsExactTextAsOneValueAfterTheClick(string button, string link)
+    {
+        using var menu = new MenuScene();
+        if (button.StartsWith("Settings", StringComparison.Ordinal))
+        {
+            menu.TapHandler(nameof(Salon_Screen_Main.Button_SettingClicked));
+        }
+
+        int pulses = Haptics.Shared.Pulses.Count;
+        menu.Tap(button);
+
+        UrlRequest request = Assert.Single(UrlOpener.Shared.Requests);
+        Assert.Equal(link, request.Address);
+        Assert.Equal(link, request.Passed);
+        Assert.Equal(pulses + 1, Haptics.Shared.Pulses.Count);
+        Assert.Equal(!button.Contains("Privacy", StringComparison.Ordinal) || !button.StartsWith("Settings", StringComparison.Ordinal), Salon_AppDataManager.Instance!.isPrivacyAccept);
+    }
+
+    [Theory]
+    [InlineData("http://salon-game.example/privacy-policy")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("market://details?id=x")]
+    [InlineData("https://salon-game.example/privacy policy")]
+    [InlineData("https://salon-game.example/a;rm -rf ~")]
+    [InlineData("/privacy-policy")]
+    [InlineData("")]
+    [InlineData(null)]
+    public void APrivacyAddressThatIsNotAnAbsoluteHttpsPageIsRefusedAndNothingOpens(string? address)
+    {
+        using var menu = new MenuScene();
+        Assert.True(MenuLinks.IsPrivacyAddress(MenuLinks.PrivacyPolicyAddress));
+
+        Assert.False(MenuLinks.OpenPrivacyPolicy(address));
+        Assert.Empty(UrlOpener.Shared.Requests);
+        Assert.Contains(menu.Rt.Log.Lines, l => l.StartsWith("Privacy policy address refused", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ExitQuitsWithoutAClickAndTheSettingsAreWrittenFirst()
+    {
+        string dir = Directory.CreateTempSubdirectory("salon-exit-").FullName;
+        try
+        {
+            using (var menu = new MenuScene(dataDir: dir))
+            {
+                menu.TapHandler(nameof(Salon_Screen_Main.Button_SettingClicked));
+                menu.Tap("MusicMinus");
+                menu.TapHandler(nameof(Salon_Screen_Settings.Button_CloseClicked));
+                int pulses = Haptics.Shared.Pulses.Count;
+
+                menu.TapHandler(nameof(Salon_Screen_Main.ExitButtonClick));
+
+                Assert.True(menu.Rt.App.QuitRequested);
+                Assert.Equal(pulses, Haptics.Shared.Pulses.Count);
+                Assert.Contains("\"MUSIC_VOLUME\": 0.9", File.ReadAllText(Path.Combine(dir, "settings.json")), StringComparison.Ordinal);
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void TheMainScreenResumesTimeSoundAndMusicEachTimeItOpens()
+    {
+        using var menu = new MenuScene();
+        AudioSource music = Game.Audio.KioskMusicManager.Instance!.audioSource!;
+        Assert.True(music.IsPlaying);
+
+        menu.TapHandler(nameof(Salon_Screen_Main.Button_PlayClicked));
+        Time.TimeScale = 0f;
+        AudioListener.Pause = true;
+        music.Stop();
+        menu.TapHandler(nameof(Salon_Screen_LevelSelect.Button_BackClicked));
+
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(AudioListener.Pause);
+        Assert.True(music.IsPlaying);
+    }
+
+    [Fact]
+    public void TheTitleIsClearOfItsLineAndNoButtonReachesIntoTheAdvertStrip()
+    {
+        using var menu = new MenuScene();
+        SceneObject main = SceneObject.Find(MainScreenLayout.PanelName)!;
+        Rect title = UIRect.Of(main.FindChild(MainScreenLayout.TitleName)!).Rect;
+        Rect line = UIRect.Of(main.FindChild(MainScreenLayout.SubtitleName)!).Rect;
+        Assert.True(line.Y + line.Height < title.Y, $"title {title} and its line {line} touch");
+
+        foreach (string screen in new[] { "main", "levels" })
+        {
+            if (screen == "levels")
+            {
+                menu.TapHandler(nameof(Salon_Screen_Main.Button_PlayClicked));
+                menu.Run(0.5);
+            }
+
+            var buttons = new List<Button>();
+            UISystem.Current!.CollectInDrawOrder(buttons);
+            Assert.NotEmpty(buttons);
+            Assert.All(buttons, b => Assert.True(UIRect.Of(b.SceneObject).Rect.Y >= MenuBarsLayout.BannerStrip, $"{b} reaches into the advert strip"));
+        }
+    }
+
+    [Fact]
+    public void TheTopBarFollowsTheCoinBalanceAndTheTestersCoinButtonIsNotOnTheMenuAndCannotWrap()
+    {
+        using var menu = new MenuScene(store => store.SetInt("COINS", 1234));
+        Text balance = SceneObject.Find(MenuBarsLayout.CoinTextName)!.GetComponent<Text>()!;
+        Assert.Equal("1,234", balance.Value);
+
+        Assert.False(MenuScene.HasButton(nameof(Salon_Screen_Main.Button_DummyAddCoins)));
+        Salon_Screen_Main main = menu.Screen<Salon_Screen_Main>();
+        main.Button_DummyAddCoins();
+        menu.Frames(1);
+        Assert.Equal("101,234", balance.Value);
+
+        menu.Store.SetInt("COINS", int.MaxValue - 5);
+        main.Button_DummyAddCoins();
+        Assert.Equal(int.MaxValue, Salon_AppDataManager.Instance!.COINS);
+    }
+
+    [Fact]
+    public void ASecondBarOfAKindRemovesItselfAndThePlaySceneHasNoBars()
+    {
+        using var menu = new MenuScene();
+        Salon_TopBar top = Salon_TopBar.Instance!;
+        Salon_BottomBar bottom = Salon_BottomBar.Instance!;
+        Salon_TopBar extraTop = new SceneObject("ExtraTop").AddComponent<Salon_TopBar>();
+        Salon_BottomBar extraBottom = new SceneObject("ExtraBottom").AddComponent<Salon_BottomBar>();
+        menu.Frames(1);
+
+        Assert.Same(top, Salon_TopBar.Instance);
+        Assert.Same(bottom, Salon_BottomBar.Instance);
+        Assert.True(extraTop.SceneObject.IsDestroyed && extraBottom.SceneObject.IsDestroyed);
+
+        top.Hide();
+        Assert.False(top.SceneObject.ActiveSelf);
+        top.Show();
+        Assert.True(top.SceneObject.ActiveSelf);
+
+        menu.Rt.Scenes.Load(GameScenes.Gameplay);
+        menu.Frames(2);
+        Assert.False(Salon_TopBar.Instance.IsAlive());
+        Assert.False(Salon_BottomBar.Instance.IsAlive());
+    }
+}

@@ -1,0 +1,140 @@
+using System.Globalization;
+using System.Text.Json;
+using Salon.Desktop;
+
+namespace Salon.Game.Tests.QaScripts;
+
+/// <summary>The menu through the program's own entry, headless, on a data folder of its own.</summary>
+public sealed class MenuScriptTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("salon-menu-").FullName;
+
+    private string Data => Path.Combine(dir, "data");
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [Fact]
+    public void PlayShowsOneUnlockedLevelAndLetsGoLoadsTheFirstLevelBehindTheTransition()
+    {
+        Run("""
+            wait 0.5
+            dump {0}/main.json
+            tap Button_PlayClicked
+            wait 0.5
+            dump {0}/levels.json
+            tap Button_LetsGoClicked
+            wait 1
+            dump {0}/leaving.json
+            wait 1.5
+            dump {0}/play.json
+            """);
+
+        using JsonDocument main = Read("main.json");
+        Assert.Equal(new[] { "Main" }, Screens(main));
+        Assert.Equal(JsonValueKind.Null, main.RootElement.GetProperty("levelSelect").ValueKind);
+
+        using JsonDocument levels = Read("levels.json");
+        Assert.Equal(new[] { "Main", "LevelSelect" }, Screens(levels));
+        JsonElement list = levels.RootElement.GetProperty("levelSelect");
+        Assert.Equal(3, list.GetProperty("pages").GetInt32());
+        Assert.Equal(new[] { "0" }, Items(levels).Where(i => i.GetProperty("unlocked").GetBoolean()).Select(i => i.GetProperty("name").GetString()));
+        Assert.Contains("CHOOSE A LEVEL", Texts(levels));
+
+        using JsonDocument leaving = Read("leaving.json");
+        Assert.Equal("MAINMENU", leaving.RootElement.GetProperty("scene").GetString());
+
+        using JsonDocument play = Read("play.json");
+        Assert.Equal("GAMEPLAY", play.RootElement.GetProperty("scene").GetString());
+        Assert.Equal(0, play.RootElement.GetProperty("gameplay").GetProperty("levelIndex").GetInt32());
+    }
+
+    [Fact]
+    public void AfterAFinishedFirstLevelTheListShowsTheNextUnlockedAndTheFirstWithItsStars()
+    {
+        Directory.CreateDirectory(Data);
+        File.WriteAllText(Path.Combine(Data, "settings.json"), """
+            { "int": { "EASYLevel0Unlocked": 1, "EASYLevel1Unlocked": 1, "EASYLevel0StarsAchieved": 2, "NextEASYLevel": 1 }, "float": { "EASYLevel0TimeCompleted": 31.5 }, "string": {} }
+            """);
+
+        Run("""
+            wait 0.5
+            tap Button_PlayClicked
+            wait 0.5
+            dump {0}/levels.json
+            tap Button_BackClicked
+            wait 0.3
+            tap Button_PlayClicked
+            wait 0.5
+            dump {0}/again.json
+            """);
+
+        foreach (string file in new[] { "levels.json", "again.json" })
+        {
+            using JsonDocument d = Read(file);
+            JsonElement[] items = Items(d);
+            Assert.Equal(new[] { "0", "1" }, items.Where(i => i.GetProperty("unlocked").GetBoolean()).Select(i => i.GetProperty("name").GetString()));
+            Assert.Equal(new[] { 2, 0, 0 }, items.Take(3).Select(i => i.GetProperty("stars").GetInt32()));
+            Assert.Equal("2", items[1].GetProperty("number").GetString());
+        }
+    }
+
+    [Fact]
+    public void SettingsChangeTheMusicVolumeExitWritesItAndTheNextRunReadsItBack()
+    {
+        int code = Run("""
+            wait 0.5
+            tap Button_SettingClicked
+            wait 0.3
+            tap Button_MusicClicked_Negtive 0.1
+            tap Button_MusicClicked_Negtive 0.1
+            wait 0.2
+            dump {0}/changed.json
+            tap Button_CloseClicked
+            tap ExitButtonClick
+            wait 5
+            dump {0}/never.json
+            """);
+
+        Assert.Equal(0, code);
+        using (JsonDocument changed = Read("changed.json"))
+        {
+            Assert.Equal(0.8f, changed.RootElement.GetProperty("settings").GetProperty("float").GetProperty("MUSIC_VOLUME").GetSingle());
+            Assert.Contains("80 %", Texts(changed));
+        }
+
+        Assert.False(File.Exists(Path.Combine(dir, "never.json")), "Exit ends the run");
+
+        Run("""
+            wait 0.5
+            tap Button_SettingClicked
+            wait 0.3
+            dump {0}/read.json
+            """);
+        using JsonDocument read = Read("read.json");
+        Assert.Equal(0.8f, read.RootElement.GetProperty("settings").GetProperty("float").GetProperty("MUSIC_VOLUME").GetSingle());
+        Assert.Contains("80 %", Texts(read));
+        Assert.Contains("100 %", Texts(read));
+    }
+
+    private static string[] Screens(JsonDocument d) =>
+        d.RootElement.GetProperty("screens").EnumerateArray().Select(e => e.GetString()!).ToArray();
+
+    private static string[] Texts(JsonDocument d) =>
+        d.RootElement.GetProperty("texts").EnumerateArray().Select(e => e.GetString()!).ToArray();
+
+    private static JsonElement[] Items(JsonDocument d) =>
+        d.RootElement.GetProperty("levelSelect").GetProperty("items").EnumerateArray().ToArray();
+
+    private int Run(string script)
+    {
+        string file = Path.Combine(dir, "menu.qa");
+        File.WriteAllText(file, string.Format(CultureInfo.InvariantCulture, script, dir));
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        int code = Program.Run(new[] { "--headless", "--data-dir", Data, "--seed", "3", "--script", file }, output, errors);
+        Assert.True(code == 0, $"exit {code}: {errors}");
+        return code;
+    }
+
+    private JsonDocument Read(string name) => JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, name)));
+}

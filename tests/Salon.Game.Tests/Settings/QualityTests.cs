@@ -1,0 +1,43 @@
+using Salon.Engine.Core;
+using Salon.Engine.Platform;
+using Salon.Game.Content;
+using Salon.Game.Settings;
+
+namespace Salon.Game.Tests.Settings;
+
+public sealed class QualityTests
+{
+    [Fact]
+    public void TheFirstControllerSetsTheRunsLevelAndALaterCopyLeavesIt()
+    {
+        using var run = new GameRun();
+        KioskQualityLevelController first = KioskQualityLevelController.Instance!;
+        Assert.Equal(KioskQualityLevelController.QualityIndex, QualitySettings.CurrentLevel);
+        Assert.True(QualitySettings.ExpensiveChangesApplied);
+        Assert.True(first.SceneObject.SurvivesSceneLoads);
+        Assert.True(QualitySettings.Levels.Count >= 4);
+
+        run.Rt.Scenes.Load(GameScenes.Gameplay);
+        run.Frames(2);
+        Assert.Same(first, KioskQualityLevelController.Instance);
+        Assert.Single(SceneObject.FindObjectsOfType<KioskQualityLevelController>());
+        Assert.Equal(KioskQualityLevelController.QualityIndex, QualitySettings.CurrentLevel);
+    }
+
+    [Fact]
+    public void AProjectWithFewerLevelsRunsAtItsHighest()
+    {
+        QualityLevel[] levels = QualitySettings.DefaultLevels();
+        try
+        {
+            using var rt = new Runtime(new RuntimeOptions { ExceptionSink = e => Assert.Fail(e.ToString()) });
+            QualitySettings.Configure(levels[..2], 0);
+            new SceneObject("Quality").AddComponent<KioskQualityLevelController>();
+            Assert.Equal(1, QualitySettings.CurrentLevel);
+        }
+        finally
+        {
+            QualitySettings.Configure(levels, levels.Length - 1);
+        }
+    }
+}
