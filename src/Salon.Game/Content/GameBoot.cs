@@ -36,6 +36,7 @@ public static class GameBoot
         AutoplayCommand.Register();
         QaHooks.AddSection("levelSelect", static () => Salon_Screen_LevelSelect.CurrentState());
         AdvertsQa.Register();
+        QaHooks.AddSection("collections", static () => Collections.CollectionsState.Current());
         var runtime = new Runtime(options);
         try
         {

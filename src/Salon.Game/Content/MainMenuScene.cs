@@ -45,5 +45,9 @@ public static class MainMenuScene
         var size = new Vector2(270f, 110f);
         CollectionScreens.AddOpenButton(row, CollectionScreens.AvatarButton, "AVATAR", ScreenColors.Calm, avatar, new Vector2(0f, 0.5f), size, Vector2.Zero);
         CollectionScreens.AddOpenButton(row, CollectionScreens.GarageButton, "GARAGE", ScreenColors.Calm, garage, new Vector2(1f, 0.5f), size, Vector2.Zero);
+
+        // The chosen avatar sits in the top bar beside the coins; a tap on it opens the picker.
+        SceneObject topBar = canvas.FindDescendant(MenuBarsLayout.TopBarName)!;
+        CollectionScreens.AddAvatarBadge(topBar, avatar, new Vector2(0f, 0.5f), 104f, new Vector2(392f, 0f));
     }
 }

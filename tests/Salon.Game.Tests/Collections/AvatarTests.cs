@@ -195,4 +195,27 @@ public sealed class AvatarTests
         Assert.NotSame(first, AvatarManager.Instance);
         Assert.True(AvatarManager.Instance.IsAlive());
     }
+
+    [Fact]
+    public void TheTopBarShowsTheChosenAvatarAndTheBarsStepAsideWhileACollectionScreenIsShown()
+    {
+        using var menu = new MenuRun();
+        Engine.UI.Image badge = SceneObject.Find("AvatarPortrait")!.GetComponent<Engine.UI.Image>()!;
+        Assert.Same(Engine.Rendering.Pictures.Load("Avatars-assets/0"), badge.Picture);
+
+        menu.Tap(SceneObject.Find("AvatarBadge")!);
+        menu.Rt.RunSeconds(0.3);
+        Assert.Equal(KioskScreenName.Avatar, menu.Gui.CURRENTSCREENNAME);
+        Assert.False(Salon_TopBar.Instance!.SceneObject.ActiveSelf);
+        Assert.False(Salon_BottomBar.Instance!.SceneObject.ActiveSelf);
+
+        menu.Tap(menu.Picker.ItemOf(1)!);
+        menu.Rt.StepFrames(1);
+        menu.TapHandler(nameof(UI_AvatarSelection.Button_Back));
+        Assert.Equal(KioskScreenName.Main, menu.Gui.CURRENTSCREENNAME);
+        Assert.True(Salon_TopBar.Instance.SceneObject.ActiveSelf);
+        Assert.True(Salon_BottomBar.Instance.SceneObject.ActiveSelf);
+        menu.Rt.StepFrames(1);
+        Assert.Same(Engine.Rendering.Pictures.Load("Avatars-assets/1"), badge.Picture);
+    }
 }

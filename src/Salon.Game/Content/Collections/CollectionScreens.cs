@@ -23,6 +23,8 @@ public static class CollectionScreens
         GarageScreen.AddManager();
         SceneObject avatar = AvatarScreen.Build(canvas).SceneObject;
         SceneObject garage = GarageScreen.Build(canvas).SceneObject;
+        HideBarsWhileShown(avatar);
+        HideBarsWhileShown(garage);
         return (avatar, garage);
     }
 
@@ -48,6 +50,40 @@ public static class CollectionScreens
         portrait.PreserveAspect = true;
         portrait.SceneObject.AddComponent<AvatarBadge>();
         return button;
+    }
+
+    // The screens carry their own header (back, title, coins): the menu's bars would lie over it.
+    private static void HideBarsWhileShown(SceneObject panel)
+    {
+        ShownWith shown = panel.GetComponent<ShownWith>() ?? panel.AddComponent<ShownWith>();
+        shown.Add(static visible =>
+        {
+            Salon_TopBar? top = Salon_TopBar.Instance;
+            if (top.IsAlive())
+            {
+                if (visible)
+                {
+                    top.Hide();
+                }
+                else
+                {
+                    top.Show();
+                }
+            }
+
+            Salon_BottomBar? bottom = Salon_BottomBar.Instance;
+            if (bottom.IsAlive())
+            {
+                if (visible)
+                {
+                    bottom.Hide();
+                }
+                else
+                {
+                    bottom.Show();
+                }
+            }
+        });
     }
 
     private static void OpenScreen(SceneObject panel)

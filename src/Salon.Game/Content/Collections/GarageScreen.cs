@@ -27,6 +27,9 @@ public static class GarageScreen
     /// <summary>Object name of the turntable the drags turn.</summary>
     public const string TurntableName = "Turntable";
 
+    // Far from everything else the scene holds (the menu's salon stands at the origin), so only the showroom is seen.
+    private static readonly Vector3 StagePlace = new(400f, 0f, 0f);
+
     // The stand sits right of the screen's centre, clear of the card on the left.
     private static readonly Vector3 Aim = new(1.45f, 0.95f, 0f);
 
@@ -111,6 +114,7 @@ public static class GarageScreen
         AddLight(stage, "FillLight", LightType.Directional, new Color(0.8f, 0.88f, 1f), 0.35f, new Vector3(-0.8f, -0.3f, -0.5f));
         AddLight(stage, "Ambient", LightType.Ambient, new Color(0.4f, 0.42f, 0.46f), 1f, Vector3.UnitZ);
 
+        stage.Transform.Position = StagePlace;
         stage.AddComponent<ExclusiveStage>();
         Salon_DragCamera drag = stage.AddComponent<Salon_DragCamera>();
         drag.cm = move;
