@@ -165,11 +165,6 @@ internal sealed class SalonRoom
 
         Poster("PosterLeft", Landscape(), new Vector3(2.6f, 2.2f, z), new Vector2(2.2f, 1.6f));
         Poster("PosterRight", Stripes(), new Vector3(4.7f, 1.5f, z), new Vector2(1.4f, 1.9f));
-        foreach (float x in new[] { -5.1f, 5.2f })
-        {
-            Lamp(new Vector3(x, 2.7f, z));
-        }
-
         Plant(new Vector3(-7.6f, Floor, Back + 1.2f));
         Plant(new Vector3(7.8f, Floor, Back + 1.3f));
 
@@ -214,6 +209,13 @@ internal sealed class SalonRoom
         Part(LowSphere, Mat("chrome", new Color(0.82f, 0.84f, 0.88f)), new Vector3(4.2f, 2.3f, z - 0.5f), Quaternion.Identity, new Vector3(0.6f));
         Part(LowSphere, Mat("chrome", new Color(0.82f, 0.84f, 0.88f)), new Vector3(4.2f, -0.7f, z - 0.5f), Quaternion.Identity, new Vector3(0.6f));
         Clock(new Vector3(-5.6f, 3.2f, z - 0.3f), facingRoom: true);
+
+        // A sconce either side of the mirror, where a salon lights its customers' faces.
+        foreach (float x in new[] { -3.15f, 3.15f })
+        {
+            Lamp(new Vector3(x, 1.5f, z));
+        }
+
         Box(Mat("counter", new Color(0.96f, 0.95f, 0.92f)), new Vector3(0f, -1.85f, z - 0.55f), new Vector3(5.6f, 0.2f, 1.1f));
         Box(Mat("cabinet", new Color(0.36f, 0.56f, 0.58f)), new Vector3(0f, -3.55f, z - 0.5f), new Vector3(5.4f, 3.3f, 1.0f));
     }
@@ -254,11 +256,17 @@ internal sealed class SalonRoom
         Part(PrimitiveMeshes.Box, hand, at + new Vector3(-0.04f, 0.17f, 0.11f * side), Rotation.Euler(0f, 0f, 12f), new Vector3(0.035f, 0.38f, 0.02f));
     }
 
+    // A wall sconce on the mirror wall (facing -z): a brass plate and arm holding a glowing cloth shade.
     private void Lamp(Vector3 at)
     {
-        Part(LowCylinder, Mat("brass", new Color(0.86f, 0.7f, 0.32f)), at + new Vector3(0f, -0.25f, 0.2f), Rotation.Euler(90f, 0f, 0f), new Vector3(0.08f, 0.2f, 0.08f));
+        Material brass = Mat("brass", new Color(0.86f, 0.7f, 0.32f));
+        Part(LowCylinder, brass, at + new Vector3(0f, -0.15f, -0.03f), Rotation.Euler(90f, 0f, 0f), new Vector3(0.3f, 0.04f, 0.3f));
+        Part(PrimitiveMeshes.Box, brass, at + new Vector3(0f, -0.15f, -0.2f), Quaternion.Identity, new Vector3(0.07f, 0.07f, 0.34f));
+        Part(PrimitiveMeshes.Box, brass, at + new Vector3(0f, 0.02f, -0.36f), Quaternion.Identity, new Vector3(0.06f, 0.3f, 0.06f));
+        var shade = new Material("lamp shade", new Color(0.98f, 0.92f, 0.8f)) { Emission = new Color(0.45f, 0.38f, 0.25f) };
+        Part(LowCylinder, shade, at + new Vector3(0f, 0.3f, -0.36f), Quaternion.Identity, new Vector3(0.42f, 0.2f, 0.42f));
         var glow = new Material("lamp glow", new Color(1f, 0.93f, 0.75f)) { Unlit = true };
-        Part(LowSphere, glow, at + new Vector3(0f, -0.1f, 0.45f), Quaternion.Identity, new Vector3(0.55f));
+        Part(LowSphere, glow, at + new Vector3(0f, 0.13f, -0.36f), Quaternion.Identity, new Vector3(0.16f));
     }
 
     private void Plant(Vector3 floorAt)
