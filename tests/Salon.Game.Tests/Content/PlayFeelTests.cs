@@ -241,4 +241,36 @@ public sealed class PlayFeelTests
     }
 
     private static Rect ScreenRect(SceneObject obj) => UIRect.Of(obj).ScreenRect;
+
+    [Fact]
+    public void The_required_look_opens_with_its_picture_and_turns_to_the_sides_and_the_back()
+    {
+        using var run = new GameplayRun(2);
+        Salon.Game.UI.Salon_Screen_GameplayHUD hud = Salon.Game.UI.Salon_Screen_GameplayHUD.Instance!;
+        run.Run(0.3);
+
+        // Open, and not blank, before the HUD's own sequence hands the picture over.
+        Assert.True(SceneObject.Find("RequiredLookPanel")!.ActiveInHierarchy);
+        Assert.Same(run.Handler.reqiuredLook, hud.image_RequiredLook_IN!.Picture);
+
+        run.Run(0.7);
+        LookTurner turner = SceneObject.Find("RequiredLookPanel")!.GetComponent<LookTurner>()!;
+        var seen = new List<Salon.Engine.Rendering.Picture?> { hud.image_RequiredLook_IN.Picture };
+        for (int i = 0; i < 4; i++)
+        {
+            run.Tap(SceneObject.Find("TurnRight")!);
+            seen.Add(hud.image_RequiredLook_IN.Picture);
+        }
+
+        Assert.Equal(4, seen.Take(4).Distinct().Count());
+        Assert.Same(seen[0], seen[4]);
+        run.Tap(SceneObject.Find("TurnLeft")!);
+        Assert.Equal("LEFT SIDE", turner.caption!.Value);
+
+        // Closed and opened again from the LOOK card: the front first.
+        run.Tap(SceneObject.Find("CloseButton")!);
+        run.Tap(hud.panel_ReuiredLook!.SceneObject);
+        Assert.Equal(0, turner.Angle);
+        Assert.Same(seen[0], hud.image_RequiredLook_IN.Picture);
+    }
 }

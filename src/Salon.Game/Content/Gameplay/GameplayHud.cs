@@ -269,6 +269,21 @@ internal static class GameplayHud
         UIRect.Of(look).Place(centre, new Vector2(512f, 512f), Vector2.Zero);
         hud.image_RequiredLook_IN = look.AddComponent<Image>();
 
+        // The look turns: arrows either side of the picture, a swipe over it, and the angle's name on it.
+        LookTurner turner = panel.AddComponent<LookTurner>();
+        turner.picture = hud.image_RequiredLook_IN;
+        DragSurface swipe = look.AddComponent<DragSurface>();
+        swipe.OnDrag.AddListener(turner.OnPictureDrag);
+        swipe.OnEndDrag.AddListener(turner.OnPictureDragEnd);
+        Image angle = Rounded(frame.SceneObject, "AnglePill", GameplayLayout.Smoke, new Vector2(0.5f, 0f), new Vector2(220f, 44f), new Vector2(0f, 18f), 22f);
+        turner.caption = Label(angle.SceneObject, "Angle", LookTurner.AngleNames[0], 24f, ScreenColors.Paper, centre, new Vector2(210f, 40f), Vector2.Zero);
+        Button left = RoundButton(c, "TurnLeft", ScreenColors.Accent, new Vector2(0.5f, 0.5f), new Vector2(84f, 84f), new Vector2(-306f, 20f));
+        Label(left.SceneObject, "Arrow", "<", 48f, ScreenColors.Paper, centre, new Vector2(80f, 80f), new Vector2(-3f, 2f));
+        left.OnClick.AddListener(turner.Button_TurnLeftClicked);
+        Button right = RoundButton(c, "TurnRight", ScreenColors.Accent, new Vector2(0.5f, 0.5f), new Vector2(84f, 84f), new Vector2(306f, 20f));
+        Label(right.SceneObject, "Arrow", ">", 48f, ScreenColors.Paper, centre, new Vector2(80f, 80f), new Vector2(3f, 2f));
+        right.OnClick.AddListener(turner.Button_TurnRightClicked);
+
         // Shown from the second time on: where the look can be seen again.
         Text again = Label(c, "SeeAgain", "Tap LOOK at the top right to see it again", 26f, GameplayLayout.Muted, new Vector2(0.5f, 0f), new Vector2(680f, 40f), new Vector2(0f, 186f));
         var againImage = again.SceneObject.AddComponent<Image>();

@@ -30,6 +30,7 @@ internal static class GameplayLevels
             stage.record = record;
             stage.taskText = hud.TaskText;
             stage.lookTitle = hud.LookTitle;
+            stage.lookIn = hud.Hud.image_RequiredLook_IN;
             stage.materials = materials;
 
             Salon_LevelHandler handler = obj.AddComponent<Salon_LevelHandler>();

@@ -38,6 +38,11 @@ public sealed class LevelStage : Component
     /// <summary>The required-look screen's title line; set when the level is shown.</summary>
     public Text? lookTitle;
 
+    /// <summary>The required-look screen's picture, given the look as soon as it is made so the card never opens blank.</summary>
+    public Image? lookIn;
+
+    private Picture?[] lookAngles = Array.Empty<Picture?>();
+
     internal MaterialBank? materials;
 
     private LevelContent? content;
@@ -61,6 +66,12 @@ public sealed class LevelStage : Component
         AddHead(bank);
         SceneObject style = AddHair(bank, out SceneObject countable);
         Picture look = content.RenderRequiredLook();
+        lookAngles = new Picture?[LevelContent.LookYaws.Length];
+        lookAngles[0] = look;
+        if (lookIn != null)
+        {
+            lookIn.Picture = look;
+        }
 
         Salon_LevelHandler? handler = GetComponent<Salon_LevelHandler>();
         if (handler != null)
@@ -77,8 +88,33 @@ public sealed class LevelStage : Component
         Runtime.Current.Log.Write(string.Create(CultureInfo.InvariantCulture, $"{record.Label}: {content.Pieces.Count} hair pieces, {content.CountableCount} to take off"));
     }
 
+    /// <summary>The required look from one of its angles (0 the front), made now if it is not made yet.</summary>
+    public Picture? LookAt(int angle)
+    {
+        if (content == null || (uint)angle >= (uint)lookAngles.Length)
+        {
+            return null;
+        }
+
+        return lookAngles[angle] ??= content.RenderRequiredLook(angle);
+    }
+
     /// <inheritdoc/>
     protected override void OnCreate() => Stage();
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        // The other angles of the look, one a frame, while the player reads the front one.
+        for (int i = 1; i < lookAngles.Length; i++)
+        {
+            if (lookAngles[i] == null)
+            {
+                LookAt(i);
+                return;
+            }
+        }
+    }
 
     /// <inheritdoc/>
     protected override void OnActivate()

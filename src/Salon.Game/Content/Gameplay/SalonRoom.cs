@@ -3,6 +3,8 @@ using Salon.Engine.Core;
 using Salon.Engine.Rendering;
 using Salon.Game.Cameras;
 
+using Salon.Game.Content.Generation;
+
 namespace Salon.Game.Content.Gameplay;
 
 /// <summary>
@@ -60,10 +62,12 @@ internal sealed class SalonRoom
 
     private static void AddLights(SceneObject room)
     {
-        Light(room, "KeyLight", LightType.Directional, new Color(1f, 0.94f, 0.86f), 0.78f, new Vector3(-0.45f, -0.55f, -0.7f));
-        Light(room, "FillLight", LightType.Directional, new Color(0.78f, 0.86f, 1f), 0.34f, new Vector3(0.75f, -0.15f, -0.45f));
-        Light(room, "RimLight", LightType.Directional, new Color(1f, 0.92f, 0.9f), 0.3f, new Vector3(0.1f, -0.45f, 0.9f));
-        Light(room, "Ambient", LightType.Ambient, new Color(0.46f, 0.45f, 0.5f), 1f, Vector3.UnitZ);
+        foreach ((string name, Color color, float intensity, Vector3 direction) in RoomLighting.Directional)
+        {
+            Light(room, name, LightType.Directional, color, intensity, direction);
+        }
+
+        Light(room, "Ambient", LightType.Ambient, RoomLighting.Ambient, 1f, Vector3.UnitZ);
     }
 
     private void AddShell()

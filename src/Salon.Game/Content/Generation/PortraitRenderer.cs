@@ -4,8 +4,8 @@ using Salon.Engine.Rendering;
 namespace Salon.Game.Content.Generation;
 
 /// <summary>
-/// Draws a customer with hair into a picture without any graphics device: flat-shaded triangles, a depth
-/// buffer and a soft gradient behind. The camera follows the engine's left-handed frame, so the picture shows
+/// Draws a customer with hair into a picture without any graphics device: triangles shaded smoothly under the
+/// salon's own lights (so the picture matches the customer in the chair), a depth buffer and a soft gradient behind. The camera follows the engine's left-handed frame, so the picture shows
 /// the customer as the game's camera would. Used for the required-look pictures.
 /// </summary>
 public sealed class PortraitRenderer
@@ -34,7 +34,7 @@ public sealed class PortraitRenderer
         FillBackground(color, w, h);
 
         View view = ViewOf(head.Origin + new Vector3(0f, -0.1f, 0f), w, h);
-        var raster = new Raster(color, depth, w, h, view, LightDirection(head.Origin, view.Eye));
+        var raster = new Raster(color, depth, w, h, view, LightDirection(head.Origin, view.Eye)) { RoomLit = true };
         raster.DrawModel(head.Model, Matrix4x4.Identity);
 
         foreach (HairPiece piece in pieces)
@@ -174,6 +174,7 @@ public sealed class PortraitRenderer
         private readonly Vector3 light;
         private Vector3[] screen = new Vector3[64];
         private Vector3[] world = new Vector3[64];
+        private Vector3[] normals = new Vector3[64];
 
         public Raster(Vector3[] color, float[] depth, int w, int h, View view, Vector3 light)
         {
@@ -184,6 +185,9 @@ public sealed class PortraitRenderer
             this.view = view;
             this.light = light;
         }
+
+        /// <summary>Lit by the salon's lights (a customer) rather than by one key light (a lone model).</summary>
+        public bool RoomLit { get; init; }
 
         public void DrawModel(PartModel model, Matrix4x4 placement)
         {
@@ -200,13 +204,24 @@ public sealed class PortraitRenderer
             {
                 screen = new Vector3[n];
                 world = new Vector3[n];
+                normals = new Vector3[n];
             }
 
+            // Normals through the inverse transpose, as the scene's shader turns them.
+            Matrix4x4.Invert(model, out Matrix4x4 inverse);
+            Matrix4x4 normalMatrix = Matrix4x4.Transpose(inverse);
+            bool smooth = mesh.Normals.Length == n;
             for (int i = 0; i < n; i++)
             {
                 Vector3 p = Vector3.Transform(mesh.Vertices[i], model);
                 world[i] = p;
                 screen[i] = view.ToScreen(p);
+                if (smooth)
+                {
+                    Vector3 nn = Vector3.TransformNormal(mesh.Normals[i], normalMatrix);
+                    float l = nn.Length();
+                    normals[i] = l > 1e-12f ? nn / l : Vector3.UnitY;
+                }
             }
 
             var baseRgb = new Vector3(baseColor.R, baseColor.G, baseColor.B);
@@ -216,31 +231,37 @@ public sealed class PortraitRenderer
                 int a = idx[t];
                 int b = idx[t + 1];
                 int c = idx[t + 2];
-                Vector3 normal = Vector3.Cross(world[b] - world[a], world[c] - world[a]);
-                float len = normal.Length();
+                Vector3 face = Vector3.Cross(world[b] - world[a], world[c] - world[a]);
+                float len = face.Length();
                 if (!(len > 1e-14f))
                 {
                     continue;
                 }
 
-                normal /= len;
+                face /= len;
                 Vector3 toEye = Vector3.Normalize(view.Eye - world[a]);
-                float facing = Vector3.Dot(normal, toEye);
-                if (facing < 0f)
-                {
-                    // Blades are double-sided, and closed meshes hide their backs behind their fronts anyway.
-                    normal = -normal;
-                    facing = -facing;
-                }
 
-                float diffuse = MathF.Max(Vector3.Dot(normal, light), 0f);
-                float rim = MathF.Pow(1f - facing, 3f) * 0.15f;
-                Vector3 shaded = (baseRgb * (0.42f + (0.62f * diffuse))) + new Vector3(rim);
-                Fill(screen[a], screen[b], screen[c], shaded);
+                // Blades are double-sided, and closed meshes hide their backs behind their fronts anyway.
+                bool flip = Vector3.Dot(face, toEye) < 0f;
+                Fill(
+                    screen[a],
+                    screen[b],
+                    screen[c],
+                    Shade(baseRgb, smooth ? normals[a] : face, flip),
+                    Shade(baseRgb, smooth ? normals[b] : face, flip),
+                    Shade(baseRgb, smooth ? normals[c] : face, flip));
             }
         }
 
-        private void Fill(Vector3 a, Vector3 b, Vector3 c, Vector3 rgb)
+        // The scene's light at a vertex; a face seen from behind is lit on that side.
+        private Vector3 Shade(Vector3 baseRgb, Vector3 normal, bool flip)
+        {
+            Vector3 nrm = flip ? -normal : normal;
+            Vector3 lit = RoomLit ? RoomLighting.At(nrm) : new Vector3(0.42f + (0.62f * MathF.Max(Vector3.Dot(nrm, light), 0f)));
+            return Vector3.Min(baseRgb * lit, Vector3.One);
+        }
+
+        private void Fill(Vector3 a, Vector3 b, Vector3 c, Vector3 ca, Vector3 cb, Vector3 cc)
         {
             if (a.Z < 0f || b.Z < 0f || c.Z < 0f)
             {
@@ -277,7 +298,7 @@ public sealed class PortraitRenderer
                     if (z < depth[i])
                     {
                         depth[i] = z;
-                        color[i] = rgb;
+                        color[i] = (w0 * ca) + (w1 * cb) + (w2 * cc);
                     }
                 }
             }

@@ -46,7 +46,15 @@ public sealed class LevelContent
         return new LevelContent(record, style, head, HairGenerator.Generate(head, style, record.Seed));
     }
 
+    /// <summary>The angles (orbit yaw, degrees) the required look can be turned to: front, right, back, left.</summary>
+    public static readonly float[] LookYaws = { 28f, 90f, 180f, -90f };
+
     /// <summary>The required-look picture: the head with the finished style (the countable pieces removed).</summary>
     public Picture RenderRequiredLook(PortraitOptions? options = null) =>
         new PortraitRenderer(options).Render("required look " + Record.Label, Head, KeptPieces.ToList());
+
+    /// <summary>The required look seen from one of <see cref="LookYaws"/> (0 is the front picture).</summary>
+    public Picture RenderRequiredLook(int angle) =>
+        angle == 0 ? RenderRequiredLook() : new PortraitRenderer(new PortraitOptions { Yaw = LookYaws[angle], Pitch = 6f })
+            .Render(FormattableString.Invariant($"required look {Record.Label} {LookYaws[angle]}"), Head, KeptPieces.ToList());
 }
