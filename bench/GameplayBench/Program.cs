@@ -101,6 +101,13 @@ internal static class Program
     {
         using var play = new PlayDriver(level, offline);
         play.Prepare(static () => { });
+
+        // Three seconds of cutting first: the kept effects and sounds grow to what steady cutting needs.
+        for (int i = 0; i < 180; i++)
+        {
+            play.SweepFrame(static () => { });
+        }
+
         var f = new SimulationFigures();
         var sw = new Stopwatch();
         for (int i = 0; i < frames; i++)

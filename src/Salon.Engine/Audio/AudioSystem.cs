@@ -10,6 +10,7 @@ namespace Salon.Engine.Audio;
 public sealed class AudioSystem : EngineSystem
 {
     private readonly List<AudioVoice> voices = new();
+    private readonly Stack<AudioVoice> spare = new();
     private IAudioBackend backend = NullAudioBackend.Instance;
     private int nextId;
 
@@ -91,15 +92,16 @@ public sealed class AudioSystem : EngineSystem
 
     internal AudioVoice Start(AudioSource source, AudioClip clip, float volumeScale, bool oneShot)
     {
-        var v = new AudioVoice
-        {
-            Id = ++nextId,
-            Source = source,
-            Clip = clip,
-            VolumeScale = volumeScale,
-            OneShot = oneShot,
-            StartedFrame = Time.FrameCount,
-        };
+        // Ended voices are kept and used again: a sound a cut makes allocates nothing.
+        AudioVoice v = spare.Count > 0 ? spare.Pop() : new AudioVoice();
+        v.Id = ++nextId;
+        v.Source = source;
+        v.Clip = clip;
+        v.VolumeScale = volumeScale;
+        v.OneShot = oneShot;
+        v.Paused = false;
+        v.Position = 0;
+        v.StartedFrame = Time.FrameCount;
         voices.Add(v);
         backend.Start(v.Id, clip, source.EffectiveVolume(v), source.Pitch, !oneShot && source.Loop, 0f, oneShot);
         return v;
@@ -111,6 +113,7 @@ public sealed class AudioSystem : EngineSystem
         {
             backend.Stop(v.Id);
             v.Source.VoiceEnded(v);
+            spare.Push(v);
         }
     }
 }

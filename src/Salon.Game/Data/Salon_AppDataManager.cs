@@ -147,23 +147,25 @@ public sealed class Salon_AppDataManager : Component
     private static SettingsStore Store => SettingsStore.Shared;
 
     /// <summary>
-    /// Every 5 s of real time, opens the internet-check screen when the network is unreachable, then starts itself
-    /// again. Start it on this component.
+    /// Every 5 s of real time, opens the internet-check screen when the network is unreachable, and goes on doing so.
+    /// Start it on this component.
     /// </summary>
     public IEnumerator<Wait> CheckInternetConnection()
     {
-        yield return Wait.ForRealSeconds(InternetCheckInterval);
-        if (NetworkStatus.Shared.Reachability == NetworkReachability.NotReachable)
+        // One sequence that goes round, rather than a new one every time: the check makes no garbage.
+        while (true)
         {
-            // Between scenes, or in a scene without screens, there is nothing to open; keep checking.
-            GUIManager? gui = GUIManager.Instance;
-            if (gui.IsAlive())
+            yield return Wait.ForRealSeconds(InternetCheckInterval);
+            if (NetworkStatus.Shared.Reachability == NetworkReachability.NotReachable)
             {
-                gui.OpenScreenExplicitly(KioskScreenName.InternetCheck);
+                // Between scenes, or in a scene without screens, there is nothing to open; keep checking.
+                GUIManager? gui = GUIManager.Instance;
+                if (gui.IsAlive())
+                {
+                    gui.OpenScreenExplicitly(KioskScreenName.InternetCheck);
+                }
             }
         }
-
-        StartSequence(CheckInternetConnection());
     }
 
     /// <inheritdoc/>

@@ -40,6 +40,7 @@ public sealed class Salon_CutterController : Component
     public bool canCut;
 
     private SceneObject? instantiated_HairParticle;
+    private readonly List<(ObjectTemplate Template, SceneObject Effect)> spentEffects = new();
     private int hairCutted;
 #pragma warning disable CS0169 // Kept with the cutter's data; nothing uses it.
     private int maskCount;
@@ -294,10 +295,34 @@ public sealed class Salon_CutterController : Component
             return;
         }
 
-        SceneObject effect = template.Instantiate(null);
+        // Spent effects are put away, not destroyed, and shown again: cutting makes no garbage.
+        SceneObject? effect = null;
+        for (int i = spentEffects.Count - 1; i >= 0; i--)
+        {
+            (ObjectTemplate made, SceneObject kept) = spentEffects[i];
+            if (!kept.IsAlive())
+            {
+                spentEffects.RemoveAt(i);
+            }
+            else if (ReferenceEquals(made, template) && !kept.ActiveSelf)
+            {
+                effect = kept;
+                break;
+            }
+        }
+
+        if (effect == null)
+        {
+            effect = template.Instantiate(null);
+            effect.SetActive(false);
+            effect.AddComponent<EffectLifetime>();
+            spentEffects.Add((template, effect));
+        }
+
         effect.Transform.SetPositionAndRotation(Transform.Position, Transform.RotationWorld);
+        effect.GetComponent<EffectLifetime>()!.remaining = lifetime;
+        effect.SetActive(true);
         instantiated_HairParticle = effect;
-        SceneObject.Destroy(effect, lifetime);
     }
 
     private void TakeSharedCount()

@@ -137,6 +137,8 @@ public sealed class Salon_GameManager : Component
     private bool isLevelFailed;
 
     private int playedLevelIndex = -1;
+    private static string[]? firstHourTexts;
+    private static string[]? accuracyTexts;
     private SequenceHandle? timerSequence;
     private SequenceHandle? failSequence;
 
@@ -285,7 +287,7 @@ public sealed class Salon_GameManager : Component
 
         if (text_AccuracyPercantage != null)
         {
-            text_AccuracyPercantage.Value = " " + currentAccuracy.ToString(CultureInfo.InvariantCulture) + " %";
+            text_AccuracyPercantage.Value = AccuracyText(currentAccuracy);
         }
 
         Salon_LevelHandler? handler = Salon_LevelHandler.Instance;
@@ -354,7 +356,37 @@ public sealed class Salon_GameManager : Component
         double ms = double.IsFinite(seconds) ? Math.Round(seconds * 1000.0) : 0.0;
         ms = Math.Clamp(ms, -9e14, 9e14);
         TimeSpan span = TimeSpan.FromMilliseconds(ms);
+        if (span.Ticks >= 0 && span.TotalHours < 1)
+        {
+            // The clock shows a new second every second of play: the texts of the first hour are made once.
+            string[] texts = firstHourTexts ??= FirstHourTexts();
+            return texts[(span.Minutes * 60) + span.Seconds];
+        }
+
         return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", span.Hours, span.Minutes, span.Seconds);
+    }
+
+    private static string[] FirstHourTexts()
+    {
+        var texts = new string[3600];
+        for (int i = 0; i < texts.Length; i++)
+        {
+            texts[i] = string.Format(CultureInfo.InvariantCulture, "00:{0:D2}:{1:D2}", i / 60, i % 60);
+        }
+
+        return texts;
+    }
+
+    /// <summary>The accuracy read-out's text for a percentage, made once for 0 to 100.</summary>
+    private static string AccuracyText(int percent)
+    {
+        if ((uint)percent > 100u)
+        {
+            return " " + percent.ToString(CultureInfo.InvariantCulture) + " %";
+        }
+
+        string[] texts = accuracyTexts ??= Enumerable.Range(0, 101).Select(static p => " " + p.ToString(CultureInfo.InvariantCulture) + " %").ToArray();
+        return texts[percent];
     }
 
     /// <inheritdoc/>

@@ -33,6 +33,27 @@ public sealed class HapticsTests : IDisposable
     }
 
     [Fact]
+    public void TheRecordKeepsTheLatestPulsesOldestFirstAndRecordingThemAllocatesNothing()
+    {
+        Haptics.Shared.Play(HapticKind.Failure);
+        for (int i = 0; i < Haptics.RecordLength - 1; i++)
+        {
+            Haptics.Shared.Play(HapticKind.LightImpact);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Haptics.Shared.Play(HapticKind.Success);
+        Haptics.Shared.Play(HapticKind.HeavyImpact);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        IReadOnlyList<HapticPulse> pulses = Haptics.Shared.Pulses;
+        Assert.Equal(0, allocated);
+        Assert.Equal(Haptics.RecordLength, pulses.Count);
+        Assert.DoesNotContain(pulses, p => p.Kind == HapticKind.Failure);
+        Assert.Equal((HapticKind.LightImpact, HapticKind.Success, HapticKind.HeavyImpact), (pulses[0].Kind, pulses[^2].Kind, pulses[^1].Kind));
+    }
+
+    [Fact]
     public void UnknownKindIsLoggedNotRecordedAndANewRuntimeStartsEmpty()
     {
         Haptics.Shared.Play((HapticKind)42);

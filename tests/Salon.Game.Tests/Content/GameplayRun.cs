@@ -19,11 +19,11 @@ internal sealed class GameplayRun : IDisposable
     private readonly List<Exception> errors = new();
     private Vector3 grip;
 
-    public GameplayRun(int level, bool firstPlay = false)
+    public GameplayRun(int level, bool firstPlay = false, bool offline = false)
     {
         Screen.Width = 1920;
         Screen.Height = 1080;
-        Rt = GameBoot.Start(new RuntimeOptions { Seed = 5, ExceptionSink = errors.Add }, GameScenes.Gameplay, level);
+        Rt = GameBoot.Start(new RuntimeOptions { Seed = 5, ExceptionSink = errors.Add, Offline = offline }, GameScenes.Gameplay, level);
         if (!firstPlay)
         {
             // A returning player: no flight and no tutorial hints.

@@ -80,7 +80,7 @@ public sealed class CutterTests
         Assert.All(play.Pieces[0].Take(3), p => Assert.False(p.IsAlive()));
         Assert.NotNull(razor.Cutter.LastHairParticle);
         play.Run(1.6);
-        Assert.False(razor.Cutter.LastHairParticle.IsAlive()); // the effect lives 1.5 s
+        Assert.False(razor.Cutter.LastHairParticle.ActiveInHierarchy); // the effect is shown 1.5 s, then put away
     }
 
     [Fact]
