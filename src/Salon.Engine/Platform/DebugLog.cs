@@ -5,7 +5,8 @@ namespace Salon.Engine.Platform;
 /// <summary>The debug log: lines kept in memory (the QA dump lists them) and echoed to a sink.</summary>
 public sealed class DebugLog
 {
-    private readonly List<string> lines = new();
+    // Room for a long session's lines from the start, so writing one seldom allocates.
+    private readonly List<string> lines = new(1024);
     private readonly Action<string>? sink;
 
     /// <summary>Makes a log; every line also goes to <paramref name="sink"/> when there is one.</summary>

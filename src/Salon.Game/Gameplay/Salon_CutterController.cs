@@ -15,6 +15,9 @@ public sealed class Salon_CutterController : Component
     /// <summary>The head's layer: never a hair piece.</summary>
     internal const int HeadLayer = 27;
 
+    /// <summary>The most effects of one kind a cutter keeps showing at once.</summary>
+    internal const int MaxEffectsShown = 40;
+
     /// <summary>Tag of the pieces that the razor, the trimmer and the rays cut.</summary>
     public const string HeavyHairTag = "Heavy_Hair";
 
@@ -40,7 +43,7 @@ public sealed class Salon_CutterController : Component
     public bool canCut;
 
     private SceneObject? instantiated_HairParticle;
-    private readonly List<(ObjectTemplate Template, SceneObject Effect)> spentEffects = new();
+    private readonly List<(ObjectTemplate Template, SceneObject Effect)> spentEffects = new(2 * MaxEffectsShown);
     private int hairCutted;
 #pragma warning disable CS0169 // Kept with the cutter's data; nothing uses it.
     private int maskCount;
@@ -295,20 +298,43 @@ public sealed class Salon_CutterController : Component
             return;
         }
 
-        // Spent effects are put away, not destroyed, and shown again: cutting makes no garbage.
+        // Spent effects are put away, not destroyed, and shown again: cutting makes no garbage. With as many
+        // showing as are ever kept, the one nearest its end starts again.
         SceneObject? effect = null;
+        EffectLifetime? oldest = null;
+        int made = 0;
         for (int i = spentEffects.Count - 1; i >= 0; i--)
         {
-            (ObjectTemplate made, SceneObject kept) = spentEffects[i];
+            (ObjectTemplate from, SceneObject kept) = spentEffects[i];
             if (!kept.IsAlive())
             {
                 spentEffects.RemoveAt(i);
+                continue;
             }
-            else if (ReferenceEquals(made, template) && !kept.ActiveSelf)
+
+            if (!ReferenceEquals(from, template))
+            {
+                continue;
+            }
+
+            made++;
+            if (!kept.ActiveSelf)
             {
                 effect = kept;
                 break;
             }
+
+            EffectLifetime life = kept.GetComponent<EffectLifetime>()!;
+            if (oldest == null || life.remaining < oldest.remaining)
+            {
+                oldest = life;
+            }
+        }
+
+        if (effect == null && made >= MaxEffectsShown && oldest != null)
+        {
+            effect = oldest.SceneObject;
+            effect.SetActive(false);
         }
 
         if (effect == null)

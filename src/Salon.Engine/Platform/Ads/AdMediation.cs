@@ -19,7 +19,7 @@ public sealed class AdMediation : EngineSystem
     /// <summary>The placement used when a rewarded video is shown without a name, or with an unknown one.</summary>
     public const string DefaultPlacementName = "DefaultRewardedVideo";
 
-    private readonly List<Action> queue = new();
+    private readonly List<PendingEvent> queue = new();
     private readonly Dictionary<string, AdPlacement> placements = new(StringComparer.Ordinal);
     private readonly List<HouseAdvert> houseAdverts = new() { TestAdvert };
 
@@ -252,7 +252,7 @@ public sealed class AdMediation : EngineSystem
 
         initialized = true;
         Runtime.Log.Write("Ads: initialised with an application key");
-        Enqueue(() => Raise(ref Initialized, nameof(Initialized)));
+        Enqueue(AdEvent.Initialized);
         StartRewardedLoad(Time.RealTicks);
     }
 
@@ -312,7 +312,7 @@ public sealed class AdMediation : EngineSystem
         BannerPosition = position;
         if (!initialized)
         {
-            Enqueue(() => Raise(ref BannerLoadFailed, AdError.NotInitialized, nameof(BannerLoadFailed)));
+            Enqueue(AdEvent.BannerLoadFailed, AdError.NotInitialized);
             return;
         }
 
@@ -339,7 +339,7 @@ public sealed class AdMediation : EngineSystem
     {
         if (IsBannerVisible)
         {
-            Enqueue(() => Raise(ref BannerClicked, nameof(BannerClicked)));
+            Enqueue(AdEvent.BannerClicked);
         }
     }
 
@@ -348,7 +348,7 @@ public sealed class AdMediation : EngineSystem
     {
         if (!initialized)
         {
-            Enqueue(() => Raise(ref InterstitialLoadFailed, AdError.NotInitialized, nameof(InterstitialLoadFailed)));
+            Enqueue(AdEvent.InterstitialLoadFailed, AdError.NotInitialized);
             return;
         }
 
@@ -357,7 +357,7 @@ public sealed class AdMediation : EngineSystem
             case Phase.Loading:
                 return;
             case Phase.Ready:
-                Enqueue(() => Raise(ref InterstitialReady, nameof(InterstitialReady)));
+                Enqueue(AdEvent.InterstitialReady);
                 return;
             default:
                 interstitial = Phase.Loading;
@@ -379,15 +379,15 @@ public sealed class AdMediation : EngineSystem
             : null;
         if (error != null)
         {
-            Enqueue(() => Raise(ref InterstitialShowFailed, error, nameof(InterstitialShowFailed)));
+            Enqueue(AdEvent.InterstitialShowFailed, error);
             return;
         }
 
         interstitial = Phase.Idle;
         InterstitialsShown++;
         OpenOverlay(AdOverlay.Interstitial, interstitialSeconds, null);
-        Enqueue(() => Raise(ref InterstitialOpened, nameof(InterstitialOpened)));
-        Enqueue(() => Raise(ref InterstitialShowSucceeded, nameof(InterstitialShowSucceeded)));
+        Enqueue(AdEvent.InterstitialOpened);
+        Enqueue(AdEvent.InterstitialShowSucceeded);
     }
 
     /// <summary>True when a rewarded video is available to show.</summary>
@@ -403,11 +403,11 @@ public sealed class AdMediation : EngineSystem
         if (error != null)
         {
             // A failed show takes the offer away like a started one; a video still loaded is offered again.
-            Enqueue(() => Raise(ref RewardedVideoShowFailed, error, nameof(RewardedVideoShowFailed)));
-            Enqueue(() => Raise(ref RewardedVideoAvailabilityChanged, false, nameof(RewardedVideoAvailabilityChanged)));
+            Enqueue(AdEvent.RewardedVideoShowFailed, error);
+            Enqueue(AdEvent.RewardedVideoAvailabilityChanged, false);
             if (rewarded == Phase.Ready)
             {
-                Enqueue(() => Raise(ref RewardedVideoAvailabilityChanged, true, nameof(RewardedVideoAvailabilityChanged)));
+                Enqueue(AdEvent.RewardedVideoAvailabilityChanged, true);
             }
 
             return;
@@ -416,9 +416,9 @@ public sealed class AdMediation : EngineSystem
         RewardedVideosShown++;
         rewarded = Phase.Showing;
         OpenOverlay(AdOverlay.RewardedVideo, rewardedSeconds, GetPlacement(placementName));
-        Enqueue(() => Raise(ref RewardedVideoOpened, nameof(RewardedVideoOpened)));
-        Enqueue(() => Raise(ref RewardedVideoAvailabilityChanged, false, nameof(RewardedVideoAvailabilityChanged)));
-        Enqueue(() => Raise(ref RewardedVideoStarted, nameof(RewardedVideoStarted)));
+        Enqueue(AdEvent.RewardedVideoOpened);
+        Enqueue(AdEvent.RewardedVideoAvailabilityChanged, false);
+        Enqueue(AdEvent.RewardedVideoStarted);
     }
 
     /// <summary>Adds or replaces a rewarded-video placement.</summary>
@@ -447,11 +447,11 @@ public sealed class AdMediation : EngineSystem
         IsCloseEnabled = false;
         if (kind == AdOverlay.Interstitial)
         {
-            Enqueue(() => Raise(ref InterstitialClosed, nameof(InterstitialClosed)));
+            Enqueue(AdEvent.InterstitialClosed);
         }
         else
         {
-            Enqueue(() => Raise(ref RewardedVideoClosed, nameof(RewardedVideoClosed)));
+            Enqueue(AdEvent.RewardedVideoClosed);
             StartRewardedLoad(Time.RealTicks);
         }
 
@@ -464,10 +464,10 @@ public sealed class AdMediation : EngineSystem
         switch (CurrentOverlay)
         {
             case AdOverlay.Interstitial:
-                Enqueue(() => Raise(ref InterstitialClicked, nameof(InterstitialClicked)));
+                Enqueue(AdEvent.InterstitialClicked);
                 return true;
             case AdOverlay.RewardedVideo:
-                Enqueue(() => Raise(ref RewardedVideoClicked, nameof(RewardedVideoClicked)));
+                Enqueue(AdEvent.RewardedVideoClicked);
                 return true;
             default:
                 return false;
@@ -495,7 +495,7 @@ public sealed class AdMediation : EngineSystem
         {
             for (int i = 0; i < n; i++)
             {
-                queue[i]();
+                Dispatch(queue[i]);
             }
         }
         finally
@@ -532,7 +532,78 @@ public sealed class AdMediation : EngineSystem
         : Draws.NextDouble() < fillRate ? null
         : AdError.NoFill;
 
-    private void Enqueue(Action raise) => queue.Add(raise);
+    // Events wait as plain values, not closures: an offline player's failing loads make no garbage.
+    private void Enqueue(AdEvent kind) => queue.Add(new PendingEvent(kind, null, false, null));
+
+    private void Enqueue(AdEvent kind, AdError error) => queue.Add(new PendingEvent(kind, error, false, null));
+
+    private void Enqueue(AdEvent kind, bool flag) => queue.Add(new PendingEvent(kind, null, flag, null));
+
+    private void Enqueue(AdEvent kind, AdPlacement placement) => queue.Add(new PendingEvent(kind, null, false, placement));
+
+    private void Dispatch(in PendingEvent e)
+    {
+        switch (e.Kind)
+        {
+            case AdEvent.BannerClicked:
+                Raise(ref BannerClicked, nameof(BannerClicked));
+                break;
+            case AdEvent.BannerLoadFailed:
+                Raise(ref BannerLoadFailed, e.Error!, nameof(BannerLoadFailed));
+                break;
+            case AdEvent.BannerLoaded:
+                Raise(ref BannerLoaded, nameof(BannerLoaded));
+                break;
+            case AdEvent.Initialized:
+                Raise(ref Initialized, nameof(Initialized));
+                break;
+            case AdEvent.InterstitialClicked:
+                Raise(ref InterstitialClicked, nameof(InterstitialClicked));
+                break;
+            case AdEvent.InterstitialClosed:
+                Raise(ref InterstitialClosed, nameof(InterstitialClosed));
+                break;
+            case AdEvent.InterstitialLoadFailed:
+                Raise(ref InterstitialLoadFailed, e.Error!, nameof(InterstitialLoadFailed));
+                break;
+            case AdEvent.InterstitialOpened:
+                Raise(ref InterstitialOpened, nameof(InterstitialOpened));
+                break;
+            case AdEvent.InterstitialReady:
+                Raise(ref InterstitialReady, nameof(InterstitialReady));
+                break;
+            case AdEvent.InterstitialShowFailed:
+                Raise(ref InterstitialShowFailed, e.Error!, nameof(InterstitialShowFailed));
+                break;
+            case AdEvent.InterstitialShowSucceeded:
+                Raise(ref InterstitialShowSucceeded, nameof(InterstitialShowSucceeded));
+                break;
+            case AdEvent.RewardedVideoAvailabilityChanged:
+                Raise(ref RewardedVideoAvailabilityChanged, e.Flag, nameof(RewardedVideoAvailabilityChanged));
+                break;
+            case AdEvent.RewardedVideoClicked:
+                Raise(ref RewardedVideoClicked, nameof(RewardedVideoClicked));
+                break;
+            case AdEvent.RewardedVideoClosed:
+                Raise(ref RewardedVideoClosed, nameof(RewardedVideoClosed));
+                break;
+            case AdEvent.RewardedVideoEnded:
+                Raise(ref RewardedVideoEnded, nameof(RewardedVideoEnded));
+                break;
+            case AdEvent.RewardedVideoOpened:
+                Raise(ref RewardedVideoOpened, nameof(RewardedVideoOpened));
+                break;
+            case AdEvent.RewardedVideoRewarded:
+                Raise(ref RewardedVideoRewarded, e.Placement!, nameof(RewardedVideoRewarded));
+                break;
+            case AdEvent.RewardedVideoShowFailed:
+                Raise(ref RewardedVideoShowFailed, e.Error!, nameof(RewardedVideoShowFailed));
+                break;
+            case AdEvent.RewardedVideoStarted:
+                Raise(ref RewardedVideoStarted, nameof(RewardedVideoStarted));
+                break;
+        }
+    }
 
     private void StartRewardedLoad(long now)
     {
@@ -565,8 +636,8 @@ public sealed class AdMediation : EngineSystem
         {
             AdPlacement placement = OverlayPlacement!;
             RewardsEarned++;
-            Enqueue(() => Raise(ref RewardedVideoEnded, nameof(RewardedVideoEnded)));
-            Enqueue(() => Raise(ref RewardedVideoRewarded, placement, nameof(RewardedVideoRewarded)));
+            Enqueue(AdEvent.RewardedVideoEnded);
+            Enqueue(AdEvent.RewardedVideoRewarded, placement);
         }
     }
 
@@ -579,12 +650,12 @@ public sealed class AdMediation : EngineSystem
             {
                 banner = Phase.Ready;
                 BannerAdvert = houseAdverts[Draws.Next(houseAdverts.Count)];
-                Enqueue(() => Raise(ref BannerLoaded, nameof(BannerLoaded)));
+                Enqueue(AdEvent.BannerLoaded);
             }
             else
             {
                 banner = Phase.Idle;
-                Enqueue(() => Raise(ref BannerLoadFailed, failure, nameof(BannerLoadFailed)));
+                Enqueue(AdEvent.BannerLoadFailed, failure);
             }
         }
 
@@ -594,12 +665,12 @@ public sealed class AdMediation : EngineSystem
             if (failure == null)
             {
                 interstitial = Phase.Ready;
-                Enqueue(() => Raise(ref InterstitialReady, nameof(InterstitialReady)));
+                Enqueue(AdEvent.InterstitialReady);
             }
             else
             {
                 interstitial = Phase.Idle;
-                Enqueue(() => Raise(ref InterstitialLoadFailed, failure, nameof(InterstitialLoadFailed)));
+                Enqueue(AdEvent.InterstitialLoadFailed, failure);
             }
         }
 
@@ -608,7 +679,7 @@ public sealed class AdMediation : EngineSystem
             if (LoadFailure() == null)
             {
                 rewarded = Phase.Ready;
-                Enqueue(() => Raise(ref RewardedVideoAvailabilityChanged, true, nameof(RewardedVideoAvailabilityChanged)));
+                Enqueue(AdEvent.RewardedVideoAvailabilityChanged, true);
             }
             else
             {
@@ -636,17 +707,17 @@ public sealed class AdMediation : EngineSystem
             return;
         }
 
-        foreach (Delegate d in all.GetInvocationList())
+        foreach (Action d in Delegate.EnumerateInvocationList(all))
         {
             if (Dead(d))
             {
-                handlers -= (Action)d;
+                handlers -= d;
                 continue;
             }
 
             try
             {
-                ((Action)d)();
+                d();
             }
             catch (Exception e)
             {
@@ -663,17 +734,17 @@ public sealed class AdMediation : EngineSystem
             return;
         }
 
-        foreach (Delegate d in all.GetInvocationList())
+        foreach (Action<T> d in Delegate.EnumerateInvocationList(all))
         {
             if (Dead(d))
             {
-                handlers -= (Action<T>)d;
+                handlers -= d;
                 continue;
             }
 
             try
             {
-                ((Action<T>)d)(arg);
+                d(arg);
             }
             catch (Exception e)
             {
@@ -696,4 +767,29 @@ public sealed class AdMediation : EngineSystem
             Runtime.Log.Write($"Exception in {name} handler: {e.GetType().Name}: {e.Message}");
         }
     }
+
+    private enum AdEvent
+    {
+        BannerClicked,
+        BannerLoadFailed,
+        BannerLoaded,
+        Initialized,
+        InterstitialClicked,
+        InterstitialClosed,
+        InterstitialLoadFailed,
+        InterstitialOpened,
+        InterstitialReady,
+        InterstitialShowFailed,
+        InterstitialShowSucceeded,
+        RewardedVideoAvailabilityChanged,
+        RewardedVideoClicked,
+        RewardedVideoClosed,
+        RewardedVideoEnded,
+        RewardedVideoOpened,
+        RewardedVideoRewarded,
+        RewardedVideoShowFailed,
+        RewardedVideoStarted,
+    }
+
+    private readonly record struct PendingEvent(AdEvent Kind, AdError? Error, bool Flag, AdPlacement? Placement);
 }
