@@ -23,6 +23,7 @@ public sealed class LevelScriptTests : IDisposable
         tap Button_CloseClicked
         wait 0.3
         dump {0}/hud.json
+        {1}
         autoplay 100
         dump {0}/reached.json
         tap Button_FinishClicked 0
@@ -32,12 +33,16 @@ public sealed class LevelScriptTests : IDisposable
 
     private readonly string dir = Directory.CreateTempSubdirectory("salon-levels-").FullName;
 
-    public static TheoryData<int> EasyLevels()
+    // A quarter turn over the empty room on the left: the customer's side faces the camera.
+    private const string SideTurn = "press 0.2 0.7\n        move 0.52 0.7 0.5\n        release\n        wait 0.8";
+
+    public static TheoryData<int, bool> EasyLevels()
     {
-        var data = new TheoryData<int>();
+        var data = new TheoryData<int, bool>();
         for (int n = 1; n <= LevelCatalogue.EasyCount; n++)
         {
-            data.Add(n);
+            data.Add(n, false);
+            data.Add(n, true);
         }
 
         return data;
@@ -47,10 +52,10 @@ public sealed class LevelScriptTests : IDisposable
 
     [Theory]
     [MemberData(nameof(EasyLevels))]
-    public void The_first_play_of_every_level_is_finished_with_the_pointer_alone(int level)
+    public void The_first_play_of_every_level_is_finished_with_the_pointer_alone(int level, bool fromTheSide)
     {
         string script = Path.Combine(dir, "play.qa");
-        File.WriteAllText(script, string.Format(CultureInfo.InvariantCulture, Script, dir));
+        File.WriteAllText(script, string.Format(CultureInfo.InvariantCulture, Script, dir, fromTheSide ? SideTurn : "# from the front"));
         var output = new StringWriter();
         var errors = new StringWriter();
 
@@ -82,6 +87,13 @@ public sealed class LevelScriptTests : IDisposable
         Assert.True(play.GetProperty("timer").GetSingle() > start.GetProperty("timer").GetSingle(), "the play clock runs");
         Assert.False(play.GetProperty("isLevelComplete").GetBoolean());
         Assert.Equal(0, Int(reached, "FirstSessionPlayed", 1));
+
+        // The sides are cut from side views (the tool stays in sight and reaches the head from there).
+        string views = reached.RootElement.GetProperty("log").EnumerateArray().Select(l => l.GetString()!).Last(l => l.StartsWith("autoplay cut from views", StringComparison.Ordinal));
+        if (LevelCatalogue.Data.Easy[level - 1].Style == "side-trim")
+        {
+            Assert.Matches(@" -?(6|7|8|9|10|11|12)\d/", views);
+        }
 
         using JsonDocument done = Read("done.json");
         Assert.True(Play(done).GetProperty("isLevelComplete").GetBoolean());

@@ -40,6 +40,7 @@ internal sealed class Autoplay
     private readonly HashSet<SceneObject> spentTargets = new();
     private readonly List<Vector3> keeps = new();
     private readonly Dictionary<SceneObject, int> attempts = new();
+    private readonly List<Vector2> cutFrom = new();
     private Vector3? armedAt;
     private bool cautious = true;
 
@@ -123,6 +124,15 @@ internal sealed class Autoplay
             ctx.SetPointer(ctx.PointerPosition, false);
             yield return 1;
         }
+
+        // Which views the cutting was done from (yaw/pitch), for a script to check the play went round the head.
+        var views = new System.Text.StringBuilder();
+        foreach (Vector2 v in cutFrom)
+        {
+            views.Append(CultureInfo.InvariantCulture, $" {v.X:0}/{v.Y:0}");
+        }
+
+        Runtime.Current.Log.Write("autoplay cut from views (yaw/pitch):" + (views.Length > 0 ? views.ToString() : " none"));
     }
 
     // The brush lathers everything the level counts, so it goes first; then the trimmer for the heavy hair; the
@@ -177,6 +187,11 @@ internal sealed class Autoplay
             foreach (int f in Sweep(instrument, root, drag))
             {
                 yield return f;
+            }
+
+            if (Game.totalAccuracy > before && !cutFrom.Contains(view))
+            {
+                cutFrom.Add(view);
             }
 
             if (!cautious && Game.totalAccuracy < before)
