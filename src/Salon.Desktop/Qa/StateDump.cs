@@ -10,7 +10,12 @@ namespace Salon.Desktop.Qa;
 /// <summary>The state of a run as JSON, the same in headless and windowed runs.</summary>
 public static class StateDump
 {
-    private static readonly JsonSerializerOptions SectionOptions = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+    // Not-a-number and the infinities are written as text, as the settings are.
+    private static readonly JsonSerializerOptions SectionOptions = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
 
     /// <summary>The dump text.</summary>
     public static string Build(Runtime runtime)
@@ -67,22 +72,9 @@ public static class StateDump
         runtime.Settings.WriteTo(w);
         Number(w, "timeScale", Time.TimeScale);
         w.WriteNumber("frame", Time.FrameCount);
-        QaGameplayState? g = QaHooks.Gameplay?.Invoke();
-        if (g == null)
-        {
-            w.WriteNull("gameplay");
-        }
-        else
-        {
-            w.WriteStartObject("gameplay");
-            Number(w, "timer", g.Timer);
-            Number(w, "totalAccuracy", g.TotalAccuracy);
-            Number(w, "requiredAccuracy", g.RequiredAccuracy);
-            w.WriteBoolean("isPaused", g.IsPaused);
-            w.WriteBoolean("isLevelComplete", g.IsLevelComplete);
-            w.WriteNumber("levelIndex", g.LevelIndex);
-            w.WriteEndObject();
-        }
+        w.WritePropertyName("gameplay");
+        object? play = QaHooks.Gameplay?.Invoke();
+        JsonSerializer.Serialize(w, play, play?.GetType() ?? typeof(object), SectionOptions);
 
         w.WriteStartArray("texts");
         foreach (string t in UiQueries.VisibleTexts(runtime))

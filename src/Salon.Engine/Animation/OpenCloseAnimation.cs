@@ -4,7 +4,7 @@ using Salon.Engine.Core;
 namespace Salon.Engine.Animation;
 
 /// <summary>
-/// Turns a part between a closed and an open local rotation by a bool parameter (a razor's blade by "RazorOpen"):
+/// Turns a part between a closed and an open local rotation by a bool parameter of its animator (a blade, a lid):
 /// open while the bool is true, closed while it is false, turning over <see cref="Duration"/> seconds.
 /// </summary>
 public sealed class OpenCloseAnimation : ProceduralAnimation
@@ -16,7 +16,7 @@ public sealed class OpenCloseAnimation : ProceduralAnimation
     private bool openSet;
 
     /// <summary>The bool parameter; true opens.</summary>
-    public string Parameter { get; set; } = "RazorOpen";
+    public string Parameter { get; set; } = "Open";
 
     /// <summary>The part that turns; the object itself when not set.</summary>
     public Transform? Part { get; set; }

@@ -12,4 +12,8 @@ public static class Liveness
     /// <summary>True when the object exists and has not been destroyed.</summary>
     public static bool IsAlive([NotNullWhen(true)] this SceneObject? o) =>
         o is not null && !o.IsDestroyed && o.Runtime == Runtime.CurrentOrNull;
+
+    /// <summary>The component when it is alive, else null: <c>Service.Instance.Live()?.Call()</c> skips a destroyed one.</summary>
+    public static T? Live<T>(this T? c)
+        where T : Component => c.IsAlive() ? c : null;
 }

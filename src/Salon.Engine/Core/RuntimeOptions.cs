@@ -24,6 +24,6 @@ public sealed class RuntimeOptions
     /// </summary>
     public Action<Exception>? ExceptionSink { get; init; }
 
-    /// <summary>The application identifier.</summary>
-    public string Identifier { get; init; } = "com.salonstudio.salon";
+    /// <summary>The application identifier (a store's package name); the game gives its own.</summary>
+    public string Identifier { get; init; } = "";
 }

@@ -10,8 +10,8 @@ public sealed class AppInfo
         Identifier = identifier;
     }
 
-    /// <summary>The application identifier (store links use it).</summary>
-    public string Identifier { get; }
+    /// <summary>The application identifier (store links use it); the game sets its own when the options gave none.</summary>
+    public string Identifier { get; set; }
 
     /// <summary>The frame rate the host aims for; -1 means the host's own choice.</summary>
     public int TargetFrameRate { get; set; } = -1;

@@ -12,8 +12,11 @@ public static class QaHooks
     /// <summary>The navigation stack's screen names, bottom first; null or absent gives an empty list.</summary>
     public static Func<IReadOnlyList<string>>? Screens { get; set; }
 
-    /// <summary>The state of the current play, or null outside play.</summary>
-    public static Func<QaGameplayState?>? Gameplay { get; set; }
+    /// <summary>
+    /// The state of the current play, or null outside play: the dump writes it under "gameplay" as JSON of its
+    /// public properties (camel case). What a play is, and what it holds, is the game's.
+    /// </summary>
+    public static Func<object?>? Gameplay { get; set; }
 
     /// <summary>Script commands added by the game, in the order they were added.</summary>
     public static IReadOnlyList<QaCommand> Commands => commands;

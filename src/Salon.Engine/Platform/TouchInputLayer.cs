@@ -6,8 +6,8 @@ namespace Salon.Engine.Platform;
 /// <summary>
 /// The touch-input layer the game reads for keys, named buttons and the cursor. Keys come from <see cref="Input.Input"/>
 /// by name; a named button is held while an on-screen control holds it (<see cref="SetButton"/>), a key bound to it
-/// is held, or a mouse button bound to it is down ("Aim" is bound to the right mouse button). Button edges are taken
-/// once a frame in the input stage.
+/// is held, or a mouse button bound to it is down. The game binds its buttons; a new runtime starts with none bound.
+/// Button edges are taken once a frame in the input stage.
 /// </summary>
 public static class TouchInputLayer
 {
@@ -106,7 +106,6 @@ public static class TouchInputLayer
     {
         Buttons.Clear();
         ReportedKeys.Clear();
-        BindMouseButton("Aim", 1);
     }
 
     private static ButtonState State(string name)

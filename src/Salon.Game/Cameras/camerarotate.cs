@@ -43,8 +43,14 @@ public sealed class camerarotate : Component
     /// <summary>Whether the cursor is released and shown.</summary>
     public bool IsStopped => stop;
 
+    /// <summary>The touch-input button that aims; the right mouse button holds it.</summary>
+    public const string AimButton = "Aim";
+
     /// <summary>Kicks the pitch by recoil x 20 per second of this frame; the next frame clamps and applies it.</summary>
     public void dorecoil(float recoil) => rotationY += Time.DeltaTime * recoil * 20f;
+
+    /// <inheritdoc/>
+    protected override void OnCreate() => TouchInputLayer.BindMouseButton(AimButton, 1);
 
     /// <inheritdoc/>
     protected override void Update()
@@ -61,7 +67,7 @@ public sealed class camerarotate : Component
             TouchInputLayer.CursorVisible = true;
         }
 
-        sensitivityY = TouchInputLayer.GetButton("Aim") ? aimSens : normalSens;
+        sensitivityY = TouchInputLayer.GetButton(AimButton) ? aimSens : normalSens;
         rotationY = MathUtil.Clamp(rotationY, minimumY, maximumY);
         Transform.LocalEulerAngles = new System.Numerics.Vector3(-rotationY, Transform.LocalEulerAngles.Y, 0f);
     }

@@ -14,6 +14,9 @@ namespace Salon.Game.Content;
 /// <summary>Starts the game: a runtime with both scenes registered and the chosen one loaded.</summary>
 public static class GameBoot
 {
+    /// <summary>The game's application identifier, the package name its store links carry.</summary>
+    public const string ApplicationIdentifier = "com.salonstudio.salon";
+
     /// <summary>
     /// Starts a runtime on <paramref name="scene"/>. With <paramref name="level"/>, that easy level is the selected
     /// one, counted as the player sees it: 1 is the first level of the easy list. An unknown scene or level throws <see cref="ArgumentException"/> with a message for the player and
@@ -38,6 +41,11 @@ public static class GameBoot
         AdvertsQa.Register();
         QaHooks.AddSection("collections", static () => Collections.CollectionsState.Current());
         var runtime = new Runtime(options);
+        if (runtime.App.Identifier.Length == 0)
+        {
+            runtime.App.Identifier = ApplicationIdentifier;
+        }
+
         try
         {
             GameAdverts.Book(runtime.GetSystem<AdMediation>()!);

@@ -20,15 +20,15 @@ internal static class GameplayFeedback
     public static void Button()
     {
         Sound(SoundType.BUTTON);
-        KioskVibrationsManager.Instance?.MediumImpact();
+        KioskVibrationsManager.Instance.Live()?.MediumImpact();
     }
 
     /// <summary>The pulse of each accuracy update.</summary>
-    public static void HeavyImpact() => KioskVibrationsManager.Instance?.HeavyImpact();
+    public static void HeavyImpact() => KioskVibrationsManager.Instance.Live()?.HeavyImpact();
 
     /// <summary>The pulse of the result screen's opening.</summary>
-    public static void Success() => KioskVibrationsManager.Instance?.Success();
+    public static void Success() => KioskVibrationsManager.Instance.Live()?.Success();
 
     /// <summary>The pulse of a failure.</summary>
-    public static void Failure() => KioskVibrationsManager.Instance?.Failure();
+    public static void Failure() => KioskVibrationsManager.Instance.Live()?.Failure();
 }

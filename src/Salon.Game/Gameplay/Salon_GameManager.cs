@@ -244,7 +244,7 @@ public sealed class Salon_GameManager : Component
         isPaused = false;
         timer = selectedLevel?.levelTime ?? 0f;
         StartTimer();
-        GUIManager.Instance?.Back();
+        GUIManager.Instance.Live()?.Back();
         Time.TimeScale = 1f;
     }
 
@@ -330,7 +330,7 @@ public sealed class Salon_GameManager : Component
 
         camera_Tutorial?.SceneObject.SetActive(false);
         flythroughManager?.SceneObject.SetActive(false);
-        GUIManager.Instance?.OpenScreenExplicitly(KioskScreenName.Hud);
+        GUIManager.Instance.Live()?.OpenScreenExplicitly(KioskScreenName.Hud);
     }
 
     /// <summary>A coin was picked up.</summary>
@@ -475,7 +475,7 @@ public sealed class Salon_GameManager : Component
     private IEnumerator<Wait> ShowSkip_Tutorial()
     {
         yield return Wait.ForRealSeconds(0.5);
-        GUIManager.Instance?.OpenScreenExplicitly(KioskScreenName.SkipTutorial);
+        GUIManager.Instance.Live()?.OpenScreenExplicitly(KioskScreenName.SkipTutorial);
     }
 
     private IEnumerator<Wait> Timer()
@@ -521,7 +521,7 @@ public sealed class Salon_GameManager : Component
     private IEnumerator<Wait> FailDelay()
     {
         yield return Wait.ForRealSeconds(2);
-        GUIManager.Instance?.OpenScreenExplicitly(KioskScreenName.Lose);
+        GUIManager.Instance.Live()?.OpenScreenExplicitly(KioskScreenName.Lose);
         GameplayFeedback.Sound(SoundType.Fail);
         Time.TimeScale = 0f;
     }

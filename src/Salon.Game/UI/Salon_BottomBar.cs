@@ -27,7 +27,7 @@ public sealed class Salon_BottomBar : Component
     /// <summary>Opens the settings screen.</summary>
     public void Button_SettingsClicked()
     {
-        GUIManager.Instance?.OpenScreenExplicitly(KioskScreenName.Settings);
+        GUIManager.Instance.Live()?.OpenScreenExplicitly(KioskScreenName.Settings);
         GameplayFeedback.Button();
     }
 

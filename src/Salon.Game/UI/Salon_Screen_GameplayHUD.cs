@@ -112,7 +112,7 @@ public sealed class Salon_Screen_GameplayHUD : Component
             gm.isPaused = true;
         }
 
-        GUIManager.Instance?.OpenScreenExplicitly(KioskScreenName.Pause);
+        GUIManager.Instance.Live()?.OpenScreenExplicitly(KioskScreenName.Pause);
         GameplayFeedback.Button();
     }
 
@@ -120,7 +120,7 @@ public sealed class Salon_Screen_GameplayHUD : Component
     public void Button_RequiredLookCliked()
     {
         SetVehicleCanvas(CanvasRenderMode.WorldSpace);
-        GUIManager.Instance?.OpenScreenExplicitly(KioskScreenName.RequredLoock);
+        GUIManager.Instance.Live()?.OpenScreenExplicitly(KioskScreenName.RequredLoock);
         GameplayFeedback.Button();
     }
 
@@ -239,7 +239,7 @@ public sealed class Salon_Screen_GameplayHUD : Component
 
         yield return Wait.ForRealSeconds(0.01);
         SetVehicleCanvas(CanvasRenderMode.WorldSpace);
-        GUIManager.Instance?.OpenScreenExplicitly(KioskScreenName.RequredLoock);
+        GUIManager.Instance.Live()?.OpenScreenExplicitly(KioskScreenName.RequredLoock);
         yield return Wait.ForRealSeconds(0.5);
         handler = Salon_LevelHandler.Instance;
         if (!handler.IsAlive())

@@ -16,12 +16,12 @@ public sealed class Salon_Screen_InternetCheck : Component
     {
         if (NetworkStatus.Shared.Reachability != NetworkReachability.NotReachable)
         {
-            GUIManager.Instance?.Back();
+            GUIManager.Instance.Live()?.Back();
         }
         else
         {
             DebugLog.Info("Error. Check internet connection!");
-            GUIManager.Instance?.OpenScreenExplicitly(KioskScreenName.InternetCheck);
+            GUIManager.Instance.Live()?.OpenScreenExplicitly(KioskScreenName.InternetCheck);
         }
 
         KioskSoundManager? sound = KioskSoundManager.Instance;

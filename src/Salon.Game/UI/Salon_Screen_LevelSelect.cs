@@ -150,7 +150,7 @@ public sealed class Salon_Screen_LevelSelect : Component
             return;
         }
 
-        GUIManager.Instance?.Back();
+        GUIManager.Instance.Live()?.Back();
         GameplayFeedback.Button();
     }
 

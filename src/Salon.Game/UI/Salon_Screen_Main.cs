@@ -17,13 +17,13 @@ public sealed class Salon_Screen_Main : Component
     public void Button_PlayClicked()
     {
         GameplayFeedback.Button();
-        GUIManager.Instance?.OpenScreenExplicitly(KioskScreenName.LevelSelect);
+        GUIManager.Instance.Live()?.OpenScreenExplicitly(KioskScreenName.LevelSelect);
     }
 
     /// <summary>Opens the settings screen.</summary>
     public void Button_SettingClicked()
     {
-        GUIManager.Instance?.OpenScreenExplicitly(KioskScreenName.Settings);
+        GUIManager.Instance.Live()?.OpenScreenExplicitly(KioskScreenName.Settings);
         GameplayFeedback.Button();
     }
 

@@ -58,7 +58,7 @@ public sealed class Salon_Screen_ModeSelect : Component
 
         if (mode != LevelType.FREE)
         {
-            GUIManager.Instance?.OpenScreenExplicitly(KioskScreenName.LevelSelect);
+            GUIManager.Instance.Live()?.OpenScreenExplicitly(KioskScreenName.LevelSelect);
         }
         else
         {

@@ -14,7 +14,7 @@ public sealed class Salon_Screen_RequiredLook : Component
     public void Button_CloseClicked()
     {
         image_ReuiredLook?.SceneObject.SetActive(true);
-        GUIManager.Instance?.Back();
+        GUIManager.Instance.Live()?.Back();
         Salon_GameManager? gm = Salon_GameManager.Instance;
         if (gm.IsAlive())
         {

@@ -127,7 +127,7 @@ public sealed class Salon_Screen_Settings : Component
     /// <summary>Switches vibration off.</summary>
     public void Button_VibrationOffClicked()
     {
-        KioskVibrationsManager.Instance?.SetVibration(false);
+        KioskVibrationsManager.Instance.Live()?.SetVibration(false);
         UpdateUI();
         GameplayFeedback.Button();
     }
@@ -148,7 +148,7 @@ public sealed class Salon_Screen_Settings : Component
     /// <summary>Closes the overlay.</summary>
     public void Button_CloseClicked()
     {
-        GUIManager.Instance?.Back();
+        GUIManager.Instance.Live()?.Back();
         GameplayFeedback.Button();
     }
 

@@ -40,6 +40,7 @@ public sealed class AnimatorTests : IDisposable
         var blade = new SceneObject("blade", razor);
         Animator animator = razor.AddComponent<Animator>();
         OpenCloseAnimation open = razor.AddComponent<OpenCloseAnimation>();
+        open.Parameter = "RazorOpen";
         open.Part = blade.Transform;
         open.SetAngles(Vector3.Zero, new Vector3(0f, 0f, 90f));
         open.Duration = 0.25f;
@@ -98,6 +99,7 @@ public sealed class AnimatorTests : IDisposable
     {
         var blade = new SceneObject("blade");
         OpenCloseAnimation open = blade.AddComponent<OpenCloseAnimation>();
+        open.Parameter = "RazorOpen";
         open.OpenRotation = Rotation.Euler(0f, 0f, 45f);
         open.Duration = 0f;
         rt.StepFrames(3);

@@ -91,12 +91,14 @@ public sealed class LifecycleTests : IDisposable
         Probe p = o.AddComponent<Probe>();
         SceneObject.Destroy(o);
         Assert.True(p.IsAlive());
+        Assert.Same(p, p.Live());
         Assert.Same(o, SceneObject.Find("doomed"));
 
         rt.Step(1 / 60.0);
 
         Assert.False(p.IsAlive());
         Assert.False(o.IsAlive());
+        Assert.Null(p.Live());
         Assert.Null(SceneObject.Find("doomed"));
         Assert.Equal(new[] { "p.create", "p.activate", "p.start", "p.update", "p.late", "p.deactivate", "p.destroyed" }, p.Journal);
     }

@@ -20,6 +20,7 @@ public sealed class TouchInputLayerTests : IDisposable
     [Fact]
     public void AimIsHeldByTheRightMouseButtonAKeyBoundToItOrAnOnScreenControl()
     {
+        TouchInputLayer.BindMouseButton("Aim", 1);
         TouchInputLayer.BindKey("Aim", Key.LeftShift);
         var seen = new List<string>();
         void Frame(Action set)

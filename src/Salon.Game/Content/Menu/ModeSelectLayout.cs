@@ -60,7 +60,7 @@ internal static class ModeSelectLayout
 
         screen.hoverImage = hovers;
         PillButton(panel, "ModeBackButton", "BACK", ScreenColors.Calm, new Vector2(0f, 0f), new Vector2(280f, 104f), new Vector2(40f, MenuBarsLayout.BannerStrip + 14f), MenuPictures.ArrowLeft, 44f)
-            .OnClick.AddNamedListener("Back", static () => GUIManager.Instance?.Back());
+            .OnClick.AddNamedListener("Back", static () => GUIManager.Instance.Live()?.Back());
         PillButton(panel, "ConfirmModeButton", "CONTINUE", Green, new Vector2(1f, 0f), new Vector2(400f, 124f), new Vector2(-40f, MenuBarsLayout.BannerStrip + 8f), MenuPictures.Play, 52f)
             .OnClick.AddListener(screen.ModeSelect);
         return screen;

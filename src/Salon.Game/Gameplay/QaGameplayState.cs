@@ -1,6 +1,6 @@
-namespace Salon.Engine.Platform;
+namespace Salon.Game.Gameplay;
 
-/// <summary>The play state a QA dump reports.</summary>
+/// <summary>The play state a QA dump reports under "gameplay" (its properties in camel case, in this order).</summary>
 public sealed record QaGameplayState(
     float Timer,
     float TotalAccuracy,
