@@ -151,6 +151,9 @@ internal sealed class GameWindow : IDisposable
         UpdateScreenSize();
     }
 
+    /// <summary>True while the window has no focus or is minimised.</summary>
+    public bool IsInBackground => !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
+
     public void ReadInput(InputFeed feed) => WindowInput.Read(feed, Screen.Height);
 
     /// <summary>Draws the frame; saves it as PNG when a file is given. Returns false when saving failed.</summary>

@@ -43,6 +43,12 @@ public sealed class WindowLoop : IHostLoop
                     player.BeforeFrame(input.Feed, frames);
                 }
 
+                // A window in the background or minimised pauses the application (the advert SDK's countdowns hold).
+                if (!scripted)
+                {
+                    run.Runtime.App.SetPaused(window.IsInBackground);
+                }
+
                 string? shot = run.Driver.PendingScreenshot;
                 run.Driver.PendingScreenshot = null;
                 bool last = run.Options.Frames is int limit && frames + 1 >= limit;

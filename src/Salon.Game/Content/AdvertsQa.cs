@@ -12,12 +12,16 @@ namespace Salon.Game.Content;
 /// What QA scripts see of the adverts: the <c>adverts</c> section of the state dump, and the command
 /// <c>closeadvert [S]</c>, which waits up to S seconds (10 when not given) for the advert on screen to become
 /// closable and taps its close button through the real pointer path; with no advert on screen it does nothing, so
-/// the same script runs online and offline.
+/// the same script runs online and offline. The command <c>showadvert interstitial|rewarded</c> asks the advert
+/// manager for one as a screen would (a rewarded video with no reward of its own); with none loaded nothing shows.
 /// </summary>
 public static class AdvertsQa
 {
     /// <summary>The command's name in scripts.</summary>
     public const string CommandName = "closeadvert";
+
+    /// <summary>The name of the command that asks for an advert.</summary>
+    public const string ShowCommandName = "showadvert";
 
     /// <summary>The dump section's name.</summary>
     public const string SectionName = "adverts";
@@ -30,6 +34,7 @@ public static class AdvertsQa
     {
         QaHooks.AddSection(SectionName, State);
         QaHooks.AddCommand(new QaCommand(CommandName, "[S]", 0, 1, Close, Validate));
+        QaHooks.AddCommand(new QaCommand(ShowCommandName, "interstitial|rewarded", 1, 1, Show, ValidateKind));
     }
 
     /// <summary>The section's values for the running game, or null when no runtime runs.</summary>
@@ -100,6 +105,29 @@ public static class AdvertsQa
             throw new QaCommandException("the advert's close button did not close it");
         }
     }
+
+    private static IEnumerable<int> Show(IQaContext ctx, IReadOnlyList<string> args)
+    {
+        KioskAdsManager? ads = KioskAdsManager.Instance;
+        if (!ads.IsAlive())
+        {
+            throw new QaCommandException("there is no advert manager in this scene");
+        }
+
+        if (args[0] == "interstitial")
+        {
+            ads.ShowInterstitialAd();
+        }
+        else
+        {
+            ads.ShowVideoAd(null, null);
+        }
+
+        yield return 1;
+    }
+
+    private static string? ValidateKind(IReadOnlyList<string> args) =>
+        args[0] is "interstitial" or "rewarded" ? null : $"'{args[0]}' is not an advert kind; the kinds are interstitial and rewarded";
 
     private static string? Validate(IReadOnlyList<string> args)
     {

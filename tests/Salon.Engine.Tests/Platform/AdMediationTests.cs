@@ -178,6 +178,49 @@ public sealed class AdMediationTests : IDisposable
     }
 
     [Fact]
+    public void AFailedRewardedShowTakesTheOfferAwayAndMakesItAgainWhileTheVideoIsStillLoaded()
+    {
+        sdk.Init("key-1234");
+        sdk.LoadInterstitial();
+        rt.RunSeconds(1.1);
+        sdk.ShowInterstitial();
+        rt.Step(1 / 60.0);
+        heard.Take();
+
+        sdk.ShowRewardedVideo();
+        rt.Step(1 / 60.0);
+
+        Assert.Equal(
+            new[] { "RewardedVideoShowFailed(Another advert is showing)", "RewardedVideoAvailabilityChanged(False)", "RewardedVideoAvailabilityChanged(True)" },
+            heard.Take());
+        Assert.True(sdk.IsRewardedVideoAvailable());
+        Assert.Equal(1, sdk.InterstitialsShown);
+        Assert.Equal(0, sdk.RewardedVideosShown);
+    }
+
+    [Fact]
+    public void OfflineEveryLoadFailsForWantOfAConnectionAndNothingShows()
+    {
+        using var offline = new Runtime(new RuntimeOptions { Offline = true });
+        AdMediation s = AdMediation.Shared;
+        var events = new AdEventRecorder(s);
+        s.Init("key-1234");
+        s.LoadInterstitial();
+        s.LoadBanner(AdBannerSize.Smart, AdBannerPosition.Bottom);
+        offline.RunSeconds(6);
+
+        Assert.Equal(
+            new[] { "Initialized", "BannerLoadFailed(No connection: the network is unreachable)", "InterstitialLoadFailed(No connection: the network is unreachable)" },
+            events.Take());
+        s.ShowInterstitial();
+        s.ShowRewardedVideo();
+        offline.Step(1 / 60.0);
+        Assert.False(s.IsOverlayShowing);
+        Assert.False(s.IsBannerVisible);
+        Assert.Equal(0, s.InterstitialsShown + s.RewardedVideosShown);
+    }
+
+    [Fact]
     public void AnUnfilledRewardedVideoTriesAgainQuietlyAndBecomesAvailableWhenFilled()
     {
         sdk.FillRate = 0f;

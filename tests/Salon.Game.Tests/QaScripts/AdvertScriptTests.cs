@@ -1,0 +1,75 @@
+using System.Net.NetworkInformation;
+using System.Text.Json;
+using Salon.Desktop;
+
+namespace Salon.Game.Tests.QaScripts;
+
+/// <summary>
+/// The committed QA script of a level started from the menu, through the program's own entry, headless under a
+/// seed: online the interstitial shows over the transition and its close button closes it; offline the same script
+/// ends in the same scene with no advert and no error.
+/// </summary>
+public sealed class AdvertScriptTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("salon-adverts-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_level_started_from_the_menu_changes_scene_behind_the_fade_with_an_interstitial_online_and_none_offline(bool offline)
+    {
+        string script = Path.Combine(dir, "advert.qa");
+        File.WriteAllText(script, File.ReadAllText(Path.Combine(RepoRoot(), "docs", "qa", "advert-on-play.qa")).Replace("out/", dir + "/", StringComparison.Ordinal));
+        var args = new List<string> { "--headless", "--data-dir", Path.Combine(dir, "data"), "--seed", "4", "--script", script };
+        if (offline)
+        {
+            args.Add("--offline");
+        }
+
+        var errors = new StringWriter();
+        int code = Program.Run(args.ToArray(), new StringWriter(), errors);
+
+        Assert.True(code == 0, $"exit {code}: {errors}");
+        using JsonDocument fading = Read("fading.json");
+        Assert.Equal("MAINMENU", fading.RootElement.GetProperty("scene").GetString());
+        Assert.Equal(new[] { "Main", "LevelSelect" }, Screens(fading));
+        using JsonDocument arrived = Read("arrived.json");
+        Assert.Equal("GAMEPLAY", arrived.RootElement.GetProperty("scene").GetString());
+        using JsonDocument closed = Read("closed.json");
+        JsonElement ads = closed.RootElement.GetProperty("adverts");
+        Assert.Equal("none", ads.GetProperty("onScreen").GetString());
+        Assert.Equal(1, ads.GetProperty("sdkInitializations").GetInt32());
+        Assert.DoesNotContain(Log(closed), l => l.Contains("placeholder-key", StringComparison.Ordinal));
+
+        // A machine without a network runs the online case as offline too.
+        bool online = !offline && NetworkInterface.GetIsNetworkAvailable();
+        Assert.Equal(online ? "interstitial" : "none", fading.RootElement.GetProperty("adverts").GetProperty("onScreen").GetString());
+        Assert.Equal(online ? "interstitial" : "none", arrived.RootElement.GetProperty("adverts").GetProperty("onScreen").GetString());
+        Assert.Equal(online ? 1 : 0, ads.GetProperty("interstitialsShown").GetInt32());
+        Assert.Equal(online, ads.GetProperty("bannerShown").GetBoolean());
+        Assert.DoesNotContain(Log(closed), l => l.Contains("Exception", StringComparison.Ordinal));
+    }
+
+    private static string RepoRoot()
+    {
+        for (DirectoryInfo? d = new(AppContext.BaseDirectory); d != null; d = d.Parent)
+        {
+            if (File.Exists(Path.Combine(d.FullName, "Salon.slnx")))
+            {
+                return d.FullName;
+            }
+        }
+
+        throw new InvalidOperationException("the repository's root was not found");
+    }
+
+    private static string[] Screens(JsonDocument d) =>
+        d.RootElement.GetProperty("screens").EnumerateArray().Select(e => e.GetString()!).ToArray();
+
+    private static string[] Log(JsonDocument d) =>
+        d.RootElement.GetProperty("log").EnumerateArray().Select(e => e.GetString()!).ToArray();
+
+    private JsonDocument Read(string name) => JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, name)));
+}
