@@ -190,8 +190,8 @@ internal sealed class GameWindow : IDisposable
     {
         audio?.Update();
 
-        // The game may ask for a frame rate; -1 (or anything below 1) leaves the host's 60.
-        int wanted = runtime.App.TargetFrameRate > 0 ? runtime.App.TargetFrameRate : 60;
+        // The game may ask for a frame rate (below 1 leaves the host's 60); the quality level may cap it.
+        int wanted = FrameRateTarget.For(runtime.App.TargetFrameRate, QualitySettings.Current);
         if (!unlimited && wanted != targetFrameRate)
         {
             targetFrameRate = wanted;

@@ -8,6 +8,7 @@ namespace Salon.Engine.Platform;
 /// <param name="SmoothTextures">Whether pictures are sampled with smoothing and mipmaps.</param>
 /// <param name="MeshDetail">Relative detail of meshes built at run time (0.25..1).</param>
 /// <param name="VSync">Whether frames wait for the display.</param>
+/// <param name="MaxFrameRate">The most frames a second the host draws at this level (the game's own target can only lower it); 0 for no cap of the level's own.</param>
 public sealed record QualityLevel(
     string Name,
     int AntiAliasing,
@@ -15,4 +16,5 @@ public sealed record QualityLevel(
     float ResolutionScale,
     bool SmoothTextures,
     float MeshDetail,
-    bool VSync);
+    bool VSync,
+    int MaxFrameRate = 0);

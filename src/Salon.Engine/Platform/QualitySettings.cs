@@ -83,11 +83,14 @@ public static class QualitySettings
         Version++;
     }
 
-    /// <summary>The levels a fresh project has: six, from "Very Low" to "Ultra"; index 3 is "High".</summary>
+    /// <summary>
+    /// The levels a fresh project has: six, from "Very Low" to "Ultra"; index 3 is "High". The two lowest draw at
+    /// most 30 frames a second, to spare a slow machine.
+    /// </summary>
     public static QualityLevel[] DefaultLevels() => new[]
     {
-        new QualityLevel("Very Low", 0, false, 0.5f, false, 0.25f, false),
-        new QualityLevel("Low", 0, false, 0.75f, false, 0.5f, false),
+        new QualityLevel("Very Low", 0, false, 0.5f, false, 0.25f, false, 30),
+        new QualityLevel("Low", 0, false, 0.75f, false, 0.5f, false, 30),
         new QualityLevel("Medium", 2, false, 1f, true, 0.75f, true),
         new QualityLevel("High", 4, true, 1f, true, 1f, true),
         new QualityLevel("Very High", 4, true, 1f, true, 1f, true),

@@ -24,6 +24,26 @@ public sealed class TransformTests : IDisposable
         AssertNear(new Vector3(1, 2, 3), child.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(0, "c,a,b")]
+    [InlineData(1, "a,c,b")]
+    [InlineData(9, "a,b,c")]
+    [InlineData(-3, "c,a,b")]
+    public void ASiblingIndexMovesTheChildAmongItsSiblingsClampedToTheList(int index, string order)
+    {
+        var parent = new SceneObject("p");
+        var a = new SceneObject("a", parent);
+        _ = new SceneObject("b", parent);
+        var c = new SceneObject("c", parent);
+
+        c.SetSiblingIndex(index);
+
+        Assert.Equal(order, string.Join(",", parent.Children.Select(k => k.Name)));
+        Assert.Same(parent, c.Parent);
+        a.SetSiblingIndex(a.SiblingIndex);
+        Assert.Equal(order, string.Join(",", parent.Children.Select(k => k.Name)));
+    }
+
     [Fact]
     public void DegenerateRotationsNeverGiveNaN()
     {
