@@ -23,6 +23,10 @@ internal static class LevelSelectLayout
     public const string PortraitName = "Image_Portrait";
     public const string StarPrefix = "Star";
 
+    // The list's middle above the screen's, and the page arrows' below the list's.
+    private const float ListOffsetY = 20f;
+    private const float ArrowOffsetY = -295f;
+
     private static readonly Vector2 CardSize = new(280f, 440f);
 
     public static Salon_Screen_LevelSelect Build(SceneObject canvas)
@@ -44,12 +48,13 @@ internal static class LevelSelectLayout
         Image titlePill = Rounded(panel, "TitlePill", ScreenColors.Accent, new Vector2(0.5f, 1f), new Vector2(620f, 104f), new Vector2(0f, -150f), 52f);
         Label(titlePill.SceneObject, "Title", "CHOOSE A LEVEL", 54f, Color.White, Centre, new Vector2(600f, 90f), Vector2.Zero);
 
-        Text pages = Label(panel, "PageCount", "", 40f, Color.White, new Vector2(0.5f, 0f), new Vector2(220f, 60f), new Vector2(0f, 225f));
+        // Between the page arrows, which hang under the list.
+        Text pages = Label(panel, "PageCount", "", 40f, Color.White, Centre, new Vector2(220f, 60f), new Vector2(0f, ListOffsetY + ArrowOffsetY));
         pages.SceneObject.AddComponent<LevelPageIndicator>().screen = screen;
 
         PillButton(panel, "BackButton", "BACK", ScreenColors.Calm, new Vector2(0f, 0f), new Vector2(280f, 104f), new Vector2(40f, MenuBarsLayout.BannerStrip + 14f), MenuPictures.ArrowLeft, 44f)
             .OnClick.AddListener(screen.Button_BackClicked);
-        Button go = PillButton(panel, "LetsGoButton", "LET'S GO!", Green, new Vector2(1f, 0f), new Vector2(400f, 124f), new Vector2(-40f, MenuBarsLayout.BannerStrip + 8f), MenuPictures.Play, 56f);
+        Button go = PillButton(panel, "LetsGoButton", "LET'S GO!", Green, new Vector2(1f, 0f), new Vector2(440f, 124f), new Vector2(-40f, MenuBarsLayout.BannerStrip + 8f), MenuPictures.Play, 56f);
         go.SceneObject.AddComponent<Salon.Engine.Animation.PulseAnimation>().Amount = 0.04f;
         go.OnClick.AddListener(screen.Button_LetsGoClicked);
 
@@ -65,7 +70,7 @@ internal static class LevelSelectLayout
     private static SceneObject BuildScroll(SceneObject? parent)
     {
         var root = new SceneObject(ScrollName, parent);
-        UIRect.Of(root).Place(Centre, new Vector2(1920f, 470f), new Vector2(0f, 20f));
+        UIRect.Of(root).Place(Centre, new Vector2(1920f, 470f), new Vector2(0f, ListOffsetY));
         PagedScrollView view = root.AddComponent<PagedScrollView>();
         var viewport = new SceneObject("Viewport", root);
         UIRect.Of(viewport).Stretch();
@@ -73,8 +78,8 @@ internal static class LevelSelectLayout
         UIRect.Of(content).Stretch();
 
         // Below the list; the screen moves them beside it so the list's clipping never cuts them.
-        view.PreviousButton = RoundButton(root, PreviousName, MenuPictures.ArrowLeft, ScreenColors.Accent, Centre, 96f, new Vector2(-200f, -295f));
-        view.NextButton = RoundButton(root, NextName, MenuPictures.ArrowRight, ScreenColors.Accent, Centre, 96f, new Vector2(200f, -295f));
+        view.PreviousButton = RoundButton(root, PreviousName, MenuPictures.ArrowLeft, ScreenColors.Accent, Centre, 96f, new Vector2(-200f, ArrowOffsetY));
+        view.NextButton = RoundButton(root, NextName, MenuPictures.ArrowRight, ScreenColors.Accent, Centre, 96f, new Vector2(200f, ArrowOffsetY));
         return root;
     }
 
