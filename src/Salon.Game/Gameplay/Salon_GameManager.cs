@@ -330,7 +330,18 @@ public sealed class Salon_GameManager : Component
 
         camera_Tutorial?.SceneObject.SetActive(false);
         flythroughManager?.SceneObject.SetActive(false);
-        GUIManager.Instance.Live()?.OpenScreenExplicitly(KioskScreenName.Hud);
+        GUIManager? gui = GUIManager.Instance.Live();
+        if (gui != null)
+        {
+            // The skip screen lies over the HUD for the flight: closing it shows the HUD, where pushing another HUD
+            // would leave the skip screen in the stack for a later Back to bring up again.
+            if (gui.CURRENTSCREENNAME == KioskScreenName.SkipTutorial)
+            {
+                gui.Back();
+            }
+
+            gui.OpenScreenExplicitly(KioskScreenName.Hud);
+        }
     }
 
     /// <summary>A coin was picked up.</summary>
@@ -425,30 +436,41 @@ public sealed class Salon_GameManager : Component
         StartTimer();
     }
 
-    private void ActivateLevelObject()
+    /// <summary>
+    /// The easy-list index of the level this play shows: the selected level's, or the first level's when the
+    /// selected one has no level object (a free pick, a level the level file could not give).
+    /// </summary>
+    public int LevelIndexToPlay()
     {
-        int index;
+        int index = RequestedLevelIndex();
+        return HasLevelObject(index) ? index : 0;
+    }
+
+    private int RequestedLevelIndex()
+    {
         if (isTesting)
         {
-            index = testLevelNumber;
-        }
-        else if (selectedLevel != null && Salon_LevelsManager.Instance.IsAlive())
-        {
-            index = Salon_LevelsManager.Instance.GetLevelIndex(selectedLevel);
-        }
-        else
-        {
-            index = -1;
+            return testLevelNumber;
         }
 
-        if (index < 0 || index >= levelObjects.Length || !levelObjects[index].IsAlive())
+        Salon_LevelsManager? levels = Salon_LevelsManager.Instance;
+        Level? level = selectedLevel ?? (levels.IsAlive() ? levels.currentSelectedLevel : null);
+        return level != null && levels.IsAlive() ? levels.GetLevelIndex(level) : -1;
+    }
+
+    private bool HasLevelObject(int index) => index >= 0 && index < levelObjects.Length && levelObjects[index].IsAlive();
+
+    private void ActivateLevelObject()
+    {
+        int index = RequestedLevelIndex();
+        if (!HasLevelObject(index))
         {
             // A level outside the easy list (a free pick) has no object of its own.
             Runtime.Current.Log.Write(string.Create(CultureInfo.InvariantCulture, $"No level object for level index {index}; the first level is played instead."));
             index = 0;
         }
 
-        if (index < levelObjects.Length && levelObjects[index].IsAlive())
+        if (HasLevelObject(index))
         {
             playedLevelIndex = index;
             currentLevelObject = levelObjects[index];

@@ -63,6 +63,7 @@ public sealed class Salon_Screen_GameplayHUD : Component
     {
         ShowInstrument(currentNumber);
         GameplayFeedback.Button();
+        FollowTutorial(Game?.button_Razor);
     }
 
     /// <summary>Switches to the shaving brush.</summary>
@@ -70,6 +71,7 @@ public sealed class Salon_Screen_GameplayHUD : Component
     {
         ShowInstrument(currentNumber);
         GameplayFeedback.Button();
+        FollowTutorial(Game?.button_ShavingBrush);
     }
 
     /// <summary>Switches to the comb.</summary>
@@ -77,6 +79,7 @@ public sealed class Salon_Screen_GameplayHUD : Component
     {
         ShowInstrument(currentNumber);
         GameplayFeedback.Button();
+        FollowTutorial(Game?.button_Comb);
     }
 
     /// <summary>Switches to the trimmer and moves the tutorial on to its second hand.</summary>
@@ -84,11 +87,7 @@ public sealed class Salon_Screen_GameplayHUD : Component
     {
         ShowInstrument(currentNumber);
         GameplayFeedback.Button();
-        if (CanShowTutorial)
-        {
-            ShowTutorialHand_2();
-            image_Hand1?.SceneObject.SetActive(false);
-        }
+        FollowTutorial(Game?.button_Trimmer, trimmer: true);
     }
 
     /// <summary>Finishes the play; the argument is ignored.</summary>
@@ -124,11 +123,15 @@ public sealed class Salon_Screen_GameplayHUD : Component
         GameplayFeedback.Button();
     }
 
-    /// <summary>Shows the first tutorial hand, once, on the first view drag of the first play.</summary>
+    /// <summary>
+    /// Shows the first tutorial hand, once, on the first view drag of the first play. It points at the trimmer's
+    /// button, or, on a level without the trimmer, at the button of the level's first instrument.
+    /// </summary>
     public void ShowTutorialHand_1()
     {
         if (CanShowTutorial && ShowTutorial_ID == 0)
         {
+            PointHandAt(TutorialButton());
             image_Hand1?.SceneObject.SetActive(true);
             ShowTutorial_ID = 1;
         }
@@ -181,9 +184,75 @@ public sealed class Salon_Screen_GameplayHUD : Component
 
         if (text_levelNumber != null)
         {
-            Salon_LevelsManager? levels = Salon_LevelsManager.Instance;
-            int index = levels.IsAlive() && levels.currentSelectedLevel != null ? levels.GetLevelIndex(levels.currentSelectedLevel) : -1;
+            // The level actually played: a free pick or a broken level falls back to the first one.
+            int index;
+            if (gm.IsAlive())
+            {
+                index = gm.PlayedLevelIndex >= 0 ? gm.PlayedLevelIndex : gm.LevelIndexToPlay();
+            }
+            else
+            {
+                Salon_LevelsManager? levels = Salon_LevelsManager.Instance;
+                index = levels.IsAlive() && levels.currentSelectedLevel != null ? levels.GetLevelIndex(levels.currentSelectedLevel) : -1;
+            }
+
             text_levelNumber.Value = (index + 1).ToString("00", CultureInfo.InvariantCulture);
+        }
+    }
+
+    private static Salon_GameManager? Game => Salon_GameManager.Instance.Live();
+
+    // The instrument button the tutorial is about: the trimmer's when the level hands it out, else the first one the
+    // level makes interactable; null when the buttons are not known (the trimmer's rule then holds as it stands).
+    private static Button? TutorialButton()
+    {
+        Salon_GameManager? gm = Game;
+        if (gm == null)
+        {
+            return null;
+        }
+
+        foreach (Button? b in new[] { gm.button_Trimmer, gm.button_Razor, gm.button_ShavingBrush, gm.button_Comb })
+        {
+            if (b.IsAlive() && b.Interactable)
+            {
+                return b;
+            }
+        }
+
+        return null;
+    }
+
+    private void FollowTutorial(Button? pressed, bool trimmer = false)
+    {
+        if (!CanShowTutorial)
+        {
+            return;
+        }
+
+        Button? target = TutorialButton();
+        if (target == null ? trimmer : pressed == target)
+        {
+            ShowTutorialHand_2();
+            image_Hand1?.SceneObject.SetActive(false);
+        }
+    }
+
+    // The hand is laid out beside the trimmer's button; another button is found at the same place in its own row.
+    private void PointHandAt(Button? target)
+    {
+        Salon_GameManager? gm = Game;
+        if (target == null || gm?.button_Trimmer == null || target == gm.button_Trimmer || image_Hand1 == null)
+        {
+            return;
+        }
+
+        UIRect? hand = image_Hand1.SceneObject.GetComponent<UIRect>();
+        UIRect? from = gm.button_Trimmer.SceneObject.GetComponent<UIRect>();
+        UIRect? to = target.SceneObject.GetComponent<UIRect>();
+        if (hand != null && from != null && to != null)
+        {
+            hand.AnchoredPosition += to.AnchoredPosition - from.AnchoredPosition;
         }
     }
 
