@@ -31,7 +31,7 @@ public static class GarageScreen
     private static readonly Vector3 StagePlace = new(400f, 0f, 0f);
 
     // The stand sits right of the screen's centre, clear of the card on the left.
-    private static readonly Vector3 Aim = new(1.45f, 0.95f, 0f);
+    private static readonly Vector3 Aim = new(1.45f, 0.5f, 0f);
 
     /// <summary>The vehicles manager with the catalogue, on its own root object.</summary>
     public static Salon_VehiclesManager AddManager()
@@ -90,7 +90,7 @@ public static class GarageScreen
         spot.Transform.LocalRotation = Rotation.Euler(0f, 150f, 0f);
 
         var camObj = new SceneObject(Salon_DragCamera.TurntableObjectName, stage);
-        camObj.Transform.Position = Aim + new Vector3(0f, 2.6f, 10.2f);
+        camObj.Transform.Position = Aim + new Vector3(0f, 2.8f, 11f);
         camObj.Transform.LookAt(Aim);
         Camera cam = camObj.AddComponent<Camera>();
         cam.FieldOfView = 34f;

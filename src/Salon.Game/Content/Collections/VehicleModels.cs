@@ -108,11 +108,11 @@ internal static class VehicleModels
         s.Box(body, new Vector3(0f, 1.25f, 0.9f), new Vector3(1.38f, 0.6f, 0.36f), Rotation.Euler(-24f, 0f, 0f));
         s.Box(Glass, new Vector3(0f, 1.3f, 1.0f), new Vector3(1.22f, 0.5f, 0.3f), Rotation.Euler(-24f, 0f, 0f));
         s.Box(stripe, new Vector3(0f, 0.98f, -0.3f), new Vector3(1.4f, 0.16f, 2.3f));
-        s.Box(stripe, new Vector3(0f, 0.78f, 1.15f), new Vector3(1.4f, 0.1f, 0.7f));
+        s.Box(stripe, new Vector3(0f, 0.78f, 1.16f), new Vector3(1.4f, 0.1f, 0.74f));
         foreach (float side in new[] { -1f, 1f })
         {
             s.Box(Glass, new Vector3(0.69f * side, 1.42f, 0.5f), new Vector3(0.03f, 0.42f, 0.5f));
-            s.Ball(HeadLamp, new Vector3(0.46f * side, 0.78f, 1.5f), new Vector3(0.24f, 0.16f, 0.06f));
+            s.Ball(HeadLamp, new Vector3(0.46f * side, 0.66f, 1.53f), new Vector3(0.24f, 0.16f, 0.06f));
             s.Box(TailLamp, new Vector3(0.58f * side, 0.7f, -1.46f), new Vector3(0.14f, 0.3f, 0.04f));
             s.Box(Trim, new Vector3(0.74f * side, 1.3f, 0.72f), new Vector3(0.06f, 0.16f, 0.1f));
         }
