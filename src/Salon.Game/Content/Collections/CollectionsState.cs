@@ -7,9 +7,10 @@ namespace Salon.Game.Content.Collections;
 
 /// <summary>
 /// What the state dump shows of the collections: the selected and the owned avatars, and the garage's shown vehicle,
-/// the copies on its stand and the turntable's yaw. Null outside the menu scene.
+/// the copies on its stand and the yaw the turntable's drags have added up (the stand turns to its negative). Null
+/// outside the menu scene.
 /// </summary>
-public sealed record CollectionsState(int CurrentAvatar, IReadOnlyList<int> OwnedAvatars, int ShownVehicle, string? ShownVehicleName, int StandCopies, int SelectedVehicle, float TurntableYaw, bool TurntableDrags)
+public sealed record CollectionsState(int CurrentAvatar, IReadOnlyList<int> OwnedAvatars, int ShownVehicle, string? ShownVehicleName, int StandCopies, int SelectedVehicle, float TurntableX, bool TurntableDrags)
 {
     /// <summary>The state now, or null when the scene has no collections.</summary>
     public static CollectionsState? Current()
