@@ -136,18 +136,11 @@ internal sealed unsafe class GpuCache : IDisposable
 
         public void Update(Picture p)
         {
-            if (p.Width == Texture.Width && p.Height == Texture.Height)
+            if (!p.Smooth && p.Width == Texture.Width && p.Height == Texture.Height)
             {
                 fixed (byte* px = p.Pixels)
                 {
                     Raylib.UpdateTexture(Texture, px);
-                }
-
-                if (Texture.Mipmaps > 1)
-                {
-                    Texture2D t = Texture;
-                    Raylib.GenTextureMipmaps(ref t);
-                    Texture = t;
                 }
 
                 Settings(p);
@@ -155,28 +148,83 @@ internal sealed unsafe class GpuCache : IDisposable
                 return;
             }
 
+            // A smooth picture carries its smaller levels, made again with it.
             Dispose();
             Load(p);
         }
 
         public void Dispose() => Raylib.UnloadTexture(Texture);
 
+        /// <summary>
+        /// Uploads the picture; a smooth one with every smaller level made here by averaging 2x2 blocks: the
+        /// driver's own mipmap making costs a software rasterizer tens of milliseconds a picture.
+        /// </summary>
         private void Load(Picture p)
         {
-            fixed (byte* px = p.Pixels)
+            int mipmaps = 1;
+            byte[] data = p.Smooth ? WithMipmaps(p.Pixels, p.Width, p.Height, out mipmaps) : p.Pixels;
+            fixed (byte* px = data)
             {
-                var image = new Image { Data = px, Width = p.Width, Height = p.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                Texture2D t = Raylib.LoadTextureFromImage(image);
-                if (p.Smooth)
-                {
-                    Raylib.GenTextureMipmaps(ref t);
-                }
-
-                Texture = t;
+                var image = new Image { Data = px, Width = p.Width, Height = p.Height, Mipmaps = mipmaps, Format = PixelFormat.UncompressedR8G8B8A8 };
+                Texture = Raylib.LoadTextureFromImage(image);
             }
 
             Settings(p);
             Version = p.Version;
+        }
+
+        /// <summary>The pixels followed by each half-size level down to 1x1, in the order GL's levels are loaded.</summary>
+        internal static byte[] WithMipmaps(byte[] pixels, int width, int height, out int levels)
+        {
+            int total = 0;
+            levels = 0;
+            for (int w = width, h = height; ; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+            {
+                total += w * h * 4;
+                levels++;
+                if (w == 1 && h == 1)
+                {
+                    break;
+                }
+            }
+
+            var data = new byte[total];
+            Buffer.BlockCopy(pixels, 0, data, 0, pixels.Length);
+            int from = 0;
+            int to = pixels.Length;
+            int sw = width;
+            int sh = height;
+            for (int level = 1; level < levels; level++)
+            {
+                int dw = Math.Max(1, sw / 2);
+                int dh = Math.Max(1, sh / 2);
+                for (int y = 0; y < dh; y++)
+                {
+                    int y0 = Math.Min(y * 2, sh - 1);
+                    int y1 = Math.Min((y * 2) + 1, sh - 1);
+                    for (int x = 0; x < dw; x++)
+                    {
+                        int x0 = Math.Min(x * 2, sw - 1);
+                        int x1 = Math.Min((x * 2) + 1, sw - 1);
+                        int a = from + (((y0 * sw) + x0) * 4);
+                        int b = from + (((y0 * sw) + x1) * 4);
+                        int c = from + (((y1 * sw) + x0) * 4);
+                        int d = from + (((y1 * sw) + x1) * 4);
+                        int o = to + (((y * dw) + x) * 4);
+                        for (int k = 0; k < 4; k++)
+                        {
+                            data[o + k] = (byte)((data[a + k] + data[b + k] + data[c + k] + data[d + k] + 2) >> 2);
+                        }
+                    }
+                }
+
+                from = to;
+                to += dw * dh * 4;
+                sw = dw;
+                sh = dh;
+            }
+
+            return data;
         }
 
         private void Settings(Picture p)

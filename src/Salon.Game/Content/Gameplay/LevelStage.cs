@@ -46,6 +46,8 @@ public sealed class LevelStage : Component
     internal MaterialBank? materials;
 
     private LevelContent? content;
+    private Task<Picture?[]>? others;
+    private bool othersTaken;
 
     /// <summary>The generated content, once staged.</summary>
     public LevelContent? Content => content;
@@ -62,10 +64,14 @@ public sealed class LevelStage : Component
         }
 
         content = LevelContent.Build(record, GameplayLayout.HeadCentre);
+
+        // The picture is a software render of tens of milliseconds: made on a worker while the objects are built.
+        LevelContent made = content;
+        Task<Picture> front = Task.Run(() => made.RenderRequiredLook());
         MaterialBank bank = materials ??= new MaterialBank();
         AddHead(bank);
         SceneObject style = AddHair(bank, out SceneObject countable);
-        Picture look = content.RenderRequiredLook();
+        Picture look = front.GetAwaiter().GetResult();
         lookAngles = new Picture?[LevelContent.LookYaws.Length];
         lookAngles[0] = look;
         if (lookIn != null)
@@ -105,13 +111,36 @@ public sealed class LevelStage : Component
     /// <inheritdoc/>
     protected override void Update()
     {
-        // The other angles of the look, one a frame, while the player reads the front one.
-        for (int i = 1; i < lookAngles.Length; i++)
+        if (content == null || others is { IsCompleted: true, IsCompletedSuccessfully: false })
         {
-            if (lookAngles[i] == null)
+            return;
+        }
+
+        // The other angles of the look, made on a worker while the player reads the front one: each render takes
+        // longer than a frame may.
+        if (others == null)
+        {
+            LevelContent made = content;
+            others = Task.Run(() =>
             {
-                LookAt(i);
-                return;
+                var pictures = new Picture?[LevelContent.LookYaws.Length];
+                for (int i = 1; i < pictures.Length; i++)
+                {
+                    pictures[i] = made.RenderRequiredLook(i);
+                }
+
+                return pictures;
+            });
+            return;
+        }
+
+        if (others.IsCompletedSuccessfully && !othersTaken)
+        {
+            othersTaken = true;
+            Picture?[] pictures = others.Result;
+            for (int i = 1; i < lookAngles.Length; i++)
+            {
+                lookAngles[i] ??= pictures[i];
             }
         }
     }
