@@ -121,7 +121,7 @@ internal sealed unsafe class GpuCache : IDisposable
         textures.Clear();
     }
 
-    private sealed class GpuTexture : IDisposable
+    internal sealed class GpuTexture : IDisposable
     {
         public GpuTexture(Picture p)
         {
