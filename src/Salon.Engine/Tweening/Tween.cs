@@ -5,7 +5,8 @@ namespace Salon.Engine.Tweening;
 
 /// <summary>
 /// Moves, scales and turns objects over a duration with an easing curve (OutQuad unless set), on game time unless
-/// <see cref="TweenHandle.SetRealTime"/> is called. Several tweens may run on one object at once. A tween whose
+/// <see cref="TweenHandle.SetRealTime"/> is called. Several tweens may run on one object at once; those of one kind
+/// take turns (see <see cref="TweenSystem"/>). A tween whose
 /// object is destroyed ends without its completion callback. A duration of 0 or less reaches the end at the next frame.
 /// </summary>
 public static class Tween

@@ -22,6 +22,9 @@ public sealed class TweenHandle
     internal long elapsedTicks;
     internal int createdFrame;
     internal bool started;
+    internal bool shared;
+    internal bool yielded;
+    internal long rebaseTicks;
     internal Action? onComplete;
 
     internal TweenHandle(TweenSystem system, TweenProperty property, long durationTicks)
@@ -122,6 +125,23 @@ public sealed class TweenHandle
 
     /// <summary>Jumps to the end and runs the completion callback.</summary>
     public void Complete() => Kill(complete: true);
+
+    // Ticks still to run, its delay included, on its own clock.
+    internal long TicksLeft => delayTicks + durationTicks - elapsedTicks;
+
+    // Progress of the part it drives: from its start, or from where it took over from another tween.
+    internal float Progress => (elapsedTicks - rebaseTicks) / (float)Math.Max(1, durationTicks - rebaseTicks);
+
+    internal bool SameKind(TweenHandle other) =>
+        target != null && ReferenceEquals(target, other.target) && Property == other.Property
+        && (Property is not (TweenProperty.PositionAxis or TweenProperty.LocalPositionAxis) || axis == other.axis);
+
+    // Takes over the value where another tween of its kind left it, to run the time it has left.
+    internal void Rebase(long elapsedNow)
+    {
+        Begin();
+        rebaseTicks = Math.Min(elapsedNow, durationTicks - 1);
+    }
 
     internal bool IsTargetAlive()
     {

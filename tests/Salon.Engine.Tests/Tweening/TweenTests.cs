@@ -119,19 +119,49 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void AxisTweensOnOneObjectRunTogetherAndTheLaterOfTwoOnOneValueShows()
+    public void AxisTweensOnOneObjectRunTogether()
     {
         Tween.MoveX(coin, 3f, 0.5f);
         Tween.MoveY(coin, -4f, 1f).SetEase(Ease.InOutSine);
-        Tween.Scale(coin, 1.4f, 0.1f);
-        Tween.Scale(coin, 2f, 0.2f).SetEase(Ease.Linear);
         Assert.True(Tween.IsTweening(coin));
-        rt.StepFrames(6);
-        Assert.Equal(1.5f, coin.Transform.LocalScale.X, 3);
-        rt.StepFrames(60);
+        rt.StepFrames(30);
+        Assert.Equal(3f, coin.Transform.Position.X);
+        Assert.True(coin.Transform.Position.Y < -1f);
+        rt.StepFrames(31);
         Assert.Equal(new Vector3(3f, -4f, 0f), coin.Transform.Position);
-        Assert.Equal(new Vector3(2f), coin.Transform.LocalScale);
         Assert.False(Tween.IsTweening(coin));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TwoTweensOfOneKindTakeTurnsTheSoonerFirstAndTheCoinPopsThenSettlesAtOne(bool popFirst)
+    {
+        int completions = 0;
+        if (popFirst)
+        {
+            Tween.Scale(coin, 1.4f, 0.1f).SetEase(Ease.Linear).SetRealTime().OnComplete(() => completions++);
+            Tween.Scale(coin, 1f, 0.2f).SetEase(Ease.Linear).SetRealTime().OnComplete(() => completions++);
+        }
+        else
+        {
+            Tween.Scale(coin, 1f, 0.2f).SetEase(Ease.Linear).SetRealTime().OnComplete(() => completions++);
+            Tween.Scale(coin, 1.4f, 0.1f).SetEase(Ease.Linear).SetRealTime().OnComplete(() => completions++);
+        }
+
+        Time.TimeScale = 0f;
+        rt.StepFrames(4);
+        Assert.True(coin.Transform.LocalScale.X > 1.2f, "the pop shows first");
+        rt.StepFrames(2);
+        Assert.Equal(new Vector3(1.4f), coin.Transform.LocalScale);
+        rt.StepFrames(3);
+        float settling = coin.Transform.LocalScale.X;
+        Assert.InRange(settling, 1.01f, 1.39f);
+        rt.StepFrames(3);
+        Assert.Equal(new Vector3(1f), coin.Transform.LocalScale);
+        Assert.Equal(2, completions);
+        rt.StepFrames(10);
+        Assert.Equal(new Vector3(1f), coin.Transform.LocalScale);
     }
 
     [Fact]
