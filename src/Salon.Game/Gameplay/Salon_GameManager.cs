@@ -242,7 +242,9 @@ public sealed class Salon_GameManager : Component
         failSequence = null;
         isLevelFailed = false;
         isPaused = false;
-        timer = selectedLevel?.levelTime ?? 0f;
+
+        // The clock goes on from the level's reference time, but never back: a lower clock would make a better time.
+        timer = MathF.Max(timer, selectedLevel?.levelTime ?? 0f);
         StartTimer();
         GUIManager.Instance.Live()?.Back();
         Time.TimeScale = 1f;
@@ -543,6 +545,12 @@ public sealed class Salon_GameManager : Component
     private IEnumerator<Wait> FailDelay()
     {
         yield return Wait.ForRealSeconds(2);
+        if (isLevelComplete || !isLevelFailed)
+        {
+            // The play ended otherwise meanwhile; a failed screen over its result would freeze the game.
+            yield break;
+        }
+
         GUIManager.Instance.Live()?.OpenScreenExplicitly(KioskScreenName.Lose);
         GameplayFeedback.Sound(SoundType.Fail);
         Time.TimeScale = 0f;
