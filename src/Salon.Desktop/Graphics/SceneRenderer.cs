@@ -288,6 +288,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
                 batch.Add(r, version, world, depth, depth + radius);
             }
+
+            // Materials beyond the parts are extra passes over the last part (a glow), drawn as a shell just round it.
+            for (int x = parts; x < r.Materials.Count && parts > 0; x++)
+            {
+                EngineMaterial extra = r.Materials[x];
+                if (extra.Color.A > 0f)
+                {
+                    Matrix4x4 shell = Matrix4x4.CreateScale(ExtraPassScale) * world;
+                    seeThrough.Add(new SeeThrough(mesh, parts - 1, extra, shell, depth - 0.001f));
+                }
+            }
         }
 
         memoBatch = null;
@@ -314,6 +325,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             activeBatches[j + 1] = b;
         }
     }
+
+    private const float ExtraPassScale = 1.06f;
 
     /// <summary>The largest factor by which a matrix stretches a length (its longest axis).</summary>
     private static float LargestScale(in Matrix4x4 m)

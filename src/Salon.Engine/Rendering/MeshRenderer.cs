@@ -30,7 +30,7 @@ public sealed class MeshRenderer : Component
     /// <summary>The mesh to draw; nothing is drawn without one.</summary>
     public Mesh? Mesh { get; set; }
 
-    /// <summary>The materials, shared by reference.</summary>
+    /// <summary>The materials, one per part of the mesh; any beyond the parts are extra passes over the last part (a glow).</summary>
     public List<Material> Materials { get; } = new();
 
     /// <summary>The first material; setting it replaces the first (or adds one to an empty list).</summary>

@@ -27,20 +27,21 @@ public static class GameplayScene
         var materials = new MaterialBank();
         SceneObject[] instruments = GameplayInstruments.Build(cameras.Main, materials);
         SceneObject canvas = SceneAuthoring.AddScreenCanvas(CanvasName);
-        HudParts hud = AddScreens(canvas);
-        SceneObject[] levels = GameplayLevels.Build(LevelCatalogue.Data.Easy, hud, materials);
-        AddController(levels, instruments, cameras, hud);
-    }
-
-    private static HudParts AddScreens(SceneObject canvas)
-    {
         HudParts hud = GameplayHud.Build(canvas);
+
+        // Drawn in child order: the stories over the HUD, the end-of-play screens over them, the no-connection
+        // screen over everything.
+        (SceneObject person, SceneObject baby) = StoryScenes.Build(canvas);
+        GameplayEndScreens.Build(canvas, cameras.Main);
         SharedScreens.AddInternetCheck(canvas);
         SharedScreens.AddGameLoader(canvas);
-        return hud;
+        SceneObject[] levels = GameplayLevels.Build(LevelCatalogue.Data.Easy, hud, materials);
+        GameplayStories.Attach(levels, LevelCatalogue.Data.Easy, hud.Hud.SceneObject, person, baby, instruments);
+        Salon_GameManager game = AddController(levels, instruments, cameras, hud);
+        game.glowMaterial = GameplayStories.GlowMaterial();
     }
 
-    private static void AddController(SceneObject[] levels, SceneObject[] instruments, CameraRig cameras, HudParts hud)
+    private static Salon_GameManager AddController(SceneObject[] levels, SceneObject[] instruments, CameraRig cameras, HudParts hud)
     {
         var obj = new SceneObject(ControllerName);
         Salon_GameManager game = obj.AddComponent<Salon_GameManager>();
@@ -61,5 +62,6 @@ public static class GameplayScene
         game.canvas_VehicleCanvas = hud.TaskCanvas;
         game.image_dragHand = hud.DragHand;
         game.image_dragJoyeStick = hud.DragJoystick;
+        return game;
     }
 }

@@ -28,6 +28,7 @@ public static class RunServices
         AddQuality();
         AddFrameRateOverlay();
         AddAds();
+        new SceneObject("RateManager").AddComponent<KioskRateManager>();
     }
 
     /// <summary>

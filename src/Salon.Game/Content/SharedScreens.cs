@@ -14,6 +14,9 @@ public static class SharedScreens
     /// <summary>Object name of the no-connection screen's retry button (its screen binds it).</summary>
     public const string RetryButton = "RetryButton";
 
+    /// <summary>Object name of the no-connection screen's close button.</summary>
+    public const string CloseButton = "InternetCloseButton";
+
     /// <summary>
     /// The no-connection screen, opened over whatever is shown: a veil that stops presses, a card with the message
     /// and a retry button.
@@ -30,8 +33,10 @@ public static class SharedScreens
         Text body = SceneAuthoring.AddText(card.SceneObject, "Message", "Please check your connection and try again.", 40, new Vector2(0.5f, 0.55f), new Vector2(840, 120));
         body.Color = ScreenColors.Ink;
         Salon_Screen_InternetCheck screen = panel.AddComponent<Salon_Screen_InternetCheck>();
-        Button retry = SceneAuthoring.AddButton(card.SceneObject, RetryButton, "Retry", ScreenColors.Accent, new Vector2(0.5f, 0.2f), new Vector2(360, 110));
+        Button retry = SceneAuthoring.AddButton(card.SceneObject, RetryButton, "Retry", ScreenColors.Accent, new Vector2(0.5f, 0.2f), new Vector2(360, 110), new Vector2(-200, 0));
         retry.OnClick.AddListener(screen.Button_RetryClicked);
+        Button close = SceneAuthoring.AddButton(card.SceneObject, CloseButton, "Close", ScreenColors.Calm, new Vector2(0.5f, 0.2f), new Vector2(360, 110), new Vector2(200, 0));
+        close.OnClick.AddListener(screen.Button_CloseClicked);
         return panel;
     }
 

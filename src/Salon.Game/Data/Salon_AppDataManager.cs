@@ -171,11 +171,10 @@ public sealed class Salon_AppDataManager : Component
     /// <inheritdoc/>
     protected override void OnCreate()
     {
-        if (ServiceRegistry.RegisterFirstWins(ref Instance, this))
-        {
-            // The check runs for the whole run from the moment the kept instance exists.
-            StartSequence(CheckInternetConnection());
-        }
+        // The repeating connectivity check is not started: this game plays offline, and a screen opening every 5 s
+        // over the instruments would keep an offline player from cutting at all. The screens that need the network
+        // open the no-connection screen themselves.
+        ServiceRegistry.RegisterFirstWins(ref Instance, this);
     }
 
     private static int GetStoredOnRead(string key)

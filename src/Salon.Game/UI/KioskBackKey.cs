@@ -7,14 +7,16 @@ using Salon.Game.Services;
 namespace Salon.Game.UI;
 
 /// <summary>
-/// Esc is "back": it presses the current screen's own way back (its close, back, resume or no-thanks button), so the
-/// screen's handler runs with its sound and its steps. A screen that offers no way back ignores the key.
+/// Esc is "back": it presses the current screen's own way back (its close, back, resume or no-thanks button, else its
+/// home button), so the screen's handler runs with its sound and its steps. The names are tried in order, so a screen
+/// with both Resume and Home resumes. A screen that offers no way back ignores the key.
 /// </summary>
 public sealed class KioskBackKey : Component
 {
     private static readonly string[] BackMethods =
     {
         "Back", "Button_Back", "Button_BackClicked", "Button_CloseClicked", "Button_ResumeClicked", "Button_NoThanksClicked", "LaterBtnClicked",
+        "Button_NotNowClicked", "Button_SkipClicked", "Button_LetsGoClicked", "Button_PauseClicked", "Button_HomeClicked",
     };
 
     /// <summary>The current screen's way-back button, or null.</summary>
@@ -25,6 +27,8 @@ public sealed class KioskBackKey : Component
             return null;
         }
 
+        Button? best = null;
+        int bestRank = BackMethods.Length;
         foreach (Button b in panel.GetComponentsInChildren<Button>())
         {
             if (!b.Interactable || !b.IsActiveAndEnabled)
@@ -34,14 +38,16 @@ public sealed class KioskBackKey : Component
 
             foreach (UIListener l in b.OnClick.Listeners)
             {
-                if (Array.IndexOf(BackMethods, l.MethodName) >= 0)
+                int rank = Array.IndexOf(BackMethods, l.MethodName);
+                if (rank >= 0 && rank < bestRank)
                 {
-                    return b;
+                    best = b;
+                    bestRank = rank;
                 }
             }
         }
 
-        return null;
+        return best;
     }
 
     /// <inheritdoc/>
@@ -63,6 +69,15 @@ public sealed class KioskBackKey : Component
 
         if (KioskSceneLoader.IsLoading)
         {
+            return;
+        }
+
+        // A story cut-scene lies over the screens: its own button goes first.
+        Component? story = (Component?)SceneObject.FindObjectOfType<Salon_Screen_PersonCutScene>() ?? SceneObject.FindObjectOfType<Salon_Screen_BabyCutScene>();
+        Button? storyButton = story.IsAlive() ? FindBackButton(story.SceneObject) : null;
+        if (storyButton != null)
+        {
+            storyButton.Click();
             return;
         }
 

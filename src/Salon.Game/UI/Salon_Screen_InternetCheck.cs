@@ -5,11 +5,21 @@ using Salon.Game.Gameplay;
 
 namespace Salon.Game.UI;
 
-/// <summary>The no-connection screen: it holds the play clock while open and its Retry closes it once the network is back.</summary>
+/// <summary>
+/// The no-connection screen: it holds the play clock while open, its Retry closes it once the network is back, and
+/// Close leaves it whatever the network does (the game plays offline).
+/// </summary>
 public sealed class Salon_Screen_InternetCheck : Component
 {
-    // Whether this screen paused the play itself, so closing it never resumes a play that was paused or failed before.
-    private bool pausedByThis;
+    // The pause as it stood when the screen opened: closing gives it back, so a pause screen beneath keeps its hold.
+    private bool pausedBefore;
+
+    /// <summary>Closes the screen, network or not.</summary>
+    public void Button_CloseClicked()
+    {
+        GUIManager.Instance?.Back();
+        GameplayFeedback.Button();
+    }
 
     /// <summary>Retry: close the screen when the network is reachable, otherwise log and keep it open.</summary>
     public void Button_RetryClicked()
@@ -41,9 +51,9 @@ public sealed class Salon_Screen_InternetCheck : Component
     protected override void OnActivate()
     {
         Salon_GameManager? gm = Salon_GameManager.Instance;
-        pausedByThis = gm.IsAlive() && !gm.isPaused;
         if (gm.IsAlive())
         {
+            pausedBefore = gm.isPaused;
             gm.isPaused = true;
         }
     }
@@ -52,11 +62,9 @@ public sealed class Salon_Screen_InternetCheck : Component
     protected override void OnDeactivate()
     {
         Salon_GameManager? gm = Salon_GameManager.Instance;
-        if (gm.IsAlive() && pausedByThis && !gm.IsLevelFailed)
+        if (gm.IsAlive())
         {
-            gm.isPaused = false;
+            gm.isPaused = pausedBefore || gm.IsLevelFailed;
         }
-
-        pausedByThis = false;
     }
 }

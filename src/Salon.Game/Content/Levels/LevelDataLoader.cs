@@ -16,7 +16,7 @@ public static class LevelDataLoader
     /// <summary>The name of the built-in level file among the game's resources.</summary>
     public const string ResourceName = "Salon.Game.Content.Levels.levels.json";
 
-    private static readonly string[] KnownFields = { "list", "index", "instruments", "requiredAccuracy", "levelTime", "look", "style", "seed", "mask", "description" };
+    private static readonly string[] KnownFields = { "list", "index", "instruments", "requiredAccuracy", "levelTime", "look", "style", "seed", "mask", "description", "patience", "story", "cutscene" };
 
     /// <summary>The levels shipped with the game.</summary>
     public static LevelData LoadBuiltIn()
@@ -274,7 +274,18 @@ public static class LevelDataLoader
             return null;
         }
 
-        var record = new LevelRecord(list, index, instruments, accuracy, levelTime, lookId!, styleId!, seed, mask, description);
+        if (!TryStory(e, out float? patience, out string? story, out StoryKind cutscene, out string? storyProblem))
+        {
+            error = Fail(storyProblem!);
+            return null;
+        }
+
+        var record = new LevelRecord(list, index, instruments, accuracy, levelTime, lookId!, styleId!, seed, mask, description)
+        {
+            Patience = patience,
+            Story = story,
+            Cutscene = cutscene,
+        };
         string? problem = LevelReach.Problem(record, style);
         if (problem is not null)
         {
@@ -314,4 +325,63 @@ public static class LevelDataLoader
 
     private static LevelData Empty(string error) =>
         new(Array.Empty<LevelRecord>(), Array.Empty<LevelRecord>(), Array.Empty<LevelRecord>(), new[] { error });
+
+    // The optional story of a level: the customer's patience in seconds of play, the story text and its cut-scene.
+    private static bool TryStory(JsonElement e, out float? patience, out string? story, out StoryKind cutscene, out string? problem)
+    {
+        patience = null;
+        story = null;
+        cutscene = StoryKind.None;
+        problem = null;
+        if (e.TryGetProperty("patience", out JsonElement p))
+        {
+            if (p.ValueKind != JsonValueKind.Number || !p.TryGetDouble(out double seconds) || !double.IsFinite(seconds) || seconds < 5 || seconds > 3600)
+            {
+                problem = $"patience {p.GetRawText()} is not a number of seconds from 5 to 3600";
+                return false;
+            }
+
+            patience = (float)seconds;
+        }
+
+        if (e.TryGetProperty("story", out JsonElement s))
+        {
+            if (s.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(s.GetString()) || s.GetString()!.Length > 600)
+            {
+                problem = "story is not a text of 1 to 600 characters";
+                return false;
+            }
+
+            story = s.GetString();
+        }
+
+        if (e.TryGetProperty("cutscene", out JsonElement c))
+        {
+            string? kind = c.ValueKind == JsonValueKind.String ? c.GetString() : null;
+            cutscene = kind switch
+            {
+                "person" => StoryKind.Person,
+                "child" => StoryKind.Child,
+                _ => StoryKind.None,
+            };
+            if (cutscene == StoryKind.None)
+            {
+                problem = $"cutscene {c.GetRawText()} is not \"person\" or \"child\"";
+                return false;
+            }
+
+            if (story == null)
+            {
+                problem = "cutscene is set but the level has no story";
+                return false;
+            }
+        }
+        else if (story != null)
+        {
+            problem = "story is set but cutscene (\"person\" or \"child\") is not";
+            return false;
+        }
+
+        return true;
+    }
 }

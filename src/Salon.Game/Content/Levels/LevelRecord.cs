@@ -36,6 +36,15 @@ public sealed record LevelRecord(
     public static LevelRecord Broken(LevelType list, int index, string problem) =>
         new(list, index, LevelInstruments.None, 100, null, "", "", 0, false, "") { Problem = problem };
 
+    /// <summary>Seconds of play the customer sits still for, or null when the level has no patience to lose.</summary>
+    public float? Patience { get; init; }
+
+    /// <summary>The customer's story told before the play, or null.</summary>
+    public string? Story { get; init; }
+
+    /// <summary>Which cut-scene tells the story.</summary>
+    public StoryKind Cutscene { get; init; }
+
     /// <summary>True when the level hands out this instrument.</summary>
     public bool Has(LevelInstruments instrument) => (Instruments & instrument) == instrument;
 }

@@ -1,0 +1,63 @@
+using Salon.Engine.Core;
+using Salon.Engine.UI;
+using Salon.Game.Content.Levels;
+using Salon.Game.Data;
+
+namespace Salon.Game.Content.Gameplay;
+
+/// <summary>
+/// Tells a level's story before its play: writes the story into the cut-scene's text (the cut-scene takes it as
+/// authored) and shows the cut-scene once the first play's camera flight, if any, is over.
+/// </summary>
+public sealed class LevelStory : Component
+{
+    /// <summary>The story.</summary>
+    public string story = string.Empty;
+
+    /// <summary>Which cut-scene tells it.</summary>
+    public StoryKind kind;
+
+    /// <summary>The customer's cut-scene.</summary>
+    public SceneObject? person;
+
+    /// <summary>The child's cut-scene.</summary>
+    public SceneObject? baby;
+
+    private bool pending;
+    private bool told;
+
+    /// <inheritdoc/>
+    protected override void OnActivate() => pending = !told;
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        if (!pending)
+        {
+            return;
+        }
+
+        Salon_AppDataManager? data = Salon_AppDataManager.Instance;
+        if (data.IsAlive() && data.CanShowFlyingCamera == 0)
+        {
+            // The flight shows the salon first; the story follows it.
+            return;
+        }
+
+        pending = false;
+        told = true;
+        SceneObject? scene = kind == StoryKind.Child ? baby : kind == StoryKind.Person ? person : null;
+        if (!scene.IsAlive())
+        {
+            return;
+        }
+
+        Text? text = scene.FindChild("Card")?.FindChild("Story")?.GetComponent<Text>();
+        if (text != null)
+        {
+            text.Value = story;
+        }
+
+        scene.SetActive(true);
+    }
+}
