@@ -13,10 +13,12 @@ public sealed class WindowRunTests : IDisposable
     [WindowFact]
     public void A_scripted_window_run_taps_dumps_and_saves_a_picture_and_dumps_what_the_headless_run_dumps()
     {
-        // Offline, the menu opens the no-connection screen after a few seconds; its Retry button is tapped.
+        // Offline, the menu plays on: its settings are opened and closed again with Esc.
         string Script(string name) => $"""
             wait 6
-            tap RetryButton
+            tap SettingsButton
+            wait 0.5
+            key Escape
             wait 0.5
             screenshot {Path.Combine(dir, name + ".png")}
             dump {Path.Combine(dir, name + ".json")}
@@ -34,7 +36,7 @@ public sealed class WindowRunTests : IDisposable
         {
             JsonElement root = doc.RootElement;
             Assert.Equal("MAINMENU", root.GetProperty("scene").GetString());
-            Assert.Equal(1 + 360 + 2 + 30 + 1, root.GetProperty("frame").GetInt32()); // start, wait, tap, wait, screenshot
+            Assert.Equal(1 + 360 + 2 + 30 + 2 + 30 + 1, root.GetProperty("frame").GetInt32()); // start, wait, tap, wait, tap, wait, screenshot
             Assert.Contains("Salon", root.GetProperty("texts").EnumerateArray().Select(t => t.GetString()));
         }
 

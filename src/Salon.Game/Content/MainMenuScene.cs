@@ -33,6 +33,7 @@ public static class MainMenuScene
         MenuBarsLayout.Build(canvas);
         AddCollections(canvas);
         SettingsLayout.Build(canvas);
+        PrivacyScreen.Add(canvas);
         SharedScreens.AddInternetCheck(canvas);
         SharedScreens.AddGameLoader(canvas);
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Globalization;
 using System.Numerics;
 using Salon.Engine.Core;
@@ -158,7 +159,7 @@ public sealed class Salon_CutterController : Component
             Spawn(razor_HairParticle, 1.5f);
             ApplyTestedPiece(piece);
             GetAccuracy(hairCutted);
-            SceneObject.Destroy(piece);
+            DropCut(piece);
         }
 
         if (piece.Tag == LightHairTag)
@@ -178,7 +179,7 @@ public sealed class Salon_CutterController : Component
             }
 
             GetAccuracy(hairCutted);
-            SceneObject.Destroy(piece);
+            DropCut(piece);
         }
     }
 
@@ -193,7 +194,7 @@ public sealed class Salon_CutterController : Component
         Spawn(hairParticle, 3f);
         ApplyTestedPiece(piece);
         GetAccuracy(hairCutted);
-        SceneObject.Destroy(piece);
+        DropCut(piece);
     }
 
     private void BrushContact(Collider other, SceneObject piece)
@@ -228,6 +229,13 @@ public sealed class Salon_CutterController : Component
                 handler.ShowCompleteMask();
             }
         }
+    }
+
+    // A cut piece falls off the head and goes a moment later, rather than vanishing.
+    private static void DropCut(SceneObject piece)
+    {
+        Salon_LevelHandler? handler = Salon_LevelHandler.Instance;
+        FallingHair.Drop(piece, handler.IsAlive() ? handler.Transform.Position : Vector3.Zero);
     }
 
     private static bool IsHairPiece(SceneObject piece) =>

@@ -41,7 +41,12 @@ public sealed class Salon_GlowMaterial : Component
 
         meshRender.Materials.Add(glowMat);
         glowing = true;
-        glowCourtine = StartSequence(Pulse());
+
+        // On an object that is still being switched on, the pulse starts with its activation.
+        if (SceneObject.ActiveInHierarchy)
+        {
+            glowCourtine = StartSequence(Pulse());
+        }
     }
 
     /// <summary>Stops the pulse and removes the glow material; the object's own materials stay.</summary>
@@ -72,7 +77,7 @@ public sealed class Salon_GlowMaterial : Component
     protected override void OnActivate()
     {
         // The pulse ends with the object's deactivation; a glow that comes back pulses again.
-        if (glowing && (glowCourtine == null || glowCourtine.IsDone))
+        if (glowing && (glowCourtine == null || glowCourtine.IsDone) && SceneObject.ActiveInHierarchy)
         {
             glowCourtine = StartSequence(Pulse());
         }

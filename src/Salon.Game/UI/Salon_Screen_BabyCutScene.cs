@@ -13,6 +13,8 @@ public sealed class Salon_Screen_BabyCutScene : Component
 
     private string? story;
     private bool isButtonPressed;
+    private bool typing;
+    private bool soundPending;
 
     /// <summary>Seconds of game time between two letters.</summary>
     internal const float LetterDelay = 0.065f;
@@ -26,6 +28,7 @@ public sealed class Salon_Screen_BabyCutScene : Component
     /// <summary>Stops the typing sound and marks the cut-scene as skipped (its scene binding hides it).</summary>
     public void Button_SkipClicked()
     {
+        soundPending = false;
         TypingSound?.Stop();
         GameplayFeedback.Button();
         isButtonPressed = true;
@@ -41,9 +44,26 @@ public sealed class Salon_Screen_BabyCutScene : Component
             txt.Value = string.Empty;
         }
 
-        // The sound starts before the typing, whose end (at once for an empty story) stops it.
-        TypingSound?.Play();
+        // The sound starts before the typing, whose end (at once for an empty story) stops it. Its object may be
+        // switched on just after this one: then it starts with the next frame, unless the typing is over by then.
+        typing = true;
+        AudioSource? sound = TypingSound;
+        soundPending = sound != null && !sound.SceneObject.ActiveInHierarchy;
+        sound?.Play();
         StartSequence(PlayText());
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        if (soundPending)
+        {
+            soundPending = false;
+            if (typing)
+            {
+                TypingSound?.Play();
+            }
+        }
     }
 
     private AudioSource? TypingSound => txt.IsAlive() ? txt.SceneObject.GetComponent<AudioSource>() : null;
@@ -61,6 +81,8 @@ public sealed class Salon_Screen_BabyCutScene : Component
             yield return Wait.ForSeconds(LetterDelay);
         }
 
+        typing = false;
+        soundPending = false;
         TypingSound?.Stop();
 
         if (!isButtonPressed)

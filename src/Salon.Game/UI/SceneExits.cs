@@ -1,6 +1,7 @@
 using Salon.Engine.Core;
 using Salon.Engine.Platform;
 using Salon.Game.Data;
+using Salon.Game.Services;
 
 namespace Salon.Game.UI;
 
@@ -17,7 +18,7 @@ internal static class SceneExits
     public static string Gameplay => Salon_AppDataManager.Instance.IsAlive() ? Salon_AppDataManager.Instance.SCENE_GAMEPLAY : "GAMEPLAY";
 
     /// <summary>Changes scene behind the transition.</summary>
-    public static void Load(string sceneName) => Runtime.Current.Scenes.Load(sceneName);
+    public static void Load(string sceneName) => KioskSceneLoader.Load(sceneName);
 
     /// <summary>Loads a scene at the end of this frame, with no transition.</summary>
     public static void LoadDirectly(string sceneName) => Runtime.Current.Scenes.Load(sceneName);

@@ -55,6 +55,16 @@ internal sealed class GameplayRun : IDisposable
     public void ToHud()
     {
         Run(1);
+
+        // A level that tells a story shows it over the HUD first.
+        foreach (string button in new[] { "LetsGoButton", "StorySkipButton" })
+        {
+            if (SceneObject.Find(button) is SceneObject story)
+            {
+                Tap(story);
+            }
+        }
+
         Tap(SceneObject.Find("CloseButton")!);
         Run(0.2);
     }

@@ -2,29 +2,32 @@ using Salon.Engine.Core;
 using Salon.Engine.Platform;
 using Salon.Game.Content;
 using Salon.Game.Data;
+using Salon.Game.Gameplay;
 using Salon.Game.UI;
 
 namespace Salon.Game.Tests.Data;
 
-public sealed class InternetCheckTests : IDisposable
+public sealed class InternetCheckTests
 {
-    private readonly GameRun run;
-    private readonly Runtime rt;
-
-    public InternetCheckTests()
-    {
-        run = new GameRun(network: null, firstFrame: false);
-        rt = run.Rt;
-    }
-
-    public void Dispose() => run.Dispose();
-
     private static KioskScreenName[] Screens() => GUIManager.Instance!.StackScreenNames.ToArray();
 
-    [Fact]
-    public void OfflineTheCheckOpensTheInternetCheckScreenEveryFiveSecondsOfRealTime()
+    [Theory]
+    [InlineData(GameScenes.MainMenu)]
+    [InlineData(GameScenes.Gameplay)]
+    public void OfflineNothingOpensByItself(string scene)
     {
-        rt.Network.Override = NetworkReachability.NotReachable;
+        using var run = new GameRun(scene, level: scene == GameScenes.Gameplay ? 1 : null, offline: true, beforeFirstFrame: rt => rt.Settings.SetInt("CanShowFlyingCamera", 1));
+        run.Run(21);
+        Assert.DoesNotContain(KioskScreenName.InternetCheck, Screens());
+    }
+
+    [Fact]
+    public void AStartedCheckOpensTheScreenEveryFiveSecondsOfRealTimeWhileOffline()
+    {
+        using var run = new GameRun(network: NetworkReachability.NotReachable);
+        Runtime rt = run.Rt;
+        Salon_AppDataManager data = Salon_AppDataManager.Instance!;
+        data.StartSequence(data.CheckInternetConnection());
         Time.TimeScale = 0f;
 
         rt.StepFrames(299);
@@ -32,52 +35,38 @@ public sealed class InternetCheckTests : IDisposable
         rt.StepFrames(1);
         Assert.Equal(new[] { KioskScreenName.Main, KioskScreenName.InternetCheck }, Screens());
 
-        // Open already: the next pass changes nothing; once closed, the pass after reopens it.
-        rt.RunSeconds(5);
-        Assert.Equal(new[] { KioskScreenName.Main, KioskScreenName.InternetCheck }, Screens());
         GUIManager.Instance!.Back();
         rt.RunSeconds(4.9);
         Assert.Equal(new[] { KioskScreenName.Main }, Screens());
         rt.RunSeconds(0.2);
         Assert.Equal(new[] { KioskScreenName.Main, KioskScreenName.InternetCheck }, Screens());
-    }
 
-    [Theory]
-    [InlineData(NetworkReachability.ReachableViaCarrierDataNetwork)]
-    [InlineData(NetworkReachability.ReachableViaLocalAreaNetwork)]
-    public void AnyReachableNetworkCountsAsConnected(NetworkReachability reachability)
-    {
-        rt.Network.Override = reachability;
-        rt.RunSeconds(21);
+        // Mobile data counts as connected: the screen is not opened again.
+        rt.Network.Override = NetworkReachability.ReachableViaCarrierDataNetwork;
+        GUIManager.Instance.Back();
+        rt.RunSeconds(11);
         Assert.Equal(new[] { KioskScreenName.Main }, Screens());
     }
 
     [Fact]
-    public void WithNoScreenManagerAliveTheCheckSkipsTheOpenAndKeepsChecking()
+    public void OverThePauseScreenRetryGivesThePauseBackAndCloseLeavesWithoutNetwork()
     {
-        rt.Network.Override = NetworkReachability.NotReachable;
-        rt.Scenes.Register("EMPTY", () => new SceneObject("Scenery"));
-        rt.RunSeconds(1);
+        using var run = new GameRun(GameScenes.Gameplay, level: 1, network: NetworkReachability.NotReachable, beforeFirstFrame: rt => rt.Settings.SetInt("CanShowFlyingCamera", 1));
+        run.Run(1);
+        GUIManager gui = GUIManager.Instance!;
+        Salon_GameManager gm = Salon_GameManager.Instance!;
+        gui.Back(); // the required look
+        run.Tap("PauseButton");
+        Assert.True(gm.isPaused);
 
-        rt.Scenes.LoadNow("EMPTY");
-        rt.RunSeconds(11);
-        Assert.False(GUIManager.Instance.IsAlive());
-
-        // A returning player: no first-play flight opens its screen on the way.
-        rt.Settings.SetInt("CanShowFlyingCamera", 1);
-        rt.Scenes.LoadNow(GameScenes.Gameplay);
-        rt.RunSeconds(5);
-
-        // The play shows its required look over the HUD at once; the check opens over both.
-        Assert.Equal(new[] { KioskScreenName.Hud, KioskScreenName.RequredLoock, KioskScreenName.InternetCheck }, Screens());
-        Assert.Single(SceneObject.FindObjectsOfType<Salon_AppDataManager>());
-    }
-
-    [Fact]
-    public void ForcedOfflineRunsSeeTheScreenToo()
-    {
-        using Runtime offline = GameBoot.Start(new RuntimeOptions { Offline = true });
-        offline.RunSeconds(5.1);
-        Assert.Equal(new[] { KioskScreenName.Main, KioskScreenName.InternetCheck }, Screens());
+        gui.OpenScreenExplicitly(KioskScreenName.InternetCheck);
+        run.Tap(SharedScreens.RetryButton);
+        Assert.Equal(KioskScreenName.InternetCheck, gui.CURRENTSCREENNAME);
+        run.Tap(SharedScreens.CloseButton);
+        Assert.Equal(KioskScreenName.Pause, gui.CURRENTSCREENNAME);
+        Assert.True(gm.isPaused, "the pause screen still holds the clock");
+        float t = gm.timer;
+        run.Run(3);
+        Assert.Equal(t, gm.timer);
     }
 }

@@ -29,6 +29,10 @@ public sealed class CutterTests
         Assert.Equal(cut, play.Game.currentHairCutted);
         Assert.Equal(percent, play.Game.totalAccuracy);
         Assert.Equal(cut, play.PulseCount(HapticKind.HeavyImpact));
+
+        // Cut pieces fall off the head, counting for nothing, and are gone a moment later.
+        Assert.All(play.Pieces[0].Take(cut), p => Assert.True(p.Parent == null && p.GetComponent<FallingHair>() != null && !p.GetComponent<SphereCollider>()!.Enabled));
+        play.Run(FallingHair.FallSeconds + 0.1);
         Assert.All(play.Pieces[0].Take(cut), p => Assert.False(p.IsAlive()));
     }
 
@@ -77,9 +81,10 @@ public sealed class CutterTests
 
         Assert.Equal(1, play.Game.currentHairCutted);
         Assert.Equal(3, play.PulseCount(HapticKind.HeavyImpact));
-        Assert.All(play.Pieces[0].Take(3), p => Assert.False(p.IsAlive()));
+        Assert.All(play.Pieces[0].Take(3), p => Assert.NotNull(p.GetComponent<FallingHair>()));
         Assert.NotNull(razor.Cutter.LastHairParticle);
         play.Run(1.6);
+        Assert.All(play.Pieces[0].Take(3), p => Assert.False(p.IsAlive()));
         Assert.False(razor.Cutter.LastHairParticle.ActiveInHierarchy); // the effect is shown 1.5 s, then put away
     }
 

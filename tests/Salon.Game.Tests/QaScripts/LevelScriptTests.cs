@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Salon.Desktop;
 using Salon.Game.Content;
+using Salon.Game.Content.Levels;
 
 namespace Salon.Game.Tests.QaScripts;
 
@@ -22,6 +23,7 @@ public sealed class LevelScriptTests : IDisposable
         dump {0}/look.json
         tap Button_CloseClicked
         wait 0.3
+        {2}
         dump {0}/hud.json
         {1}
         autoplay 100
@@ -55,7 +57,14 @@ public sealed class LevelScriptTests : IDisposable
     public void The_first_play_of_every_level_is_finished_with_the_pointer_alone(int level, bool fromTheSide)
     {
         string script = Path.Combine(dir, "play.qa");
-        File.WriteAllText(script, string.Format(CultureInfo.InvariantCulture, Script, dir, fromTheSide ? SideTurn : "# from the front"));
+        // A level that tells a story shows it once the required look is closed; its own button closes it.
+        string story = LevelCatalogue.Data.Easy[level - 1].Cutscene switch
+        {
+            StoryKind.Person => "tap Button_LetsGoClicked",
+            StoryKind.Child => "tap Button_SkipClicked",
+            _ => "# no story",
+        };
+        File.WriteAllText(script, string.Format(CultureInfo.InvariantCulture, Script, dir, fromTheSide ? SideTurn : "# from the front", story));
         var output = new StringWriter();
         var errors = new StringWriter();
 

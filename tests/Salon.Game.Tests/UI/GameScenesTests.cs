@@ -71,7 +71,9 @@ public sealed class GameScenesTests
     public void OfflineTheNoConnectionScreenIsShownOverTheMenuAndTheDumpListsBothScreens()
     {
         using Runtime rt = GameBoot.Start(new RuntimeOptions { Offline = true });
-        rt.RunSeconds(5.1);
+        rt.RunSeconds(0.1);
+        Salon.Game.UI.GUIManager.Instance!.OpenScreenExplicitly(Salon.Game.UI.KioskScreenName.InternetCheck);
+        rt.RunSeconds(0.1);
 
         Assert.Equal(new[] { "Main", "InternetCheck" }, QaHooks.Screens!());
         List<string> texts = UISystem.Current!.VisibleTexts();

@@ -23,7 +23,7 @@ public sealed class MenuAndConnectionTests
     public void RetryKeepsTheScreenWhileOfflineAndClosesItOnceTheNetworkIsBack()
     {
         using Runtime rt = Boot(GameScenes.MainMenu, NetworkReachability.NotReachable);
-        rt.RunSeconds(5.1);
+        GUIManager.Instance!.OpenScreenExplicitly(KioskScreenName.InternetCheck);
         Assert.Equal(new[] { KioskScreenName.Main, KioskScreenName.InternetCheck }, GUIManager.Instance!.StackScreenNames);
 
         Pointer.Tap(rt, SceneObject.Find(SharedScreens.RetryButton)!);

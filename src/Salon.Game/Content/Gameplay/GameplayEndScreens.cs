@@ -46,28 +46,24 @@ internal static class GameplayEndScreens
         win.camera_Mian = main;
         win.camera_LevelComplete = ResultCamera(main);
 
-        // A soft light band behind the card keeps the turning customer in view on the left.
-        Image band = SceneAuthoring.AddImage(panel, "Band", new Color(1f, 0.97f, 0.9f, 0.35f), new Vector2(1f, 0.5f), new Vector2(980f, 1080f), Vector2.Zero);
-        band.Picture = HudPictures.Rounded(980, 1080, 0f);
-
         Vector2 cardOffset = new(430f, 10f);
         SceneObject card = Card(panel, "RESULT", ScreenColors.Accent, Centre, new Vector2(800f, 860f), cardOffset);
         Text title = card.FindChild("Ribbon")!.FindChild("Title")!.GetComponent<Text>()!;
         (SceneObject _, SceneObject counterCoin) = Balance(panel, "CoinBalance", new Vector2(1f, 1f), new Vector2(-30f, -30f));
 
         // What both results show: accuracy counting up, this time and the best.
-        Label(card, "AccuracyCaption", "ACCURACY", 30f, GameplayLayout.Muted, new Vector2(0.5f, 1f), new Vector2(400f, 40f), new Vector2(0f, -290f));
-        Image track = Rounded(card, "AccuracyTrack", new Color(0.88f, 0.86f, 0.84f), new Vector2(0.5f, 1f), new Vector2(560f, 44f), new Vector2(-60f, -340f), 22f);
+        Label(card, "AccuracyCaption", "ACCURACY", 30f, GameplayLayout.Muted, new Vector2(0.5f, 1f), new Vector2(400f, 40f), new Vector2(0f, -262f));
+        Image track = Rounded(card, "AccuracyTrack", new Color(0.88f, 0.86f, 0.84f), new Vector2(0.5f, 1f), new Vector2(560f, 44f), new Vector2(-60f, -305f), 22f);
         Image fill = Rounded(track.SceneObject, "AccuracyFill", Green, Centre, new Vector2(560f, 44f), Vector2.Zero, 22f);
         fill.FillMethod = ImageFillMethod.Horizontal;
         fill.FillAmount = 0f;
         win.image_AccuracyFillBar = fill;
-        win.text_AccuracyPercentage = Label(card, "AccuracyPercentage", "0 %", 46f, GameplayLayout.Ink, new Vector2(0.5f, 1f), new Vector2(150f, 60f), new Vector2(300f, -332f));
+        win.text_AccuracyPercentage = Label(card, "AccuracyPercentage", "0 %", 46f, GameplayLayout.Ink, new Vector2(0.5f, 1f), new Vector2(150f, 60f), new Vector2(300f, -297f));
 
-        Label(card, "TimeCaption", "TIME", 28f, GameplayLayout.Muted, new Vector2(0.5f, 1f), new Vector2(300f, 36f), new Vector2(-170f, -410f));
-        win.text_currentTime = Label(card, "CurrentTime", "00:00:00", 48f, GameplayLayout.Ink, new Vector2(0.5f, 1f), new Vector2(300f, 60f), new Vector2(-170f, -446f));
-        Label(card, "BestCaption", "BEST", 28f, GameplayLayout.Muted, new Vector2(0.5f, 1f), new Vector2(300f, 36f), new Vector2(170f, -410f));
-        win.text_bestTime = Label(card, "BestTime", "00:00:00", 48f, new Color(0.8f, 0.55f, 0.08f), new Vector2(0.5f, 1f), new Vector2(300f, 60f), new Vector2(170f, -446f));
+        Label(card, "TimeCaption", "TIME", 28f, GameplayLayout.Muted, new Vector2(0.5f, 1f), new Vector2(300f, 36f), new Vector2(-170f, -372f));
+        win.text_currentTime = Label(card, "CurrentTime", "00:00:00", 48f, GameplayLayout.Ink, new Vector2(0.5f, 1f), new Vector2(300f, 60f), new Vector2(-170f, -406f));
+        Label(card, "BestCaption", "BEST", 28f, GameplayLayout.Muted, new Vector2(0.5f, 1f), new Vector2(300f, 36f), new Vector2(170f, -372f));
+        win.text_bestTime = Label(card, "BestTime", "00:00:00", 48f, new Color(0.8f, 0.55f, 0.08f), new Vector2(0.5f, 1f), new Vector2(300f, 60f), new Vector2(170f, -406f));
 
         Button restart = RoundIcon(card, "RestartButton", ResultPictures.Restart, ScreenColors.Calm, new Vector2(0.5f, 0f), 120f, new Vector2(-250f, 40f));
         restart.OnClick.AddListener(win.Button_RestartClicked);
@@ -82,9 +78,9 @@ internal static class GameplayEndScreens
         var stars = new Image[3];
         for (int i = 0; i < 3; i++)
         {
-            float x = (i - 1) * 190f;
-            float y = i == 1 ? -120f : -150f;
-            float s = i == 1 ? 190f : 160f;
+            float x = (i - 1) * 175f;
+            float y = i == 1 ? -62f : -92f;
+            float s = i == 1 ? 170f : 140f;
             Icon(complete, "StarSlot" + (i + 1), ResultPictures.StarEmpty, Color.White, new Vector2(0.5f, 1f), new Vector2(s, s), new Vector2(x, y));
             Image star = Icon(complete, "Star" + (i + 1), ResultPictures.StarFull, Color.White, new Vector2(0.5f, 1f), new Vector2(s, s), new Vector2(x, y));
             star.SceneObject.Transform.LocalScale = new Vector3(0.2f);
@@ -93,12 +89,12 @@ internal static class GameplayEndScreens
         }
 
         win.image_starFill = stars;
-        Image gainedCoin = Icon(complete, "GainedCoin", ResultPictures.Coin, Color.White, new Vector2(0.5f, 1f), new Vector2(84f, 84f), new Vector2(-90f, -520f));
-        win.text_coinsGained = Label(complete, "CoinsGained", "0", 64f, new Color(0.8f, 0.5f, 0.02f), new Vector2(0.5f, 1f), new Vector2(260f, 84f), new Vector2(60f, -520f));
+        Image gainedCoin = Icon(complete, "GainedCoin", ResultPictures.Coin, Color.White, new Vector2(0.5f, 1f), new Vector2(84f, 84f), new Vector2(-90f, -486f));
+        win.text_coinsGained = Label(complete, "CoinsGained", "0", 64f, new Color(0.8f, 0.5f, 0.02f), new Vector2(0.5f, 1f), new Vector2(260f, 84f), new Vector2(60f, -486f));
         win.image_coinsList.AddRange(FlyingCoins(complete, "FlyingCoin", gainedCoin.SceneObject, counterCoin, 8));
         win.image_coinsListDouble.AddRange(FlyingCoins(complete, "FlyingCoinDouble", gainedCoin.SceneObject, counterCoin, 8));
 
-        Button doubleCoins = Button(complete, "DoubleCoinsButton", "DOUBLE COINS", Gold, new Vector2(0.5f, 0f), new Vector2(460f, 100f), new Vector2(0f, 290f), ResultPictures.Play);
+        Button doubleCoins = Button(complete, "DoubleCoinsButton", "DOUBLE COINS", Gold, new Vector2(0.5f, 0f), new Vector2(460f, 100f), new Vector2(0f, 186f), ResultPictures.Play);
         doubleCoins.OnClick.AddListener(win.Button_DoubleCoinsClicked);
         win.buttonDoubleCoins = doubleCoins.SceneObject;
         Button next = Button(complete, "NextButton", "NEXT", Green, new Vector2(0.5f, 0f), new Vector2(300f, 130f), new Vector2(0f, 35f), ResultPictures.Play);
@@ -109,11 +105,11 @@ internal static class GameplayEndScreens
         UIRect.Of(miss).Stretch();
         miss.SetActive(false);
         win.levelAccuracy_NotCometePanel = miss;
-        Label(miss, "MissTitle", "Not quite there!", 58f, ScreenColors.Accent, new Vector2(0.5f, 1f), new Vector2(700f, 80f), new Vector2(0f, -130f));
-        Label(miss, "MissHint", "Reach the goal accuracy to pass the level", 32f, GameplayLayout.Muted, new Vector2(0.5f, 1f), new Vector2(720f, 50f), new Vector2(0f, -210f), bold: false);
-        Image noCoin = Icon(miss, "NoCoins", ResultPictures.Coin, new Color(1f, 1f, 1f, 0.45f), new Vector2(0.5f, 1f), new Vector2(84f, 84f), new Vector2(-60f, -540f));
+        Label(miss, "MissTitle", "Not quite there!", 58f, ScreenColors.Accent, new Vector2(0.5f, 1f), new Vector2(700f, 80f), new Vector2(0f, -90f));
+        Label(miss, "MissHint", "Reach the goal accuracy to pass the level", 32f, GameplayLayout.Muted, new Vector2(0.5f, 1f), new Vector2(720f, 50f), new Vector2(0f, -170f), bold: false);
+        Image noCoin = Icon(miss, "NoCoins", ResultPictures.Coin, new Color(1f, 1f, 1f, 0.45f), new Vector2(0.5f, 1f), new Vector2(84f, 84f), new Vector2(-60f, -486f));
         _ = noCoin;
-        Label(miss, "NoCoinsText", "0", 64f, GameplayLayout.Muted, new Vector2(0.5f, 1f), new Vector2(160f, 84f), new Vector2(50f, -540f));
+        Label(miss, "NoCoinsText", "0", 64f, GameplayLayout.Muted, new Vector2(0.5f, 1f), new Vector2(160f, 84f), new Vector2(50f, -486f));
         Button retry = Button(miss, "TryAgainButton", "TRY AGAIN", ScreenColors.Accent, new Vector2(0.5f, 0f), new Vector2(380f, 130f), new Vector2(0f, 35f), ResultPictures.Restart);
         retry.OnClick.AddListener(win.Button_RestartClicked);
         panel.AddComponent<ResultTitle>().Set(win, title);
@@ -126,7 +122,7 @@ internal static class GameplayEndScreens
         for (int i = 0; i < count; i++)
         {
             float a = i * 2.4f;
-            var offset = new Vector2(-90f + (MathF.Cos(a) * 40f), -520f + (MathF.Sin(a) * 30f));
+            var offset = new Vector2(-90f + (MathF.Cos(a) * 40f), -490f + (MathF.Sin(a) * 30f));
             Image coin = Icon(parent, name + (i + 1), ResultPictures.Coin, Color.White, new Vector2(0.5f, 1f), new Vector2(70f, 70f), offset);
             Salon_CoinAnimation fly = coin.SceneObject.AddComponent<Salon_CoinAnimation>();
             fly.target = to;
@@ -161,7 +157,7 @@ internal static class GameplayEndScreens
         SceneObject card = Card(panel, "REVIVE", Gold, Centre, new Vector2(760f, 700f), new Vector2(0f, 30f));
         Balance(panel, "ReviveCoinBalance", new Vector2(1f, 1f), new Vector2(-30f, -30f));
         Label(card, "Message", "Pay coins and your customer gives you another chance", 34f, GameplayLayout.Ink, new Vector2(0.5f, 1f), new Vector2(680f, 110f), new Vector2(0f, -140f), bold: false);
-        Button pay = Button(card, "ReviveCoinsButton", "REVIVE", Green, new Vector2(0.5f, 1f), new Vector2(460f, 130f), new Vector2(0f, -290f));
+        Button pay = Button(card, "ReviveCoinsButton", "REVIVE", Green, new Vector2(0.5f, 1f), new Vector2(460f, 130f), new Vector2(0f, -262f));
         pay.OnClick.AddListener(revive.Button_ReviveFromCurrencyClicked);
         Image price = Rounded(card, "Price", new Color(1f, 0.93f, 0.75f), new Vector2(0.5f, 1f), new Vector2(260f, 70f), new Vector2(0f, -440f), 35f);
         Icon(price.SceneObject, "Coin", ResultPictures.Coin, Color.White, new Vector2(0f, 0.5f), new Vector2(60f, 60f), new Vector2(10f, 0f));

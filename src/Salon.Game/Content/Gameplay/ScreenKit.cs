@@ -71,7 +71,7 @@ internal static class ScreenKit
         Icon(parent, "Shadow", HudPictures.SoftShadow, Color.White, anchor, size * 1.3f, offset + new Vector2(0f, -12f));
         Image card = Rounded(parent, "Card", new Color(1f, 0.99f, 0.97f), anchor, size, offset, 48f);
         Image band = Rounded(card.SceneObject, "Ribbon", ribbon, new Vector2(0.5f, 1f), new Vector2(MathF.Min(size.X - 80f, 600f), 100f), new Vector2(0f, 20f), 50f);
-        Label(band.SceneObject, "Title", title, 54f, ScreenColors.Paper, Centre, new Vector2(MathF.Min(size.X - 100f, 580f), 86f), Vector2.Zero);
+        Label(band.SceneObject, "Title", title, 48f, ScreenColors.Paper, Centre, new Vector2(MathF.Min(size.X - 100f, 580f), 86f), Vector2.Zero);
         return card.SceneObject;
     }
 
