@@ -55,8 +55,10 @@ internal sealed class GameplayRun : IDisposable
     public void ToHud()
     {
         Run(1);
+        Tap(SceneObject.Find("CloseButton")!);
+        Run(0.2);
 
-        // A level that tells a story shows it over the HUD first.
+        // A level that tells a story shows it once the required look is closed.
         foreach (string button in new[] { "LetsGoButton", "StorySkipButton" })
         {
             if (SceneObject.Find(button) is SceneObject story)
@@ -64,9 +66,6 @@ internal sealed class GameplayRun : IDisposable
                 Tap(story);
             }
         }
-
-        Tap(SceneObject.Find("CloseButton")!);
-        Run(0.2);
     }
 
     public void Tap(SceneObject target)

@@ -9,11 +9,19 @@ namespace Salon.Game.Tests.EndOfPlay;
 
 public sealed class CutSceneTests
 {
-    private static GameRun Start(int level) => new(GameScenes.Gameplay, level: level, beforeFirstFrame: rt =>
+    // A returning player past the required look, which comes before the story.
+    private static GameRun Start(int level)
     {
-        rt.Settings.SetInt("CanShowFlyingCamera", 1);
-        rt.Settings.SetInt("FirstSessionPlayed", 0);
-    });
+        var run = new GameRun(GameScenes.Gameplay, level: level, beforeFirstFrame: rt =>
+        {
+            rt.Settings.SetInt("CanShowFlyingCamera", 1);
+            rt.Settings.SetInt("FirstSessionPlayed", 0);
+        });
+        run.Run(1);
+        Assert.Null(SceneObject.Find(StoryScenes.PersonName) ?? SceneObject.Find(StoryScenes.BabyName));
+        run.Tap("CloseButton");
+        return run;
+    }
 
     [Fact]
     public void A_customers_story_types_itself_out_with_its_sound_holds_the_clock_and_Lets_Go_starts_the_play()
@@ -93,7 +101,7 @@ public sealed class CutSceneTests
     public void While_a_story_is_told_the_instruments_beneath_cannot_be_reached(int level, string name)
     {
         using GameRun run = Start(level);
-        run.Run(0.5);
+        run.Frames(1);
         Assert.True(SceneObject.Find(name).IsAlive(), "the story is shown");
         foreach (string b in new[] { "RazorButton", "TrimmerButton", "PauseButton" })
         {

@@ -33,8 +33,15 @@ internal static class GameplayEndScreens
     public static void Build(SceneObject canvas, Camera main)
     {
         BuildWin(canvas, main);
+
+        // The revive screen opens over the failed screen, so it comes after it (drawn above it).
+        Button openRevive = BuildLose(canvas);
         SceneObject revive = BuildRevive(canvas);
-        BuildLose(canvas, revive);
+        openRevive.OnClick.AddNamedListener<SceneObject?>(nameof(GUIManager.OpenScreen), static p =>
+        {
+            GameplayFeedback.Button();
+            GUIManager.Instance?.OpenScreen(p);
+        }, revive);
         BuildPause(canvas);
         BuildRating(canvas);
     }
@@ -170,7 +177,7 @@ internal static class GameplayEndScreens
         return panel;
     }
 
-    private static void BuildLose(SceneObject canvas, SceneObject revivePanel)
+    private static Button BuildLose(SceneObject canvas)
     {
         SceneObject panel = SceneAuthoring.AddScreenPanel(canvas, LosePanel, KioskScreenName.Lose, fullScreen: false);
         Salon_Screen_LevelFailed lose = panel.AddComponent<Salon_Screen_LevelFailed>();
@@ -181,11 +188,11 @@ internal static class GameplayEndScreens
         Button keepGoing = Button(card, "ContinueButton", "CONTINUE", Green, new Vector2(0.5f, 1f), new Vector2(480f, 130f), new Vector2(0f, -280f), ResultPictures.Play);
         keepGoing.OnClick.AddListener(lose.Button_WatchVideoClicked);
         Button revive = Button(card, "ReviveButton", "REVIVE WITH COINS", Gold, new Vector2(0.5f, 1f), new Vector2(480f, 100f), new Vector2(0f, -440f));
-        revive.OnClick.AddNamedListener<SceneObject?>(nameof(GUIManager.OpenScreen), static p => GUIManager.Instance?.OpenScreen(p), revivePanel);
         Button restart = RoundIcon(card, "LoseRestartButton", ResultPictures.Restart, ScreenColors.Calm, new Vector2(0.5f, 0f), 120f, new Vector2(-110f, 40f));
         restart.OnClick.AddListener(lose.Button_RestartClicked);
         Button home = RoundIcon(card, "LoseHomeButton", ResultPictures.Home, ScreenColors.Calm, new Vector2(0.5f, 0f), 120f, new Vector2(110f, 40f));
         home.OnClick.AddListener(lose.Button_HomeClicked);
+        return revive;
     }
 
     private static void BuildPause(SceneObject canvas)

@@ -2,12 +2,15 @@ using Salon.Engine.Core;
 using Salon.Engine.UI;
 using Salon.Game.Content.Levels;
 using Salon.Game.Data;
+using Salon.Game.Gameplay;
+using Salon.Game.UI;
 
 namespace Salon.Game.Content.Gameplay;
 
 /// <summary>
 /// Tells a level's story before its play: writes the story into the cut-scene's text (the cut-scene takes it as
-/// authored) and shows the cut-scene once the first play's camera flight, if any, is over.
+/// authored) and shows the cut-scene over the HUD once the first play's camera flight, if any, is over and the
+/// required look has been seen and closed: the look shows what to do, the customer tells why.
 /// </summary>
 public sealed class LevelStory : Component
 {
@@ -41,6 +44,13 @@ public sealed class LevelStory : Component
         if (data.IsAlive() && data.CanShowFlyingCamera == 0)
         {
             // The flight shows the salon first; the story follows it.
+            return;
+        }
+
+        Salon_GameManager? gm = Salon_GameManager.Instance;
+        GUIManager? gui = GUIManager.Instance;
+        if (!gm.IsAlive() || !gm.isRequiredLookEnabled || gm.canPlayRequiredLookAnimation || !gui.IsAlive() || gui.CURRENTSCREENNAME != KioskScreenName.Hud)
+        {
             return;
         }
 

@@ -1,0 +1,147 @@
+using Salon.Engine.Audio;
+using Salon.Engine.Core;
+using Salon.Game.Content.Gameplay;
+using Salon.Game.UI;
+
+namespace Salon.Game.Tests.EndOfPlay;
+
+public sealed class FailureAndPauseTests
+{
+    [Theory]
+    [InlineData(2000, true)]
+    [InlineData(1999, false)]
+    public void Revive_for_2000_coins_takes_them_and_continues_the_play_only_with_enough(int coins, bool revived)
+    {
+        using var play = new PlayRun(level: 1, coins: coins);
+        play.Seconds(3);
+        play.Fail();
+        Assert.Equal(KioskScreenName.Lose, play.Gui.CURRENTSCREENNAME);
+        Assert.Equal(0f, Time.TimeScale);
+
+        play.Tap("ReviveButton");
+        Assert.Equal(KioskScreenName.Revive, play.Gui.CURRENTSCREENNAME);
+        Assert.Equal("2000", SceneObject.Find("Cost")!.GetComponent<Salon.Engine.UI.Text>()!.Value);
+        play.Tap("ReviveCoinsButton");
+
+        if (revived)
+        {
+            Assert.Equal(0, play.Coins);
+            Assert.Equal(new[] { KioskScreenName.Hud }, play.Screens);
+            Assert.False(play.Game.IsLevelFailed);
+            Assert.Equal(1f, Time.TimeScale);
+            Assert.True(play.Game.timer >= play.Game.selectedLevel!.levelTime);
+        }
+        else
+        {
+            Assert.Equal(1999, play.Coins);
+            Assert.Equal(KioskScreenName.Revive, play.Gui.CURRENTSCREENNAME);
+            Assert.True(play.Game.IsLevelFailed);
+        }
+    }
+
+    [Fact]
+    public void Coins_buy_nothing_without_a_failed_play_and_No_Thanks_goes_back_to_the_failed_screen()
+    {
+        using var play = new PlayRun(level: 1, coins: 5000);
+        play.Gui.OpenScreenExplicitly(KioskScreenName.Revive);
+        play.Tap("ReviveCoinsButton");
+        Assert.Equal(5000, play.Coins);
+
+        play.Fail();
+        play.Tap("ReviveButton");
+        play.Tap("NoThanksButton");
+        Assert.Equal(KioskScreenName.Lose, play.Gui.CURRENTSCREENNAME);
+        Assert.Equal(5000, play.Coins);
+    }
+
+    [Theory]
+    [InlineData(100f, 100f)] // past the level's time: the clock never goes back
+    [InlineData(5f, 40f)] // below it: the level's time, as before
+    public void Continue_from_the_failed_screen_goes_on_from_the_level_time_and_never_back(float clock, float after)
+    {
+        using var play = new PlayRun(level: 1); // levelTime 40
+        play.Game.timer = clock;
+        play.Fail();
+        play.Tap("ContinueButton");
+        Assert.Equal(after + 1f, play.Game.timer);
+        Assert.Equal(new[] { KioskScreenName.Hud }, play.Screens);
+    }
+
+    [Fact]
+    public void Finish_during_the_failure_delay_records_nothing_and_the_failed_screen_follows()
+    {
+        using var play = new PlayRun(level: 1);
+        play.Game.ShowCurrentAccuracy(100);
+        play.Game.BabyAttack();
+        play.Tap("FinishButton");
+        play.Seconds(2.2);
+
+        Assert.Equal(KioskScreenName.Lose, play.Gui.CURRENTSCREENNAME);
+        Assert.DoesNotContain(KioskScreenName.Win, play.Screens);
+        Assert.False(play.Game.isLevelComplete);
+        Assert.Equal(500, play.Coins);
+        Assert.False(play.Rt.Settings.HasKey("EASYLevel1Unlocked"));
+    }
+
+    [Fact]
+    public void Pause_opens_over_the_HUD_and_blocks_the_play_and_Resume_lifts_the_audio_pause()
+    {
+        using var play = new PlayRun(level: 1);
+        play.Tap("PauseButton");
+        Assert.Equal(new[] { KioskScreenName.Hud, KioskScreenName.Pause }, play.Screens);
+        Assert.True(play.Game.isPaused);
+        Assert.True(SceneObject.Find("HudPanel")!.ActiveSelf, "the HUD stays beneath");
+        float clock = play.Game.timer;
+
+        // Nothing beneath can be reached: no tool comes out, no hair is cut.
+        play.Tap("TrimmerButton");
+        Assert.False(play.Game.cutting_Instruments[GameplayInstruments.Trimmer].ActiveSelf);
+        play.Seconds(3);
+        Assert.Equal(clock, play.Game.timer);
+
+        AudioListener.Pause = true;
+        play.Tap("ResumeButton");
+        Assert.False(AudioListener.Pause);
+        Assert.False(play.Game.isPaused);
+        Assert.Equal(new[] { KioskScreenName.Hud }, play.Screens);
+        play.Seconds(2.1);
+        Assert.True(play.Game.timer > clock);
+
+        // Esc pauses, and Esc again resumes.
+        play.Run.PressKey(Salon.Engine.Input.Key.Escape);
+        Assert.Equal(KioskScreenName.Pause, play.Gui.CURRENTSCREENNAME);
+        play.Run.PressKey(Salon.Engine.Input.Key.Escape);
+        Assert.Equal(KioskScreenName.Hud, play.Gui.CURRENTSCREENNAME);
+    }
+
+    [Fact]
+    public void A_customer_whose_patience_runs_out_fails_the_play_and_reaching_the_goal_first_keeps_them_happy()
+    {
+        using (var play = new PlayRun(level: 5))
+        {
+            play.Tap("StorySkipButton");
+            CustomerPatience patience = play.Game.CurrentLevelObject!.GetComponent<CustomerPatience>()!;
+            Assert.True(SceneObject.Find(GameplayStories.MeterName)!.ActiveSelf, "the player sees it coming");
+            play.Seconds(patience.patience - 5);
+            Assert.False(play.Game.IsLevelFailed);
+            play.Seconds(5 + 2.2);
+            Assert.Equal(KioskScreenName.Lose, play.Gui.CURRENTSCREENNAME);
+
+            // Continued: patience is back, full.
+            play.Tap("ContinueButton");
+            play.Seconds(1);
+            Assert.True(patience.Left > patience.patience - 2);
+        }
+
+        using (var play = new PlayRun(level: 5))
+        {
+            play.Tap("StorySkipButton");
+            CustomerPatience patience = play.Game.CurrentLevelObject!.GetComponent<CustomerPatience>()!;
+            play.Seconds(10);
+            play.Game.ShowCurrentAccuracy(play.Handler.requiredAccuracy);
+            play.Seconds(patience.patience + 5);
+            Assert.True(patience.IsHappy);
+            Assert.False(play.Game.IsLevelFailed);
+        }
+    }
+}
