@@ -26,13 +26,19 @@ internal static class SceneExits
     /// <summary>Asks for an interstitial advert; the advert service decides whether one shows.</summary>
     public static void Interstitial()
     {
+        KioskAdsManager? ads = KioskAdsManager.Instance;
+        if (ads.IsAlive())
+        {
+            ads.ShowInterstitialAd();
+        }
     }
 
     /// <summary>
     /// Plays a rewarded video and runs the reward when it was watched to the end. With the network down it opens the
-    /// no-connection screen instead, so the press is never silent.
+    /// no-connection screen instead, so the press is never silent. With no video ready nothing shows; the advert
+    /// service asks for one, and a later press can play it.
     /// </summary>
-    public static void RewardedVideo(Action reward)
+    public static void RewardedVideo(KioskAdsManager.RewardedVideoAction reward)
     {
         if (NetworkStatus.Shared.Reachability == NetworkReachability.NotReachable)
         {
@@ -40,6 +46,10 @@ internal static class SceneExits
             return;
         }
 
-        _ = reward;
+        KioskAdsManager? ads = KioskAdsManager.Instance;
+        if (ads.IsAlive())
+        {
+            ads.ShowVideoAd(reward, null);
+        }
     }
 }

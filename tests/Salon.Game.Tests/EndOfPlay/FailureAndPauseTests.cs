@@ -88,6 +88,7 @@ public sealed class FailureAndPauseTests
     {
         using var play = new PlayRun(level: 1);
         play.Tap("PauseButton");
+        play.CloseAdvert();
         Assert.Equal(new[] { KioskScreenName.Hud, KioskScreenName.Pause }, play.Screens);
         Assert.True(play.Game.isPaused);
         Assert.True(SceneObject.Find("HudPanel")!.ActiveSelf, "the HUD stays beneath");
@@ -110,6 +111,7 @@ public sealed class FailureAndPauseTests
         // Esc pauses, and Esc again resumes.
         play.Run.PressKey(Salon.Engine.Input.Key.Escape);
         Assert.Equal(KioskScreenName.Pause, play.Gui.CURRENTSCREENNAME);
+        play.CloseAdvert();
         play.Run.PressKey(Salon.Engine.Input.Key.Escape);
         Assert.Equal(KioskScreenName.Hud, play.Gui.CURRENTSCREENNAME);
     }

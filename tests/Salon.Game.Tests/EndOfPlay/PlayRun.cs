@@ -1,5 +1,6 @@
 using Salon.Engine.Core;
 using Salon.Engine.Platform;
+using Salon.Engine.Platform.Ads;
 using Salon.Game.Content;
 using Salon.Game.Content.Gameplay;
 using Salon.Game.Data;
@@ -49,6 +50,20 @@ internal sealed class PlayRun : IDisposable
     public Salon_Screen_LevelWin Win => SceneObject.FindObjectOfType<Salon_Screen_LevelWin>(includeInactive: true)!;
 
     public void Tap(string name) => Run.Tap(name);
+
+    /// <summary>Lets an advert on show run its countdown and closes it with its own button.</summary>
+    public void CloseAdvert()
+    {
+        AdMediation sdk = AdMediation.Shared;
+        if (!sdk.IsOverlayShowing)
+        {
+            return;
+        }
+
+        Seconds(MathF.Max(sdk.InterstitialSeconds, sdk.RewardedVideoSeconds) + 0.1);
+        Run.Tap(sdk.View!.Close.SceneObject);
+        Assert.False(sdk.IsOverlayShowing);
+    }
 
     public void Seconds(double s) => Run.Run(s);
 

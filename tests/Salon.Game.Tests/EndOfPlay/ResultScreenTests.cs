@@ -108,6 +108,31 @@ public sealed class ResultScreenTests
         Assert.Equal(0, win.PendingCredits);
     }
 
+    [Fact]
+    public void Double_coins_plays_a_rewarded_video_whose_end_pays_the_gain_again_and_offline_opens_the_no_connection_screen()
+    {
+        using var play = new PlayRun(level: 1);
+        play.Seconds(2); // a video is ready by now
+        play.FinishAt(100, clock: 20f);
+        int gain = play.Win.CoinsGained;
+        play.Seconds(1);
+        Assert.Equal(500 + gain, play.Coins);
+
+        play.Tap("DoubleCoinsButton");
+        Salon.Engine.Platform.Ads.AdMediation sdk = Salon.Engine.Platform.Ads.AdMediation.Shared;
+        Assert.Equal(Salon.Engine.Platform.Ads.AdOverlay.RewardedVideo, sdk.CurrentOverlay);
+        play.CloseAdvert();
+        play.Seconds(1);
+        Assert.Equal(500 + (2 * gain), play.Coins);
+        Assert.False(SceneObject.Find("DoubleCoinsButton").IsAlive());
+
+        play.Rt.Network.Override = Salon.Engine.Platform.NetworkReachability.NotReachable;
+        play.Win.Button_DoubleCoinsClicked();
+        Assert.Equal(KioskScreenName.InternetCheck, play.Gui.CURRENTSCREENNAME);
+        play.Tap(SharedScreens.CloseButton);
+        Assert.Equal(KioskScreenName.Win, play.Gui.CURRENTSCREENNAME);
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(1, true)]
@@ -136,6 +161,7 @@ public sealed class ResultScreenTests
 
         play.Tap(button);
         Assert.True(KioskSceneLoader.IsLoading);
+        Assert.True(Salon.Engine.Platform.Ads.AdMediation.Shared.IsOverlayShowing, "an interstitial goes with the scene change");
         play.Run.TapAt(new System.Numerics.Vector2(1500, 300)); // where Home and the others sit: the fade takes it
         play.Seconds(KioskSceneLoader.TransitionSeconds + 0.2);
 
