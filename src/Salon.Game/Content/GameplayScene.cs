@@ -26,6 +26,7 @@ public static class GameplayScene
         CameraRig cameras = GameplayCameras.Build();
         var materials = new MaterialBank();
         SceneObject[] instruments = GameplayInstruments.Build(cameras.Main, materials);
+        new SceneObject("FallingHair").AddComponent<FallingHair>();
         SceneObject canvas = SceneAuthoring.AddScreenCanvas(CanvasName);
         HudParts hud = GameplayHud.Build(canvas);
 

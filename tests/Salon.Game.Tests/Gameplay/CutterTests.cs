@@ -18,6 +18,7 @@ public sealed class CutterTests
     {
         using var play = new PlayScene(new PlayScene.Setup { Pieces = 8 });
         Instrument trimmer = ArmedStart(play, PlayScene.TrimmerIndex);
+        Material hair = play.Pieces[0][0].GetComponent<MeshRenderer>()!.Material!;
 
         for (int i = 0; i < cut; i++)
         {
@@ -31,9 +32,16 @@ public sealed class CutterTests
         Assert.Equal(cut, play.PulseCount(HapticKind.HeavyImpact));
 
         // Cut pieces fall off the head, counting for nothing, and are gone a moment later.
-        Assert.All(play.Pieces[0].Take(cut), p => Assert.True(p.Parent == null && p.GetComponent<FallingHair>() != null && !p.GetComponent<SphereCollider>()!.Enabled));
-        play.Run(FallingHair.FallSeconds + 0.1);
         Assert.All(play.Pieces[0].Take(cut), p => Assert.False(p.IsAlive()));
+        FallingHair falling = FallingHair.Runner!;
+        Assert.Equal(cut, falling.Count);
+        SceneObject first = falling.FallingAt(0);
+        Assert.Same(hair, first.GetComponent<MeshRenderer>()!.Material); // drawn with the hair still on the head
+        float y = first.Transform.Position.Y;
+        play.Run(0.5);
+        Assert.True(first.Transform.Position.Y < y, "it falls");
+        play.Run(FallingHair.FallSeconds);
+        Assert.Equal(0, falling.Count);
     }
 
     [Fact]
@@ -81,7 +89,8 @@ public sealed class CutterTests
 
         Assert.Equal(1, play.Game.currentHairCutted);
         Assert.Equal(3, play.PulseCount(HapticKind.HeavyImpact));
-        Assert.All(play.Pieces[0].Take(3), p => Assert.NotNull(p.GetComponent<FallingHair>()));
+        Assert.All(play.Pieces[0].Take(3), p => Assert.False(p.IsAlive()));
+        Assert.Equal(3, FallingHair.Runner!.Count);
         Assert.NotNull(razor.Cutter.LastHairParticle);
         play.Run(1.6);
         Assert.All(play.Pieces[0].Take(3), p => Assert.False(p.IsAlive()));

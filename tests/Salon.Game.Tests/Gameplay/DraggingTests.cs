@@ -68,14 +68,15 @@ public sealed class DraggingTests
         }
 
         play.Release();
-        Assert.All(play.Pieces[0], p => Assert.True(p.Parent == null && p.GetComponent<FallingHair>() != null)); // cut, falling
+        Assert.All(play.Pieces[0], p => Assert.False(p.IsAlive()));
+        Assert.Equal(5, FallingHair.Runner!.Count); // their look-alikes fall
         Assert.Equal(100f, play.Game.totalAccuracy);
         Assert.True(play.FinishAnimator.Enabled);
         Assert.Equal(Vector3.Zero, trimmer.Model.Transform.LocalPosition);
 
         play.Run(3);
         Assert.True(Vector3.Distance(rest, trimmer.Root.Transform.Position) < 0.01f);
-        Assert.All(play.Pieces[0], p => Assert.False(p.IsAlive()));
+        Assert.Equal(0, FallingHair.Runner!.Count);
     }
 
     [Fact]

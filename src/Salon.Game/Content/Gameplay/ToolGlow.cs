@@ -30,6 +30,9 @@ public sealed class ToolGlow : Component
         {
             pickedUp = true;
             glow?.RemoveGlow();
+
+            // Its work is done for the play: it leaves the frame's updates.
+            Enabled = false;
         }
     }
 }
