@@ -39,7 +39,7 @@ internal static class PrivacyScreen
         screen.button_Close = close;
 
         Button? open = canvas.FindDescendant(OpenButtonName)?.GetComponent<Button>();
-        open?.OnClick.AddNamedListener<SceneObject>(nameof(GUIManager.OpenScreen), static p => GUIManager.Instance?.OpenScreen(p), panel);
+        open?.OnClick.AddNamedListener<SceneObject>(nameof(GUIManager.OpenScreen), static p => GUIManager.Instance.Live()?.OpenScreen(p), panel);
         return panel;
     }
 }

@@ -17,7 +17,7 @@ public sealed class Salon_Screen_InternetCheck : Component
     /// <summary>Closes the screen, network or not.</summary>
     public void Button_CloseClicked()
     {
-        GUIManager.Instance?.Back();
+        GUIManager.Instance.Live()?.Back();
         GameplayFeedback.Button();
     }
 

@@ -13,7 +13,7 @@ public sealed class Salon_Screen_Pause : Component
     /// <summary>Closes the pause screen and lets the play go on.</summary>
     public void Button_ResumeClicked()
     {
-        GUIManager.Instance?.Back();
+        GUIManager.Instance.Live()?.Back();
         Salon_GameManager? gm = Salon_GameManager.Instance;
         if (gm.IsAlive() && !gm.IsLevelFailed)
         {

@@ -29,7 +29,7 @@ public sealed class Salon_Screen_PersonCutScene : Component
     /// <summary>Opens the HUD and stops the typing sound (its scene binding hides the cut-scene).</summary>
     public void Button_LetsGoClicked()
     {
-        GUIManager.Instance?.OpenScreenExplicitly(KioskScreenName.Hud);
+        GUIManager.Instance.Live()?.OpenScreenExplicitly(KioskScreenName.Hud);
         soundPending = false;
         TypingSound?.Stop();
         GameplayFeedback.Button();

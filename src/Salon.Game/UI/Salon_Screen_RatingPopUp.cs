@@ -46,12 +46,12 @@ public sealed partial class Salon_Screen_RatingPopUp : Component
     }
 
     /// <summary>Closes the pop-up.</summary>
-    public void Button_NotNowClicked() => GUIManager.Instance?.Back();
+    public void Button_NotNowClicked() => GUIManager.Instance.Live()?.Back();
 
     /// <summary>Closes the pop-up; with four or five stars opens the game's store page.</summary>
     public void Button_SubmitClicked()
     {
-        GUIManager.Instance?.Back();
+        GUIManager.Instance.Live()?.Back();
         if (starsGiven <= 3)
         {
             return;

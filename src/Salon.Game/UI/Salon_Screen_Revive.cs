@@ -26,7 +26,7 @@ public sealed class Salon_Screen_Revive : Component
         {
             Time.TimeScale = 1f;
             data.COINS -= data.reviveCurrencyCost;
-            GUIManager.Instance?.Back();
+            GUIManager.Instance.Live()?.Back();
             gm.ReviveGame();
         }
 
@@ -36,14 +36,14 @@ public sealed class Salon_Screen_Revive : Component
     /// <summary>Closes the revive screen; no advert, no coins.</summary>
     public void Button_ReviveFromVideoAdClicked()
     {
-        GUIManager.Instance?.Back();
+        GUIManager.Instance.Live()?.Back();
         GameplayFeedback.Button();
     }
 
     /// <summary>Back to the failed screen.</summary>
     public void Button_NoThanksClicked()
     {
-        GUIManager? gui = GUIManager.Instance;
+        GUIManager? gui = GUIManager.Instance.Live();
         gui?.Back();
         gui?.OpenScreenExplicitly(KioskScreenName.Lose);
         GameplayFeedback.Button();

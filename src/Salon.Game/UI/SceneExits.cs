@@ -42,7 +42,7 @@ internal static class SceneExits
     {
         if (NetworkStatus.Shared.Reachability == NetworkReachability.NotReachable)
         {
-            GUIManager.Instance?.OpenScreenExplicitly(KioskScreenName.InternetCheck);
+            GUIManager.Instance.Live()?.OpenScreenExplicitly(KioskScreenName.InternetCheck);
             return;
         }
 

@@ -17,7 +17,7 @@ public sealed class Vellum_Screen_PrivacyPolicy : Component
     public Button? button_Close;
 
     /// <summary>Closes the screen.</summary>
-    public void Button_Back() => GUIManager.Instance?.Back();
+    public void Button_Back() => GUIManager.Instance.Live()?.Back();
 
     /// <inheritdoc/>
     protected override void OnActivate()

@@ -40,7 +40,7 @@ internal static class GameplayEndScreens
         openRevive.OnClick.AddNamedListener<SceneObject?>(nameof(GUIManager.OpenScreen), static p =>
         {
             GameplayFeedback.Button();
-            GUIManager.Instance?.OpenScreen(p);
+            GUIManager.Instance.Live()?.OpenScreen(p);
         }, revive);
         BuildPause(canvas);
         BuildRating(canvas);
