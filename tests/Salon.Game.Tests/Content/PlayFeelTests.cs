@@ -205,6 +205,7 @@ public sealed class PlayFeelTests
 
     [Theory]
     [InlineData(1440, 1080)]
+    [InlineData(1728, 1080)]
     [InlineData(1920, 1080)]
     [InlineData(2520, 1080)]
     [InlineData(600, 900)]

@@ -28,7 +28,7 @@ public static class GameplayLayout
     public const float CameraFieldOfView = 38f;
 
     /// <summary>Where a resting instrument shows on the screen (fractions, origin bottom left).</summary>
-    public static readonly Vector2 InstrumentRest = new(0.76f, 0.47f);
+    public static readonly Vector2 InstrumentRest = new(0.72f, 0.47f);
 
     /// <summary>
     /// How far in front of the head centre each instrument hangs along the view, by instrument number; it is dragged

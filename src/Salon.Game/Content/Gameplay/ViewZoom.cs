@@ -38,7 +38,7 @@ public sealed class ViewZoom : Component
     }
 
     // The narrowest window shape that still shows the resting tools at the wanted field of view.
-    private const float NarrowestAspect = 1.16f;
+    private const float NarrowestAspect = 1.5f;
 
     /// <inheritdoc/>
     protected override void Start()
