@@ -70,17 +70,25 @@ public static class GameAdverts
         var p = new PicturePainter(Size, Size);
         Picture before = Portrait(2, finished: false, 256);
         Picture after = Portrait(2, finished: true, 256);
-        Card(p, new Vector2(150f, 300f), 120f, before, -6f);
-        Card(p, new Vector2(362f, 212f), 132f, after, 5f);
+        Card(p, new Vector2(150f, 320f), 116f, before, -6f);
+        Card(p, new Vector2(368f, 196f), 126f, after, 5f);
 
-        // An arrow from the one to the other, and a tick on the finished cut.
-        Vector2[] head = { new(300f, 372f), new(268f, 398f), new(276f, 352f) };
-        p.Fill(q => PicturePainter.Capsule(q, new Vector2(218f, 430f), new Vector2(286f, 382f), 9f), Color.White);
-        p.Fill(q => PicturePainter.Polygon(q, head) - 4f, Color.White);
-        p.Fill(q => PicturePainter.Circle(q, new Vector2(462f, 96f), 40f), new Color(0.25f, 0.75f, 0.35f));
+        // An arrow from the one to the other in the free corner, and a tick on the finished cut.
+        var gold = new Color(1f, 0.8f, 0.22f);
+        var rim = new Color(0.12f, 0.1f, 0.12f, 0.85f);
+        Vector2[] head = { new(238f, 128f), new(196f, 104f), new(204f, 150f) };
+        p.ClipTo(new Vector2(178f, 140f), 72f);
+        Func<Vector2, float> shaft = q => PicturePainter.Capsule(q, new Vector2(120f, 176f), new Vector2(210f, 128f), 11f);
+        p.Fill(q => MathF.Min(shaft(q), PicturePainter.Polygon(q, head)) - 5f, rim);
+        p.Fill(shaft, gold);
+        p.Fill(q => PicturePainter.Polygon(q, head), gold);
+        p.ClipTo(new Vector2(462f, 96f), 46f);
+        p.Fill(q => PicturePainter.Circle(q, new Vector2(462f, 96f), 44f), Color.White);
+        p.Fill(q => PicturePainter.Circle(q, new Vector2(462f, 96f), 38f), new Color(0.25f, 0.75f, 0.35f));
         p.Fill(q => MathF.Min(
             PicturePainter.Capsule(q, new Vector2(444f, 98f), new Vector2(458f, 82f), 7f),
             PicturePainter.Capsule(q, new Vector2(458f, 82f), new Vector2(482f, 112f), 7f)), Color.White);
+        p.Clip = null;
         return p.ToPicture("advert before after");
     }
 
@@ -119,12 +127,14 @@ public static class GameAdverts
         for (int i = 0; i < 3; i++)
         {
             var at = new Vector2(176f + (i * 80f), 118f - (i % 2 * 18f));
+            p.ClipTo(at, 58f);
             p.Shadow(q => PicturePainter.Circle(q - new Vector2(4f, -6f), at, 40f), new Color(0f, 0f, 0f, 0.3f), 10f);
             p.Fill(q => PicturePainter.Circle(q, at, 40f), rim);
             p.Fill(q => PicturePainter.Circle(q, at, 33f), gold);
             p.Fill(q => PicturePainter.RoundedRect(q, at, new Vector2(7f, 20f), 4f), rim);
         }
 
+        p.Clip = null;
         return p.ToPicture("advert stars");
     }
 
@@ -138,6 +148,7 @@ public static class GameAdverts
             return new Vector2((d.X * MathF.Cos(rad)) + (d.Y * MathF.Sin(rad)), (-d.X * MathF.Sin(rad)) + (d.Y * MathF.Cos(rad)));
         }
 
+        p.ClipTo(centre, ((half + 10f) * 1.45f) + 30f);
         p.Shadow(q => PicturePainter.RoundedRect(Local(q - new Vector2(6f, -10f)), Vector2.Zero, new Vector2(half + 10f), 22f), new Color(0f, 0f, 0f, 0.35f), 18f);
         p.Fill(q => PicturePainter.RoundedRect(Local(q), Vector2.Zero, new Vector2(half + 10f), 22f), Color.White);
         p.Fill(q => PicturePainter.RoundedRect(Local(q), Vector2.Zero, new Vector2(half), 14f), q =>
@@ -145,29 +156,36 @@ public static class GameAdverts
             Vector2 l = Local(q);
             return Sample(picture, (l.X / (2f * half)) + 0.5f, (l.Y / (2f * half)) + 0.5f);
         });
+        p.Clip = null;
     }
 
     // A round portrait with a white rim.
     private static void Disc(PicturePainter p, Vector2 centre, float radius, Picture picture)
     {
+        p.ClipTo(centre, radius + 34f);
         p.Shadow(q => PicturePainter.Circle(q - new Vector2(5f, -8f), centre, radius + 8f), new Color(0f, 0f, 0f, 0.35f), 16f);
         p.Fill(q => PicturePainter.Circle(q, centre, radius + 8f), Color.White);
         p.Fill(q => PicturePainter.Circle(q, centre, radius), q =>
             Sample(picture, ((q.X - centre.X) / (2f * radius)) + 0.5f, ((q.Y - centre.Y) / (2f * radius)) + 0.5f));
+        p.Clip = null;
     }
 
     // Lays a picture (with its own alpha) over the painter, centred, scaled to a square of the given side.
     private static void Stamp(PicturePainter p, Picture picture, Vector2 centre, float side)
     {
         float half = side / 2f;
+        p.ClipTo(centre, half + 1f);
         p.Fill(q => PicturePainter.RoundedRect(q, centre, new Vector2(half), 0f), q =>
             Sample(picture, ((q.X - centre.X) / side) + 0.5f, ((q.Y - centre.Y) / side) + 0.5f));
+        p.Clip = null;
     }
 
     private static void Sparkle(PicturePainter p, Vector2 at, float r)
     {
         Vector2[] star = { at + new Vector2(0f, r), at + new Vector2(r * 0.22f, r * 0.22f), at + new Vector2(r, 0f), at + new Vector2(r * 0.22f, -r * 0.22f), at + new Vector2(0f, -r), at + new Vector2(-r * 0.22f, -r * 0.22f), at + new Vector2(-r, 0f), at + new Vector2(-r * 0.22f, r * 0.22f) };
+        p.ClipTo(at, r + 2f);
         p.Fill(q => PicturePainter.Polygon(q, star), new Color(1f, 1f, 1f, 0.9f));
+        p.Clip = null;
     }
 
     private static void Star(PicturePainter p, Vector2 centre, float r, Color face, Color rim)
@@ -180,9 +198,11 @@ public static class GameAdverts
             points[i] = centre + new Vector2(MathF.Cos(a) * k, MathF.Sin(a) * k);
         }
 
+        p.ClipTo(centre, r + 30f);
         p.Shadow(q => PicturePainter.Polygon(q - new Vector2(6f, -10f), points), new Color(0f, 0f, 0f, 0.3f), 14f);
         p.Fill(q => PicturePainter.Polygon(q, points) - 6f, rim);
         p.Fill(q => PicturePainter.Polygon(q, points), face);
+        p.Clip = null;
     }
 
     private static Color Sample(Picture picture, float u, float v)

@@ -1,5 +1,6 @@
 using Salon.Engine.Core;
 using Salon.Engine.Platform.Ads;
+using Salon.Engine.Rendering;
 
 namespace Salon.Engine.Tests.Platform;
 
@@ -218,6 +219,35 @@ public sealed class AdMediationTests : IDisposable
         Assert.False(s.IsOverlayShowing);
         Assert.False(s.IsBannerVisible);
         Assert.Equal(0, s.InterstitialsShown + s.RewardedVideosShown);
+    }
+
+    [Fact]
+    public void TheBookedAdvertsShowAndNoAdvertShowsTwiceInARow()
+    {
+        var booked = new[]
+        {
+            new HouseAdvert("One", "1", Color.White),
+            new HouseAdvert("Two", "2", Color.White),
+            new HouseAdvert("Three", "3", Color.White),
+        };
+        sdk.SetHouseAdverts(booked);
+        sdk.LoadDelaySeconds = 0f;
+        sdk.InterstitialSeconds = 0f;
+        sdk.Init("key-1234");
+        var shown = new List<HouseAdvert>();
+        for (int i = 0; i < 30; i++)
+        {
+            sdk.LoadInterstitial();
+            rt.Step(1 / 60.0);
+            sdk.ShowInterstitial();
+            shown.Add(sdk.OverlayAdvert!);
+            sdk.CloseOverlay();
+        }
+
+        Assert.All(shown, a => Assert.Contains(a, booked));
+        Assert.Equal(3, shown.Distinct().Count());
+        Assert.All(shown.Zip(shown.Skip(1)), pair => Assert.NotSame(pair.First, pair.Second));
+        Assert.Throws<ArgumentException>(() => sdk.SetHouseAdverts(Array.Empty<HouseAdvert>()));
     }
 
     [Fact]

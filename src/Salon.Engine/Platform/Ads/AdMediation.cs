@@ -42,6 +42,7 @@ public sealed class AdMediation : EngineSystem
     private long overlayDue;
     private long pausedAt;
     private AdOverlayView? view;
+    private HouseAdvert? lastOverlayAdvert;
 
     /// <summary>Makes the SDK; the runtime makes one with every run.</summary>
     public AdMediation()
@@ -541,6 +542,19 @@ public sealed class AdMediation : EngineSystem
 
     private void Enqueue(AdEvent kind, AdPlacement placement) => queue.Add(new PendingEvent(kind, null, false, placement));
 
+    // A random advert other than the one shown last, when there is another to show.
+    private HouseAdvert NextAdvert(HouseAdvert? last)
+    {
+        int n = houseAdverts.Count;
+        int at = last == null ? -1 : houseAdverts.IndexOf(last);
+        if (n < 2 || at < 0)
+        {
+            return houseAdverts[Draws.Next(n)];
+        }
+
+        return houseAdverts[(at + 1 + Draws.Next(n - 1)) % n];
+    }
+
     private void Dispatch(in PendingEvent e)
     {
         switch (e.Kind)
@@ -615,7 +629,8 @@ public sealed class AdMediation : EngineSystem
     {
         CurrentOverlay = kind;
         OverlayPlacement = placement;
-        OverlayAdvert = houseAdverts[Draws.Next(houseAdverts.Count)];
+        OverlayAdvert = NextAdvert(lastOverlayAdvert);
+        lastOverlayAdvert = OverlayAdvert;
         overlayDue = Due(seconds);
         if (IsPaused)
         {
@@ -649,7 +664,7 @@ public sealed class AdMediation : EngineSystem
             if (failure == null)
             {
                 banner = Phase.Ready;
-                BannerAdvert = houseAdverts[Draws.Next(houseAdverts.Count)];
+                BannerAdvert = NextAdvert(BannerAdvert);
                 Enqueue(AdEvent.BannerLoaded);
             }
             else

@@ -37,6 +37,7 @@ public sealed class AdOverlayView : Component
     public const float BannerHeight = 100f;
 
     private const float StandardBannerWidth = 640f;
+    private const float ArtworkSide = 640f;
 
     private static readonly Color Dim = new(0f, 0f, 0f, 0.42f);
 
@@ -177,7 +178,7 @@ public sealed class AdOverlayView : Component
         shade.AddComponent<Image>().Picture = AdPictures.Shade;
 
         glow = AddImage(panel, "AdGlow", AdPictures.Glow, new Color(1f, 1f, 1f, 0.55f), new Vector2(0.29f, 0.5f), new Vector2(900f, 900f), Vector2.Zero);
-        artwork = AddImage(panel, "AdArtwork", null, Color.White, new Vector2(0.29f, 0.5f), new Vector2(640f, 640f), Vector2.Zero);
+        artwork = AddImage(panel, "AdArtwork", null, Color.White, new Vector2(0.29f, 0.5f), new Vector2(ArtworkSide, ArtworkSide), Vector2.Zero);
         artwork.PreserveAspect = true;
 
         advertiser = AddText(panel, "AdAdvertiser", new Vector2(0.72f, 0.78f), new Vector2(900f, 60f), Vector2.Zero, 36f, true);
@@ -250,6 +251,7 @@ public sealed class AdOverlayView : Component
             shownLength = MathF.Max(0.01f, s.OverlaySecondsLeft);
             HouseAdvert ad = shownAdvert ?? s.HouseAdverts[0];
             backdrop.Color = ad.Backdrop;
+            artwork.Rect.SizeDelta = new Vector2(ArtworkSide, ArtworkSide);
             Picture? art = ad.Artwork;
             artwork.Picture = art;
             artwork.Enabled = art != null;
@@ -270,6 +272,9 @@ public sealed class AdOverlayView : Component
         close.Interactable = s.IsCloseEnabled;
         if (shownKind == AdOverlay.RewardedVideo)
         {
+            // The video "plays": its picture breathes until the reward is earned.
+            float k = s.IsCloseEnabled || s.IsPaused ? 0f : MathF.Sin(Time.RealTime * 3f) * 18f;
+            artwork.Rect.SizeDelta = new Vector2(ArtworkSide + k, ArtworkSide + k);
             playFill.FillAmount = s.IsCloseEnabled ? 1f : Math.Clamp(1f - (s.OverlaySecondsLeft / shownLength), 0f, 1f);
         }
 

@@ -29,6 +29,12 @@ internal sealed class PicturePainter
 
     public int Height { get; }
 
+    /// <summary>
+    /// When set, fills and shadows touch only the pixels inside this box (min inclusive, max exclusive), so a small
+    /// shape on a large picture costs its own area.
+    /// </summary>
+    public (int X0, int Y0, int X1, int Y1)? Clip { get; set; }
+
     public static float Circle(Vector2 p, Vector2 centre, float radius) => Vector2.Distance(p, centre) - radius;
 
     public static float RoundedRect(Vector2 p, Vector2 centre, Vector2 half, float radius)
@@ -73,9 +79,10 @@ internal sealed class PicturePainter
     /// <summary>Lays a shape over the picture, its colour chosen per pixel (for gradients).</summary>
     public void Fill(Func<Vector2, float> shape, Func<Vector2, Color> color)
     {
-        for (int y = 0; y < Height; y++)
+        (int x0, int y0, int x1, int y1) = Area();
+        for (int y = y0; y < y1; y++)
         {
-            for (int x = 0; x < Width; x++)
+            for (int x = x0; x < x1; x++)
             {
                 var p = new Vector2(x + 0.5f, y + 0.5f);
                 float coverage = Math.Clamp(0.5f - shape(p), 0f, 1f);
@@ -93,9 +100,10 @@ internal sealed class PicturePainter
     /// <summary>Lays a soft shadow of a shape: its alpha fades out over <paramref name="blur"/> pixels.</summary>
     public void Shadow(Func<Vector2, float> shape, Color color, float blur)
     {
-        for (int y = 0; y < Height; y++)
+        (int x0, int y0, int x1, int y1) = Area();
+        for (int y = y0; y < y1; y++)
         {
-            for (int x = 0; x < Width; x++)
+            for (int x = x0; x < x1; x++)
             {
                 float d = shape(new Vector2(x + 0.5f, y + 0.5f));
                 float k = Math.Clamp(1f - (d / blur), 0f, 1f);
@@ -106,6 +114,10 @@ internal sealed class PicturePainter
             }
         }
     }
+
+    /// <summary>Sets <see cref="Clip"/> to the square of half-side <paramref name="half"/> around a centre.</summary>
+    public void ClipTo(Vector2 centre, float half) =>
+        Clip = ((int)(centre.X - half), (int)(centre.Y - half), (int)MathF.Ceiling(centre.X + half), (int)MathF.Ceiling(centre.Y + half));
 
     public Picture ToPicture(string name)
     {
@@ -119,6 +131,16 @@ internal sealed class PicturePainter
         }
 
         return new Picture(name, Width, Height, bytes);
+    }
+
+    private (int X0, int Y0, int X1, int Y1) Area()
+    {
+        if (Clip is not (int cx0, int cy0, int cx1, int cy1))
+        {
+            return (0, 0, Width, Height);
+        }
+
+        return (Math.Clamp(cx0, 0, Width), Math.Clamp(cy0, 0, Height), Math.Clamp(cx1, 0, Width), Math.Clamp(cy1, 0, Height));
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
