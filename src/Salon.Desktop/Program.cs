@@ -54,7 +54,7 @@ public static class Program
             dataDir = FullPath("data folder", options.DataDir ?? OptionParser.DefaultDataDir());
             if (options.DataDir != null && SettingsStore.FolderProblem(dataDir) is string problem)
             {
-                throw new UsageException($"data folder '{DisplayText.Quote(options.DataDir)}' cannot be written: {problem}");
+                throw new UsageException($"data folder '{DisplayText.Quote(options.DataDir)}' cannot be written: {DisplayText.Quote(problem, 120)}");
             }
         }
         catch (UsageException e)

@@ -222,7 +222,7 @@ public sealed class SettingsStore : IDisposable
             TryDelete(tmp);
             failedVersion = version;
             Status = SettingsStatus.WriteFailed;
-            Problem = "Progress could not be saved (" + e.Message + "); it is kept until the game can save it again";
+            Problem = "Progress could not be saved (" + DisplayText.Quote(e.Message, 200) + "); it is kept until the game can save it again";
             if (!failureTold)
             {
                 failureTold = true;
@@ -301,7 +301,7 @@ public sealed class SettingsStore : IDisposable
         string? problem = FolderProblem(folder);
         if (problem != null)
         {
-            Refuse(SettingsStatus.FolderUnwritable, $"Settings folder {folder} cannot be written ({problem}); progress will not be saved");
+            Refuse(SettingsStatus.FolderUnwritable, $"Settings folder {Shown(folder)} cannot be written ({DisplayText.Quote(problem, 200)}); progress will not be saved");
             return;
         }
 
@@ -311,7 +311,7 @@ public sealed class SettingsStore : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Refuse(SettingsStatus.FolderInUse, $"Settings folder {folder} is in use by another copy of the game; this one will not save progress");
+            Refuse(SettingsStatus.FolderInUse, $"Settings folder {Shown(folder)} is in use by another copy of the game; this one will not save progress");
             return;
         }
 
@@ -323,6 +323,9 @@ public sealed class SettingsStore : IDisposable
             log.Write($"Removed {tmp} left by an unfinished save");
         }
     }
+
+    // A path as a message shows it: the folder may come from the environment, so no control characters, no flood.
+    private static string Shown(string path) => DisplayText.Quote(path, 200);
 
     private void Refuse(SettingsStatus status, string line)
     {
@@ -351,7 +354,7 @@ public sealed class SettingsStore : IDisposable
             if (Status == SettingsStatus.Saving)
             {
                 Status = SettingsStatus.FileUnreadable;
-                Problem = $"Settings file {file} could not be read ({e.Message}); progress will not be saved";
+                Problem = $"Settings file {Shown(file)} could not be read ({DisplayText.Quote(e.Message, 200)}); progress will not be saved";
                 ProblemRaised?.Invoke(Status);
             }
 
@@ -438,7 +441,7 @@ public sealed class SettingsStore : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Status = SettingsStatus.FileUnreadable;
-            Problem = $"Settings file {file} is corrupt and could not be moved aside; progress will not be saved";
+            Problem = $"Settings file {Shown(file)} is corrupt and could not be moved aside; progress will not be saved";
             log.Write($"Settings file {file} is corrupt ({reason}) and could not be moved aside ({e.Message}); starting from defaults without saving");
             ProblemRaised?.Invoke(Status);
         }
