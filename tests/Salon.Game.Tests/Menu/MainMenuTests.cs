@@ -123,6 +123,60 @@ public sealed class MainMenuTests
         }
     }
 
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1200, 900)]
+    [InlineData(2560, 1080)]
+    public void EveryButtonOfEveryMenuScreenIsItsOwnAtItsMiddle(int width, int height)
+    {
+        using var menu = new MenuScene();
+        int checkedScreens = 0;
+        Engine.Rendering.Screen.Width = width;
+        Engine.Rendering.Screen.Height = height;
+        try
+        {
+            foreach (KioskScreenName screen in new[] { KioskScreenName.Main, KioskScreenName.LevelSelect, KioskScreenName.ModeSelect, KioskScreenName.Settings })
+            {
+                if (screen != KioskScreenName.Main)
+                {
+                    menu.Gui.OpenScreenExplicitly(screen);
+                    menu.Run(0.6);
+                }
+
+                var buttons = new List<Button>();
+                UISystem.Current!.CollectInDrawOrder(buttons);
+                SceneObject top = menu.Gui.CURRENTPANEL!;
+                Assert.Equal(screen, menu.Gui.CURRENTSCREENNAME);
+                foreach (Button b in buttons.Where(b => b.IsInteractableInHierarchy && IsUnder(b.SceneObject, top)))
+                {
+                    Assert.True(UISystem.TryGetScreenCenter(b.SceneObject, out System.Numerics.Vector2 centre));
+                    if (centre.X < 0 || centre.X > width)
+                    {
+                        continue; // an item of another page
+                    }
+
+                    Component? hit = UISystem.Current.HitTest(centre, out _);
+                    Assert.True(hit != null && IsUnder(hit.SceneObject, b.SceneObject), $"{screen} at {width}x{height}: {b} is covered by {hit}");
+                }
+
+                if (screen != KioskScreenName.Main)
+                {
+                    menu.Gui.Back();
+                    menu.Run(0.1);
+                }
+
+                checkedScreens++;
+            }
+
+            Assert.Equal(4, checkedScreens);
+        }
+        finally
+        {
+            Engine.Rendering.Screen.Width = 1920;
+            Engine.Rendering.Screen.Height = 1080;
+        }
+    }
+
     [Fact]
     public void TheTopBarFollowsTheCoinBalanceAndTheTestersCoinButtonIsNotOnTheMenuAndCannotWrap()
     {
@@ -164,5 +218,18 @@ public sealed class MainMenuTests
         menu.Frames(2);
         Assert.False(Salon_TopBar.Instance.IsAlive());
         Assert.False(Salon_BottomBar.Instance.IsAlive());
+    }
+
+    private static bool IsUnder(SceneObject obj, SceneObject root)
+    {
+        for (SceneObject? o = obj; o != null; o = o.Parent)
+        {
+            if (o == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

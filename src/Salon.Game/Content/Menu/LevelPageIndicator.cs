@@ -1,16 +1,13 @@
 using System.Globalization;
 using Salon.Engine.Core;
 using Salon.Engine.UI;
-using Salon.Game.UI;
 
 namespace Salon.Game.Content.Menu;
 
-/// <summary>Shows "page / pages" of the level list in the text of its own object.</summary>
+/// <summary>Shows "page / pages" of the paged list it belongs to in the text of its own object.</summary>
 public sealed class LevelPageIndicator : Component
 {
-    /// <summary>The screen whose list is followed.</summary>
-    public Salon_Screen_LevelSelect? screen;
-
+    private PagedScrollView? view;
     private Text? text;
     private int shownPage = -1;
     private int shownCount = -1;
@@ -19,6 +16,7 @@ public sealed class LevelPageIndicator : Component
     protected override void OnActivate()
     {
         text = GetComponent<Text>();
+        view = SceneObject.Parent?.GetComponentInParent<PagedScrollView>();
         shownPage = -1;
         shownCount = -1;
     }
@@ -26,7 +24,6 @@ public sealed class LevelPageIndicator : Component
     /// <inheritdoc/>
     protected override void LateUpdate()
     {
-        PagedScrollView? view = screen.IsAlive() ? screen.ScrollView : null;
         int page = view?.CurrentPage ?? 0;
         int count = view?.PageCount ?? 0;
         if (text == null || (page == shownPage && count == shownCount))

@@ -23,7 +23,7 @@ internal static class LevelSelectLayout
     public const string PortraitName = "Image_Portrait";
     public const string StarPrefix = "Star";
 
-    // The list's middle above the screen's, and the page arrows' below the list's.
+    // The list's middle above the screen's, and the page arrows' and count's below the list's.
     private const float ListOffsetY = 20f;
     private const float ArrowOffsetY = -295f;
 
@@ -48,9 +48,6 @@ internal static class LevelSelectLayout
         Image titlePill = Rounded(panel, "TitlePill", ScreenColors.Accent, new Vector2(0.5f, 1f), new Vector2(620f, 104f), new Vector2(0f, -150f), 52f);
         Label(titlePill.SceneObject, "Title", "CHOOSE A LEVEL", 54f, Color.White, Centre, new Vector2(600f, 90f), Vector2.Zero);
 
-        // Between the page arrows, which hang under the list.
-        Text pages = Label(panel, "PageCount", "", 40f, Color.White, Centre, new Vector2(220f, 60f), new Vector2(0f, ListOffsetY + ArrowOffsetY));
-        pages.SceneObject.AddComponent<LevelPageIndicator>().screen = screen;
 
         PillButton(panel, "BackButton", "BACK", ScreenColors.Calm, new Vector2(0f, 0f), new Vector2(280f, 104f), new Vector2(40f, MenuBarsLayout.BannerStrip + 14f), MenuPictures.ArrowLeft, 44f)
             .OnClick.AddListener(screen.Button_BackClicked);
@@ -72,10 +69,17 @@ internal static class LevelSelectLayout
         var root = new SceneObject(ScrollName, parent);
         UIRect.Of(root).Place(Centre, new Vector2(1920f, 470f), new Vector2(0f, ListOffsetY));
         PagedScrollView view = root.AddComponent<PagedScrollView>();
+
+        // Five cards from -860 to 860, with a little room at either side.
+        root.AddComponent<FitToWidth>().designWidth = 1800f;
         var viewport = new SceneObject("Viewport", root);
         UIRect.Of(viewport).Stretch();
         var content = new SceneObject("Content", viewport);
         UIRect.Of(content).Stretch();
+
+        // Between the page arrows, which hang under the list.
+        Text pages = Label(root, "PageCount", "", 40f, Color.White, Centre, new Vector2(220f, 60f), new Vector2(0f, ArrowOffsetY));
+        pages.SceneObject.AddComponent<LevelPageIndicator>();
 
         // Below the list; the screen moves them beside it so the list's clipping never cuts them.
         view.PreviousButton = RoundButton(root, PreviousName, MenuPictures.ArrowLeft, ScreenColors.Accent, Centre, 96f, new Vector2(-200f, ArrowOffsetY));

@@ -61,7 +61,7 @@ internal static class MainScreenLayout
     {
         // Left empty here: the collections put their Garage and Avatar buttons in this row under Play.
         var row = new SceneObject(CollectionsRowName, panel);
-        UIRect.Of(row).Place(new Vector2(0f, 0.5f), new Vector2(560f, 120f), new Vector2(BlockX - 280f, -330f));
+        UIRect.Of(row).Place(new Vector2(0f, 0.5f), new Vector2(560f, 120f), new Vector2(BlockX - 280f, -300f));
     }
 
     private static void AddSideButtons(SceneObject panel, Salon_Screen_Main screen)
