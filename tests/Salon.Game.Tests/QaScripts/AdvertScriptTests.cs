@@ -6,8 +6,9 @@ namespace Salon.Game.Tests.QaScripts;
 
 /// <summary>
 /// The committed QA script of a level started from the menu, through the program's own entry, headless under a
-/// seed: online the interstitial shows over the transition and its close button closes it; offline the same script
-/// ends in the same scene with no advert and no error.
+/// seed: online the interstitial shows over the transition and its close button closes it, and after a return to the
+/// menu and a second start the SDK has been started once; offline the same script ends in the same scene with no
+/// advert and no error.
 /// </summary>
 public sealed class AdvertScriptTests : IDisposable
 {
@@ -43,13 +44,23 @@ public sealed class AdvertScriptTests : IDisposable
         Assert.Equal(1, ads.GetProperty("sdkInitializations").GetInt32());
         Assert.DoesNotContain(Log(closed), l => l.Contains("placeholder-key", StringComparison.Ordinal));
 
+        using JsonDocument menu = Read("menu.json");
+        Assert.Equal("MAINMENU", menu.RootElement.GetProperty("scene").GetString());
+        using JsonDocument again = Read("again.json");
+        Assert.Equal("GAMEPLAY", again.RootElement.GetProperty("scene").GetString());
+        JsonElement last = again.RootElement.GetProperty("adverts");
+        Assert.Equal(1, last.GetProperty("sdkInitializations").GetInt32());
+        Assert.Equal("none", last.GetProperty("onScreen").GetString());
+        Assert.DoesNotContain(Log(again), l => l.Contains("placeholder-key", StringComparison.Ordinal));
+
         // A machine without a network runs the online case as offline too.
         bool online = !offline && NetworkInterface.GetIsNetworkAvailable();
         Assert.Equal(online ? "interstitial" : "none", fading.RootElement.GetProperty("adverts").GetProperty("onScreen").GetString());
         Assert.Equal(online ? "interstitial" : "none", arrived.RootElement.GetProperty("adverts").GetProperty("onScreen").GetString());
         Assert.Equal(online ? 1 : 0, ads.GetProperty("interstitialsShown").GetInt32());
         Assert.Equal(online, ads.GetProperty("bannerShown").GetBoolean());
-        Assert.DoesNotContain(Log(closed), l => l.Contains("Exception", StringComparison.Ordinal));
+        Assert.True(online ? last.GetProperty("interstitialsShown").GetInt32() >= 2 : last.GetProperty("interstitialsShown").GetInt32() == 0);
+        Assert.DoesNotContain(Log(again), l => l.Contains("Exception", StringComparison.Ordinal));
     }
 
     private static string RepoRoot()

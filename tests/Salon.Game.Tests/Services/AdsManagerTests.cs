@@ -197,6 +197,24 @@ public sealed class AdsManagerTests
     }
 
     [Fact]
+    public void TheEditorsPayAtOncePathNeverRunsOnTheDesktop()
+    {
+        using var run = new GameRun(beforeFirstFrame: _ => AdMediation.Shared.FillRate = 0f);
+        Ads.enableEditorTesting = true;
+        int paid = 0;
+        int missed = 0;
+
+        Ads.ShowVideoAd(() => paid++, () => missed++);
+        Ads.VideoAdCompleted(null);
+        Ads.VideoAdCompleted(null);
+
+        // Without a video the not-available action runs; the stored action pays once at most, when reported.
+        Assert.Equal(1, missed);
+        Assert.Equal(1, paid);
+        Assert.Null(Ads.rewardedVideoCompleteAction);
+    }
+
+    [Fact]
     public void AFailedShowOffersTheVideoAgainSoRewardedVideosDoNotVanish()
     {
         using var run = new GameRun();
