@@ -151,6 +151,46 @@ public sealed class LevelSelectTests
     }
 
     [Fact]
+    public void ASwipeAcrossTheListTurnsThePageAndTheArrowsStopAtTheEnds()
+    {
+        using var menu = new MenuScene();
+        OpenLevelSelect(menu);
+        PagedScrollView view = Screen.ScrollView!;
+        Rect r = UIRect.Of(view.SceneObject).ScreenRect;
+        var from = new System.Numerics.Vector2(r.X + (r.Width * 0.7f), r.Y + (r.Height / 2f));
+
+        // A drag that starts on an item turns the page and presses nothing.
+        Engine.Input.Input.Feed.PointerPosition = from;
+        Engine.Input.Input.Feed.PointerDown = true;
+        menu.Frames(1);
+        for (int i = 1; i <= 10; i++)
+        {
+            Engine.Input.Input.Feed.PointerPosition = from - new System.Numerics.Vector2(60f * i, 0f);
+            menu.Frames(1);
+        }
+
+        Engine.Input.Input.Feed.PointerDown = false;
+        menu.Run(1);
+        Assert.Equal(1, view.CurrentPage);
+        Assert.False(KioskSceneLoader.IsLoading);
+        Assert.Contains("2 / 3", UISystem.Current!.VisibleTexts());
+        Assert.Contains("6", UISystem.Current.VisibleTexts());
+
+        menu.Tap(LevelSelectLayout.NextName);
+        menu.Tap(LevelSelectLayout.NextName);
+        menu.Run(1);
+        Assert.Equal(2, view.CurrentPage);
+        for (int i = 0; i < 4; i++)
+        {
+            menu.Tap(LevelSelectLayout.PreviousName);
+        }
+
+        menu.Run(1);
+        Assert.Equal(0, view.CurrentPage);
+        Assert.Contains("1 / 3", UISystem.Current.VisibleTexts());
+    }
+
+    [Fact]
     public void LetsGoPlaysTheLevelTheNextLevelPointerNamesBehindTheTransition()
     {
         using var menu = new MenuScene(store => store.SetInt(Salon_LevelsManager.NextLevelKey, 2));
