@@ -73,20 +73,47 @@ public static class Program
 
         Runtime? runtime = null;
         InputRecorder? recorder = null;
+        GameWindow? earlyWindow = null;
+        bool windowOpened = false;
         try
         {
             int seed = options.Seed ?? Environment.TickCount;
-            runtime = GameLauncher.Start(
-                new RuntimeOptions
+            var runtimeOptions = new RuntimeOptions
+            {
+                DataDir = dataDir,
+                Seed = seed,
+                Offline = options.Offline,
+                Headless = options.Headless,
+                LogSink = output.WriteLine,
+            };
+            if (options.Headless || options.Script != null || options.Record != null)
+            {
+                runtime = GameLauncher.Start(runtimeOptions, options.Scene, options.Level);
+            }
+            else
+            {
+                // A player's start: the game is built on a worker while the window opens here, which needs the
+                // main thread. What the window has to say waits for the build, so the two never write at once.
+                GameLauncher.Check(options.Scene, options.Level);
+                string? scene = options.Scene;
+                int? level = options.Level;
+                Task<Runtime> building = Task.Run(() => GameLauncher.Start(runtimeOptions, scene, level));
+                var said = new List<string>();
+                try
                 {
-                    DataDir = dataDir,
-                    Seed = seed,
-                    Offline = options.Offline,
-                    Headless = options.Headless,
-                    LogSink = output.WriteLine,
-                },
-                options.Scene,
-                options.Level);
+                    earlyWindow = GameWindow.Open(said.Add, unlimitedFrameRate: false, startScreen, building);
+                }
+                finally
+                {
+                    runtime = building.GetAwaiter().GetResult();
+                }
+
+                windowOpened = true;
+                foreach (string line in said)
+                {
+                    errors.WriteLine(line);
+                }
+            }
 
             if (runtime.Settings.Problem is string saving)
             {
@@ -107,7 +134,8 @@ public static class Program
                 output.WriteLine($"recording the play to {options.Record}");
             }
 
-            var run = new RunContext(runtime, options, driver, script, output, errors) { StartScreen = startScreen, Recorder = recorder };
+            var run = new RunContext(runtime, options, driver, script, output, errors) { StartScreen = startScreen, Recorder = recorder, WindowOpened = windowOpened, Window = earlyWindow };
+            earlyWindow = null;
             IHostLoop host = options.Headless ? new HeadlessLoop() : new WindowLoop();
             return host.Run(run);
         }
@@ -126,6 +154,8 @@ public static class Program
         }
         finally
         {
+            // A window opened for a run that never reached its loop.
+            earlyWindow?.Dispose();
             recorder?.Dispose();
             runtime?.Dispose();
         }

@@ -16,7 +16,10 @@ public static class GameLauncher
     /// An unknown scene or level is a usage fault; anything else that fails in the boot is the game's own fault
     /// and passes on as it is.
     /// </summary>
-    public static Runtime Start(RuntimeOptions options, string? scene, int? level)
+    public static Runtime Start(RuntimeOptions options, string? scene, int? level) => Boot(options, Check(scene, level), level);
+
+    /// <summary>The scene a start goes to; an unknown scene or level, or one that cannot be played, is a usage fault.</summary>
+    public static string Check(string? scene, int? level)
     {
         string first = scene ?? (level != null ? GameScenes.Gameplay : GameScenes.MainMenu);
         if (!GameScenes.Names.Contains(first))
@@ -34,6 +37,6 @@ public static class GameLauncher
             throw new UsageException($"level {k.ToString(CultureInfo.InvariantCulture)} cannot be played: {problem}");
         }
 
-        return Boot(options, first, level);
+        return first;
     }
 }

@@ -28,7 +28,7 @@ internal sealed class GameWindow : IDisposable
     private bool cursorLocked;
     private bool cursorHidden;
 
-    private GameWindow(Action<string> say, bool unlimited)
+    private GameWindow(Action<string> say, bool unlimited, bool setScreen)
     {
         this.say = say;
         this.unlimited = unlimited;
@@ -43,7 +43,11 @@ internal sealed class GameWindow : IDisposable
             say("instanced drawing is not available; pieces are drawn one by one");
         }
 
-        UpdateScreenSize();
+        if (setScreen)
+        {
+            UpdateScreenSize();
+        }
+
         if (!GlfwEventTap.TryInstall())
         {
             say("the window's input events cannot be seen one by one; a very fast click may be lost");
@@ -61,7 +65,12 @@ internal sealed class GameWindow : IDisposable
     public bool ShouldClose => Raylib.WindowShouldClose();
 
     /// <summary>Opens the window; null (with the reason told) when there is no display to open it on.</summary>
-    public static GameWindow? Open(Action<string> say, bool unlimitedFrameRate, (int Width, int Height)? size = null)
+    /// <remarks>
+    /// With <paramref name="gameBuilding"/>, the game is being built on another thread meanwhile: the window then
+    /// leaves the screen size to the first frame, and on a GPU waits for the game's quality level before it settles
+    /// its multisampling.
+    /// </remarks>
+    public static GameWindow? Open(Action<string> say, bool unlimitedFrameRate, (int Width, int Height)? size = null, Task? gameBuilding = null)
     {
         int width = size?.Width ?? StartWidth;
         int height = size?.Height ?? StartHeight;
@@ -90,7 +99,14 @@ internal sealed class GameWindow : IDisposable
         }
 
         // Multisampling can only be chosen with the window, and whether it pays only once the renderer is known.
-        if (AntiAliasing.Wanted(QualitySettings.Current.AntiAliasing, GlInfo.Renderer()) && GlInfo.Samples() < 2)
+        string renderer = GlInfo.Renderer();
+        if (gameBuilding != null && !AntiAliasing.IsSoftware(renderer))
+        {
+            // The game's quality level says whether to multisample; a failed build is reported by its owner.
+            ((IAsyncResult)gameBuilding).AsyncWaitHandle.WaitOne();
+        }
+
+        if (AntiAliasing.Wanted(QualitySettings.Current.AntiAliasing, renderer) && GlInfo.Samples() < 2)
         {
             Raylib.CloseWindow();
             Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
@@ -105,7 +121,7 @@ internal sealed class GameWindow : IDisposable
         AppIcon.ShowOnWindow();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetTargetFPS(unlimitedFrameRate ? 0 : 60);
-        return new GameWindow(say, unlimitedFrameRate);
+        return new GameWindow(say, unlimitedFrameRate, setScreen: gameBuilding == null);
     }
 
     /// <summary>The renderer and the samples per pixel, for measurements.</summary>

@@ -38,6 +38,12 @@ public sealed class RunContext
     /// <summary>The screen size to start on (a recording's), or null for the host's own.</summary>
     public (int Width, int Height)? StartScreen { get; init; }
 
+    /// <summary>True when the window was opened already, while the game was being built (null: it could not be).</summary>
+    internal bool WindowOpened { get; init; }
+
+    /// <summary>The window opened while the game was being built; the window loop takes it over.</summary>
+    internal GameWindow? Window { get; init; }
+
     /// <summary>Where the player's input is recorded, if it is.</summary>
     public InputRecorder? Recorder { get; init; }
 }

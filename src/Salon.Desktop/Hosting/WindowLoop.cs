@@ -16,7 +16,7 @@ public sealed class WindowLoop : IHostLoop
     public int Run(RunContext run)
     {
         bool scripted = run.Script != null;
-        using GameWindow? window = GameWindow.Open(run.Errors.WriteLine, unlimitedFrameRate: scripted, run.StartScreen);
+        using GameWindow? window = run.WindowOpened ? run.Window : GameWindow.Open(run.Errors.WriteLine, unlimitedFrameRate: scripted, run.StartScreen);
         if (window == null)
         {
             return NoWindowExitCode;

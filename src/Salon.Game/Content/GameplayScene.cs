@@ -63,6 +63,7 @@ public static class GameplayScene
         game.canvas_VehicleCanvas = hud.TaskCanvas;
         game.image_dragHand = hud.DragHand;
         game.image_dragJoyeStick = hud.DragJoystick;
+        obj.AddComponent<LevelPrestage>();
         return game;
     }
 }
