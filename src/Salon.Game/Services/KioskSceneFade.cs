@@ -18,6 +18,8 @@ public sealed class KioskSceneFade : Component
     /// <summary>Real seconds the cover of an incoming scene takes to fade away.</summary>
     public const float OutSeconds = 0.35f;
 
+    private static readonly string[] LoadingTexts = { "Loading.", "Loading..", "Loading..." };
+
     private Animator? animator;
     private float alpha;
     private bool covering;
@@ -121,8 +123,7 @@ public sealed class KioskSceneFade : Component
 
             if (loadingText != null)
             {
-                int dots = 1 + ((int)(Time.RealTime * 3f) % 3);
-                string value = "Loading" + new string('.', dots);
+                string value = LoadingTexts[(int)(Time.RealTime * 3f) % LoadingTexts.Length];
                 if (loadingText.Value != value)
                 {
                     loadingText.Value = value;
