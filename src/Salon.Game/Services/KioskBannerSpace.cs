@@ -14,6 +14,7 @@ namespace Salon.Game.Services;
 public sealed class KioskBannerSpace : Component
 {
     private float appliedInset;
+    private int appliedChildren = -1;
     private AdBannerPosition appliedEdge = AdBannerPosition.Bottom;
 
     /// <summary>The strip the screens give up now, in reference-canvas units (0 without a banner).</summary>
@@ -26,14 +27,18 @@ public sealed class KioskBannerSpace : Component
         bool shown = sdk != null && sdk.IsBannerVisible;
         float inset = shown ? AdOverlayView.BannerHeight : 0f;
         AdBannerPosition edge = shown ? sdk!.BannerPosition : appliedEdge;
-        if (inset == appliedInset && edge == appliedEdge)
+        IReadOnlyList<SceneObject> children = SceneObject.Children;
+
+        // Screens added to the canvas later get the same inset; panels that never gave up a strip are left as laid out.
+        if ((inset == appliedInset && edge == appliedEdge && children.Count == appliedChildren) || (inset == 0f && appliedInset == 0f))
         {
+            appliedChildren = children.Count;
             return;
         }
 
         appliedInset = inset;
         appliedEdge = edge;
-        IReadOnlyList<SceneObject> children = SceneObject.Children;
+        appliedChildren = children.Count;
         for (int i = 0; i < children.Count; i++)
         {
             SceneObject panel = children[i];

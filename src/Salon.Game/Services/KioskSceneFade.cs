@@ -75,6 +75,11 @@ public sealed class KioskSceneFade : Component
             {
                 blocker.BlocksPointer = false;
             }
+
+            if (progressFill != null)
+            {
+                progressFill.FillAmount = 1f;
+            }
         }
         else
         {
