@@ -66,7 +66,16 @@ public sealed class MenuScriptTests : IDisposable
             tap Button_PlayClicked
             wait 0.5
             dump {0}/again.json
+            tap Button_LevelClicked 2
+            wait 2.5
+            dump {0}/second.json
             """);
+
+        using (JsonDocument second = Read("second.json"))
+        {
+            Assert.Equal("GAMEPLAY", second.RootElement.GetProperty("scene").GetString());
+            Assert.Equal(1, second.RootElement.GetProperty("gameplay").GetProperty("levelIndex").GetInt32());
+        }
 
         foreach (string file in new[] { "levels.json", "again.json" })
         {
