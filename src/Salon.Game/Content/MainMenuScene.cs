@@ -1,7 +1,9 @@
 using System.Numerics;
 using Salon.Engine.Core;
+using Salon.Engine.UI;
 using Salon.Game.Content.Collections;
 using Salon.Game.Content.Menu;
+using Salon.Game.UI;
 
 namespace Salon.Game.Content;
 
@@ -33,9 +35,18 @@ public static class MainMenuScene
         MenuBarsLayout.Build(canvas);
         AddCollections(canvas);
         SettingsLayout.Build(canvas);
-        PrivacyScreen.Add(canvas);
+        AddPrivacy(canvas);
         SharedScreens.AddInternetCheck(canvas);
         SharedScreens.AddGameLoader(canvas);
+    }
+
+    // The privacy screen opens from the main screen's Privacy, and from the settings screen's, over the settings;
+    // the latter has marked the policy as read first, so the screen offers Close.
+    private static void AddPrivacy(SceneObject canvas)
+    {
+        SceneObject panel = PrivacyScreen.Add(canvas);
+        canvas.FindDescendant(SettingsLayout.PrivacyButtonName)?.GetComponent<Button>()?.OnClick
+            .AddNamedListener<SceneObject>(nameof(GUIManager.OpenScreen), static p => GUIManager.Instance?.OpenScreen(p), panel);
     }
 
     // The collections' screens, and their two buttons side by side in the row under Play.

@@ -32,7 +32,18 @@ public sealed class MainMenuTests
         Assert.Equal(link, request.Address);
         Assert.Equal(link, request.Passed);
         Assert.Equal(pulses + 1, Haptics.Shared.Pulses.Count);
-        Assert.Equal(!button.Contains("Privacy", StringComparison.Ordinal) || !button.StartsWith("Settings", StringComparison.Ordinal), Salon_AppDataManager.Instance!.isPrivacyAccept);
+        bool fromSettings = button.StartsWith("Settings", StringComparison.Ordinal);
+        Assert.Equal(!button.Contains("Privacy", StringComparison.Ordinal) || !fromSettings, Salon_AppDataManager.Instance!.isPrivacyAccept);
+        if (button.Contains("Privacy", StringComparison.Ordinal))
+        {
+            // The privacy screen opens too; once the page was opened from the settings, it offers Close.
+            Assert.Equal(KioskScreenName.PrivacyPolicy, menu.Gui.CURRENTSCREENNAME);
+            Vellum_Screen_PrivacyPolicy privacy = menu.Gui.CURRENTPANEL!.GetComponent<Vellum_Screen_PrivacyPolicy>()!;
+            Assert.Equal(fromSettings, privacy.button_Close!.SceneObject.ActiveSelf);
+            Assert.Equal(!fromSettings, privacy.button_Accept!.SceneObject.ActiveSelf);
+            menu.PressKey(Engine.Input.Key.Escape);
+            Assert.Equal(fromSettings ? KioskScreenName.Settings : KioskScreenName.Main, menu.Gui.CURRENTSCREENNAME);
+        }
     }
 
     [Theory]

@@ -49,15 +49,27 @@ public sealed class MenuScriptTests : IDisposable
     }
 
     [Fact]
-    public void AfterAFinishedFirstLevelTheListShowsTheNextUnlockedAndTheFirstWithItsStars()
+    public void AFinishedFirstLevelAndHomeShowTheNextLevelUnlockedAndTheFirstWithItsStarsOnEveryVisit()
     {
-        Directory.CreateDirectory(Data);
-        File.WriteAllText(Path.Combine(Data, "settings.json"), """
-            { "int": { "EASYLevel0Unlocked": 1, "EASYLevel1Unlocked": 1, "EASYLevel0StarsAchieved": 2, "NextEASYLevel": 1 }, "float": { "EASYLevel0TimeCompleted": 31.5 }, "string": {} }
-            """);
-
         Run("""
             wait 0.5
+            tap Button_PlayClicked
+            wait 0.5
+            tap Button_LetsGoClicked
+            closeadvert
+            wait 2.5
+            wait 0.6
+            tap Button_SkipClicked
+            wait 0.6
+            tap Button_CloseClicked
+            wait 0.3
+            autoplay 100
+            tap Button_FinishClicked 0
+            wait 1.5
+            dump {0}/result.json
+            tap Button_HomeClicked
+            closeadvert
+            wait 2.5
             tap Button_PlayClicked
             wait 0.5
             dump {0}/levels.json
@@ -77,12 +89,21 @@ public sealed class MenuScriptTests : IDisposable
             Assert.Equal(1, second.RootElement.GetProperty("gameplay").GetProperty("levelIndex").GetInt32());
         }
 
+        int stars;
+        using (JsonDocument result = Read("result.json"))
+        {
+            Assert.Equal("Win", Screens(result)[^1]);
+            stars = result.RootElement.GetProperty("settings").GetProperty("int").GetProperty("EASYLevel0StarsAchieved").GetInt32();
+            Assert.InRange(stars, 1, 3);
+        }
+
         foreach (string file in new[] { "levels.json", "again.json" })
         {
             using JsonDocument d = Read(file);
+            Assert.Equal("MAINMENU", d.RootElement.GetProperty("scene").GetString());
             JsonElement[] items = Items(d);
             Assert.Equal(new[] { "0", "1" }, items.Where(i => i.GetProperty("unlocked").GetBoolean()).Select(i => i.GetProperty("name").GetString()));
-            Assert.Equal(new[] { 2, 0, 0 }, items.Take(3).Select(i => i.GetProperty("stars").GetInt32()));
+            Assert.Equal(new[] { stars, 0, 0 }, items.Take(3).Select(i => i.GetProperty("stars").GetInt32()));
             Assert.Equal("2", items[1].GetProperty("number").GetString());
         }
     }

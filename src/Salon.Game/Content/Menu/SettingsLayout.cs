@@ -19,6 +19,7 @@ internal static class SettingsLayout
     public const string MusicSliderName = "MusicSlider";
     public const string VibrationOnName = "VibrationOn";
     public const string VibrationOffName = "VibrationOff";
+    public const string PrivacyButtonName = "SettingsPrivacyButton";
 
     /// <summary>The volume step of the plus and minus buttons.</summary>
     public const float VolumeStep = 0.1f;
@@ -46,7 +47,7 @@ internal static class SettingsLayout
 
         PillButton(c, "SettingsMoreGamesButton", "MORE GAMES", new Color(0.55f, 0.4f, 0.8f), new Vector2(0.5f, 0f), new Vector2(380f, 100f), new Vector2(-210f, 60f), MenuPictures.Tiles, 36f)
             .OnClick.AddListener(screen.Button_MoreGameClicked);
-        PillButton(c, "SettingsPrivacyButton", "PRIVACY", new Color(0.2f, 0.6f, 0.6f), new Vector2(0.5f, 0f), new Vector2(380f, 100f), new Vector2(210f, 60f), MenuPictures.Shield, 36f)
+        PillButton(c, PrivacyButtonName, "PRIVACY", new Color(0.2f, 0.6f, 0.6f), new Vector2(0.5f, 0f), new Vector2(380f, 100f), new Vector2(210f, 60f), MenuPictures.Shield, 36f)
             .OnClick.AddListener(screen.Button_PrivacyClicked);
         return screen;
     }
