@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Salon.Desktop.Hosting;
 using Salon.Engine.Core;
+using Salon.Engine.Platform;
 using Salon.Engine.Rendering;
 using Salon.Game.Content;
 using Salon.Game.Content.Levels;
@@ -193,6 +194,19 @@ internal static class Program
             {
                 t.Row($"level {level} window {Screen.Width}x{Screen.Height}, frame while the trimmer cuts", cutting.Median, cutting.P95, cutting.Max, cutting.Median / empty.Median, cutting.Bytes, window.Scene.DrawCalls);
                 PixelStages.Measure(window, 120);
+
+                // What each quality level buys on this renderer, the same sweep going on.
+                var q = new Table("quality levels while the trimmer cuts (the game runs at its default level)", "median ms", "p95 ms", "x empty", "scale", "AA");
+                int chosen = QualitySettings.CurrentLevel;
+                for (int i = 0; i < QualitySettings.Levels.Count; i++)
+                {
+                    QualitySettings.SetQualityLevel(i);
+                    Frame f = Frames(window, 240, () => play.SweepFrame(draw), play.Rt);
+                    QualityLevel l = QualitySettings.Levels[i];
+                    q.Row($"{i} {l.Name}{(i == chosen ? " (the game's)" : "")}", f.Median, f.P95, f.Median / empty.Median, l.ResolutionScale, l.AntiAliasing);
+                }
+
+                QualitySettings.SetQualityLevel(chosen);
                 Console.WriteLine(FormattableString.Invariant($"goals: busiest level median {cutting.Median:0.00} ms of 12 ({cutting.Median / 12.0:0.00}x), p95 {cutting.P95:0.00} ms of 16.7, {cutting.Median / empty.Median:0.00}x the empty frame of at most 3x"));
             }
         }

@@ -11,7 +11,8 @@ namespace Salon.Bench;
 /// scene (a head, 1,200 tufts in three materials, a HUD of 30 images and 10 texts), with the bytes the drawing
 /// allocates a frame; the same with 5,000 tufts, and with the camera turned away from them. Every case runs once
 /// unmeasured first. With --parts, each case is also split into the stages of a frame, the GPU waited for at
-/// each stage's end, and the main thread's cost per piece is worked out from it. --screenshot and --hair-screenshot save a frame of the demo or the hair scene instead.
+/// each stage's end, and the main thread's cost per piece is worked out from it. --screenshot and --hair-screenshot save a frame of the demo or the hair scene instead (at the quality level of
+/// --quality N).
 /// </summary>
 internal static class Program
 {
@@ -21,6 +22,7 @@ internal static class Program
         string? shot = null;
         string? hairShot = null;
         bool parts = false;
+        int? quality = null;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--frames" && i + 1 < args.Length)
@@ -34,6 +36,10 @@ internal static class Program
             else if (args[i] == "--hair-screenshot" && i + 1 < args.Length)
             {
                 hairShot = args[++i];
+            }
+            else if (args[i] == "--quality" && i + 1 < args.Length)
+            {
+                quality = int.Parse(args[++i], CultureInfo.InvariantCulture);
             }
             else if (args[i] == "--parts")
             {
@@ -57,6 +63,11 @@ internal static class Program
             else
             {
                 BenchScene.Build(rt, 0, label: true);
+            }
+
+            if (quality is int q)
+            {
+                Salon.Engine.Platform.QualitySettings.SetQualityLevel(q);
             }
 
             rt.StepFrames(2, () => window.Draw(null));

@@ -43,6 +43,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Action<CameraPass>? afterCamera;
     private long frame;
     private Batch? memoBatch;
+    private RenderTexture2D target;
     private Camera? lastCamera;
     private Matrix4x4 lastView;
     private Matrix4x4 lastViewProjection;
@@ -83,8 +84,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Draws the cameras; with none, clears to the default background.</summary>
-    public void Draw(int screenWidth, int screenHeight)
+    /// <summary>
+    /// Draws the cameras; with none, clears to the default background. Below a scale of 1 the 3D picture is drawn
+    /// into a smaller target and stretched over the window (the UI stays sharp, drawn after at full size): on a
+    /// software rasterizer the pixels are most of a frame.
+    /// </summary>
+    public void Draw(int screenWidth, int screenHeight, float scale = 1f)
     {
         DrawCalls = 0;
         frame++;
@@ -93,6 +98,36 @@ internal sealed unsafe class SceneRenderer : IDisposable
             ForgetUnusedBatches();
         }
 
+        if (!(scale < 0.999f) || !float.IsFinite(scale))
+        {
+            DrawCameras(screenWidth, screenHeight, 1f);
+            return;
+        }
+
+        float s = Math.Clamp(scale, 0.1f, 1f);
+        int tw = Math.Max(1, (int)MathF.Round(screenWidth * s));
+        int th = Math.Max(1, (int)MathF.Round(screenHeight * s));
+        if (target.Id == 0 || target.Texture.Width != tw || target.Texture.Height != th)
+        {
+            if (target.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(target);
+            }
+
+            target = Raylib.LoadRenderTexture(tw, th);
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        }
+
+        Raylib.BeginTextureMode(target);
+        DrawCameras(tw, th, s);
+        Raylib.EndTextureMode();
+
+        // Render targets hold their rows bottom up.
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, tw, -th), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
+    }
+
+    private void DrawCameras(int width, int height, float scale)
+    {
         IReadOnlyList<Camera> cameras = Camera.AllCameras;
         if (cameras.Count == 0)
         {
@@ -100,15 +135,38 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // A first camera that fills the view with its own colour clears it anyway: one full clear, not two.
+        Camera? first = null;
+        for (int i = 0; i < cameras.Count && first == null; i++)
+        {
+            if (cameras[i].IsActiveAndEnabled)
+            {
+                first = cameras[i];
+            }
+        }
+
+        if (first == null || first.ClearFlags != CameraClearFlags.SolidColor || !Covers(first, width, height, scale))
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+        }
+
         for (int i = 0; i < cameras.Count; i++)
         {
             Camera c = cameras[i];
             if (c.IsActiveAndEnabled)
             {
-                DrawCamera(c, screenWidth, screenHeight);
+                DrawCamera(c, width, height, scale);
             }
         }
+    }
+
+    private static (int X, int Y, int W, int H) PixelRect(Camera cam, float scale) =>
+        ((int)(cam.PixelX * scale), (int)(cam.PixelY * scale), (int)(cam.PixelWidth * scale), (int)(cam.PixelHeight * scale));
+
+    private static bool Covers(Camera cam, int width, int height, float scale)
+    {
+        (int x, int y, int w, int h) = PixelRect(cam, scale);
+        return x == 0 && y == 0 && w == width && h == height;
     }
 
     public void Dispose()
@@ -119,6 +177,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         batches.Clear();
+        if (target.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+
         plainPiece.Dispose();
         pointPiece.Dispose();
         plainInstanced?.Dispose();
@@ -131,12 +194,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     [DllImport("libGL.so.1", EntryPoint = "glClear")]
     private static extern void GlClear(int mask);
 
-    private void DrawCamera(Camera cam, int screenWidth, int screenHeight)
+    private void DrawCamera(Camera cam, int screenWidth, int screenHeight, float scale)
     {
-        int x = (int)cam.PixelX;
-        int y = (int)cam.PixelY;
-        int w = (int)cam.PixelWidth;
-        int h = (int)cam.PixelHeight;
+        (int x, int y, int w, int h) = PixelRect(cam, scale);
         bool full = x == 0 && y == 0 && w == screenWidth && h == screenHeight;
         Rlgl.DrawRenderBatchActive();
         if (!full)

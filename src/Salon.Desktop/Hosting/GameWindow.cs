@@ -182,7 +182,7 @@ internal sealed class GameWindow : IDisposable
             int w = Screen.Width;
             int h = Screen.Height;
             ui.Collect();
-            Scene.Draw(w, h);
+            Scene.Draw(w, h, QualitySettings.Current.ResolutionScale);
             ui.DrawScreen(w, h);
             cache.EndFrame();
             if (screenshot != null)
