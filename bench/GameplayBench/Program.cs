@@ -145,7 +145,7 @@ internal static class Program
         }
 
         Action draw = () => window.Draw(null);
-        var t = new Table(FormattableString.Invariant($"window {Screen.Width}x{Screen.Height}, {GameWindow.Describe()}"), "median ms", "p95 ms", "max ms", "x empty", "bytes", "draws");
+        var t = new Table(FormattableString.Invariant($"window {Screen.Width}x{Screen.Height}, {GameWindow.Describe()}"), "median ms", "p95 ms", "max ms", "x empty", "mean bytes", "alloc fr", "draws");
 
         // The yardstick: a camera and a light, nothing else.
         Frame empty = default;
@@ -162,12 +162,16 @@ internal static class Program
             empty = Frames(window, frames, () => rt.Step(1.0 / 60.0, draw));
         }
 
-        t.Row("empty scene (the yardstick)", empty.Median, empty.P95, empty.Max, 1, empty.Bytes, window.Scene.DrawCalls);
+        t.Row("empty scene (the yardstick)", empty.Median, empty.P95, empty.Max, 1, empty.Bytes, empty.Allocating, window.Scene.DrawCalls);
 
         // The first play: the scene loaded, its first frame, then the camera flight from the door.
         for (int pass = 0; pass < 2; pass++)
         {
+            var load = Stopwatch.StartNew();
             using Runtime rt = GameBoot.Start(new RuntimeOptions { Seed = 1 }, GameScenes.Gameplay, 1);
+            double built = load.Elapsed.TotalMilliseconds;
+            window.Preload();
+            double preloaded = load.Elapsed.TotalMilliseconds - built;
             var sw = Stopwatch.StartNew();
             window.BeginFrame();
             rt.Step(1.0 / 60.0, draw);
@@ -176,8 +180,10 @@ internal static class Program
             Frame flight = Frames(window, 390, () => rt.Step(1.0 / 60.0, draw), rt);
             if (pass == 1)
             {
+                t.Row("first play, level 1: the scene load (its customer seated)", built);
+                t.Row("first play, level 1: uploads while loading", preloaded);
                 t.Row("first play, level 1: the first frame after the scene load", first, double.NaN, double.NaN, first / empty.Median);
-                t.Row("first play, level 1: the camera flight after the first frame", flight.Median, flight.P95, flight.Max, flight.Median / empty.Median, flight.Bytes, window.Scene.DrawCalls);
+                t.Row("first play, level 1: the camera flight after the first frame", flight.Median, flight.P95, flight.Max, flight.Median / empty.Median, flight.Bytes, flight.Allocating, window.Scene.DrawCalls);
             }
         }
 
@@ -192,7 +198,7 @@ internal static class Program
             Frame cutting = Frames(window, pass == 0 ? 120 : frames, () => play.SweepFrame(draw), play.Rt);
             if (pass == 1)
             {
-                t.Row($"level {level} window {Screen.Width}x{Screen.Height}, frame while the trimmer cuts", cutting.Median, cutting.P95, cutting.Max, cutting.Median / empty.Median, cutting.Bytes, window.Scene.DrawCalls);
+                t.Row($"level {level} window {Screen.Width}x{Screen.Height}, frame while the trimmer cuts", cutting.Median, cutting.P95, cutting.Max, cutting.Median / empty.Median, cutting.Bytes, cutting.Allocating, window.Scene.DrawCalls);
                 PixelStages.Measure(window, 120);
 
                 // What each quality level buys on this renderer, the same sweep going on.
@@ -212,14 +218,16 @@ internal static class Program
         }
     }
 
-    /// <summary>Times frames in the window; the bytes are the main thread's mean per frame, drawing included.</summary>
+    /// <summary>Times frames in the window, with the main thread's bytes allocated in each (drawing included).</summary>
     private static Frame Frames(GameWindow window, int n, Action step, Runtime? rt = null)
     {
         var times = new double[n];
+        int allocating = 0;
+        long total = 0;
         var sw = new Stopwatch();
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < n; i++)
         {
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             window.BeginFrame();
             step();
@@ -229,12 +237,14 @@ internal static class Program
             }
 
             times[i] = sw.Elapsed.TotalMilliseconds;
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            total += bytes;
+            allocating += bytes > 0 ? 1 : 0;
         }
 
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         double[] sorted = (double[])times.Clone();
         Array.Sort(sorted);
-        return new Frame(sorted[n / 2], sorted[Math.Min(n - 1, (int)(n * 0.95))], sorted[n - 1], bytes / (double)n);
+        return new Frame(sorted[n / 2], sorted[Math.Min(n - 1, (int)(n * 0.95))], sorted[n - 1], total / (double)n, allocating);
     }
 
     private static double Median(IEnumerable<double> values)
@@ -261,7 +271,7 @@ internal static class Program
         }
     }
 
-    private readonly record struct Frame(double Median, double P95, double Max, double Bytes);
+    private readonly record struct Frame(double Median, double P95, double Max, double Bytes, int Allocating);
 
     private sealed class SimulationFigures
     {

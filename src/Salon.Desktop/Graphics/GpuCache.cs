@@ -66,6 +66,41 @@ internal sealed unsafe class GpuCache : IDisposable
         return t.Texture;
     }
 
+    /// <summary>
+    /// Makes the GPU copies of the given meshes and pictures now, the meshes' arrays built side by side on worker
+    /// threads: a scene's first frame then draws without uploading anything.
+    /// </summary>
+    public void Preload(IReadOnlyCollection<EngineMesh> wanted, IEnumerable<Picture> pictures)
+    {
+        var missing = new List<EngineMesh>();
+        foreach (EngineMesh m in wanted)
+        {
+            if (!meshes.TryGetValue(m, out GpuMesh? g) || g.Version != m.Version)
+            {
+                missing.Add(m);
+            }
+        }
+
+        var made = new GpuMesh[missing.Count];
+        Parallel.For(0, missing.Count, i => made[i] = GpuMesh.Prepare(missing[i]));
+        for (int i = 0; i < made.Length; i++)
+        {
+            made[i].Send();
+            if (meshes.Remove(missing[i], out GpuMesh? old))
+            {
+                old.Dispose();
+            }
+
+            made[i].LastUsedFrame = frame;
+            meshes[missing[i]] = made[i];
+        }
+
+        foreach (Picture p in pictures)
+        {
+            Texture(p);
+        }
+    }
+
     /// <summary>Ends a frame; now and then lets go of what was not drawn lately.</summary>
     public void EndFrame()
     {

@@ -60,7 +60,19 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public long LastUsedFrame { get; set; }
 
+    /// <summary>Builds and uploads the GPU copy of a mesh.</summary>
     public static GpuMesh Upload(EngineMesh m)
+    {
+        GpuMesh g = Prepare(m);
+        g.Send();
+        return g;
+    }
+
+    /// <summary>
+    /// Builds the copy's vertex arrays without touching GL, so meshes can be made ready side by side on worker
+    /// threads while a scene loads; <see cref="Send"/> then uploads them on the GL thread.
+    /// </summary>
+    public static GpuMesh Prepare(EngineMesh m)
     {
         var parts = new Mesh[m.SubMeshes.Count][];
         var folded = new Mesh[]?[parts.Length];
@@ -81,6 +93,40 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
 
         return new GpuMesh(m, parts, folded);
+    }
+
+    /// <summary>Whether the arrays are on the GPU.</summary>
+    public bool IsSent { get; private set; }
+
+    /// <summary>Uploads the prepared arrays (on the GL thread); once only.</summary>
+    public void Send()
+    {
+        if (IsSent)
+        {
+            return;
+        }
+
+        IsSent = true;
+        foreach (Mesh[] part in Parts)
+        {
+            SendAll(part);
+        }
+
+        foreach (Mesh[]? part in Folded)
+        {
+            if (part != null)
+            {
+                SendAll(part);
+            }
+        }
+    }
+
+    private static void SendAll(Mesh[] part)
+    {
+        for (int i = 0; i < part.Length; i++)
+        {
+            Raylib.UploadMesh(ref part[i], false);
+        }
     }
 
     public void Dispose()
@@ -254,7 +300,6 @@ internal sealed unsafe class GpuMesh : IDisposable
             mesh.Indices[i] = (ushort)indices[i];
         }
 
-        Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }
 

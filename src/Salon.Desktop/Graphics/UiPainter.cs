@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Salon.Engine.Rendering;
 using Salon.Engine.UI;
 using EngineColor = Salon.Engine.Rendering.Color;
 using EngineRect = Salon.Engine.UI.Rect;
@@ -35,6 +36,18 @@ internal sealed unsafe class UiPainter
     {
         items.Clear();
         UISystem.Current?.CollectDrawItems(items);
+    }
+
+    /// <summary>The pictures of this frame's images (after <see cref="Collect"/>).</summary>
+    public void AddPictures(List<Picture> into)
+    {
+        foreach (UIDrawItem item in items)
+        {
+            if (item.Graphic is UiImage { Picture: Picture p })
+            {
+                into.Add(p);
+            }
+        }
     }
 
     /// <summary>Draws the screen canvases (window pixels).</summary>

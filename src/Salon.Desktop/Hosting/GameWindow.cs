@@ -124,6 +124,38 @@ internal sealed class GameWindow : IDisposable
         return new GameWindow(say, unlimitedFrameRate, setScreen: gameBuilding == null);
     }
 
+    /// <summary>
+    /// Uploads what the loaded scene shows (meshes, their pictures, the UI's pictures) before its first frame is
+    /// drawn, so that frame costs no more than the next.
+    /// </summary>
+    public void Preload()
+    {
+        var meshes = new HashSet<Salon.Engine.Rendering.Mesh>(ReferenceEqualityComparer.Instance);
+        var pictures = new List<Picture>();
+        // Inactive ones too: the customer seated while loading comes into view with the play's start.
+        List<MeshRenderer> renderers = SceneObject.FindObjectsOfType<MeshRenderer>(includeInactive: true);
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            if (r.Mesh != null)
+            {
+                meshes.Add(r.Mesh);
+            }
+
+            foreach (Salon.Engine.Rendering.Material m in r.Materials)
+            {
+                if (m.MainTexture != null)
+                {
+                    pictures.Add(m.MainTexture);
+                }
+            }
+        }
+
+        ui.Collect();
+        ui.AddPictures(pictures);
+        cache.Preload(meshes, pictures);
+    }
+
     /// <summary>The renderer and the samples per pixel, for measurements.</summary>
     public static string Describe() => $"renderer {GlInfo.Renderer()}, {GlInfo.Samples()} samples per pixel";
 

@@ -25,6 +25,10 @@ public sealed class WindowLoop : IHostLoop
         try
         {
             window.AttachAudio(run.Runtime);
+
+            // What a scene shows goes to the GPU as it loads, not in its first frame.
+            window.Preload();
+            int loads = run.Runtime.Scenes.LoadCount;
             int frames = 0;
             bool lastFrameSaved = false;
             var player = new PlayerInput(new WindowInputSource(), run.Recorder);
@@ -69,6 +73,12 @@ public sealed class WindowLoop : IHostLoop
                     }
                 });
                 lastFrameSaved = finalShot != null;
+                if (run.Runtime.Scenes.LoadCount != loads)
+                {
+                    loads = run.Runtime.Scenes.LoadCount;
+                    window.Preload();
+                }
+
                 window.EndFrame(run.Runtime);
                 frames++;
             }
