@@ -1,0 +1,66 @@
+using System.Numerics;
+using Salon.Engine.Core;
+using Salon.Engine.Rendering;
+using Salon.Engine.UI;
+using Salon.Game.Content.Collections;
+using Salon.Game.UI;
+
+namespace Salon.Game.Tests.Collections;
+
+public sealed class CollectionLayoutTests
+{
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1200, 900)]
+    [InlineData(2560, 1080)]
+    public void EveryButtonOfThePickerAndTheGarageIsItsOwnAtItsMiddleAboveTheAdvertStrip(int width, int height)
+    {
+        using var menu = new MenuRun();
+        Screen.Width = width;
+        Screen.Height = height;
+        try
+        {
+            foreach (string opener in new[] { CollectionScreens.AvatarButton, CollectionScreens.GarageButton })
+            {
+                menu.OpenFromMain(opener);
+                menu.Rt.RunSeconds(0.3);
+                SceneObject top = menu.Gui.CURRENTPANEL!;
+                var buttons = new List<Button>();
+                UISystem.Current!.CollectInDrawOrder(buttons);
+                int seen = 0;
+                foreach (Button b in buttons.Where(b => b.IsInteractableInHierarchy && IsUnder(b.SceneObject, top)))
+                {
+                    Assert.True(UISystem.TryGetScreenCenter(b.SceneObject, out Vector2 centre));
+                    Assert.InRange(centre.X, 0f, width);
+                    Component? hit = UISystem.Current.HitTest(centre, out _);
+                    Assert.True(hit != null && IsUnder(hit.SceneObject, b.SceneObject), $"{top.Name} at {width}x{height}: {b} is covered by {hit}");
+                    Rect r = UIRect.Of(b.SceneObject).Rect;
+                    Assert.True(r.Y >= 90f, $"{b} reaches into the advert strip");
+                    seen++;
+                }
+
+                Assert.True(seen >= 4, $"{top.Name}: {seen} buttons");
+                menu.Gui.Back();
+                menu.Rt.StepFrames(1);
+            }
+        }
+        finally
+        {
+            Screen.Width = 1920;
+            Screen.Height = 1080;
+        }
+    }
+
+    private static bool IsUnder(SceneObject o, SceneObject ancestor)
+    {
+        for (SceneObject? p = o; p != null; p = p.Parent)
+        {
+            if (p == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}
