@@ -157,9 +157,11 @@ public sealed class Salon_Screen_LevelSelect : Component
     /// <summary>Starts the gameplay scene behind the transition, with an interstitial.</summary>
     public void LoadGameScene()
     {
-        starting = true;
         Salon_AppDataManager? data = Salon_AppDataManager.Instance;
         KioskSceneLoader.Load(data.IsAlive() ? data.SCENE_GAMEPLAY : "GAMEPLAY");
+
+        // Only a load that is on its way holds the screen; one the loader refused leaves it usable.
+        starting = KioskSceneLoader.IsLoading;
 
         // The advert opens over the transition and stays over the new scene until it is closed.
         KioskAdsManager? ads = KioskAdsManager.Instance;

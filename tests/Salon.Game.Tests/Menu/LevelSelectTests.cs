@@ -191,6 +191,19 @@ public sealed class LevelSelectTests
     }
 
     [Fact]
+    public void ALoadTheLoaderRefusesLeavesTheListUsable()
+    {
+        using var menu = new MenuScene();
+        OpenLevelSelect(menu);
+        Salon_AppDataManager.Instance!.SCENE_GAMEPLAY = "NOWHERE";
+
+        menu.TapHandler(nameof(Salon_Screen_LevelSelect.Button_LetsGoClicked));
+        Assert.False(Screen.IsStarting);
+        menu.TapHandler(nameof(Salon_Screen_LevelSelect.Button_BackClicked));
+        Assert.Equal(new[] { KioskScreenName.Main }, menu.Screens);
+    }
+
+    [Fact]
     public void LetsGoPlaysTheLevelTheNextLevelPointerNamesBehindTheTransition()
     {
         using var menu = new MenuScene(store => store.SetInt(Salon_LevelsManager.NextLevelKey, 2));
