@@ -140,6 +140,28 @@ public sealed class AdOverlayViewTests : IDisposable
         Assert.False(strip.ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1440, 1080)]
+    [InlineData(1080, 1350)]
+    [InlineData(2560, 1080)]
+    public void EveryPartOfTheAdvertStaysInsideTheWindowWhateverItsShape(int w, int h)
+    {
+        Screen.Width = w;
+        Screen.Height = h;
+        sdk.LoadInterstitial();
+        rt.RunSeconds(1.1);
+        sdk.ShowInterstitial();
+        rt.Step(1 / 60.0);
+        rt.Step(1 / 60.0);
+
+        foreach (SceneObject part in sdk.View!.Panel.Children)
+        {
+            Rect r = part.GetComponent<UIRect>()!.ScreenRect;
+            Assert.True(r.X >= -0.5f && r.XMax <= w + 0.5f && r.Y >= -0.5f && r.YMax <= h + 0.5f, $"{part.Name} at {r} leaves a {w}x{h} window");
+        }
+    }
+
     private sealed class PieceCollider : Collider
     {
         public int Downs { get; private set; }

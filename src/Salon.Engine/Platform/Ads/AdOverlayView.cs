@@ -38,6 +38,8 @@ public sealed class AdOverlayView : Component
 
     private const float StandardBannerWidth = 640f;
     private const float ArtworkSide = 640f;
+    private float artSide = ArtworkSide;
+    private Vector2 laidOutFor;
 
     private static readonly Color Dim = new(0f, 0f, 0f, 0.42f);
 
@@ -165,7 +167,12 @@ public sealed class AdOverlayView : Component
         bannerIcon.PreserveAspect = true;
         Image tag = AddImage(banner, "AdBannerTag", AdPictures.Pill, new Color(0f, 0f, 0f, 0.45f), new Vector2(0f, 0.5f), new Vector2(44f, 26f), new Vector2(40f, 26f));
         AddText(tag.SceneObject, "AdBannerTagText", new Vector2(0.5f, 0.5f), new Vector2(44f, 26f), Vector2.Zero, 18f, true).Value = "Ad";
-        bannerText = AddText(banner, "AdBannerText", new Vector2(0f, 0.5f), new Vector2(1000f, 80f), new Vector2(180f + 500f, 0f), 38f, true, TextAlignment.Left);
+        bannerText = AddText(banner, "AdBannerText", new Vector2(0f, 0.5f), new Vector2(1000f, 80f), Vector2.Zero, 38f, true, TextAlignment.Left);
+
+        // The text runs from the icon to the button, however wide the window.
+        UIRect textRect = bannerText.Rect;
+        textRect.SetAnchors(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f));
+        SpanBannerText(narrow: false);
         bannerAction = AddImage(banner, "AdBannerAction", AdPictures.Pill, Color.White, new Vector2(1f, 0.5f), new Vector2(260f, 68f), new Vector2(-170f, 0f));
         bannerActionLabel = AddText(bannerAction.SceneObject, "AdBannerActionLabel", new Vector2(0.5f, 0.5f), new Vector2(250f, 60f), Vector2.Zero, 30f, true);
 
@@ -224,6 +231,53 @@ public sealed class AdOverlayView : Component
         banner.SetActive(false);
     }
 
+    // Between the icon (left) and the button (right, absent on a narrow banner), as insets from the strip's edges.
+    private void SpanBannerText(bool narrow)
+    {
+        const float left = 176f;
+        float right = narrow ? 20f : 320f;
+        UIRect r = bannerText.Rect;
+        r.SizeDelta = new Vector2(-(left + right), 80f);
+        r.AnchoredPosition = new Vector2((left - right) / 2f, 0f);
+        bannerText.FontSize = narrow ? 30f : 38f;
+    }
+
+    // Side by side in a landscape window (picture left, text right), stacked in a tall one; sizes follow the canvas.
+    private void Layout(Vector2 size)
+    {
+        laidOutFor = size;
+        float w = size.X;
+        float h = size.Y;
+        bool stacked = w < h * 1.15f;
+        float col;
+        float x;
+        Vector2 art;
+        if (!stacked)
+        {
+            artSide = MathF.Min(ArtworkSide, MathF.Min(w * 0.4f, h * 0.6f));
+            art = new Vector2(0.29f, 0.5f);
+            col = MathF.Min(940f, (w * 0.5f) - 40f);
+            x = 0.72f;
+        }
+        else
+        {
+            artSide = MathF.Min(520f, MathF.Min(w * 0.7f, h * 0.28f));
+            art = new Vector2(0.5f, 0.73f);
+            col = w - 80f;
+            x = 0.5f;
+        }
+
+        Centre(glow.SceneObject, art, new Vector2(artSide * 1.4f, artSide * 1.4f), Vector2.Zero);
+        Centre(artwork.SceneObject, art, new Vector2(artSide, artSide), Vector2.Zero);
+        Centre(advertiser.SceneObject, new Vector2(x, stacked ? 0.545f : 0.78f), new Vector2(col, 60f), Vector2.Zero);
+        Centre(headline.SceneObject, new Vector2(x, stacked ? 0.45f : 0.66f), new Vector2(col, stacked ? 170f : 200f), Vector2.Zero);
+        Centre(body.SceneObject, new Vector2(x, stacked ? 0.325f : 0.5f), new Vector2(col - 40f, 150f), Vector2.Zero);
+        Centre(actionFace.SceneObject, new Vector2(x, stacked ? 0.2f : 0.33f), new Vector2(MathF.Min(500f, col), 130f), Vector2.Zero);
+        Centre(reward.SceneObject, new Vector2(x, stacked ? 0.1f : 0.2f), new Vector2(col, 70f), Vector2.Zero);
+        headline.FontSize = stacked ? 66f : 84f;
+        body.FontSize = stacked ? 38f : 42f;
+    }
+
     private void RefreshPanel(AdMediation s)
     {
         if (!s.IsOverlayShowing)
@@ -243,6 +297,13 @@ public sealed class AdOverlayView : Component
             panel.SetActive(true);
         }
 
+        Canvas? canvas = GetComponent<Canvas>();
+        Vector2 size = canvas != null ? canvas.Size : new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+        if (size != laidOutFor)
+        {
+            Layout(size);
+        }
+
         if (shownKind != s.CurrentOverlay || !ReferenceEquals(shownAdvert, s.OverlayAdvert))
         {
             shownKind = s.CurrentOverlay;
@@ -251,7 +312,7 @@ public sealed class AdOverlayView : Component
             shownLength = MathF.Max(0.01f, s.OverlaySecondsLeft);
             HouseAdvert ad = shownAdvert ?? s.HouseAdverts[0];
             backdrop.Color = ad.Backdrop;
-            artwork.Rect.SizeDelta = new Vector2(ArtworkSide, ArtworkSide);
+            artwork.Rect.SizeDelta = new Vector2(artSide, artSide);
             Picture? art = ad.Artwork;
             artwork.Picture = art;
             artwork.Enabled = art != null;
@@ -274,7 +335,7 @@ public sealed class AdOverlayView : Component
         {
             // The video "plays": its picture breathes until the reward is earned.
             float k = s.IsCloseEnabled || s.IsPaused ? 0f : MathF.Sin(Time.RealTime * 3f) * 18f;
-            artwork.Rect.SizeDelta = new Vector2(ArtworkSide + k, ArtworkSide + k);
+            artwork.Rect.SizeDelta = new Vector2(artSide + k, artSide + k);
             playFill.FillAmount = s.IsCloseEnabled ? 1f : Math.Clamp(1f - (s.OverlaySecondsLeft / shownLength), 0f, 1f);
         }
 
@@ -328,9 +389,7 @@ public sealed class AdOverlayView : Component
             // A narrow banner keeps its text and button inside it.
             bool narrow = s.BannerSize == AdBannerSize.Standard;
             bannerAction.SceneObject.SetActive(!narrow);
-            bannerText.Rect.SizeDelta = new Vector2(narrow ? 460f : 1000f, 80f);
-            bannerText.Rect.AnchoredPosition = new Vector2(180f + (narrow ? 230f : 500f), 0f);
-            bannerText.FontSize = narrow ? 30f : 38f;
+            SpanBannerText(narrow);
         }
 
         HouseAdvert ad = s.BannerAdvert ?? s.HouseAdverts[0];
