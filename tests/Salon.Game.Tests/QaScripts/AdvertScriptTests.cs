@@ -63,6 +63,43 @@ public sealed class AdvertScriptTests : IDisposable
         Assert.DoesNotContain(Log(again), l => l.Contains("Exception", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Double_coins_pressed_after_Next_plays_no_video_and_the_coins_stay_as_credited()
+    {
+        string data = Path.Combine(dir, "returning");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "settings.json"), """{"int":{"CanShowFlyingCamera":1,"FirstSessionPlayed":0}}""");
+        string script = Path.Combine(dir, "stale.qa");
+        File.WriteAllText(script, $"""
+            wait 2.5
+            closeadvert
+            tap Button_CloseClicked
+            wait 0.5
+            autoplay 90
+            tap Button_FinishClicked 0
+            wait 3
+            dump {dir}/won.json
+            tap Button_NextLevelClicked
+            tap Button_DoubleCoinsClicked
+            closeadvert
+            wait 3
+            dump {dir}/next.json
+            """);
+
+        var errors = new StringWriter();
+        int code = Program.Run(new[] { "--headless", "--data-dir", data, "--seed", "3", "--scene", "GAMEPLAY", "--level", "1", "--script", script }, new StringWriter(), errors);
+
+        Assert.True(code == 0, $"exit {code}: {errors}");
+        using JsonDocument won = Read("won.json");
+        using JsonDocument next = Read("next.json");
+        Assert.Equal(new[] { "Hud", "Win" }, Screens(won));
+        Assert.NotEqual(new[] { "Hud", "Win" }, Screens(next));
+        JsonElement ads = next.RootElement.GetProperty("adverts");
+        Assert.Equal(0, ads.GetProperty("rewardedVideosShown").GetInt32());
+        Assert.Equal(0, ads.GetProperty("rewardsPaid").GetInt32());
+        Assert.Equal(Coins(won), Coins(next));
+    }
+
     private static string RepoRoot()
     {
         for (DirectoryInfo? d = new(AppContext.BaseDirectory); d != null; d = d.Parent)
@@ -78,6 +115,8 @@ public sealed class AdvertScriptTests : IDisposable
 
     private static string[] Screens(JsonDocument d) =>
         d.RootElement.GetProperty("screens").EnumerateArray().Select(e => e.GetString()!).ToArray();
+
+    private static int Coins(JsonDocument d) => d.RootElement.GetProperty("settings").GetProperty("int").GetProperty("COINS").GetInt32();
 
     private static string[] Log(JsonDocument d) =>
         d.RootElement.GetProperty("log").EnumerateArray().Select(e => e.GetString()!).ToArray();
