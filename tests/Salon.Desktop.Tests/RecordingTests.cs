@@ -20,26 +20,7 @@ public sealed class RecordingTests : IDisposable
     [Fact]
     public void A_play_recorded_through_the_window_input_path_replays_headless_to_the_same_dump()
     {
-        Screen.Width = 1920;
-        Screen.Height = 1080;
-        Runtime rt = GameLauncher.Start(new RuntimeOptions { DataDir = Path.Combine(dir, "played"), Seed = 7, Offline = true }, null, null);
-        var recording = new StringWriter();
-        var source = new PlayerAtTheWindow(rt);
-        InputRecorder recorder = InputRecorder.Start(recording, new[] { "--seed", "7", "--offline", "--scene", "MAINMENU" }, 1920, 1080);
-        var player = new PlayerInput(source, recorder);
-        InputFeed feed = rt.GetSystem<InputSystem>()!.Feed;
-        string played;
-        for (int frame = 0; frame < 240; frame++)
-        {
-            player.BeforeFrame(feed, frame);
-            rt.Step(1.0 / 60.0);
-        }
-
-        played = StateDump.Build(rt);
-        recorder.Dispose();
-        rt.Dispose();
-
-        string script = recording.ToString();
+        (string script, string played) = RecordAPlay();
         Assert.Contains("\nframe ", script, StringComparison.Ordinal);
         Assert.Contains("\nidle ", script, StringComparison.Ordinal);
         Assert.Contains(" clicks=d", script, StringComparison.Ordinal);
@@ -52,6 +33,42 @@ public sealed class RecordingTests : IDisposable
 
         Assert.True(code == 0, errors);
         Assert.Equal(played + "\n", File.ReadAllText(replayed));
+    }
+
+    [WindowFact]
+    public void The_same_recording_replays_in_the_window_to_the_same_dump()
+    {
+        (string script, string played) = RecordAPlay();
+        string file = Path.Combine(dir, "play.qa");
+        string replayed = Path.Combine(dir, "window.json");
+        File.WriteAllText(file, script + $"dump {replayed}\n");
+
+        var run = DisplayCheck.RunProgram(new[] { "--script", file, "--data-dir", Path.Combine(dir, "window") }, TimeSpan.FromSeconds(90));
+
+        Assert.True(run.Code == 0, $"exited {run.Code}: {run.Errors}");
+        Assert.Equal(played + "\n", File.ReadAllText(replayed));
+    }
+
+    // Plays 240 frames of the menu through the window's input path with a recorder on it; the recording and the dump.
+    private (string Script, string Dump) RecordAPlay()
+    {
+        Screen.Width = 1920;
+        Screen.Height = 1080;
+        Runtime rt = GameLauncher.Start(new RuntimeOptions { DataDir = Path.Combine(dir, "played"), Seed = 7, Offline = true }, null, null);
+        var recording = new StringWriter();
+        InputRecorder recorder = InputRecorder.Start(recording, new[] { "--seed", "7", "--offline", "--scene", "MAINMENU" }, 1920, 1080);
+        var player = new PlayerInput(new PlayerAtTheWindow(rt), recorder);
+        InputFeed feed = rt.GetSystem<InputSystem>()!.Feed;
+        for (int frame = 0; frame < 240; frame++)
+        {
+            player.BeforeFrame(feed, frame);
+            rt.Step(1.0 / 60.0);
+        }
+
+        string played = StateDump.Build(rt);
+        recorder.Dispose();
+        rt.Dispose();
+        return (recording.ToString(), played);
     }
 
     [Theory]
