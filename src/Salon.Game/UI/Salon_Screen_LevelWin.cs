@@ -68,6 +68,9 @@ public sealed class Salon_Screen_LevelWin : Component, ILevelResultScreen
     /// <summary>The gameplay camera, switched off with the panel.</summary>
     public Camera? camera_Mian;
 
+    /// <summary>What the best time reads before the level was ever completed.</summary>
+    public const string NoTime = "--:--:--";
+
     private int coinsGained;
     private SequenceHandle? stopCoinsAnimation;
     private float TotalAccuracy;
@@ -139,7 +142,8 @@ public sealed class Salon_Screen_LevelWin : Component, ILevelResultScreen
 
         SetText(text_currentTime, Salon_GameManager.FormatTime(levelTime));
         float bestTime = levels.IsAlive() ? levels.GetLevelTime(level) : 0f;
-        SetText(text_bestTime, Salon_GameManager.FormatTime(bestTime));
+        // A level never completed has no best time to show yet.
+        SetText(text_bestTime, bestTime > 0f ? Salon_GameManager.FormatTime(bestTime) : NoTime);
         TotalAccuracy = totalAccuracy;
 
         Salon_AppDataManager? data = Salon_AppDataManager.Instance;

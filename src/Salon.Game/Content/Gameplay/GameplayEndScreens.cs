@@ -53,10 +53,10 @@ internal static class GameplayEndScreens
         win.camera_Mian = main;
         win.camera_LevelComplete = ResultCamera(main);
 
-        Vector2 cardOffset = new(430f, 10f);
-        SceneObject card = Card(panel, "RESULT", ScreenColors.Accent, Centre, new Vector2(800f, 860f), cardOffset);
+        Vector2 cardOffset = new(400f, -25f);
+        SceneObject card = Card(panel, "RESULT", ScreenColors.Accent, Centre, new Vector2(800f, 840f), cardOffset);
         Text title = card.FindChild("Ribbon")!.FindChild("Title")!.GetComponent<Text>()!;
-        (SceneObject _, SceneObject counterCoin) = Balance(panel, "CoinBalance", new Vector2(1f, 1f), new Vector2(-30f, -30f));
+        (SceneObject _, SceneObject counterCoin) = Balance(panel, "CoinBalance", new Vector2(1f, 1f), new Vector2(-30f, -20f));
 
         // What both results show: accuracy counting up, this time and the best.
         Label(card, "AccuracyCaption", "ACCURACY", 30f, GameplayLayout.Muted, new Vector2(0.5f, 1f), new Vector2(400f, 40f), new Vector2(0f, -262f));
@@ -117,7 +117,7 @@ internal static class GameplayEndScreens
         Image noCoin = Icon(miss, "NoCoins", ResultPictures.Coin, new Color(1f, 1f, 1f, 0.45f), new Vector2(0.5f, 1f), new Vector2(84f, 84f), new Vector2(-60f, -486f));
         _ = noCoin;
         Label(miss, "NoCoinsText", "0", 64f, GameplayLayout.Muted, new Vector2(0.5f, 1f), new Vector2(160f, 84f), new Vector2(50f, -486f));
-        Button retry = Button(miss, "TryAgainButton", "TRY AGAIN", ScreenColors.Accent, new Vector2(0.5f, 0f), new Vector2(380f, 130f), new Vector2(0f, 35f), ResultPictures.Restart);
+        Button retry = Button(miss, "TryAgainButton", "RETRY", ScreenColors.Accent, new Vector2(0.5f, 0f), new Vector2(300f, 130f), new Vector2(0f, 35f), ResultPictures.Restart);
         retry.OnClick.AddListener(win.Button_RestartClicked);
         panel.AddComponent<ResultTitle>().Set(win, title);
     }
@@ -161,7 +161,7 @@ internal static class GameplayEndScreens
         SceneObject panel = SceneAuthoring.AddScreenPanel(canvas, RevivePanel, KioskScreenName.Revive, fullScreen: false);
         Salon_Screen_Revive revive = panel.AddComponent<Salon_Screen_Revive>();
         SceneAuthoring.AddBackdrop(panel, "Veil", ScreenColors.Veil, blocksPointer: true);
-        SceneObject card = Card(panel, "REVIVE", Gold, Centre, new Vector2(760f, 700f), new Vector2(0f, 30f));
+        SceneObject card = Card(panel, "REVIVE", Gold, Centre, new Vector2(820f, 800f), new Vector2(0f, 40f));
         Balance(panel, "ReviveCoinBalance", new Vector2(1f, 1f), new Vector2(-30f, -30f));
         Label(card, "Message", "Pay coins and your customer gives you another chance", 34f, GameplayLayout.Ink, new Vector2(0.5f, 1f), new Vector2(680f, 110f), new Vector2(0f, -140f), bold: false);
         Button pay = Button(card, "ReviveCoinsButton", "REVIVE", Green, new Vector2(0.5f, 1f), new Vector2(460f, 130f), new Vector2(0f, -262f));
@@ -204,9 +204,9 @@ internal static class GameplayEndScreens
         Label(card, "Message", "Your customer is waiting", 36f, GameplayLayout.Muted, new Vector2(0.5f, 1f), new Vector2(580f, 50f), new Vector2(0f, -130f), bold: false);
         Button resume = Button(card, "ResumeButton", "RESUME", Green, new Vector2(0.5f, 1f), new Vector2(440f, 130f), new Vector2(0f, -210f), ResultPictures.Play);
         resume.OnClick.AddListener(pause.Button_ResumeClicked);
-        Button restart = Button(card, "PauseRestartButton", "RESTART", ScreenColors.Accent, new Vector2(0.5f, 0f), new Vector2(260f, 100f), new Vector2(-145f, 50f), ResultPictures.Restart);
+        Button restart = Button(card, "PauseRestartButton", "RESTART", ScreenColors.Accent, new Vector2(0.5f, 0f), new Vector2(280f, 100f), new Vector2(-150f, 50f), ResultPictures.Restart);
         restart.OnClick.AddListener(pause.Button_RestartClicked);
-        Button home = Button(card, "PauseHomeButton", "HOME", ScreenColors.Calm, new Vector2(0.5f, 0f), new Vector2(260f, 100f), new Vector2(145f, 50f), ResultPictures.Home);
+        Button home = Button(card, "PauseHomeButton", "HOME", ScreenColors.Calm, new Vector2(0.5f, 0f), new Vector2(280f, 100f), new Vector2(150f, 50f), ResultPictures.Home);
         home.OnClick.AddListener(pause.Button_HomeClicked);
     }
 

@@ -62,6 +62,14 @@ public sealed class LevelStory : Component
             return;
         }
 
+        // The customer as they will leave the salon looks out of the story.
+        Image? portrait = scene.FindDescendant(StoryScenes.PortraitName)?.GetComponent<Image>();
+        Salon_LevelHandler? handler = Salon_LevelHandler.Instance;
+        if (portrait != null && handler.IsAlive())
+        {
+            portrait.Picture = handler.reqiuredLook;
+        }
+
         Text? text = scene.FindChild("Card")?.FindChild("Story")?.GetComponent<Text>();
         if (text != null)
         {

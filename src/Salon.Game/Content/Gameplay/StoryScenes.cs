@@ -17,6 +17,7 @@ internal static class StoryScenes
 {
     public const string PersonName = "PersonCutScene";
     public const string BabyName = "BabyCutScene";
+    public const string PortraitName = "Portrait";
 
     private static readonly Lazy<AudioClip> Typing = new(MakeTyping);
 
@@ -48,8 +49,11 @@ internal static class StoryScenes
         UIRect.Of(root).Stretch();
         SceneAuthoring.AddBackdrop(root, "Veil", new Color(0.06f, 0.05f, 0.09f, 0.55f), blocksPointer: true);
         card = Card(root, title, ribbon, Centre, new Vector2(1100f, 560f), new Vector2(0f, -150f));
-        Icon(card, "Quote", HudPictures.Disc, new Color(ribbon.R, ribbon.G, ribbon.B, 0.18f), new Vector2(0f, 1f), new Vector2(120f, 120f), new Vector2(40f, -40f));
-        text = Label(card, "Story", string.Empty, 42f, GameplayLayout.Ink, new Vector2(0.5f, 1f), new Vector2(960f, 280f), new Vector2(0f, -110f), bold: false);
+        Image frame = Rounded(card, "PortraitFrame", new Color(0.93f, 0.9f, 0.86f), new Vector2(0f, 1f), new Vector2(290f, 290f), new Vector2(50f, -100f), 30f);
+        var portrait = new SceneObject(PortraitName, frame.SceneObject);
+        UIRect.Of(portrait).Place(Centre, new Vector2(270f, 270f), Vector2.Zero);
+        portrait.AddComponent<Image>().PreserveAspect = true;
+        text = Label(card, "Story", string.Empty, 40f, GameplayLayout.Ink, new Vector2(1f, 1f), new Vector2(680f, 300f), new Vector2(-50f, -110f), bold: false);
         text.Alignment = TextAlignment.TopLeft;
         AudioSource sound = text.SceneObject.AddComponent<AudioSource>();
         sound.Clip = Typing.Value;
