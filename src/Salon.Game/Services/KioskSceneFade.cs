@@ -1,5 +1,6 @@
 using Salon.Engine.Animation;
 using Salon.Engine.Core;
+using Salon.Engine.Platform.Ads;
 using Salon.Engine.UI;
 
 namespace Salon.Game.Services;
@@ -115,6 +116,12 @@ public sealed class KioskSceneFade : Component
         float dt = Time.UnscaledDeltaTime;
         if (covering)
         {
+            // Behind the full cover a pause goes unseen: the adverts' pictures are painted now, one a frame.
+            if (alpha >= 1f)
+            {
+                SceneObject.Runtime.GetSystem<AdMediation>()?.PaintAhead();
+            }
+
             if (alpha < 1f)
             {
                 Show(MathF.Min(1f, alpha + (dt / InSeconds)));

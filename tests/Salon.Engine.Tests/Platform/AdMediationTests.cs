@@ -248,6 +248,23 @@ public sealed class AdMediationTests : IDisposable
         Assert.Equal(3, shown.Distinct().Count());
         Assert.All(shown.Zip(shown.Skip(1)), pair => Assert.NotSame(pair.First, pair.Second));
         Assert.Throws<ArgumentException>(() => sdk.SetHouseAdverts(Array.Empty<HouseAdvert>()));
+
+        // Pictures are painted once, on first show or ahead of it, one advert a call.
+        int painted = 0;
+        var later = new[]
+        {
+            new HouseAdvert("A", "a", Color.White) { PaintArtwork = () => Picture.Solid("a", 2, 2, Color.White) },
+            new HouseAdvert("B", "b", Color.White),
+            new HouseAdvert("C", "c", Color.White) { PaintArtwork = () => { painted++; return Picture.Solid("c", 2, 2, Color.White); } },
+        };
+        sdk.SetHouseAdverts(later);
+        Assert.True(sdk.PaintAhead());
+        Assert.True(later[0].IsArtworkReady);
+        Assert.False(later[2].IsArtworkReady);
+        Assert.True(sdk.PaintAhead());
+        Assert.False(sdk.PaintAhead());
+        Assert.NotNull(later[2].Artwork);
+        Assert.Equal(1, painted);
     }
 
     [Fact]

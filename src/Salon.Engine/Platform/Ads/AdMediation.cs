@@ -270,6 +270,24 @@ public sealed class AdMediation : EngineSystem
         houseAdverts.AddRange(adverts);
     }
 
+    /// <summary>
+    /// Paints the picture of one booked advert that has not been painted yet, so that it shows later without a
+    /// pause; call it while the window is covered anyway. Returns false when every picture is ready.
+    /// </summary>
+    public bool PaintAhead()
+    {
+        foreach (HouseAdvert ad in houseAdverts)
+        {
+            if (!ad.IsArtworkReady)
+            {
+                _ = ad.Artwork;
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Writes the SDK's set-up to the debug log, one line a fact.</summary>
     public void ValidateIntegration()
     {

@@ -26,6 +26,9 @@ public sealed record HouseAdvert(string Headline, string Body, Color Backdrop)
     /// <summary>Paints the advert's picture; called once, when the advert first shows. Null shows none.</summary>
     public Func<Picture>? PaintArtwork { get; init; }
 
+    /// <summary>True once the picture has been painted (or there is none to paint).</summary>
+    public bool IsArtworkReady => painted || PaintArtwork == null;
+
     /// <summary>The advert's picture, painted on first use; null when it has none.</summary>
     public Picture? Artwork
     {
