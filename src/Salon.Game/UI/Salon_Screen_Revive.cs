@@ -15,6 +15,11 @@ public sealed class Salon_Screen_Revive : Component
     /// <summary>Shows the revive price in coins.</summary>
     public Text? text_reviveCurrencyCost;
 
+    /// <summary>A line shown for a moment when the coins are not enough (optional).</summary>
+    public SceneObject? notEnoughCoins;
+
+    private SequenceHandle? hint;
+
     /// <summary>Takes the price and continues the failed play; without enough coins nothing changes.</summary>
     public void Button_ReviveFromCurrencyClicked()
     {
@@ -28,6 +33,11 @@ public sealed class Salon_Screen_Revive : Component
             data.COINS -= data.reviveCurrencyCost;
             GUIManager.Instance.Live()?.Back();
             gm.ReviveGame();
+        }
+        else if (data.IsAlive() && gm.IsAlive() && gm.IsLevelFailed && notEnoughCoins.IsAlive())
+        {
+            StopSequence(hint);
+            hint = StartSequence(ShowNotEnough());
         }
 
         GameplayFeedback.Button();
@@ -60,6 +70,7 @@ public sealed class Salon_Screen_Revive : Component
     /// <inheritdoc/>
     protected override void OnActivate()
     {
+        notEnoughCoins?.SetActive(false);
         if (button_noThanks.IsAlive())
         {
             button_noThanks.SetActive(false);
@@ -71,6 +82,13 @@ public sealed class Salon_Screen_Revive : Component
             Salon_AppDataManager? data = Salon_AppDataManager.Instance;
             text_reviveCurrencyCost.Value = (data.IsAlive() ? data.reviveCurrencyCost : 0).ToString(CultureInfo.InvariantCulture);
         }
+    }
+
+    private IEnumerator<Wait> ShowNotEnough()
+    {
+        notEnoughCoins?.SetActive(true);
+        yield return Wait.ForRealSeconds(1.5);
+        notEnoughCoins?.SetActive(false);
     }
 
     private IEnumerator<Wait> EnableNoThanksButton()

@@ -35,6 +35,7 @@ public sealed class FailureAndPauseTests
         {
             Assert.Equal(1999, play.Coins);
             Assert.Equal(KioskScreenName.Revive, play.Gui.CURRENTSCREENNAME);
+            Assert.NotNull(SceneObject.Find("NotEnoughCoins"));
             Assert.True(play.Game.IsLevelFailed);
         }
     }

@@ -169,6 +169,9 @@ internal static class GameplayEndScreens
         Image price = Rounded(card, "Price", new Color(1f, 0.93f, 0.75f), new Vector2(0.5f, 1f), new Vector2(260f, 70f), new Vector2(0f, -440f), 35f);
         Icon(price.SceneObject, "Coin", ResultPictures.Coin, Color.White, new Vector2(0f, 0.5f), new Vector2(60f, 60f), new Vector2(10f, 0f));
         revive.text_reviveCurrencyCost = Label(price.SceneObject, "Cost", "2000", 42f, new Color(0.7f, 0.45f, 0.02f), Centre, new Vector2(170f, 60f), new Vector2(30f, 0f));
+        Text shortOfCoins = Label(card, "NotEnoughCoins", "Not enough coins yet", 32f, ScreenColors.Accent, new Vector2(0.5f, 1f), new Vector2(600f, 46f), new Vector2(0f, -530f));
+        shortOfCoins.SceneObject.SetActive(false);
+        revive.notEnoughCoins = shortOfCoins.SceneObject;
         Button noThanks = Button(card, "NoThanksButton", "NO THANKS", ScreenColors.Calm, new Vector2(0.5f, 0f), new Vector2(320f, 100f), new Vector2(-180f, 40f));
         noThanks.OnClick.AddListener(revive.Button_NoThanksClicked);
         revive.button_noThanks = noThanks.SceneObject;

@@ -58,7 +58,7 @@ internal static class GameplayStories
     }
 
     /// <summary>The shared glow: a warm light laid over the instrument.</summary>
-    public static Material GlowMaterial() => new("glow", new Color(1f, 0.92f, 0.45f, 0.4f)) { Unlit = true, Emission = new Color(1f, 0.85f, 0.3f) };
+    public static Material GlowMaterial() => new("glow", new Color(1f, 0.96f, 0.72f, 0.4f)) { Unlit = true, Emission = new Color(1f, 0.9f, 0.55f) };
 
     private static MeshRenderer? Largest(SceneObject tool)
     {
