@@ -199,4 +199,33 @@ public sealed class EffectsTests
         swap.SetActive(false);
         Assert.NotSame(bald, face.Material!.MainTexture);
     }
+
+    [Fact]
+    public void A_coin_picked_up_by_a_vehicle_flies_off_and_counts_ten_once_however_often_it_is_touched()
+    {
+        using GameRun run = Scene();
+        var coin = new SceneObject("Coin");
+        coin.AddComponent<SphereCollider>().IsTrigger = true;
+        coin.AddComponent<Salon_CoinsController>();
+        var car = new SceneObject("Car") { Tag = "Vehicle" };
+        car.AddComponent<SphereCollider>();
+        car.Transform.Position = new Vector3(30f, 0f, 0f);
+        var walker = new SceneObject("Walker");
+        walker.AddComponent<SphereCollider>();
+        walker.Transform.Position = Vector3.Zero; // not a vehicle: nothing happens
+        run.Frames(5);
+        Assert.Equal(0f, coin.Transform.Position.Y);
+
+        for (int i = 0; i < 3; i++)
+        {
+            car.Transform.Position = coin.Transform.Position;
+            run.Frames(3);
+            car.Transform.Position = new Vector3(30f, 0f, 0f);
+            run.Frames(3);
+        }
+
+        run.Run(4.2);
+        Assert.Equal(10, Salon_GameManager.Instance!.collectedCoin);
+        Assert.False(coin.ActiveSelf);
+    }
 }
