@@ -150,6 +150,16 @@ public sealed class LevelSelectTests
         Assert.Same(Levels.easyLevels[7], Levels.currentSelectedLevel);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(9)]
+    public void ALevelsPortraitIsItsRequiredLookDrawnFromTheFinishedStyleAlone(int level)
+    {
+        Salon.Game.Content.Levels.LevelRecord record = LevelCatalogue.Data.Easy[level];
+        Assert.Equal(LevelPortraits.DrawFromContent(record).Pixels, LevelPortraits.Draw(record).Pixels);
+    }
+
     [Fact]
     public void ASwipeAcrossTheListTurnsThePageAndTheArrowsStopAtTheEnds()
     {

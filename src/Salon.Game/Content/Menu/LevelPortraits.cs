@@ -45,9 +45,20 @@ public static class LevelPortraits
         return cache.GetOrAdd(easyIndex, static i => Draw(LevelCatalogue.Data.Easy[i]));
     }
 
-    private static Picture Draw(LevelRecord record)
+    /// <summary>
+    /// Draws a level's portrait from its finished style alone: each region draws its pieces from a random sequence
+    /// of its own, so the kept pieces are those of the whole style, at a fraction of the cost of growing the hair to
+    /// be cut.
+    /// </summary>
+    internal static Picture Draw(LevelRecord record)
     {
-        LevelContent content = LevelContent.Build(record, Vector3.Zero);
-        return content.RenderRequiredLook(Options);
+        CustomerLook look = CustomerLooks.Find(record.Look) ?? throw new ArgumentException($"{record.Label}: look '{record.Look}' is unknown", nameof(record));
+        HairStyle style = HairStyles.Find(record.Style) ?? throw new ArgumentException($"{record.Label}: style '{record.Style}' is unknown", nameof(record));
+        CustomerHead head = CustomerHead.Build(look, Vector3.Zero);
+        List<HairPiece> kept = HairGenerator.Generate(head, style.Finished(), record.Seed);
+        return new PortraitRenderer(Options).Render("level portrait " + record.Label, head, kept);
     }
+
+    /// <summary>The same portrait drawn the long way, from the level's whole content (for checks).</summary>
+    internal static Picture DrawFromContent(LevelRecord record) => LevelContent.Build(record, Vector3.Zero).RenderRequiredLook(Options);
 }
