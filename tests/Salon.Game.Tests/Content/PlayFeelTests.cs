@@ -97,6 +97,8 @@ public sealed class PlayFeelTests
     public void Cutting_hair_that_should_stay_flashes_and_buzzes()
     {
         using var run = new GameplayRun(1); // the sides go, the top stays
+        var audio = new Salon.Engine.Audio.RecordingAudioBackend();
+        run.Rt.GetSystem<Salon.Engine.Audio.AudioSystem>()!.Backend = audio;
         run.ToHud();
         WrongCutFlash flash = SceneObject.Find("WrongCut")!.GetComponent<WrongCutFlash>()!;
         run.Tap(run.HudButton("TrimmerButton"));
@@ -115,6 +117,7 @@ public sealed class PlayFeelTests
         Assert.True(flash.Shown > 0, "a wrong cut was shown");
         Assert.True(flash.IsFlashing);
         Assert.True(flash.message!.ActiveInHierarchy);
+        Assert.NotEmpty(audio.StartsOf(SoundBank.WrongCut));
         run.Release();
         run.Run(1.5);
         Assert.False(flash.IsFlashing);

@@ -278,10 +278,10 @@ internal static class GameplayHud
         Image angle = Rounded(frame.SceneObject, "AnglePill", GameplayLayout.Smoke, new Vector2(0.5f, 0f), new Vector2(220f, 44f), new Vector2(0f, 18f), 22f);
         turner.caption = Label(angle.SceneObject, "Angle", LookTurner.AngleNames[0], 24f, ScreenColors.Paper, centre, new Vector2(210f, 40f), Vector2.Zero);
         Button left = RoundButton(c, "TurnLeft", ScreenColors.Accent, new Vector2(0.5f, 0.5f), new Vector2(84f, 84f), new Vector2(-306f, 20f));
-        Label(left.SceneObject, "Arrow", "<", 48f, ScreenColors.Paper, centre, new Vector2(80f, 80f), new Vector2(-3f, 2f));
+        Icon(left.SceneObject, "Arrow", HudPictures.Chevron(left: true), ScreenColors.Paper, centre, new Vector2(50f, 50f), new Vector2(-3f, 0f));
         left.OnClick.AddListener(turner.Button_TurnLeftClicked);
         Button right = RoundButton(c, "TurnRight", ScreenColors.Accent, new Vector2(0.5f, 0.5f), new Vector2(84f, 84f), new Vector2(306f, 20f));
-        Label(right.SceneObject, "Arrow", ">", 48f, ScreenColors.Paper, centre, new Vector2(80f, 80f), new Vector2(3f, 2f));
+        Icon(right.SceneObject, "Arrow", HudPictures.Chevron(left: false), ScreenColors.Paper, centre, new Vector2(50f, 50f), new Vector2(3f, 0f));
         right.OnClick.AddListener(turner.Button_TurnRightClicked);
 
         // Shown from the second time on: where the look can be seen again.

@@ -53,6 +53,18 @@ public static class HudPictures
         return p.ToPicture("edge glow");
     });
 
+    /// <summary>A white chevron pointing right (or left); images tint it.</summary>
+    public static Picture Chevron(bool left) => Cached(left ? "icon chevron left" : "icon chevron right", () =>
+    {
+        var p = new PicturePainter(IconSize, IconSize);
+        float tip = left ? 56f : 104f;
+        float tail = left ? 98f : 62f;
+        p.Fill(q => MathF.Min(
+            PicturePainter.Capsule(q, new Vector2(tail, 36f), new Vector2(tip, 80f), 13f),
+            PicturePainter.Capsule(q, new Vector2(tip, 80f), new Vector2(tail, 124f), 13f)), Color.White);
+        return p.ToPicture(left ? "icon chevron left" : "icon chevron right");
+    });
+
     /// <summary>A white disc; images tint it.</summary>
     public static Picture Disc => Cached("disc", () =>
     {
