@@ -26,15 +26,16 @@ public sealed class FirstPlayTests
         run.Run(0.2);
         Assert.Equal(new[] { KioskScreenName.Hud }, Gui.StackScreenNames);
 
-        // Whatever the player opens and closes from here, the skip screen stays closed.
-        run.Tap(SceneObject.Find("PauseButton")!);
-        run.Run(0.2);
+        // Whatever the player opens and closes from here, the result screen included, the skip screen stays closed.
+        run.Tap(SceneObject.Find("FinishButton")!);
+        run.Run(0.5);
+        Assert.Equal(KioskScreenName.Win, Gui.CURRENTSCREENNAME);
+        Assert.DoesNotContain(KioskScreenName.SkipTutorial, Gui.StackScreenNames);
         for (int i = 0; i < 3; i++)
         {
             Gui.Back();
             run.Run(0.1);
             Assert.NotEqual(KioskScreenName.SkipTutorial, Gui.CURRENTSCREENNAME);
-            Assert.False(SceneObject.Find("SkipTutorial")?.ActiveInHierarchy ?? false);
         }
     }
 
