@@ -195,6 +195,8 @@ internal static class Program
                 window.BeginFrame();
                 window.Draw(null);
             });
+            // Three seconds of cutting first, as headless: the kept effects grow to what steady cutting needs.
+            Frames(window, 180, () => play.SweepFrame(draw), play.Rt);
             Frame cutting = Frames(window, pass == 0 ? 120 : frames, () => play.SweepFrame(draw), play.Rt);
             if (pass == 1)
             {
