@@ -218,4 +218,24 @@ public sealed class AvatarTests
         menu.Rt.StepFrames(1);
         Assert.Same(Engine.Rendering.Pictures.Load("Avatars-assets/1"), badge.Picture);
     }
+
+    [Fact]
+    public void EveryCatalogueAvatarHasADrawnPortraitUnderItsPathAndAnUnknownIdHasNone()
+    {
+        using var menu = new MenuRun();
+        foreach (UserAvatar a in menu.Avatars.avatars)
+        {
+            Assert.NotNull(AvatarPictures.Ensure(a.ID));
+            Assert.True(Engine.Rendering.Pictures.Contains("Avatars-assets/" + a.ID.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        }
+
+        Assert.Null(AvatarPictures.Ensure(99));
+        Engine.Rendering.Picture p = AvatarPictures.Render(3)!;
+        Assert.Equal((AvatarPictures.Size, AvatarPictures.Size), (p.Width, p.Height));
+        Assert.Equal(0, p.Pixels[3]); // the card's corner is cut away
+        int middle = (((p.Height / 2) * p.Width) + (p.Width / 2)) * 4;
+        Assert.Equal(255, p.Pixels[middle + 3]);
+        Assert.True(p.Pixels.Chunk(4).Select(c => (c[0], c[1], c[2])).Distinct().Count() > 300, "a portrait, not a blank");
+        Assert.NotEqual(p.Pixels, AvatarPictures.Render(4)!.Pixels);
+    }
 }
