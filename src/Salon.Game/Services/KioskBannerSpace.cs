@@ -1,5 +1,7 @@
 using System.Numerics;
 using Salon.Engine.Core;
+using Salon.Engine.Input;
+using Salon.Engine.Platform;
 using Salon.Engine.Platform.Ads;
 using Salon.Engine.UI;
 using Salon.Game.UI;
@@ -7,15 +9,22 @@ using Salon.Game.UI;
 namespace Salon.Game.Services;
 
 /// <summary>
-/// Keeps a screen canvas's screens clear of the advert banner: while a banner shows, every screen panel of the
-/// canvas that fills it gives up the banner's strip at its edge, so no button, instrument or Finish sits under the
-/// banner; when it goes, the panels fill the canvas again.
+/// Keeps a screen canvas's screens clear of the advert banner: every screen panel of the canvas that fills it gives
+/// up the banner's strip at its edge, so no button, instrument or Finish sits under the banner.
+/// <para>
+/// The strip is decided when the scene starts, not when a banner comes or goes, so a card or a button never moves
+/// under the player's eyes or between a press and its release: it is kept for the whole scene when a banner shows,
+/// is loading or is still to be asked for with the network up. With no banner to come (offline, or after the run's
+/// banner failed) the panels fill the window. A banner that still arrives in a scene without the strip takes it at
+/// the first frame no pointer is down; the strip never goes before the scene ends.
+/// </para>
 /// </summary>
 public sealed class KioskBannerSpace : Component
 {
     private float appliedInset;
     private int appliedChildren = -1;
     private AdBannerPosition appliedEdge = AdBannerPosition.Bottom;
+    private bool decided;
 
     /// <summary>The strip the screens give up now, in reference-canvas units (0 without a banner).</summary>
     public float Inset => appliedInset;
@@ -24,9 +33,23 @@ public sealed class KioskBannerSpace : Component
     protected override void Update()
     {
         AdMediation? sdk = SceneObject.Runtime.GetSystem<AdMediation>();
-        bool shown = sdk != null && sdk.IsBannerVisible;
-        float inset = shown ? AdOverlayView.BannerHeight : 0f;
-        AdBannerPosition edge = shown ? sdk!.BannerPosition : appliedEdge;
+        float inset = appliedInset;
+        AdBannerPosition edge = appliedEdge;
+        if (!decided)
+        {
+            decided = true;
+            if (BannerMayCome(sdk))
+            {
+                inset = AdOverlayView.BannerHeight;
+                edge = BannerEdge(sdk);
+            }
+        }
+        else if (appliedInset == 0f && sdk != null && sdk.IsBannerVisible && !PointerIsDown())
+        {
+            inset = AdOverlayView.BannerHeight;
+            edge = sdk.BannerPosition;
+        }
+
         IReadOnlyList<SceneObject> children = SceneObject.Children;
 
         // Screens added to the canvas later get the same inset; panels that never gave up a strip are left as laid out.
@@ -60,4 +83,36 @@ public sealed class KioskBannerSpace : Component
             r.AnchoredPosition = new Vector2(r.AnchoredPosition.X, y);
         }
     }
+
+    private static bool BannerMayCome(AdMediation? sdk)
+    {
+        if (sdk == null)
+        {
+            return false;
+        }
+
+        if (sdk.IsBannerLoaded || sdk.IsBannerLoading)
+        {
+            return true;
+        }
+
+        // Not asked yet: the run's advert manager will ask once it has started, and only a reachable network fills it.
+        KioskAdsManager? ads = KioskAdsManager.Instance;
+        bool willAsk = sdk.BannerLoadsAsked == 0 && ads.IsAlive() && (ads.bannerImplement != null || ads.GetComponent<KioskAdwellImplementation>() != null);
+        return willAsk && NetworkStatus.Shared.Reachability != NetworkReachability.NotReachable;
+    }
+
+    private static AdBannerPosition BannerEdge(AdMediation? sdk)
+    {
+        if (sdk != null && sdk.BannerLoadsAsked > 0)
+        {
+            return sdk.BannerPosition;
+        }
+
+        KioskAdsManager? ads = KioskAdsManager.Instance;
+        BasicAdNetwork? adapter = ads.IsAlive() ? ads.bannerImplement ?? ads.GetComponent<KioskAdwellImplementation>() : null;
+        return adapter is KioskAdwellImplementation own ? own.bannerPosition : AdBannerPosition.Bottom;
+    }
+
+    private static bool PointerIsDown() => Input.GetMouseButton(0) || Input.TouchCount > 0;
 }

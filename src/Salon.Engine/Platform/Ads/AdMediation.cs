@@ -215,6 +215,12 @@ public sealed class AdMediation : EngineSystem
     /// <summary>True when a banner is loaded and not hidden.</summary>
     public bool IsBannerVisible => banner == Phase.Ready && !bannerHidden;
 
+    /// <summary>True while a banner load is under way.</summary>
+    public bool IsBannerLoading => banner == Phase.Loading;
+
+    /// <summary>How many banner loads were asked for this run, failed ones included.</summary>
+    public int BannerLoadsAsked { get; private set; }
+
     /// <summary>Where the last requested banner sits.</summary>
     public AdBannerPosition BannerPosition { get; private set; } = AdBannerPosition.Bottom;
 
@@ -329,6 +335,7 @@ public sealed class AdMediation : EngineSystem
     {
         BannerSize = size;
         BannerPosition = position;
+        BannerLoadsAsked++;
         if (!initialized)
         {
             Enqueue(AdEvent.BannerLoadFailed, AdError.NotInitialized);
