@@ -164,6 +164,7 @@ public sealed class BannerLayoutTests
     [InlineData(1920, 1080)]
     [InlineData(1440, 1080)]
     [InlineData(2520, 1080)]
+    [InlineData(600, 900)]
     [InlineData(1080, 1920)]
     public void Finish_the_instruments_and_every_button_keep_clear_of_the_banner_in_any_window_shape(int width, int height)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.UI;
+using Salon.Game.Services;
 
 namespace Salon.Game.Content.Gameplay;
 
@@ -25,6 +26,7 @@ public sealed class HudLayout : Component
 
     private readonly Dictionary<string, (UIRect Rect, Vector2 Anchor, Vector2 Pivot, Vector2 Position, float Scale)> parts = new(StringComparer.Ordinal);
     private Vector2 laidOutFor;
+    private float laidOutInset;
 
     /// <summary>True while the compact layout is in use.</summary>
     public bool IsCompact { get; private set; }
@@ -55,13 +57,15 @@ public sealed class HudLayout : Component
         }
 
         Vector2 size = canvas.Size;
-        if (size == laidOutFor)
+        float inset = canvas.SceneObject.GetComponent<KioskBannerSpace>()?.Inset ?? 0f;
+        if (size == laidOutFor && inset == laidOutInset)
         {
             return;
         }
 
         laidOutFor = size;
-        Apply(size.X, size.Y);
+        laidOutInset = inset;
+        Apply(size.X, size.Y, inset);
     }
 
     private void Collect(SceneObject obj)
@@ -88,7 +92,7 @@ public sealed class HudLayout : Component
     private void Remember(string name, UIRect r) =>
         parts[name] = (r, r.AnchorMin, r.Pivot, r.AnchoredPosition, r.GetComponent<InstrumentButtonLook>() != null ? 1f : r.Transform.LocalScale.X);
 
-    private void Apply(float w, float h)
+    private void Apply(float w, float h, float inset)
     {
         foreach ((UIRect rect, Vector2 anchor, Vector2 pivot, Vector2 position, float scale) in parts.Values)
         {
@@ -99,7 +103,7 @@ public sealed class HudLayout : Component
         IsCompact = w / h < CompactBelow;
         if (IsCompact)
         {
-            Compact(w, h);
+            Compact(w, h, inset);
         }
         else
         {
@@ -121,8 +125,11 @@ public sealed class HudLayout : Component
         Place("DragJoystick", new Vector2(0.5f, 0f), new Vector2(MathF.Min(560f, (w / 2f) - 200f), 320f), 1f);
     }
 
-    private void Compact(float w, float h)
+    private void Compact(float w, float h, float inset)
     {
+        // The bottom row keeps clear of the banner's place; where the panels already give up that strip, a margin is
+        // enough, or the stacked row would climb into the instrument column.
+        float floor = MathF.Max(16f, 100f - inset);
         // The top row (level, timer, pause) shrinks until the timer, centred, clears the level card.
         float top = MathF.Min(0.72f, ((w / 2f) - 28f) / 395f);
         const float column = 0.85f;
@@ -144,9 +151,11 @@ public sealed class HudLayout : Component
         Place("Hand1", new Vector2(0f, 0.5f), new Vector2(20f + (150f * column) + 10f, -170f * column), column);
 
         float finish = MathF.Min(1f, ((w * 0.5f) - 30f) / 360f);
-        Place("FinishButton", new Vector2(1f, 0f), new Vector2(-20f, 100f), finish);
-        Place("TaskPill", new Vector2(0f, 0f), new Vector2(20f, 100f), MathF.Min(1f, ((w * 0.5f) - 30f) / 420f));
-        float hintY = 100f + (128f * finish) + 20f;
+        Place("FinishButton", new Vector2(1f, 0f), new Vector2(-20f, floor), finish);
+
+        // The task pill's canvas gives up no strip.
+        Place("TaskPill", new Vector2(0f, 0f), new Vector2(20f, floor + inset), MathF.Min(1f, ((w * 0.5f) - 30f) / 420f));
+        float hintY = floor + (128f * finish) + 20f;
         Place("DragHint", new Vector2(0.5f, 0f), new Vector2(0f, hintY), MathF.Min(1f, (w - 40f) / 860f));
         Place("DragHand", new Vector2(0.5f, 0f), new Vector2(60f, hintY + 80f), 0.8f);
         Place("DragJoystick", new Vector2(0.5f, 0f), new Vector2(60f, hintY + 80f), 0.8f);
@@ -156,7 +165,7 @@ public sealed class HudLayout : Component
         Place("Card", new Vector2(0.5f, 0.5f), Vector2.Zero, card);
         Place("Shadow", new Vector2(0.5f, 0.5f), new Vector2(0f, -14f), card);
         Place("Welcome", new Vector2(0.5f, 1f), new Vector2(0f, -40f), MathF.Min(1f, (w - 40f) / 1080f));
-        Place("SkipButton", new Vector2(1f, 0f), new Vector2(-20f, 100f), finish);
+        Place("SkipButton", new Vector2(1f, 0f), new Vector2(-20f, floor), finish);
     }
 
     private void Place(string name, Vector2 anchor, Vector2 position, float scale)
