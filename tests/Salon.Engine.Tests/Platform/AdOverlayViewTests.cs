@@ -88,6 +88,8 @@ public sealed class AdOverlayViewTests : IDisposable
         rt.RunSeconds(1.1);
         sdk.ShowRewardedVideo();
         rt.Step(1 / 60.0);
+        // The default placement pays one unnamed reward: no "1 Reward" on screen.
+        Assert.Contains("Watch to the end for your reward", UI.VisibleTexts());
         Press(new Vector2(960, 540));
         Assert.Null(Engine.Input.Input.System!.PressedObject);
         Assert.Equal(1, piece.Downs);

@@ -121,6 +121,12 @@ public sealed class AdOverlayView : Component
     protected internal override void LateUpdate() => Refresh();
 
     // Places a rectangle by its centre: the anchor is where its middle sits, the offset moves it from there.
+    // A single unnamed reward reads as "your reward", not as a count of one.
+    private static string RewardLine(AdPlacement p) =>
+        p.RewardAmount == 1
+            ? "Watch to the end for your " + p.RewardName.ToLowerInvariant()
+            : "Watch to the end for " + p.RewardAmount.ToString(CultureInfo.InvariantCulture) + " " + p.RewardName;
+
     private static void Centre(SceneObject o, Vector2 anchor, Vector2 size, Vector2 offset)
     {
         UIRect r = UIRect.Of(o);
@@ -326,7 +332,7 @@ public sealed class AdOverlayView : Component
             playBar.SetActive(shownKind == AdOverlay.RewardedVideo);
             AdPlacement? p = s.OverlayPlacement;
             reward.Value = shownKind == AdOverlay.RewardedVideo && p != null
-                ? "Watch to the end for " + p.RewardAmount.ToString(CultureInfo.InvariantCulture) + " " + p.RewardName
+                ? RewardLine(p)
                 : "";
         }
 
