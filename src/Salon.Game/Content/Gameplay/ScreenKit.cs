@@ -40,13 +40,14 @@ internal static class ScreenKit
         Button button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
         // The label fits its box: about 0.62 of the font size a letter, bold capitals.
-        float box = icon != null ? size.X - (size.Y * 0.95f) : size.X - 40f;
+        // Beside an icon the label also keeps clear of the rounded right end.
+        float box = icon != null ? size.X - (size.Y * 1.1f) : size.X - 40f;
         float fontSize = MathF.Min(MathF.Min(52f, size.Y * 0.42f), box / (0.62f * MathF.Max(1, label.Length)));
         if (icon != null)
         {
             float s = size.Y * 0.56f;
             Icon(image.SceneObject, "Icon", icon, ScreenColors.Paper, new Vector2(0f, 0.5f), new Vector2(s, s), new Vector2(size.Y * 0.3f, 0f));
-            Label(image.SceneObject, "Label", label, fontSize, ScreenColors.Paper, Centre, new Vector2(box, size.Y * 0.8f), new Vector2(size.Y * 0.42f, 0f));
+            Label(image.SceneObject, "Label", label, fontSize, ScreenColors.Paper, Centre, new Vector2(box, size.Y * 0.8f), new Vector2(size.Y * 0.4f, 0f));
         }
         else
         {
