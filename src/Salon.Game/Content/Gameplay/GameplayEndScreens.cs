@@ -53,8 +53,10 @@ internal static class GameplayEndScreens
         win.camera_Mian = main;
         win.camera_LevelComplete = ResultCamera(main);
 
-        Vector2 cardOffset = new(400f, -25f);
-        SceneObject card = Card(panel, "RESULT", ScreenColors.Accent, Centre, new Vector2(800f, 840f), cardOffset);
+        // Held from the right edge, clear of the coin balance's corner, so a narrow 4:3 window keeps the whole card
+        // and a wide one leaves the haircut beside it.
+        Vector2 cardOffset = new(-640f, -25f);
+        SceneObject card = Card(panel, "RESULT", ScreenColors.Accent, new Vector2(1f, 0.5f), new Vector2(800f, 840f), cardOffset);
         Text title = card.FindChild("Ribbon")!.FindChild("Title")!.GetComponent<Text>()!;
         (SceneObject _, SceneObject counterCoin) = Balance(panel, "CoinBalance", new Vector2(1f, 1f), new Vector2(-30f, -20f));
 

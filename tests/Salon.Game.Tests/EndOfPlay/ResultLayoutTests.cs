@@ -1,0 +1,43 @@
+using Salon.Engine.Core;
+using Salon.Engine.Rendering;
+using Salon.Engine.UI;
+using Salon.Game.Content.Gameplay;
+
+namespace Salon.Game.Tests.EndOfPlay;
+
+public sealed class ResultLayoutTests
+{
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(2520, 1080)]
+    public void The_whole_result_card_shows_in_the_window_and_clear_of_the_coin_balance(int width, int height)
+    {
+        using var play = new PlayRun(level: 1);
+        Screen.Width = width;
+        Screen.Height = height;
+        try
+        {
+            play.FinishAt(80, 20f);
+            play.Seconds(2.5);
+            SceneObject panel = SceneObject.Find(GameplayEndScreens.WinPanel)!;
+            SceneObject card = panel.FindChild("Card")!;
+            Rect balance = panel.FindChild("CoinBalance")!.GetComponent<UIRect>()!.ScreenRect;
+
+            List<UIRect> parts = card.GetComponentsInChildren<UIRect>().Where(r => r.GetComponent<Graphic>() != null).ToList();
+            Assert.Contains(parts, r => r.SceneObject.Name == "Label" && r.GetComponent<Text>()!.Value == "NEXT");
+            Assert.All(parts, r =>
+            {
+                Rect s = r.ScreenRect;
+                Assert.True(s.X >= -0.5f && s.XMax <= width + 0.5f && s.Y >= -0.5f && s.YMax <= height + 0.5f, $"{r.SceneObject.Name} at {s} leaves the {width}x{height} window");
+            });
+            Rect ribbon = card.FindChild("Ribbon")!.GetComponent<UIRect>()!.ScreenRect;
+            Assert.False(ribbon.Overlaps(balance), $"the ribbon {ribbon} runs under the coin balance {balance}");
+        }
+        finally
+        {
+            Screen.Width = 1920;
+            Screen.Height = 1080;
+        }
+    }
+}
