@@ -67,6 +67,107 @@ internal sealed unsafe class GpuCache : IDisposable
     }
 
     /// <summary>
+    /// The part of a picture (texture coordinates: min u, min v, max u, max v) that is wholly transparent and
+    /// safely inside it, found once per version; false when there is none worth leaving out. A frame or glow drawn
+    /// over the whole window then costs the rasterizer only its border.
+    /// </summary>
+    public bool TryClearMiddle(Picture p, out System.Numerics.Vector4 middle)
+    {
+        middle = default;
+        if (!textures.TryGetValue(p, out GpuTexture? t))
+        {
+            return false;
+        }
+
+        if (t.MiddleVersion != p.Version)
+        {
+            t.MiddleVersion = p.Version;
+            t.Middle = ClearMiddle(p);
+        }
+
+        if (t.Middle is not System.Numerics.Vector4 m)
+        {
+            return false;
+        }
+
+        middle = m;
+        return true;
+    }
+
+    /// <summary>The largest transparent box grown from the picture's centre, two texels in from its edges.</summary>
+    internal static System.Numerics.Vector4? ClearMiddle(Picture p)
+    {
+        const int Margin = 2;
+        int w = p.Width;
+        int h = p.Height;
+        byte[] px = p.Pixels;
+        int x0 = w / 2;
+        int x1 = x0;
+        int y0 = h / 2;
+        int y1 = y0;
+        if (px[(((y0 * w) + x0) * 4) + 3] != 0)
+        {
+            return null;
+        }
+
+        bool Clear(int ax, int ay, int bx, int by)
+        {
+            for (int y = ay; y <= by; y++)
+            {
+                for (int x = ax; x <= bx; x++)
+                {
+                    if (px[(((y * w) + x) * 4) + 3] != 0)
+                    {
+                        return false;
+                    }
+                }
+            }
+
+            return true;
+        }
+
+        for (bool grown = true; grown; )
+        {
+            grown = false;
+            if (x0 > 0 && Clear(x0 - 1, y0, x0 - 1, y1))
+            {
+                x0--;
+                grown = true;
+            }
+
+            if (x1 < w - 1 && Clear(x1 + 1, y0, x1 + 1, y1))
+            {
+                x1++;
+                grown = true;
+            }
+
+            if (y0 > 0 && Clear(x0, y0 - 1, x1, y0 - 1))
+            {
+                y0--;
+                grown = true;
+            }
+
+            if (y1 < h - 1 && Clear(x0, y1 + 1, x1, y1 + 1))
+            {
+                y1++;
+                grown = true;
+            }
+        }
+
+        // Smooth sampling blends a texel or so across the box's edge: keep clear of it.
+        x0 += Margin;
+        y0 += Margin;
+        x1 -= Margin;
+        y1 -= Margin;
+        if (x1 <= x0 || y1 <= y0 || (x1 - x0 + 1) * (y1 - y0 + 1) < w * h / 10)
+        {
+            return null;
+        }
+
+        return new System.Numerics.Vector4(x0 / (float)w, y0 / (float)h, (x1 + 1) / (float)w, (y1 + 1) / (float)h);
+    }
+
+    /// <summary>
     /// Makes the GPU copies of the given meshes and pictures now, the meshes' arrays built side by side on worker
     /// threads: a scene's first frame then draws without uploading anything.
     /// </summary>
@@ -166,6 +267,10 @@ internal sealed unsafe class GpuCache : IDisposable
         public Texture2D Texture { get; private set; }
 
         public int Version { get; private set; }
+
+        public int MiddleVersion { get; set; } = -1;
+
+        public System.Numerics.Vector4? Middle { get; set; }
 
         public long LastUsedFrame { get; set; }
 

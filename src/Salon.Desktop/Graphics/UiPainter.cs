@@ -19,6 +19,9 @@ internal sealed unsafe class UiPainter
     private const int RlQuads = 0x0007;
     private const float LineHeight = 1.2f;
 
+    /// <summary>Pixels (or canvas units squared) from which an image is worth drawing without its clear middle.</summary>
+    private const float LargeFill = 250_000f;
+
     private readonly GpuCache cache;
     private readonly FontBook fonts;
     private readonly List<UIDrawItem> items = new();
@@ -162,18 +165,43 @@ internal sealed unsafe class UiPainter
             return;
         }
 
-        Vector2 uv0 = Uv(whole, shown.Min);
-        Vector2 uv1 = Uv(whole, shown.Max);
         Rlgl.SetTexture(tex.Id);
-        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.CheckRenderBatchLimit(16);
         Rlgl.Begin(RlQuads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Corner(surface, new Vector2(shown.X, shown.YMax), new Vector2(uv0.X, uv1.Y));
-        Corner(surface, new Vector2(shown.X, shown.Y), uv0);
-        Corner(surface, new Vector2(shown.XMax, shown.Y), new Vector2(uv1.X, uv0.Y));
-        Corner(surface, new Vector2(shown.XMax, shown.YMax), uv1);
+
+        // A large picture drawn at least at its own size, clear in the middle (an edge glow over the window):
+        // only its border is drawn, and the rasterizer shades none of the middle's pixels.
+        if (image.Picture is Picture picture && image.FillAmount >= 1f && whole.Width * whole.Height >= LargeFill
+            && whole.Width >= picture.Width && whole.Height >= picture.Height && cache.TryClearMiddle(picture, out Vector4 m))
+        {
+            float x0 = whole.X + (m.X * whole.Width);
+            float y0 = whole.Y + (m.Y * whole.Height);
+            float x1 = whole.X + (m.Z * whole.Width);
+            float y1 = whole.Y + (m.W * whole.Height);
+            Quad(surface, whole, new Vector2(whole.X, whole.Y), new Vector2(whole.XMax, y0));
+            Quad(surface, whole, new Vector2(whole.X, y1), new Vector2(whole.XMax, whole.YMax));
+            Quad(surface, whole, new Vector2(whole.X, y0), new Vector2(x0, y1));
+            Quad(surface, whole, new Vector2(x1, y0), new Vector2(whole.XMax, y1));
+        }
+        else
+        {
+            Quad(surface, whole, shown.Min, shown.Max);
+        }
+
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>One quad of the picture laid over <paramref name="whole"/>, from min to max.</summary>
+    private static void Quad(UiSurface surface, EngineRect whole, Vector2 min, Vector2 max)
+    {
+        Vector2 uv0 = Uv(whole, min);
+        Vector2 uv1 = Uv(whole, max);
+        Corner(surface, new Vector2(min.X, max.Y), new Vector2(uv0.X, uv1.Y));
+        Corner(surface, min, uv0);
+        Corner(surface, new Vector2(max.X, min.Y), new Vector2(uv1.X, uv0.Y));
+        Corner(surface, max, uv1);
     }
 
     /// <summary>A pie from 12 o'clock, clockwise (counter-clockwise from the end), cut to the rectangle.</summary>
