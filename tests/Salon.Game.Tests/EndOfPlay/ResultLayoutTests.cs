@@ -31,6 +31,10 @@ public sealed class ResultLayoutTests
                 Rect s = r.ScreenRect;
                 Assert.True(s.X >= -0.5f && s.XMax <= width + 0.5f && s.Y >= -0.5f && s.YMax <= height + 0.5f, $"{r.SceneObject.Name} at {s} leaves the {width}x{height} window");
             });
+            // The left of the window stays the haircut's, and the card's shadow stays under it.
+            Rect whole = card.GetComponent<UIRect>()!.ScreenRect;
+            Assert.True(whole.X >= 0.25f * width, $"the card at {whole} covers the left of the window");
+            Assert.Equal(whole.Center, panel.FindChild("Shadow")!.GetComponent<UIRect>()!.ScreenRect.Center + new System.Numerics.Vector2(0f, 12f * whole.Height / 840f), new CentreComparer());
             Rect ribbon = card.FindChild("Ribbon")!.GetComponent<UIRect>()!.ScreenRect;
             Assert.False(ribbon.Overlaps(balance), $"the ribbon {ribbon} runs under the coin balance {balance}");
         }
@@ -39,5 +43,12 @@ public sealed class ResultLayoutTests
             Screen.Width = 1920;
             Screen.Height = 1080;
         }
+    }
+
+    private sealed class CentreComparer : IEqualityComparer<System.Numerics.Vector2>
+    {
+        public bool Equals(System.Numerics.Vector2 a, System.Numerics.Vector2 b) => System.Numerics.Vector2.Distance(a, b) < 1f;
+
+        public int GetHashCode(System.Numerics.Vector2 v) => 0;
     }
 }

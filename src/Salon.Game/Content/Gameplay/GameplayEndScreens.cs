@@ -53,10 +53,16 @@ internal static class GameplayEndScreens
         win.camera_Mian = main;
         win.camera_LevelComplete = ResultCamera(main);
 
-        // Held from the right edge, clear of the coin balance's corner, so a narrow 4:3 window keeps the whole card
-        // and a wide one leaves the haircut beside it.
-        Vector2 cardOffset = new(-640f, -25f);
-        SceneObject card = Card(panel, "RESULT", ScreenColors.Accent, new Vector2(1f, 0.5f), new Vector2(800f, 840f), cardOffset);
+        Vector2 cardOffset = new(0f, -25f);
+        SceneObject card = Card(panel, "RESULT", ScreenColors.Accent, Centre, new Vector2(800f, 840f), cardOffset);
+        // Its middle is held from the right edge, clear of the coin balance's corner, so a narrow 4:3 window keeps the
+        // whole card and a wide one leaves the haircut beside it.
+        foreach (SceneObject part in new[] { panel.FindChild("Shadow")!, card })
+        {
+            UIRect rect = part.GetComponent<UIRect>()!;
+            rect.SetAnchors(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f));
+            rect.AnchoredPosition += new Vector2(-640f, 0f);
+        }
         Text title = card.FindChild("Ribbon")!.FindChild("Title")!.GetComponent<Text>()!;
         (SceneObject _, SceneObject counterCoin) = Balance(panel, "CoinBalance", new Vector2(1f, 1f), new Vector2(-30f, -20f));
 
