@@ -66,6 +66,39 @@ internal sealed class GameRun : IDisposable
         Rt.StepFrames(1);
     }
 
+    /// <summary>Puts the pointer down at a window point and runs a frame.</summary>
+    public void Press(Vector2 pixel)
+    {
+        Input.Feed.PointerPosition = pixel;
+        Input.Feed.PointerDown = true;
+        Rt.StepFrames(1);
+    }
+
+    /// <summary>Moves the held pointer to a window point in even steps, a frame each.</summary>
+    public void MoveTo(Vector2 pixel, int frames)
+    {
+        Vector2 from = Input.Feed.PointerPosition;
+        for (int i = 1; i <= frames; i++)
+        {
+            Input.Feed.PointerPosition = Vector2.Lerp(from, pixel, i / (float)frames);
+            Rt.StepFrames(1);
+        }
+    }
+
+    /// <summary>Lifts the pointer and runs a frame.</summary>
+    public void Release()
+    {
+        Input.Feed.PointerDown = false;
+        Rt.StepFrames(1);
+    }
+
+    /// <summary>Settings of a player who has seen the camera flight and the tutorial.</summary>
+    public static void ReturningPlayer(Runtime rt)
+    {
+        rt.Settings.SetInt("CanShowFlyingCamera", 1);
+        rt.Settings.SetInt("FirstSessionPlayed", 0);
+    }
+
     /// <summary>Taps the centre of an object's rectangle on screen.</summary>
     public void Tap(SceneObject target)
     {

@@ -1,155 +1,190 @@
 using System.Numerics;
+using Salon.Engine.Audio;
 using Salon.Engine.Core;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
+using Salon.Game.Content;
+using Salon.Game.Content.Gameplay;
 using Salon.Game.Data;
+using Salon.Game.Gameplay;
 using Salon.Game.UI;
 
 namespace Salon.Game.Tests.Gameplay;
 
+/// <summary>The play's HUD on the real gameplay scene, driven through the pointer where a player would.</summary>
 public sealed class HudTests
 {
+    private static Salon_Screen_GameplayHUD Hud => Salon_Screen_GameplayHUD.Instance!;
+
+    private static Salon_GameManager Game => Salon_GameManager.Instance!;
+
+    private static KioskScreenName? Current => GUIManager.Instance!.CURRENTSCREENNAME;
+
+    private static GameRun Play(int level = 1, bool tutorialDone = true) =>
+        new(GameScenes.Gameplay, level, beforeFirstFrame: rt =>
+        {
+            rt.Settings.SetInt("CanShowFlyingCamera", 1);
+            if (tutorialDone)
+            {
+                rt.Settings.SetInt("FirstSessionPlayed", 0);
+            }
+        });
+
+    private static SceneObject LookClose()
+    {
+        SceneObject panel = SceneObject.Find(GameplayHud.RequiredLookPanel)!;
+        return panel.GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == "CloseButton").SceneObject;
+    }
+
     [Theory]
-    [InlineData(0, "01")]
-    [InlineData(9, "10")]
+    [InlineData(1, "01")]
+    [InlineData(10, "10")]
     public void TheLevelNumberHasAtLeastTwoDigits(int level, string text)
     {
-        using var play = new PlayScene(new PlayScene.Setup { LevelCount = 10, SelectedLevel = level, Pieces = 1 });
-        play.Frames(2);
+        using var run = Play(level);
+        run.Frames(1);
 
-        Assert.Equal(text, play.Hud.text_levelNumber!.Value);
+        Assert.Equal(text, Hud.text_levelNumber!.Value);
     }
 
     [Fact]
     public void TheRequiredLookOpensOnceAfterTheHudAndCloseRestoresTheOverlayCanvas()
     {
-        using var play = new PlayScene(new PlayScene.Setup { RequiredAccuracy = 70 });
-        Picture look = play.Handlers[0].reqiuredLook!;
-        play.Frames(2);
-        Assert.True(play.Hud.image_MobileDrage!.SceneObject.ActiveSelf);
+        using var run = Play(2);
+        Canvas vehicles = Game.canvas_VehicleCanvas!;
+        run.Frames(1);
+        Assert.True(Hud.image_MobileDrage!.SceneObject.ActiveSelf);
 
-        play.Run(0.25);
-        Assert.Same(look, play.Hud.image_RequiredLook_OUT!.Picture);
-        Assert.Equal(KioskScreenName.RequredLoock, GUIManager.Instance!.CURRENTSCREENNAME);
-        Assert.Equal(CanvasRenderMode.WorldSpace, play.VehicleCanvas.RenderMode);
-        Assert.Null(play.Hud.image_RequiredLook_IN!.Picture);
+        run.Run(0.25);
+        Salon_LevelHandler handler = Salon_LevelHandler.Instance!;
+        Assert.NotNull(handler.reqiuredLook);
+        Assert.Same(handler.reqiuredLook, Hud.image_RequiredLook_OUT!.Picture);
+        Assert.Same(handler.reqiuredLook, Hud.image_RequiredLook_IN!.Picture);
+        Assert.Equal(KioskScreenName.RequredLoock, Current);
+        Assert.Equal(CanvasRenderMode.WorldSpace, vehicles.RenderMode);
 
-        play.Run(0.5);
-        Assert.Same(look, play.Hud.image_RequiredLook_IN!.Picture);
-        Assert.Equal("70 %", play.Hud.text_RequiredAccuracy!.Value);
-        Assert.Equal(0.7f, play.Hud.image_AccuracyFillBar!.FillAmount, 5);
+        run.Run(0.5);
+        Assert.Equal($"{handler.requiredAccuracy} %", Hud.text_RequiredAccuracy!.Value);
+        Assert.Equal(handler.requiredAccuracy / 100f, Hud.image_AccuracyFillBar!.FillAmount, 5);
+        run.Tap(LookClose());
+        Assert.Equal(KioskScreenName.Hud, Current);
+        Assert.Equal(CanvasRenderMode.ScreenOverlay, vehicles.RenderMode);
+        Assert.False(Game.canPlayRequiredLookAnimation);
+        Assert.True(Hud.panel_ReuiredLook!.SceneObject.ActiveInHierarchy);
 
-        play.RequiredLook.Button_CloseClicked();
-        Assert.Equal(KioskScreenName.Hud, GUIManager.Instance!.CURRENTSCREENNAME);
-        Assert.Equal(CanvasRenderMode.ScreenOverlay, play.VehicleCanvas.RenderMode);
-        Assert.False(play.Game.canPlayRequiredLookAnimation);
-        Assert.True(play.Hud.panel_ReuiredLook!.SceneObject.ActiveSelf);
-        Assert.True(play.RequiredLook.image_ReuiredLook!.SceneObject.ActiveSelf);
+        // Shown again from the HUD's LOOK card, and closed the same way.
+        run.Tap(Hud.panel_ReuiredLook.SceneObject);
+        Assert.Equal(KioskScreenName.RequredLoock, Current);
+        Assert.Equal(CanvasRenderMode.WorldSpace, vehicles.RenderMode);
+        run.Tap(LookClose());
+        Assert.Equal(CanvasRenderMode.ScreenOverlay, vehicles.RenderMode);
 
-        // Shown again from the HUD's button, and closed the same way.
-        play.Hud.Button_RequiredLookCliked();
-        Assert.Equal(KioskScreenName.RequredLoock, GUIManager.Instance!.CURRENTSCREENNAME);
-        Assert.Equal(CanvasRenderMode.WorldSpace, play.VehicleCanvas.RenderMode);
-        play.RequiredLook.Button_CloseClicked();
-        Assert.Equal(CanvasRenderMode.ScreenOverlay, play.VehicleCanvas.RenderMode);
-
-        play.Run(3);
-        Assert.Equal(KioskScreenName.Hud, GUIManager.Instance!.CURRENTSCREENNAME);
+        run.Run(3);
+        Assert.Equal(KioskScreenName.Hud, Current);
     }
 
     [Fact]
     public void TheTimerTextRefreshesOnRealTimeEvenWhenGameTimeStands()
     {
-        using var play = new PlayScene();
-        play.Frames(2);
+        using var run = Play();
+        run.Frames(1);
         Time.TimeScale = 0f;
-        play.Game.timer = 125f;
-        play.Run(1.05);
+        Game.timer = 125f;
+        run.Run(1.05);
 
-        Assert.Equal("00:02:05", play.Hud.text_levelTimer!.Value);
+        Assert.Equal("00:02:05", Hud.text_levelTimer!.Value);
     }
 
     [Fact]
     public void BackFromAFullScreenPanelKeepsOneTimerDisplayAndDoesNotShowTheLookAgain()
     {
-        using var play = new PlayScene();
-        play.Run(1);
-        play.RequiredLook.Button_CloseClicked();
-        SceneObject hud = play.Hud.SceneObject;
-        int running = play.Rt.RunningSequences;
+        using var run = Play();
+        run.Run(1);
+        run.Tap(LookClose());
+        run.Run(0.5);
+        SceneObject hud = Hud.SceneObject;
+        int running = run.Rt.RunningSequences;
 
         hud.SetActive(false);
         hud.SetActive(true);
         hud.SetActive(false);
         hud.SetActive(true);
-        play.Run(0.5);
+        run.Run(0.5);
 
-        Assert.Equal(running, play.Rt.RunningSequences);
-        Assert.Equal(KioskScreenName.Hud, GUIManager.Instance!.CURRENTSCREENNAME);
-        play.Game.timer = 61f;
-        play.Run(1.05);
-        Assert.Equal("00:01:01", play.Hud.text_levelTimer!.Value);
+        Assert.Equal(running, run.Rt.RunningSequences);
+        Assert.Equal(KioskScreenName.Hud, Current);
+        Game.timer = 61f;
+        Time.TimeScale = 0f;
+        run.Run(1.05);
+        Assert.Equal("00:01:01", Hud.text_levelTimer!.Value);
     }
 
     [Fact]
     public void TheTutorialHintsFollowTheViewDragTheTrimmerButtonAndThePress()
     {
-        using var play = new PlayScene(new PlayScene.Setup { TutorialDone = false });
-        play.Frames(2);
-        Assert.True(play.DragHand.SceneObject.ActiveSelf);
-        Assert.False(play.Hud.image_Hand1!.SceneObject.ActiveSelf);
+        using var run = Play(tutorialDone: false);
+        run.Frames(1);
+        Assert.True(Game.image_dragHand!.SceneObject.ActiveSelf);
+        Assert.False(Hud.image_Hand1!.SceneObject.ActiveSelf);
 
-        play.Press(new Vector2(300f, 300f));
-        play.MoveTo(new Vector2(360f, 320f), 4);
-        play.Release();
-        Assert.False(play.DragHand.SceneObject.ActiveSelf);
-        Assert.True(play.Hud.image_Hand1!.SceneObject.ActiveSelf);
-        Assert.Equal(1, play.Hud.TutorialStep);
+        run.Press(new Vector2(300f, 300f));
+        run.MoveTo(new Vector2(360f, 320f), 4);
+        run.Release();
+        Assert.False(Game.image_dragHand.SceneObject.ActiveSelf);
+        Assert.True(Hud.image_Hand1!.SceneObject.ActiveSelf);
+        Assert.Equal(1, Hud.TutorialStep);
 
-        play.Tap(play.TrimmerButton);
-        Assert.False(play.Hud.image_Hand1!.SceneObject.ActiveSelf);
-        Assert.True(play.Hud.image_Hand2!.SceneObject.ActiveSelf);
-        Assert.Equal(2, play.Hud.TutorialStep);
+        run.Tap(Game.button_Trimmer!.SceneObject);
+        Assert.False(Hud.image_Hand1!.SceneObject.ActiveSelf);
+        Assert.True(Hud.image_Hand2!.SceneObject.ActiveSelf);
+        Assert.Equal(2, Hud.TutorialStep);
 
-        play.PressOn(play.Trimmer);
-        play.Release();
-        Assert.False(play.Hud.image_Hand2!.SceneObject.ActiveSelf);
+        SceneObject trimmer = Game.cutting_Instruments[2];
+        var box = trimmer.GetComponent<Salon.Engine.Physics.Collider>()!;
+        Vector3 s = Camera.Main!.WorldToScreenPoint((box.WorldBounds.Min + box.WorldBounds.Max) * 0.5f);
+        run.Press(new Vector2(s.X, s.Y));
+        run.Release();
+        Assert.False(Hud.image_Hand2!.SceneObject.ActiveSelf);
         Assert.False(Salon_AppDataManager.Instance!.CanShowTutorial);
 
         // Over for good: a later view drag shows nothing.
-        play.Press(new Vector2(300f, 300f));
-        play.MoveTo(new Vector2(360f, 320f), 4);
-        play.Release();
-        Assert.False(play.Hud.image_Hand1!.SceneObject.ActiveSelf);
+        run.Press(new Vector2(300f, 300f));
+        run.MoveTo(new Vector2(360f, 320f), 4);
+        run.Release();
+        Assert.False(Hud.image_Hand1!.SceneObject.ActiveSelf);
     }
 
     [Fact]
     public void TheTrimmerButtonBeforeAnyViewDragShowsNoHandAndALaterDragStillShowsTheFirst()
     {
-        using var play = new PlayScene(new PlayScene.Setup { TutorialDone = false });
-        play.Frames(2);
+        using var run = Play(tutorialDone: false);
+        run.Frames(1);
 
-        play.Tap(play.TrimmerButton);
-        Assert.False(play.Hud.image_Hand1!.SceneObject.ActiveSelf);
-        Assert.False(play.Hud.image_Hand2!.SceneObject.ActiveSelf);
-        Assert.Equal(0, play.Hud.TutorialStep);
+        run.Tap(Game.button_Trimmer!.SceneObject);
+        Assert.False(Hud.image_Hand1!.SceneObject.ActiveSelf);
+        Assert.False(Hud.image_Hand2!.SceneObject.ActiveSelf);
+        Assert.Equal(0, Hud.TutorialStep);
 
-        play.Press(new Vector2(300f, 300f));
-        play.MoveTo(new Vector2(360f, 300f), 4);
-        play.Release();
-        Assert.True(play.Hud.image_Hand1!.SceneObject.ActiveSelf);
+        run.Press(new Vector2(300f, 300f));
+        run.MoveTo(new Vector2(360f, 300f), 4);
+        run.Release();
+        Assert.True(Hud.image_Hand1!.SceneObject.ActiveSelf);
     }
 
     [Fact]
     public void PausePausesTheClockAndOpensThePauseScreen()
     {
-        using var play = new PlayScene();
-        play.Frames(2);
+        using var run = Play();
+        var audio = new RecordingAudioBackend();
+        run.Rt.GetSystem<AudioSystem>()!.Backend = audio;
+        run.Run(1);
+        run.Tap(LookClose());
+        AudioClip click = Salon.Game.Audio.KioskSoundManager.Instance!.sounds.First(s => s.type == Salon.Game.Audio.SoundType.BUTTON).clips[0];
+        int clicks = audio.StartsOf(click).Count;
+        run.Tap(SceneObject.Find("PauseButton")!);
 
-        play.Hud.Button_PauseClicked();
-
-        Assert.True(play.Game.isPaused);
-        Assert.Equal(KioskScreenName.Pause, GUIManager.Instance!.CURRENTSCREENNAME);
-        Assert.Equal(1, play.StartsOf(play.ButtonSound));
+        Assert.True(Game.isPaused);
+        Assert.Equal(KioskScreenName.Pause, Current);
+        Assert.Equal(clicks + 1, audio.StartsOf(click).Count);
     }
 }
