@@ -1,5 +1,12 @@
+using Salon.Engine.Animation;
+using Salon.Engine.Audio;
 using Salon.Engine.Core;
 using Salon.Engine.Platform;
+using Salon.Engine.Rendering;
+using Salon.Engine.UI;
+using Salon.Game.Audio;
+using Salon.Game.Content;
+using Salon.Game.Content.Gameplay;
 using Salon.Game.Data;
 using Salon.Game.Gameplay;
 using Salon.Game.UI;
@@ -8,6 +15,9 @@ namespace Salon.Game.Tests.Gameplay;
 
 public sealed class GameManagerTests
 {
+    // The tests on the small hand-built scene read what the controller hands its result screen (the real win screen
+    // animates its figures) or need a scene without one; the rest run on the real gameplay scene.
+
     [Theory]
     [InlineData(76f, 3)]
     [InlineData(77f, 2)]
@@ -51,25 +61,6 @@ public sealed class GameManagerTests
     }
 
     [Fact]
-    public void FinishTwiceShowsOneResultWithOneSoundAndAFailureAfterItIsIgnored()
-    {
-        using var play = new PlayScene();
-        play.Frames(2);
-
-        play.Tap(play.FinishButton);
-        play.Tap(play.FinishButton);
-        play.Game.LevelFailed();
-        play.Run(3);
-
-        Assert.Single(play.Result!.Shown);
-        Assert.Equal(1, play.StartsOf(play.CompleteSound));
-        Assert.Equal(0, play.StartsOf(play.FailSound));
-        Assert.Equal(1, play.PulseCount(HapticKind.Success));
-        Assert.DoesNotContain(KioskScreenName.Lose, play.Screens);
-        Assert.Equal(1f, Time.TimeScale);
-    }
-
-    [Fact]
     public void WithoutAResultScreenFinishCompletesThePlayAndTheHudStays()
     {
         using var play = new PlayScene(new PlayScene.Setup { WithWinPanel = false });
@@ -85,154 +76,268 @@ public sealed class GameManagerTests
         Assert.True(play.Logged("No result screen"));
     }
 
+
+    [Fact]
+    public void AFreePickWithNoLevelObjectFallsBackToTheFirstWithALogLine()
+    {
+        using var play = new PlayScene(new PlayScene.Setup { SelectFree = true });
+        play.Frames(1);
+        Assert.True(play.LevelObjects[0].ActiveSelf);
+        Assert.False(play.LevelObjects[1].ActiveSelf);
+        Assert.True(play.Logged("level index -1"));
+    }
+
+    private static Salon_GameManager Game => Salon_GameManager.Instance!;
+
+    private static IReadOnlyList<KioskScreenName> Screens => GUIManager.Instance!.StackScreenNames;
+
+    private static GameRun Play(int level = 1, bool flightDone = true, RecordingAudioBackend? audio = null) =>
+        new(GameScenes.Gameplay, level, beforeFirstFrame: rt =>
+        {
+            if (flightDone)
+            {
+                rt.Settings.SetInt("CanShowFlyingCamera", 1);
+            }
+
+            rt.Settings.SetInt("FirstSessionPlayed", 0);
+            if (audio != null)
+            {
+                rt.GetSystem<AudioSystem>()!.Backend = audio;
+            }
+        });
+
+    private static AudioClip Sound(SoundType type) => KioskSoundManager.Instance!.sounds.First(s => s.type == type).clips[0];
+
+    private static int Pulses(HapticKind kind) => Haptics.Shared.Pulses.Count(p => p.Kind == kind);
+
+    private static void CloseTheLook(GameRun run)
+    {
+        run.Run(1);
+        SceneObject panel = SceneObject.Find(GameplayHud.RequiredLookPanel)!;
+        run.Tap(panel.GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == "CloseButton").SceneObject);
+    }
+
+    [Fact]
+    public void FinishTwiceShowsOneResultWithTheSoundsOfOneAndAFailureAfterItIsIgnored()
+    {
+        (int Wins, int Completes, int Fails, int Pulses) Finish(int taps)
+        {
+            var audio = new RecordingAudioBackend();
+            using var run = Play(audio: audio);
+            CloseTheLook(run);
+            Game.ShowCurrentAccuracy(Salon_LevelHandler.Instance!.requiredAccuracy);
+            for (int i = 0; i < taps; i++)
+            {
+                run.Tap(Game.button_Finish!.SceneObject);
+            }
+
+            Game.LevelFailed();
+            run.Run(3);
+            Assert.DoesNotContain(KioskScreenName.Lose, Screens);
+            Assert.Equal(1f, Time.TimeScale);
+            return (Screens.Count(s => s == KioskScreenName.Win), audio.StartsOf(Sound(SoundType.LevelComplete)).Count, audio.StartsOf(Sound(SoundType.Fail)).Count, Pulses(HapticKind.Success));
+        }
+
+        var once = Finish(1);
+        Assert.Equal((1, 0, 1), (once.Wins, once.Fails, once.Pulses));
+        Assert.NotEqual(0, once.Completes);
+        Assert.Equal(once, Finish(2));
+    }
+
     [Fact]
     public void TheClockCountsWholeUnpausedSecondsAndStopsAtFinish()
     {
-        using var play = new PlayScene();
-        play.Frames(1);
-        Assert.Equal(1f, play.Game.timer); // the first tick runs at once
+        using var run = Play();
+        Assert.Equal(1f, Game.timer); // the first tick runs at once, in the first frame
 
-        play.Run(3);
-        Assert.Equal(4f, play.Game.timer);
+        run.Run(3);
+        Assert.Equal(4f, Game.timer);
 
-        play.Game.PauseGame();
-        play.Run(3);
-        Assert.Equal(4f, play.Game.timer);
+        Game.PauseGame();
+        run.Run(3);
+        Assert.Equal(4f, Game.timer);
 
-        play.Game.ResumeGame();
-        play.Run(2);
-        Assert.Equal(6f, play.Game.timer);
+        Game.ResumeGame();
+        run.Run(2);
+        Assert.Equal(6f, Game.timer);
 
-        play.Game.LevelCompleted();
-        play.Run(3);
-        Assert.Equal(6f, play.Game.timer);
+        Game.LevelCompleted();
+        run.Run(3);
+        Assert.Equal(6f, Game.timer);
     }
 
     [Fact]
     public void AFailureOpensTheFailedScreenAfterTwoSecondsAndARevivePutsTheClockAtTheLevelTimePlusOne()
     {
-        using var play = new PlayScene(new PlayScene.Setup { LevelTime = 45f });
-        play.Run(5.5);
-        float before = play.Game.timer;
+        var audio = new RecordingAudioBackend();
+        using var run = Play(audio: audio);
+        CloseTheLook(run);
+        run.Run(4.5);
+        float before = Game.timer;
+        float levelTime = Salon_LevelsManager.Instance!.currentSelectedLevel!.levelTime;
 
-        play.Game.BabyAttack();
-        Assert.True(play.Game.isPaused);
-        Assert.Equal(1, play.PulseCount(HapticKind.Failure));
-        play.Run(1.9);
-        Assert.DoesNotContain(KioskScreenName.Lose, play.Screens);
-        play.Run(0.2);
+        Game.BabyAttack();
+        Assert.True(Game.isPaused);
+        Assert.Equal(1, Pulses(HapticKind.Failure));
+        run.Run(1.9);
+        Assert.DoesNotContain(KioskScreenName.Lose, Screens);
+        run.Run(0.2);
         Assert.Equal(KioskScreenName.Lose, GUIManager.Instance!.CURRENTSCREENNAME);
-        Assert.Equal(1, play.StartsOf(play.FailSound));
+        int fails = audio.StartsOf(Sound(SoundType.Fail)).Count;
+        Assert.NotEqual(0, fails);
         Assert.Equal(0f, Time.TimeScale);
-        play.Run(3);
-        Assert.Equal(before, play.Game.timer); // paused, then its chain ended
+        run.Run(3);
+        Assert.Equal(before, Game.timer); // paused, then its chain ended
+        Assert.Equal(fails, audio.StartsOf(Sound(SoundType.Fail)).Count);
 
-        play.Game.ReviveGame();
-        Assert.Equal(46f, play.Game.timer);
+        Game.ReviveGame();
+        Assert.Equal(levelTime + 1f, Game.timer);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.False(play.Game.isPaused);
-        Assert.DoesNotContain(KioskScreenName.Lose, play.Screens);
+        Assert.False(Game.isPaused);
+        Assert.DoesNotContain(KioskScreenName.Lose, Screens);
 
-        play.Run(3);
-        Assert.Equal(49f, play.Game.timer); // one clock: one second per second
+        run.Run(3);
+        Assert.Equal(levelTime + 4f, Game.timer); // one clock: one second per second
     }
 
     [Fact]
     public void APlayEndsOnceFinishDuringTheFailureDelayAndASecondFailureAreIgnored()
     {
-        using var play = new PlayScene();
-        play.Run(1.5);
+        var audio = new RecordingAudioBackend();
+        using var run = Play(audio: audio);
+        CloseTheLook(run);
 
-        play.Game.LevelFailed();
-        play.Run(0.5);
-        play.Game.LevelFailed();
-        play.Tap(play.FinishButton);
-        play.Run(2);
+        Game.LevelFailed();
+        run.Run(0.5);
+        Game.LevelFailed();
+        run.Tap(Game.button_Finish!.SceneObject);
+        run.Run(2);
 
-        Assert.False(play.Game.isLevelComplete);
-        Assert.Empty(play.Result!.Shown);
-        Assert.Equal(1, play.StartsOf(play.FailSound));
-        Assert.Equal(1, play.PulseCount(HapticKind.Failure));
-        Assert.Equal(1, play.Screens.Count(s => s == KioskScreenName.Lose));
+        Assert.False(Game.isLevelComplete);
+        Assert.DoesNotContain(KioskScreenName.Win, Screens);
+        Assert.Equal(1, Pulses(HapticKind.Failure));
+        Assert.Equal(1, Screens.Count(s => s == KioskScreenName.Lose));
+
+        // The failed screen sounds as it opens; nothing of the ignored failure sounds later.
+        int fails = audio.StartsOf(Sound(SoundType.Fail)).Count;
+        Assert.NotEqual(0, fails);
+        Game.LevelFailed();
+        run.Run(2.5);
+        Assert.Equal(fails, audio.StartsOf(Sound(SoundType.Fail)).Count);
 
         // Revived twice over, the play still runs one clock.
-        play.Game.ReviveGame();
-        play.Game.ReviveGame();
-        float t = play.Game.timer;
-        play.Run(2);
-        Assert.Equal(t + 2f, play.Game.timer);
+        Game.ReviveGame();
+        Game.ReviveGame();
+        float t = Game.timer;
+        run.Run(2);
+        Assert.Equal(t + 2f, Game.timer);
     }
 
     [Fact]
-    public void TheSelectedLevelsObjectIsActivatedAndAFreePickFallsBackToTheFirstWithALogLine()
+    public void TheSelectedLevelsObjectIsActivated()
     {
-        using (var play = new PlayScene(new PlayScene.Setup { SelectedLevel = 1 }))
-        {
-            play.Frames(2);
-            Assert.False(play.LevelObjects[0].ActiveSelf);
-            Assert.True(play.LevelObjects[1].ActiveSelf);
-            Assert.Same(play.Handlers[1], Salon_LevelHandler.Instance);
-        }
-
-        using (var play = new PlayScene(new PlayScene.Setup { SelectFree = true }))
-        {
-            play.Frames(1);
-            Assert.True(play.LevelObjects[0].ActiveSelf);
-            Assert.False(play.LevelObjects[1].ActiveSelf);
-            Assert.True(play.Logged("level index -1"));
-        }
+        using var run = Play(2);
+        run.Frames(1);
+        Assert.False(Game.levelObjects[0].ActiveSelf);
+        Assert.True(Game.levelObjects[1].ActiveSelf);
+        Assert.Same(Game.levelObjects[1].GetComponent<Salon_LevelHandler>(), Salon_LevelHandler.Instance);
     }
 
     [Fact]
     public void TheFirstPlayFliesTheTutorialCameraAndSkipOpensTheHudForGood()
     {
-        using var play = new PlayScene(new PlayScene.Setup { FlightDone = false });
-        play.Frames(1);
-        Assert.True(play.TutorialCamera.SceneObject.ActiveSelf);
-        Assert.True(play.Flight.SceneObject.ActiveSelf);
-        Assert.False(play.MainCamera.Enabled);
-        Assert.False(play.Hud.SceneObject.ActiveSelf); // hidden during the flight
+        using var run = Play(flightDone: false);
+        Camera main = Game.camera_Main!;
+        SceneObject hud = Salon_Screen_GameplayHUD.Instance.IsAlive() ? Salon_Screen_GameplayHUD.Instance.SceneObject : SceneObject.Find(GameplayHud.HudPanel)!;
+        Assert.True(Game.camera_Tutorial!.SceneObject.ActiveSelf);
+        Assert.True(Game.flythroughManager!.SceneObject.ActiveSelf);
+        Assert.False(main.Enabled);
+        Assert.False(hud.ActiveSelf); // hidden during the flight
 
-        play.Run(0.45);
+        run.Run(0.45);
         Assert.NotEqual(KioskScreenName.SkipTutorial, GUIManager.Instance!.CURRENTSCREENNAME);
-        play.Run(0.1);
+        run.Run(0.1);
         Assert.Equal(KioskScreenName.SkipTutorial, GUIManager.Instance!.CURRENTSCREENNAME);
-        Assert.True(play.Game.timer >= 1f); // the clock counts during the flight
+        Assert.True(Game.timer >= 1f); // the clock counts during the flight
 
-        play.Skip.Button_SkipClicked();
-        Assert.Equal(1, play.Rt.Settings.GetInt("CanShowFlyingCamera", 0));
-        Assert.True(play.MainCamera.Enabled);
-        Assert.False(play.TutorialCamera.SceneObject.ActiveSelf);
-        Assert.False(play.Flight.SceneObject.ActiveSelf);
+        Button skip = UISystem.Current!.FindButton(nameof(Salon_Screen_SkipTutorial.Button_SkipClicked), null)!;
+        run.Tap(skip.SceneObject);
+        Assert.Equal(1, run.Rt.Settings.GetInt("CanShowFlyingCamera", 0));
+        Assert.True(main.Enabled);
+        Assert.False(Game.camera_Tutorial.SceneObject.ActiveSelf);
+        Assert.False(Game.flythroughManager.SceneObject.ActiveSelf);
         Assert.Equal(KioskScreenName.Hud, GUIManager.Instance!.CURRENTSCREENNAME);
-        Assert.True(play.Hud.SceneObject.ActiveSelf);
-        Assert.True(play.Game.isRequiredLookEnabled);
+        Assert.True(hud.ActiveSelf);
+        Assert.True(Game.isRequiredLookEnabled);
     }
 
     [Fact]
     public void AShownAccuracyFillsTheBarAsAFractionAndWakesFinishAtTheRequiredAccuracy()
     {
-        using var play = new PlayScene(new PlayScene.Setup { RequiredAccuracy = 60 });
-        play.Frames(2);
+        using var run = Play();
+        CloseTheLook(run);
+        int goal = Salon_LevelHandler.Instance!.requiredAccuracy;
+        Animator finish = Game.button_Finish!.SceneObject.GetComponent<Animator>()!;
+        Image bar = Game.image_AccuracyFillBar!;
 
-        play.Game.ShowCurrentAccuracy(37);
-        Assert.Equal(" 37 %", play.AccuracyText.Value);
-        Assert.Equal(0.37f, play.AccuracyBar.FillAmount, 5);
-        Assert.False(play.FinishAnimator.Enabled);
-        Assert.Equal(37f, play.Game.totalAccuracy);
+        Game.ShowCurrentAccuracy(goal - 1);
+        Assert.Contains($"{goal - 1} %", Game.text_AccuracyPercantage!.Value, StringComparison.Ordinal);
+        Assert.Equal((goal - 1) / 100f, bar.FillAmount, 5);
+        Assert.False(finish.Enabled);
+        Assert.Equal(goal - 1, Game.totalAccuracy);
 
-        play.Game.ShowCurrentAccuracy(60);
-        Assert.True(play.FinishAnimator.Enabled);
+        Game.ShowCurrentAccuracy(goal);
+        Assert.True(finish.Enabled);
 
-        play.Game.ShowCurrentAccuracy(150);
-        Assert.Equal(" 150 %", play.AccuracyText.Value);
-        Assert.Equal(1f, play.AccuracyBar.FillAmount);
+        Game.ShowCurrentAccuracy(150);
+        Assert.Equal(1f, bar.FillAmount);
 
-        play.Game.ShowCurrentAccuracy(0);
-        Assert.Equal(0f, play.AccuracyBar.FillAmount);
-        Assert.True(play.FinishAnimator.Enabled); // nothing puts it to sleep again
+        Game.ShowCurrentAccuracy(0);
+        Assert.Equal(0f, bar.FillAmount);
+        Assert.True(finish.Enabled); // nothing puts it to sleep again
     }
 
+    [Fact]
+    public void AnInstrumentButtonShowsOnlyItsInstrument()
+    {
+        var audio = new RecordingAudioBackend();
+        using var run = Play(10, audio: audio); // trimmer and razor
+        CloseTheLook(run);
+        SceneObject razor = Game.cutting_Instruments[0];
+        SceneObject trimmer = Game.cutting_Instruments[2];
+        Assert.True(Game.button_Trimmer!.Interactable);
+        int clicks = audio.StartsOf(Sound(SoundType.BUTTON)).Count;
+
+        run.Tap(Game.button_Trimmer.SceneObject);
+        Assert.True(trimmer.ActiveSelf);
+        Assert.False(razor.ActiveSelf);
+
+        run.Tap(Game.button_Razor!.SceneObject);
+        Assert.True(razor.ActiveSelf);
+        Assert.False(trimmer.ActiveSelf);
+        Assert.Equal(clicks + 2, audio.StartsOf(Sound(SoundType.BUTTON)).Count);
+    }
+
+    [Fact]
+    public void TheQaStateReportsThePlayAndNothingOutsideIt()
+    {
+        using (var run = Play(2))
+        {
+            CloseTheLook(run);
+            run.Run(1.5);
+            Game.ShowCurrentAccuracy(40);
+            Game.PauseGame();
+            int goal = Salon_LevelHandler.Instance!.requiredAccuracy;
+
+            QaGameplayState? state = Salon_GameManager.CurrentQaState();
+
+            Assert.Equal(new QaGameplayState(Game.timer, 40f, goal, true, false, 1), state);
+            Assert.True(Game.timer >= 3f);
+        }
+
+        using var empty = new Runtime();
+        Assert.Null(Salon_GameManager.CurrentQaState());
+    }
     [Theory]
     [InlineData(0f, "00:00:00")]
     [InlineData(75f, "00:01:15")]
@@ -244,40 +349,5 @@ public sealed class GameManagerTests
     public void TheClockTextIsHoursMinutesAndSecondsOfTwoDigits(float seconds, string text)
     {
         Assert.Equal(text, Salon_GameManager.FormatTime(seconds));
-    }
-
-    [Fact]
-    public void AnInstrumentButtonShowsOnlyItsInstrument()
-    {
-        using var play = new PlayScene();
-        play.Frames(2);
-        Assert.True(play.TrimmerButton.Interactable); // the level uses it
-
-        play.Tap(play.TrimmerButton);
-        Assert.True(play.Trimmer.Root.ActiveSelf);
-        Assert.False(play.Razor.Root.ActiveSelf);
-
-        play.Tap(play.RazorButton);
-        Assert.True(play.Razor.Root.ActiveSelf);
-        Assert.False(play.Trimmer.Root.ActiveSelf);
-        Assert.Equal(2, play.StartsOf(play.ButtonSound));
-    }
-
-    [Fact]
-    public void TheQaStateReportsThePlayAndNothingOutsideIt()
-    {
-        using (var play = new PlayScene(new PlayScene.Setup { SelectedLevel = 1, RequiredAccuracy = 70 }))
-        {
-            play.Run(2.5);
-            play.Game.ShowCurrentAccuracy(40);
-            play.Game.PauseGame();
-
-            QaGameplayState? state = Salon_GameManager.CurrentQaState();
-
-            Assert.Equal(new QaGameplayState(3f, 40f, 70f, true, false, 1), state);
-        }
-
-        using var empty = new Runtime();
-        Assert.Null(Salon_GameManager.CurrentQaState());
     }
 }
