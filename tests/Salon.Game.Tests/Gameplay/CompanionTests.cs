@@ -6,6 +6,7 @@ using Salon.Game.Gameplay;
 namespace Salon.Game.Tests.Gameplay;
 
 /// <summary>The small drag and surface helpers that level content may carry.</summary>
+/// <remarks>Units: the small hand-built scene gives a camera straight down the z axis and nothing else in the way.</remarks>
 public sealed class CompanionTests
 {
     [Fact]

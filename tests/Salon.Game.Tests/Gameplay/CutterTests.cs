@@ -8,6 +8,7 @@ using Salon.Game.Gameplay;
 namespace Salon.Game.Tests.Gameplay;
 
 /// <summary>The cutters on real contacts: an armed cutter is placed over pieces and the physics step reports them.</summary>
+/// <remarks>A unit of the cutter: the small hand-built scene gives exact piece counts, tags and spots.</remarks>
 public sealed class CutterTests
 {
     [Theory]

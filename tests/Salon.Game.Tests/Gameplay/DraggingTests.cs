@@ -9,6 +9,11 @@ using EngineInput = Salon.Engine.Input.Input;
 namespace Salon.Game.Tests.Gameplay;
 
 /// <summary>Instruments through the real pointer path: a press on the instrument's collider, drags, a release.</summary>
+/// <remarks>
+/// Most of these run on the small hand-built scene: a sphere head facing the camera with pieces at known spots, so a
+/// drag can be aimed at bare skin or at a given piece. The tutorial's first press runs on the real scene; the real
+/// scene's drags are covered by the play-feel tests.
+/// </remarks>
 public sealed class DraggingTests
 {
     /// <summary>A spot on the face with no hair piece near it.</summary>
@@ -195,18 +200,25 @@ public sealed class DraggingTests
     [Fact]
     public void TheFirstPressOnAnInstrumentEndsTheTutorialAndClearsEveryHint()
     {
-        using var play = new PlayScene(new PlayScene.Setup { TutorialDone = false });
-        StartWith(play, play.TrimmerButton);
-        Assert.True(play.DragHand.SceneObject.ActiveSelf);
+        using var run = new GameRun(Salon.Game.Content.GameScenes.Gameplay, 1, beforeFirstFrame: rt => rt.Settings.SetInt("CanShowFlyingCamera", 1));
+        Salon_GameManager game = Salon_GameManager.Instance!;
+        Salon.Game.UI.Salon_Screen_GameplayHUD hud = Salon.Game.UI.Salon_Screen_GameplayHUD.Instance!;
+        run.Frames(1);
+        run.Tap(game.button_Trimmer!.SceneObject);
+        run.Frames(1);
+        Assert.True(game.image_dragHand!.SceneObject.ActiveSelf);
 
-        play.PressOn(play.Trimmer);
+        SceneObject trimmer = game.cutting_Instruments[2];
+        var box = trimmer.GetComponent<Salon.Engine.Physics.Collider>()!;
+        Vector3 s = Salon.Engine.Rendering.Camera.Main!.WorldToScreenPoint((box.WorldBounds.Min + box.WorldBounds.Max) * 0.5f);
+        run.Press(new Vector2(s.X, s.Y));
 
         Assert.False(Salon_AppDataManager.Instance!.CanShowTutorial);
-        Assert.Equal(0, play.Rt.Settings.GetInt("FirstSessionPlayed", 1));
-        Assert.False(play.DragHand.SceneObject.ActiveSelf);
-        Assert.False(play.Hud.image_Hand1!.SceneObject.ActiveSelf);
-        Assert.False(play.Hud.image_Hand2!.SceneObject.ActiveSelf);
-        play.Release();
+        Assert.Equal(0, run.Rt.Settings.GetInt("FirstSessionPlayed", 1));
+        Assert.False(game.image_dragHand.SceneObject.ActiveSelf);
+        Assert.False(hud.image_Hand1!.SceneObject.ActiveSelf);
+        Assert.False(hud.image_Hand2!.SceneObject.ActiveSelf);
+        run.Release();
     }
 
     [Fact]

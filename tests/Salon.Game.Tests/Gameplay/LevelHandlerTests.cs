@@ -5,6 +5,7 @@ using Salon.Game.Gameplay;
 
 namespace Salon.Game.Tests.Gameplay;
 
+/// <summary>A unit of the level handler: the small hand-built scene lets a test arrange its groups, styles and masks.</summary>
 public sealed class LevelHandlerTests
 {
     [Fact]

@@ -19,6 +19,8 @@ namespace Salon.Game.Tests.Gameplay;
 /// <summary>
 /// A small gameplay scene laid out as the real one is: services, a camera looking at a head with hair pieces in
 /// front of it, three instruments, the HUD and its overlays. Built with callbacks held until the scene is complete.
+/// Only for units that need an arranged scene (exact pieces, a scene without a result screen); screens and flows are
+/// tested on the real scene, which this copy cannot follow.
 /// </summary>
 internal sealed class PlayScene : IDisposable
 {
