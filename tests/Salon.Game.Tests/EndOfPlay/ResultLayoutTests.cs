@@ -45,6 +45,32 @@ public sealed class ResultLayoutTests
         }
     }
 
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(2520, 1080)]
+    public void The_revive_card_leaves_the_coin_balance_its_corner(int width, int height)
+    {
+        using var play = new PlayRun(level: 3);
+        Screen.Width = width;
+        Screen.Height = height;
+        try
+        {
+            play.Fail();
+            play.Tap("ReviveButton");
+            play.Seconds(0.5);
+            SceneObject panel = SceneObject.Find(GameplayEndScreens.RevivePanel)!;
+            Rect card = panel.FindChild("Card")!.GetComponent<UIRect>()!.ScreenRect;
+            Rect balance = panel.FindChild("ReviveCoinBalance")!.GetComponent<UIRect>()!.ScreenRect;
+            Assert.False(card.Overlaps(balance), $"the card {card} runs under the coin balance {balance}");
+        }
+        finally
+        {
+            Screen.Width = 1920;
+            Screen.Height = 1080;
+        }
+    }
+
     private sealed class CentreComparer : IEqualityComparer<System.Numerics.Vector2>
     {
         public bool Equals(System.Numerics.Vector2 a, System.Numerics.Vector2 b) => System.Numerics.Vector2.Distance(a, b) < 1f;

@@ -169,7 +169,8 @@ internal static class GameplayEndScreens
         SceneObject panel = SceneAuthoring.AddScreenPanel(canvas, RevivePanel, KioskScreenName.Revive, fullScreen: false);
         Salon_Screen_Revive revive = panel.AddComponent<Salon_Screen_Revive>();
         SceneAuthoring.AddBackdrop(panel, "Veil", ScreenColors.Veil, blocksPointer: true);
-        SceneObject card = Card(panel, "REVIVE", Gold, Centre, new Vector2(820f, 800f), new Vector2(0f, 40f));
+        // Narrow enough to leave the coin balance its corner in a 4:3 window.
+        SceneObject card = Card(panel, "REVIVE", Gold, Centre, new Vector2(760f, 800f), new Vector2(0f, 40f));
         Balance(panel, "ReviveCoinBalance", new Vector2(1f, 1f), new Vector2(-30f, -30f));
         Label(card, "Message", "Pay coins and your customer gives you another chance", 34f, GameplayLayout.Ink, new Vector2(0.5f, 1f), new Vector2(680f, 110f), new Vector2(0f, -140f), bold: false);
         Button pay = Button(card, "ReviveCoinsButton", "REVIVE", Green, new Vector2(0.5f, 1f), new Vector2(460f, 130f), new Vector2(0f, -262f));
