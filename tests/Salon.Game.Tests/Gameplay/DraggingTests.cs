@@ -11,8 +11,8 @@ namespace Salon.Game.Tests.Gameplay;
 /// <summary>Instruments through the real pointer path: a press on the instrument's collider, drags, a release.</summary>
 /// <remarks>
 /// Most of these run on the small hand-built scene: a sphere head facing the camera with pieces at known spots, so a
-/// drag can be aimed at bare skin or at a given piece. The tutorial's first press runs on the real scene; the real
-/// scene's drags are covered by the play-feel tests.
+/// drag can be aimed at bare skin or at a given piece. The tutorial's first press and a switch while held run on the
+/// real scene; the real scene's drags are also covered by the play-feel and gameplay-scene tests.
 /// </remarks>
 public sealed class DraggingTests
 {
@@ -174,27 +174,31 @@ public sealed class DraggingTests
     [Fact]
     public void AnInstrumentSwitchedOffWhileHeldIsReleasedSoTheNextPressWorks()
     {
-        using var play = new PlayScene();
-        StartWith(play, play.TrimmerButton);
-        Instrument trimmer = play.Trimmer;
+        using var run = new Salon.Game.Tests.Content.GameplayRun(10); // trimmer and razor
+        run.ToHud();
+        run.Tap(run.HudButton("TrimmerButton"));
+        SceneObject trimmer = run.Instrument(2);
+        var drag = trimmer.GetComponent<Salon_Drag3DObject>()!;
+        AudioSource source = trimmer.GetComponent<AudioSource>()!;
+        Vector3 onHead = run.Countable().Select(p => p.Transform.Position).Where(p => p.Z > 0.1f).OrderBy(p => MathF.Abs(p.X) + MathF.Abs(p.Y)).First();
 
-        play.PressOn(trimmer);
-        play.MoveTo(play.DragTargetFor(trimmer, BareSpot), 10);
-        play.Hold(10);
-        Assert.True(trimmer.Source.IsPlaying);
+        run.PressOn(trimmer);
+        run.MoveTo(run.PointerFor(trimmer, onHead));
+        run.Run(0.3);
+        Assert.True(source.IsPlaying);
 
         // The switch arrives while the pointer is still down (a scene binding or a second finger).
-        play.Hud.Button_RazorClicked(PlayScene.RazorIndex);
-        Assert.False(trimmer.Drag.isDraged);
-        Assert.True(play.Game.canOrbitCamera);
-        Assert.False(trimmer.Source.IsPlaying);
-        Assert.False(trimmer.Cutter.canCut);
-        play.Release();
+        Salon.Game.UI.Salon_Screen_GameplayHUD.Instance!.Button_RazorClicked(0);
+        Assert.False(drag.isDraged);
+        Assert.True(run.Game.canOrbitCamera);
+        Assert.False(source.IsPlaying);
+        Assert.False(drag.cuttingController!.canCut);
+        run.Release();
 
-        play.Tap(play.TrimmerButton);
-        play.PressOn(trimmer);
-        Assert.True(trimmer.Drag.isDraged);
-        play.Release();
+        run.Tap(run.HudButton("TrimmerButton"));
+        run.PressOn(trimmer);
+        Assert.True(drag.isDraged);
+        run.Release();
     }
 
     [Fact]
