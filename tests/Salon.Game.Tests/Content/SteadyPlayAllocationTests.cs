@@ -36,23 +36,39 @@ public sealed class SteadyPlayAllocationTests
         }
 
         int hairBefore = HairOnHead();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (; frame < 480; frame++)
+        long cutting = Measured(() =>
         {
-            Step(run, frame);
-        }
-
-        long cutting = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int end = frame + 240; frame < end; frame++)
+            {
+                Step(run, frame);
+            }
+        });
         int cuts = hairBefore - HairOnHead();
 
         run.Release();
         run.Run(1);
-        before = GC.GetAllocatedBytesForCurrentThread();
-        run.Run(6);
-        long resting = GC.GetAllocatedBytesForCurrentThread() - before;
+        long resting = Measured(() => run.Run(6));
 
         Assert.True(cuts > 10, $"the measured sweep cut {cuts} pieces");
         Assert.Equal((0L, 0L), (cutting, resting));
+    }
+
+    // A one-off growth (a list of the runtime passing a power of two, code the JIT tiers up on this thread while
+    // the machine is busy) is not steady garbage: a window that allocated is measured once more, and garbage that
+    // recurs shows in both.
+    private static long Measured(Action window)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        window();
+        long first = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (first == 0)
+        {
+            return 0;
+        }
+
+        before = GC.GetAllocatedBytesForCurrentThread();
+        window();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     private static int HairOnHead() => MeshRenderer.Visible.Count(r => r.SceneObject.Tag == Salon_CutterController.HeavyHairTag);
