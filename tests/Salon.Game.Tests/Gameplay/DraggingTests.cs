@@ -11,8 +11,8 @@ namespace Salon.Game.Tests.Gameplay;
 /// <summary>Instruments through the real pointer path: a press on the instrument's collider, drags, a release.</summary>
 /// <remarks>
 /// Most of these run on the small hand-built scene: a sphere head facing the camera with pieces at known spots, so a
-/// drag can be aimed at bare skin or at a given piece. The tutorial's first press and a switch while held run on the
-/// real scene; the real scene's drags are also covered by the play-feel and gameplay-scene tests.
+/// drag can be aimed at bare skin or at a given piece. A press off the head, the tutorial's first press and a switch
+/// while held run on the real scene; the real scene's drags are also covered by the play-feel and gameplay-scene tests.
 /// </remarks>
 public sealed class DraggingTests
 {
@@ -87,19 +87,28 @@ public sealed class DraggingTests
     [Fact]
     public void PressAndReleaseOffTheHeadArmsNothingAndPlaysNoSound()
     {
-        using var play = new PlayScene();
-        StartWith(play, play.TrimmerButton);
-        Instrument trimmer = play.Trimmer;
+        var audio = new RecordingAudioBackend();
+        using var run = new Salon.Game.Tests.Content.GameplayRun(1);
+        run.Rt.GetSystem<AudioSystem>()!.Backend = audio;
+        run.ToHud();
+        run.Tap(run.HudButton("TrimmerButton"));
+        SceneObject trimmer = run.Instrument(2);
+        var drag = trimmer.GetComponent<Salon_Drag3DObject>()!;
+        AudioSource source = trimmer.GetComponent<AudioSource>()!;
 
-        play.PressOn(trimmer);
-        play.MoveTo(play.ScreenOf(new Vector3(2.5f, 1.5f, -1.1f)), 20);
-        play.Hold(150);
-        play.Release();
+        // Out over the empty room beside the customer, held there as long as arming takes on the head.
+        run.PressOn(trimmer);
+        Assert.True(drag.isDraged);
+        run.MoveTo(new Vector2(1500f, 300f));
+        run.Run(2.5);
+        run.Release();
 
-        Assert.False(trimmer.Cutter.canCut);
-        Assert.Equal(0, play.StartsOf(trimmer.Sound));
-        Assert.False(trimmer.Progress.SceneObject.ActiveSelf);
-        Assert.Equal(0f, trimmer.Drag.Progress);
+        Assert.False(drag.cuttingController!.canCut);
+        Assert.False(source.IsPlaying);
+        Assert.NotEmpty(drag.audioClip_Cutting);
+        Assert.DoesNotContain(audio.OfKind(AudioEventKind.Start), e => drag.audioClip_Cutting.Contains(e.Clip));
+        Assert.False(drag.canvas_Progress!.SceneObject.ActiveInHierarchy);
+        Assert.Equal(0f, drag.Progress);
     }
 
     [Fact]
