@@ -11,8 +11,8 @@ namespace Salon.Game.Tests.Gameplay;
 /// <summary>Instruments through the real pointer path: a press on the instrument's collider, drags, a release.</summary>
 /// <remarks>
 /// Most of these run on the small hand-built scene: a sphere head facing the camera with pieces at known spots, so a
-/// drag can be aimed at bare skin or at a given piece. A press off the head, the tutorial's first press and a switch
-/// while held run on the real scene; the real scene's drags are also covered by the play-feel and gameplay-scene tests.
+/// drag can be aimed at bare skin or at a given piece. A press off the head, the cutting sound, the tutorial's first
+/// press and a switch while held run on the real scene; the real scene's drags are also covered by the play-feel and gameplay-scene tests.
 /// </remarks>
 public sealed class DraggingTests
 {
@@ -139,20 +139,27 @@ public sealed class DraggingTests
     [Fact]
     public void ReleaseStopsTheCuttingSoundAndTheNextContactStartsItAgain()
     {
-        using var play = new PlayScene();
-        StartWith(play, play.TrimmerButton);
-        Instrument trimmer = play.Trimmer;
+        var audio = new RecordingAudioBackend();
+        using var run = new Salon.Game.Tests.Content.GameplayRun(1);
+        run.Rt.GetSystem<AudioSystem>()!.Backend = audio;
+        run.ToHud();
+        run.Tap(run.HudButton("TrimmerButton"));
+        SceneObject trimmer = run.Instrument(2);
+        var drag = trimmer.GetComponent<Salon_Drag3DObject>()!;
+        AudioSource source = trimmer.GetComponent<AudioSource>()!;
+        Vector3 onHead = run.Countable().Select(p => p.Transform.Position).Where(p => p.Z > 0.1f).OrderBy(p => MathF.Abs(p.X) + MathF.Abs(p.Y)).First();
+        int Starts() => audio.OfKind(AudioEventKind.Start).Count(e => drag.audioClip_Cutting.Contains(e.Clip));
 
         for (int round = 1; round <= 2; round++)
         {
-            play.PressOn(trimmer);
-            play.MoveTo(play.DragTargetFor(trimmer, BareSpot), 10);
-            play.Hold(10);
-            Assert.True(trimmer.Source.IsPlaying);
-            Assert.Equal(round, play.StartsOf(trimmer.Sound));
-            play.Release();
-            Assert.False(trimmer.Source.IsPlaying);
-            play.Run(2);
+            run.PressOn(trimmer);
+            run.MoveTo(run.PointerFor(trimmer, onHead));
+            run.Run(0.2);
+            Assert.True(source.IsPlaying);
+            Assert.Equal(round, Starts());
+            run.Release();
+            Assert.False(source.IsPlaying);
+            run.Run(2);
         }
     }
 

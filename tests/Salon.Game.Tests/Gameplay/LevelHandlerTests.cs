@@ -5,7 +5,10 @@ using Salon.Game.Gameplay;
 
 namespace Salon.Game.Tests.Gameplay;
 
-/// <summary>A unit of the level handler: the small hand-built scene lets a test arrange its groups, styles and masks.</summary>
+/// <summary>
+/// A unit of the level handler: the small hand-built scene lets a test arrange its groups, styles and masks before the
+/// handler starts; revealing the mask runs on the real scene.
+/// </summary>
 public sealed class LevelHandlerTests
 {
     [Fact]
@@ -86,15 +89,14 @@ public sealed class LevelHandlerTests
     [Fact]
     public void ShowCompleteMaskRevealsEveryCountablePiece()
     {
-        using var play = new PlayScene();
-        play.Frames(2);
-        foreach (SceneObject p in play.Pieces[0])
-        {
-            p.GetComponent<MeshRenderer>()!.Enabled = false;
-        }
+        using var run = new Salon.Game.Tests.Content.GameplayRun(8); // lather and shave
+        run.Run(0.5);
+        List<MeshRenderer> pieces = run.Countable().Select(p => p.GetComponent<MeshRenderer>()).OfType<MeshRenderer>().ToList();
+        Assert.NotEmpty(pieces);
+        pieces.ForEach(r => r.Enabled = false);
 
-        play.Handlers[0].ShowCompleteMask();
+        run.Handler.ShowCompleteMask();
 
-        Assert.All(play.Pieces[0], p => Assert.True(p.GetComponent<MeshRenderer>()!.Enabled));
+        Assert.All(pieces, r => Assert.True(r.Enabled));
     }
 }
