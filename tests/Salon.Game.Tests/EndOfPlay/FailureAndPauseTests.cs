@@ -93,6 +93,9 @@ public sealed class FailureAndPauseTests
         Assert.Equal(new[] { KioskScreenName.Hud, KioskScreenName.Pause }, play.Screens);
         Assert.True(play.Game.isPaused);
         Assert.True(SceneObject.Find("HudPanel")!.ActiveSelf, "the HUD stays beneath");
+        SceneObject taskPill = SceneObject.FindObjectOfType<TaskPillVisibility>(includeInactive: true)!.pill!;
+        play.Seconds(0.1);
+        Assert.False(taskPill.ActiveInHierarchy, "the level's task is not drawn over the pause card");
         float clock = play.Game.timer;
 
         // Nothing beneath can be reached: no tool comes out, no hair is cut.
@@ -108,6 +111,7 @@ public sealed class FailureAndPauseTests
         Assert.Equal(new[] { KioskScreenName.Hud }, play.Screens);
         play.Seconds(2.1);
         Assert.True(play.Game.timer > clock);
+        Assert.True(taskPill.ActiveInHierarchy, "the task is back with the play");
 
         // Esc pauses, and Esc again resumes.
         play.Run.PressKey(Salon.Engine.Input.Key.Escape);

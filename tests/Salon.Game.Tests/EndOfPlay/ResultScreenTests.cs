@@ -54,6 +54,9 @@ public sealed class ResultScreenTests
         Assert.Null(SceneObject.Find("NextButton"));
         Assert.Null(SceneObject.Find("DoubleCoinsButton"));
         Assert.Equal("0", win.text_coinsGained!.Value);
+        Assert.False(
+            SceneObject.FindObjectOfType<Salon.Game.Content.Gameplay.TaskPillVisibility>(includeInactive: true)!.pill!.ActiveInHierarchy,
+            "the level's task leaves with the play");
 
         win.RewardStep(); // a video watched anyway pays nothing either
         play.Seconds(2);

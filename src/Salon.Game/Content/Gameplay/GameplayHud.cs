@@ -317,6 +317,7 @@ internal static class GameplayHud
         canvas.SortOrder = -1;
         Image pill = Rounded(obj, "TaskPill", new Color(0.16f, 0.45f, 0.46f, 0.88f), new Vector2(0f, 0f), new Vector2(420f, 96f), new Vector2(30f, 110f), 40f);
         Text text = Label(pill.SceneObject, "Task", "", 30f, ScreenColors.Paper, new Vector2(0.5f, 0.5f), new Vector2(396f, 84f), Vector2.Zero);
+        obj.AddComponent<TaskPillVisibility>().pill = pill.SceneObject;
         return (canvas, text);
     }
 
