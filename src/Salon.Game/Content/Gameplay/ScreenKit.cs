@@ -81,7 +81,9 @@ internal static class ScreenKit
     /// <summary>A pill showing the coin balance, with the coin its flying coins land on.</summary>
     public static (SceneObject Pill, SceneObject Coin) Balance(SceneObject parent, string name, Vector2 anchor, Vector2 offset)
     {
-        Image pill = Rounded(parent, name, GameplayLayout.Smoke, anchor, new Vector2(300f, 86f), offset, 43f);
+        // Opaque: on the revive screen it sits where the HUD's pause button is, which must not show through.
+        Color smoke = GameplayLayout.Smoke;
+        Image pill = Rounded(parent, name, new Color(smoke.R, smoke.G, smoke.B, 1f), anchor, new Vector2(300f, 86f), offset, 43f);
         Image coin = Icon(pill.SceneObject, "BalanceCoin", ResultPictures.Coin, Color.White, new Vector2(0f, 0.5f), new Vector2(78f, 78f), new Vector2(10f, 0f));
         Text text = Label(pill.SceneObject, "Coins", "0", 44f, ScreenColors.Paper, Centre, new Vector2(190f, 70f), new Vector2(34f, 0f));
         pill.SceneObject.AddComponent<Salon.Game.UI.CoinBalance>().text = text;
