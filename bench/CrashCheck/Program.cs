@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Salon.Engine.Core;
-using Salon.Engine.Platform;
 
 // Crash safety of the settings store: a headless run changes its settings every frame (so it is nearly always
 // writing them), and is killed with SIGKILL at a random moment, again and again on the same data folder. After

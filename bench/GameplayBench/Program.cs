@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Numerics;
 using Salon.Desktop.Hosting;
 using Salon.Engine.Core;
-using Salon.Engine.Platform;
 using Salon.Engine.Rendering;
 using Salon.Game.Content;
 using Salon.Game.Content.Levels;
@@ -64,7 +63,7 @@ internal static class Program
             sw.Restart();
             foreach (SceneObject levelObject in Salon_GameManager.Instance!.levelObjects)
             {
-                levelObject.GetComponent<Salon.Game.Content.Gameplay.LevelStage>()!.Stage();
+                levelObject.GetComponent<Salon.Game.Content.Play.LevelStage>()!.Stage();
             }
 
             seatAll.Add(sw.Elapsed.TotalMilliseconds);

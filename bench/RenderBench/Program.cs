@@ -67,7 +67,7 @@ internal static class Program
 
             if (quality is int q)
             {
-                Salon.Engine.Platform.QualitySettings.SetQualityLevel(q);
+                Salon.Engine.Rendering.QualitySettings.SetQualityLevel(q);
             }
 
             rt.StepFrames(2, () => window.Draw(null));

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Salon.Engine.Platform;
+using Salon.Engine.Core;
 
 namespace Salon.Desktop;
 

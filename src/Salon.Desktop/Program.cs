@@ -2,7 +2,6 @@ using System.Globalization;
 using Salon.Desktop.Hosting;
 using Salon.Desktop.Qa;
 using Salon.Engine.Core;
-using Salon.Engine.Platform;
 using Salon.Game.Content;
 
 namespace Salon.Desktop;
@@ -95,7 +94,7 @@ public static class Program
                 // A player's start: the game is built on a worker while the window opens here, which needs the
                 // main thread. What the window has to say waits for the build, so the two never write at once.
                 GameLauncher.Check(options.Scene, options.Level);
-                Salon.Game.Content.Gameplay.SoundBank.MakeAhead();
+                Salon.Game.Content.Play.SoundBank.MakeAhead();
                 string? scene = options.Scene;
                 int? level = options.Level;
                 Task<Runtime> building = Task.Run(() => GameLauncher.Start(runtimeOptions, scene, level));

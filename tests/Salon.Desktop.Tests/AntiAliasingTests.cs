@@ -2,7 +2,7 @@ using Raylib_cs;
 using Salon.Desktop.Graphics;
 using Salon.Desktop.Hosting;
 using Salon.Engine.Core;
-using Salon.Engine.Platform;
+using Salon.Engine.Rendering;
 
 namespace Salon.Desktop.Tests;
 

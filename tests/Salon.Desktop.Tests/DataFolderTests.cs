@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Salon.Desktop.Hosting;
 using Salon.Engine.Core;
-using Salon.Engine.Platform;
 using Salon.Game.UI;
 
 namespace Salon.Desktop.Tests;

@@ -1,6 +1,6 @@
 using Salon.Desktop.Graphics;
 using Salon.Desktop.Hosting;
-using Salon.Engine.Platform;
+using Salon.Engine.Rendering;
 
 namespace Salon.Desktop.Tests;
 

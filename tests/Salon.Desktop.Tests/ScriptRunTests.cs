@@ -5,7 +5,7 @@ using Salon.Desktop.Hosting;
 using Salon.Desktop.Qa;
 using Salon.Engine.Core;
 using Salon.Engine.Input;
-using Salon.Engine.Platform;
+using Salon.Engine.Qa;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Salon.Engine.Core;
-using Salon.Engine.Platform;
 using Salon.Game.Content;
 
 namespace Salon.Desktop.Hosting;

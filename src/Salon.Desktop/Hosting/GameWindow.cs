@@ -4,7 +4,6 @@ using Salon.Desktop.Sound;
 using Salon.Engine.Audio;
 using Salon.Engine.Core;
 using Salon.Engine.Input;
-using Salon.Engine.Platform;
 using Salon.Engine.Rendering;
 
 namespace Salon.Desktop.Hosting;

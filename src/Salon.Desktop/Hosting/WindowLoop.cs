@@ -88,7 +88,7 @@ public sealed class WindowLoop : IHostLoop
                 // The run ended between frames (script end, quit, window closed): draw the last state once more.
                 if (!window.Draw(run.Options.Screenshot))
                 {
-                    run.Errors.WriteLine($"the screenshot could not be saved to '{Salon.Engine.Platform.DisplayText.Quote(run.Options.Screenshot)}'");
+                    run.Errors.WriteLine($"the screenshot could not be saved to '{Salon.Engine.Core.DisplayText.Quote(run.Options.Screenshot)}'");
                     return Program.UsageExitCode;
                 }
             }

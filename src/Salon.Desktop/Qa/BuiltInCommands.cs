@@ -3,7 +3,7 @@ using System.Numerics;
 using Salon.Desktop.Hosting;
 using Salon.Engine.Core;
 using Salon.Engine.Input;
-using Salon.Engine.Platform;
+using Salon.Engine.Qa;
 
 namespace Salon.Desktop.Qa;
 

@@ -159,7 +159,7 @@ public sealed class InputRecorder : IDisposable
             };
             if (!ok)
             {
-                problem = $"'{Salon.Engine.Platform.DisplayText.Quote(w)}' is not part of a frame";
+                problem = $"'{Salon.Engine.Core.DisplayText.Quote(w)}' is not part of a frame";
                 return null;
             }
         }

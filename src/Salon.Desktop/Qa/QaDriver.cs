@@ -2,7 +2,7 @@ using System.Numerics;
 using Salon.Desktop.Hosting;
 using Salon.Engine.Core;
 using Salon.Engine.Input;
-using Salon.Engine.Platform;
+using Salon.Engine.Qa;
 using Salon.Engine.Rendering;
 
 namespace Salon.Desktop.Qa;

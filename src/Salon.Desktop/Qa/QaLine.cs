@@ -1,4 +1,4 @@
-using Salon.Engine.Platform;
+using Salon.Engine.Qa;
 
 namespace Salon.Desktop.Qa;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
-using Salon.Engine.Platform;
+using Salon.Engine.Core;
+using Salon.Engine.Qa;
 
 namespace Salon.Desktop.Qa;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Salon.Engine.Core;
-using Salon.Engine.Platform;
+using Salon.Engine.Qa;
 using Salon.Game.UI;
 
 namespace Salon.Desktop.Qa;

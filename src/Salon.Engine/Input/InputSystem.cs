@@ -108,7 +108,7 @@ public sealed class InputSystem : EngineSystem
     public override void OnInput()
     {
         TakeFeed();
-        Platform.TouchInputLayer.Tick();
+        TouchInputLayer.Tick();
         RoutePointer();
     }
 

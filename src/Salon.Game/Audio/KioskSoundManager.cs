@@ -1,6 +1,5 @@
 using Salon.Engine.Audio;
 using Salon.Engine.Core;
-using Salon.Engine.Platform;
 using Salon.Game.Services;
 
 namespace Salon.Game.Audio;

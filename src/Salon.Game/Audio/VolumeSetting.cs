@@ -1,4 +1,4 @@
-using Salon.Engine.Platform;
+using Salon.Engine.Core;
 
 namespace Salon.Game.Audio;
 

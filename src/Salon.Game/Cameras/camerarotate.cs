@@ -1,5 +1,5 @@
 using Salon.Engine.Core;
-using Salon.Engine.Platform;
+using Salon.Engine.Input;
 
 namespace Salon.Game.Cameras;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Salon.Engine.Core;
-using Salon.Engine.Platform;
 using Salon.Game.Services;
 
 namespace Salon.Game.Collections;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Salon.Engine.Platform.Ads;
 using Salon.Engine.Rendering;
-using Salon.Game.Content.Gameplay;
 using Salon.Game.Content.Generation;
 using Salon.Game.Content.Levels;
+using Salon.Game.Content.Play;
 
 namespace Salon.Game.Content;
 

@@ -1,12 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Salon.Engine.Core;
-using Salon.Engine.Platform;
 using Salon.Engine.Platform.Ads;
+using Salon.Engine.Qa;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
-using Salon.Game.Content.Gameplay;
 using Salon.Game.Gameplay;
+using Salon.Game.Qa;
 using Salon.Game.UI;
 
 namespace Salon.Game.Content;

@@ -1,5 +1,5 @@
 using Salon.Engine.Core;
-using Salon.Game.Content.Gameplay;
+using Salon.Game.Content.Play;
 using Salon.Game.Gameplay;
 using Salon.Game.UI;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.UI;
-using Salon.Game.Content.Gameplay;
+using Salon.Game.Content.Play;
 using Salon.Game.UI;
-using static Salon.Game.Content.Gameplay.ScreenKit;
+using static Salon.Game.Content.Play.ScreenKit;
 
 namespace Salon.Game.Content;
 

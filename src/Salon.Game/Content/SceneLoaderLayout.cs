@@ -3,7 +3,7 @@ using Salon.Engine.Animation;
 using Salon.Engine.Core;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
-using Salon.Game.Content.Gameplay;
+using Salon.Game.Content.Play;
 using Salon.Game.Services;
 
 namespace Salon.Game.Content;

@@ -2,12 +2,12 @@ using System.Globalization;
 using Salon.Engine.Animation;
 using Salon.Engine.Audio;
 using Salon.Engine.Core;
-using Salon.Engine.Platform;
 using Salon.Game.Audio;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
 using Salon.Game.Cameras;
 using Salon.Game.Data;
+using Salon.Game.Qa;
 using Salon.Game.Services;
 using Salon.Game.UI;
 

@@ -1,5 +1,4 @@
 using Salon.Engine.Core;
-using Salon.Engine.Platform;
 using Salon.Game.UI;
 
 namespace Salon.Game.Services;

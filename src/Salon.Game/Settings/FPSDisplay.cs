@@ -1,6 +1,5 @@
 using System.Globalization;
 using Salon.Engine.Core;
-using Salon.Engine.Platform;
 using Salon.Engine.UI;
 
 namespace Salon.Game.Settings;

@@ -1,5 +1,5 @@
 using Salon.Engine.Core;
-using Salon.Engine.Platform;
+using Salon.Engine.Rendering;
 using Salon.Game.Services;
 
 namespace Salon.Game.Settings;

@@ -1,6 +1,5 @@
 using Salon.Engine.Audio;
 using Salon.Engine.Core;
-using Salon.Engine.Platform;
 using Salon.Game.Audio;
 using Salon.Game.Data;
 using Salon.Game.Gameplay;

@@ -1,6 +1,5 @@
 using System.Text;
 using Salon.Engine.Core;
-using Salon.Engine.Platform;
 
 namespace Salon.Engine.Tests.Core;
 

@@ -1,6 +1,5 @@
 using Salon.Engine.Core;
 using Salon.Engine.Input;
-using Salon.Engine.Platform;
 using In = Salon.Engine.Input.Input;
 
 namespace Salon.Engine.Tests.Input;

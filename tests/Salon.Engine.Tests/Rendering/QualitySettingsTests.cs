@@ -1,5 +1,5 @@
 using Salon.Engine.Core;
-using Salon.Engine.Platform;
+using Salon.Engine.Rendering;
 
 namespace Salon.Engine.Tests.Rendering;
 

@@ -1,5 +1,4 @@
 using Salon.Engine.Core;
-using Salon.Engine.Platform;
 using Salon.Game.Collections;
 using Salon.Game.Content.Collections;
 using Salon.Game.UI;

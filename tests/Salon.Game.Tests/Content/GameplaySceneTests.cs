@@ -6,8 +6,8 @@ using Salon.Engine.Physics;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
 using Salon.Game.Content;
-using Salon.Game.Content.Gameplay;
 using Salon.Game.Content.Levels;
+using Salon.Game.Content.Play;
 using Salon.Game.Gameplay;
 using Salon.Game.UI;
 

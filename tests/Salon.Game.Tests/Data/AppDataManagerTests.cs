@@ -1,6 +1,5 @@
 using System.Reflection;
 using Salon.Engine.Core;
-using Salon.Engine.Platform;
 using Salon.Game.Content;
 using Salon.Game.Data;
 using Salon.Game.UI;

@@ -1,5 +1,4 @@
 using Salon.Engine.Core;
-using Salon.Engine.Platform;
 using Salon.Game.Content;
 using Salon.Game.Content.Levels;
 using Salon.Game.Data;

@@ -1,7 +1,7 @@
 using Salon.Engine.Audio;
 using Salon.Engine.Core;
 using Salon.Game.Content;
-using Salon.Game.Content.Gameplay;
+using Salon.Game.Content.Play;
 using Salon.Game.Gameplay;
 using Salon.Game.UI;
 

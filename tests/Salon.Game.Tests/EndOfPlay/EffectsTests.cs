@@ -4,7 +4,7 @@ using Salon.Engine.Physics;
 using Salon.Engine.Platform;
 using Salon.Engine.Rendering;
 using Salon.Game.Content;
-using Salon.Game.Content.Gameplay;
+using Salon.Game.Content.Play;
 using Salon.Game.Gameplay;
 
 namespace Salon.Game.Tests.EndOfPlay;

@@ -1,6 +1,6 @@
 using Salon.Engine.Audio;
 using Salon.Engine.Core;
-using Salon.Game.Content.Gameplay;
+using Salon.Game.Content.Play;
 using Salon.Game.UI;
 
 namespace Salon.Game.Tests.EndOfPlay;

@@ -2,7 +2,7 @@ using Salon.Engine.Core;
 using Salon.Engine.Platform;
 using Salon.Engine.Platform.Ads;
 using Salon.Game.Content;
-using Salon.Game.Content.Gameplay;
+using Salon.Game.Content.Play;
 using Salon.Game.Data;
 using Salon.Game.Gameplay;
 using Salon.Game.UI;

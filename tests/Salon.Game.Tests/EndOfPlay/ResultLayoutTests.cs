@@ -1,7 +1,7 @@
 using Salon.Engine.Core;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
-using Salon.Game.Content.Gameplay;
+using Salon.Game.Content.Play;
 
 namespace Salon.Game.Tests.EndOfPlay;
 

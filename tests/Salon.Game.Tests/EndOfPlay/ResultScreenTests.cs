@@ -1,6 +1,6 @@
 using Salon.Engine.Core;
 using Salon.Game.Content;
-using Salon.Game.Content.Gameplay;
+using Salon.Game.Content.Play;
 using Salon.Game.Services;
 using Salon.Game.UI;
 
@@ -55,7 +55,7 @@ public sealed class ResultScreenTests
         Assert.Null(SceneObject.Find("DoubleCoinsButton"));
         Assert.Equal("0", win.text_coinsGained!.Value);
         Assert.False(
-            SceneObject.FindObjectOfType<Salon.Game.Content.Gameplay.TaskPillVisibility>(includeInactive: true)!.pill!.ActiveInHierarchy,
+            SceneObject.FindObjectOfType<Salon.Game.Content.Play.TaskPillVisibility>(includeInactive: true)!.pill!.ActiveInHierarchy,
             "the level's task leaves with the play");
 
         win.RewardStep(); // a video watched anyway pays nothing either

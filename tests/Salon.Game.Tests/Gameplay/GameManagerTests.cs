@@ -6,9 +6,10 @@ using Salon.Engine.Rendering;
 using Salon.Engine.UI;
 using Salon.Game.Audio;
 using Salon.Game.Content;
-using Salon.Game.Content.Gameplay;
+using Salon.Game.Content.Play;
 using Salon.Game.Data;
 using Salon.Game.Gameplay;
+using Salon.Game.Qa;
 using Salon.Game.UI;
 
 namespace Salon.Game.Tests.Gameplay;

@@ -4,7 +4,7 @@ using Salon.Engine.Core;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
 using Salon.Game.Content;
-using Salon.Game.Content.Gameplay;
+using Salon.Game.Content.Play;
 using Salon.Game.Data;
 using Salon.Game.Gameplay;
 using Salon.Game.UI;

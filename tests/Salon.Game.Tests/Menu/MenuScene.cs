@@ -1,5 +1,4 @@
 using Salon.Engine.Core;
-using Salon.Engine.Platform;
 using Salon.Engine.UI;
 using Salon.Game.UI;
 

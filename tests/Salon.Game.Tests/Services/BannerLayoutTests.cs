@@ -5,7 +5,7 @@ using Salon.Engine.Platform.Ads;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
 using Salon.Game.Content;
-using Salon.Game.Content.Gameplay;
+using Salon.Game.Content.Play;
 using Salon.Game.Gameplay;
 using Salon.Game.Services;
 using Salon.Game.UI;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Salon.Engine.Core;
-using Salon.Engine.Platform;
 using Salon.Engine.UI;
 using Salon.Game.Content;
 using Salon.Game.UI;

@@ -1,5 +1,6 @@
 using Salon.Engine.Core;
 using Salon.Engine.Platform;
+using Salon.Engine.Qa;
 using Salon.Engine.UI;
 using Salon.Game.Content;
 using Salon.Game.Data;

@@ -2,8 +2,8 @@ using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
-using Salon.Game.Content.Gameplay;
 using Salon.Game.Content.Generation;
+using Salon.Game.Content.Play;
 
 namespace Salon.Game.Content.Collections;
 

@@ -1,8 +1,8 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using Salon.Engine.Rendering;
-using Salon.Game.Content.Gameplay;
 using Salon.Game.Content.Generation;
+using Salon.Game.Content.Play;
 
 namespace Salon.Game.Content.Collections;
 

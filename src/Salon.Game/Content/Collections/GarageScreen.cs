@@ -5,6 +5,7 @@ using Salon.Engine.UI;
 using Salon.Game.Cameras;
 using Salon.Game.Collections;
 using Salon.Game.Content.Generation;
+using Salon.Game.Content.Play;
 using Salon.Game.UI;
 
 namespace Salon.Game.Content.Collections;
@@ -182,7 +183,7 @@ public static class GarageScreen
 
         Image mark = CollectionLayout.Rounded(panel, "SelectedMark", CollectionLayout.Card, at, size, offset, 62f);
         CollectionLayout.Label(mark.SceneObject, "Label", "SELECTED", 52f, Palette.Hex("#2E9A57"), new Vector2(0.5f, 0.5f), new Vector2(360f, 100f), new Vector2(24f, 0f));
-        CollectionLayout.Icon(mark.SceneObject, "Check", Gameplay.HudPictures.Check, new Vector2(0f, 0.5f), new Vector2(64f, 64f), new Vector2(36f, 0f), Palette.Hex("#2E9A57"));
+        CollectionLayout.Icon(mark.SceneObject, "Check", HudPictures.Check, new Vector2(0f, 0.5f), new Vector2(64f, 64f), new Vector2(36f, 0f), Palette.Hex("#2E9A57"));
         screen.selectedMark = mark.SceneObject;
     }
 

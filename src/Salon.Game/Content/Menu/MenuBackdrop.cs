@@ -1,10 +1,9 @@
 using System.Numerics;
 using Salon.Engine.Core;
-using Salon.Engine.Platform;
 using Salon.Engine.Rendering;
-using Salon.Game.Content.Gameplay;
 using Salon.Game.Content.Generation;
 using Salon.Game.Content.Levels;
+using Salon.Game.Content.Play;
 using Salon.Game.Data;
 
 namespace Salon.Game.Content.Menu;

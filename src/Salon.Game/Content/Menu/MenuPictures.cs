@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using Salon.Engine.Rendering;
-using Salon.Game.Content.Gameplay;
+using Salon.Game.Content.Play;
 
 namespace Salon.Game.Content.Menu;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
-using Salon.Game.Content.Gameplay;
+using Salon.Game.Content.Play;
 
 namespace Salon.Game.Content.Menu;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
-using Salon.Game.Content.Gameplay;
+using Salon.Game.Content.Play;
 using Salon.Game.UI;
 using static Salon.Game.Content.Menu.MenuWidgets;
 

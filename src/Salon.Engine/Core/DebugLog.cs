@@ -1,0 +1,28 @@
+namespace Salon.Engine.Core;
+
+/// <summary>The debug log: lines kept in memory (the QA dump lists them) and echoed to a sink.</summary>
+public sealed class DebugLog
+{
+    // Room for a long session's lines from the start, so writing one seldom allocates.
+    private readonly List<string> lines = new(1024);
+    private readonly Action<string>? sink;
+
+    /// <summary>Makes a log; every line also goes to <paramref name="sink"/> when there is one.</summary>
+    public DebugLog(Action<string>? sink = null)
+    {
+        this.sink = sink;
+    }
+
+    /// <summary>The lines so far.</summary>
+    public IReadOnlyList<string> Lines => lines;
+
+    /// <summary>Adds a line.</summary>
+    public void Write(string line)
+    {
+        lines.Add(line);
+        sink?.Invoke(line);
+    }
+
+    /// <summary>Adds a line to the current runtime's log (nowhere when none runs).</summary>
+    public static void Info(string line) => Runtime.CurrentOrNull?.Log.Write(line);
+}
