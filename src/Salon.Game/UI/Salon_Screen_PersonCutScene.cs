@@ -1,74 +1,17 @@
-using Salon.Engine.Audio;
 using Salon.Engine.Core;
-using Salon.Engine.UI;
 using Salon.Game.Data;
-using Salon.Game.Gameplay;
 
 namespace Salon.Game.UI;
 
 /// <summary>A customer's story, typed out with a typing sound before the play; Let's Go opens the HUD.</summary>
-public sealed class Salon_Screen_PersonCutScene : Component
+public sealed class Salon_Screen_PersonCutScene : StoryCutScene
 {
-    /// <summary>The story text; its content as authored is the story. Its object carries the typing sound.</summary>
-    public Text? txt;
-
-    private string? story;
-    private bool isButtonPressed;
-    private bool typing;
-    private bool soundPending;
-
-    /// <summary>Seconds of game time between two letters.</summary>
-    internal const float LetterDelay = 0.065f;
-
-    /// <summary>The story being told.</summary>
-    public string Story => story ?? txt?.Value ?? string.Empty;
-
-    /// <summary>True once its button was pressed (or, for the baby cut-scene, treated as pressed).</summary>
-    public bool IsButtonPressed => isButtonPressed;
-
     /// <summary>Opens the HUD and stops the typing sound (its scene binding hides the cut-scene).</summary>
     public void Button_LetsGoClicked()
     {
         GUIManager.Instance.Live()?.OpenScreenExplicitly(KioskScreenName.Hud);
-        soundPending = false;
-        TypingSound?.Stop();
-        GameplayFeedback.Button();
-        isButtonPressed = true;
+        Pressed();
     }
-
-    /// <inheritdoc/>
-    protected override void OnActivate()
-    {
-        // The story is what the text held first: a typing cut short must not shorten it next time.
-        story ??= txt?.Value ?? string.Empty;
-        if (txt != null)
-        {
-            txt.Value = string.Empty;
-        }
-
-        // The sound starts before the typing, whose end (at once for an empty story) stops it. Its object may be
-        // switched on just after this one: then it starts with the next frame, unless the typing is over by then.
-        typing = true;
-        AudioSource? sound = TypingSound;
-        soundPending = sound != null && !sound.SceneObject.ActiveInHierarchy;
-        sound?.Play();
-        StartSequence(PlayText());
-    }
-
-    /// <inheritdoc/>
-    protected override void Update()
-    {
-        if (soundPending)
-        {
-            soundPending = false;
-            if (typing)
-            {
-                TypingSound?.Play();
-            }
-        }
-    }
-
-    private AudioSource? TypingSound => txt.IsAlive() ? txt.SceneObject.GetComponent<AudioSource>() : null;
 
     /// <inheritdoc/>
     protected override void OnDeactivate()
@@ -78,23 +21,5 @@ public sealed class Salon_Screen_PersonCutScene : Component
         {
             data.Show_BabyCutScene = 1;
         }
-    }
-
-    private IEnumerator<Wait> PlayText()
-    {
-        string text = story ?? string.Empty;
-        for (int i = 0; i < text.Length; i++)
-        {
-            if (txt != null)
-            {
-                txt.Value += text[i];
-            }
-
-            yield return Wait.ForSeconds(LetterDelay);
-        }
-
-        typing = false;
-        soundPending = false;
-        TypingSound?.Stop();
     }
 }
