@@ -1,3 +1,5 @@
+using Salon.Engine.Input;
+
 namespace Salon.Engine.Core;
 
 /// <summary>
@@ -102,18 +104,18 @@ public abstract class Component
     {
     }
 
-    /// <summary>The pointer went down on this object's collider.</summary>
-    protected internal virtual void OnPointerDown()
+    /// <summary>The pointer went down on this object's collider; the hit says where.</summary>
+    protected internal virtual void OnPointerDown(in PointerHit hit)
     {
     }
 
-    /// <summary>Every frame while the pointer that went down on this object stays down.</summary>
-    protected internal virtual void OnPointerHeld()
+    /// <summary>Every frame while the pointer that went down on this object stays down; the hit is this frame's.</summary>
+    protected internal virtual void OnPointerHeld(in PointerHit hit)
     {
     }
 
-    /// <summary>The pointer that went down on this object was released, wherever it is.</summary>
-    protected internal virtual void OnPointerUp()
+    /// <summary>The pointer that went down on this object was released, wherever it is; the hit is the release's.</summary>
+    protected internal virtual void OnPointerUp(in PointerHit hit)
     {
     }
 

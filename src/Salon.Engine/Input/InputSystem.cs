@@ -25,6 +25,7 @@ public sealed class InputSystem : EngineSystem
     private bool mouseTouchDown;
     private bool firstFrame = true;
     private readonly List<Component> pressedComponents = new();
+    private Collider? pressedCollider;
     private InputFeed feed = new();
     private UISystem? ui;
     private bool uiHoldsPress;
@@ -62,7 +63,10 @@ public sealed class InputSystem : EngineSystem
     /// <summary>The scene object whose collider took the current press, or null.</summary>
     public SceneObject? PressedObject { get; private set; }
 
-    /// <summary>Replaces the main camera's ray for finding the collider under a window point (tests without a camera).</summary>
+    /// <summary>
+    /// Replaces the main camera's ray for finding the collider under a window point (tests without a camera); the
+    /// press's hit is then the collider's object position.
+    /// </summary>
     internal Func<Vector2, Collider?>? WorldPicker { get; set; }
 
     internal bool Button(int i) => (uint)i < 3 && buttonsNow[i];
@@ -116,6 +120,7 @@ public sealed class InputSystem : EngineSystem
     public override void OnShutdown()
     {
         pressedComponents.Clear();
+        pressedCollider = null;
         PressedObject = null;
     }
 
@@ -130,7 +135,10 @@ public sealed class InputSystem : EngineSystem
             if (down)
             {
                 ui?.Hold(pos, delta);
-                Deliver(Held);
+                if (pressedComponents.Count > 0)
+                {
+                    Deliver(Held, AgainstPressed(pos));
+                }
             }
         }
         else
@@ -153,8 +161,13 @@ public sealed class InputSystem : EngineSystem
                 {
                     ui?.EndPress(cancel: !feed.HasFocus, e.Position);
                     uiHoldsPress = false;
-                    Deliver(Up);
+                    if (pressedComponents.Count > 0)
+                    {
+                        Deliver(Up, AgainstPressed(e.Position));
+                    }
+
                     pressedComponents.Clear();
+                    pressedCollider = null;
                     PressedObject = null;
                 }
             }
@@ -172,14 +185,15 @@ public sealed class InputSystem : EngineSystem
     private void PressWorld(Vector2 pos)
     {
         pressedComponents.Clear();
+        pressedCollider = null;
         PressedObject = null;
-        Collider? hit = PickCollider(pos);
-        if (hit == null)
+        if (!PickCollider(pos, out PointerHit press))
         {
             return;
         }
 
-        SceneObject obj = hit.SceneObject;
+        pressedCollider = press.Collider;
+        SceneObject obj = press.Collider!.SceneObject;
         PressedObject = obj;
         IReadOnlyList<Component> cs = obj.Components;
         for (int i = 0; i < cs.Count; i++)
@@ -190,26 +204,49 @@ public sealed class InputSystem : EngineSystem
             }
         }
 
-        Deliver(0);
+        Deliver(0, press);
     }
 
-    private Collider? PickCollider(Vector2 pos)
+    private static PointerHit Hit(Vector2 pos, Camera? cam, Ray ray, bool hasHit, in RaycastHit hit) =>
+        cam != null
+            ? new PointerHit(pos, true, ray, cam.Transform.Position, cam.Transform.Forward, hasHit, hit)
+            : new PointerHit(pos, false, default, Vector3.Zero, Vector3.UnitZ, hasHit, hit);
+
+    private bool PickCollider(Vector2 pos, out PointerHit press)
     {
+        Camera? cam = Camera.Main;
+        Ray ray = cam != null ? cam.ScreenPointToRay(pos) : default;
+        RaycastHit hit = default;
         if (WorldPicker != null)
         {
-            return WorldPicker(pos);
+            Collider? picked = WorldPicker(pos);
+            if (picked != null)
+            {
+                hit.Collider = picked;
+                hit.Point = picked.SceneObject.Transform.Position;
+            }
         }
-
-        Camera? cam = Camera.Main;
-        if (cam == null)
+        else if (cam == null || !Physics.Physics.Raycast(ray, out hit))
         {
-            return null;
+            hit = default;
         }
 
-        return Physics.Physics.Raycast(cam.ScreenPointToRay(pos), out RaycastHit hit) ? hit.Collider : null;
+        press = Hit(pos, cam, ray, hit.Collider != null, hit);
+        return hit.Collider != null;
     }
 
-    private void Deliver(int what)
+    // Held and release: this frame's ray, and where it meets the collider that took the press (not what is in front
+    // of it: a dragged tool is followed even over other colliders).
+    private PointerHit AgainstPressed(Vector2 pos)
+    {
+        Camera? cam = Camera.Main;
+        Ray ray = cam != null ? cam.ScreenPointToRay(pos) : default;
+        RaycastHit hit = default;
+        bool has = cam != null && pressedCollider.IsAlive() && pressedCollider!.Raycast(ray, out hit);
+        return Hit(pos, cam, ray, has, hit);
+    }
+
+    private void Deliver(int what, in PointerHit hit)
     {
         for (int i = 0; i < pressedComponents.Count; i++)
         {
@@ -224,13 +261,13 @@ public sealed class InputSystem : EngineSystem
                 switch (what)
                 {
                     case 0:
-                        c.OnPointerDown();
+                        c.OnPointerDown(hit);
                         break;
                     case Held:
-                        c.OnPointerHeld();
+                        c.OnPointerHeld(hit);
                         break;
                     default:
-                        c.OnPointerUp();
+                        c.OnPointerUp(hit);
                         break;
                 }
             }

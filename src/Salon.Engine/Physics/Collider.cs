@@ -55,6 +55,22 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>
+    /// This collider alone against a ray, whatever its layer or trigger flag: the hit that
+    /// <see cref="Physics.Raycast(Ray, out RaycastHit, float, int, bool)"/> would find on it with nothing in front.
+    /// False while it is disabled or its object inactive.
+    /// </summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
+    {
+        if (world == null)
+        {
+            hit = default;
+            return false;
+        }
+
+        return world.RaycastOne(this, ray, out hit, maxDistance);
+    }
+
     // A collider of another kind (a test stand-in, for instance) has no shape: no rays, no contacts.
     internal virtual ShapeKind Kind => ShapeKind.None;
 

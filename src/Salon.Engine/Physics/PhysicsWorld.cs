@@ -68,6 +68,29 @@ public sealed class PhysicsWorld : EngineSystem
         return true;
     }
 
+    /// <summary>One collider alone against a ray; see <see cref="Collider.Raycast"/>.</summary>
+    internal bool RaycastOne(Collider c, Ray ray, out RaycastHit hit, float maxDistance)
+    {
+        hit = default;
+        Vector3 d = ray.Direction;
+        if (!c.registered || d == Vector3.Zero || !(maxDistance >= 0f) || !MathUtil.IsFinite(ray.Origin))
+        {
+            return false;
+        }
+
+        SyncBounds();
+        if (!c.hasShape || !c.RaycastShape(ray.Origin, d, maxDistance, out float t, out Vector3 n))
+        {
+            return false;
+        }
+
+        hit.Collider = c;
+        hit.Distance = t;
+        hit.Point = ray.GetPoint(t);
+        hit.Normal = n;
+        return true;
+    }
+
     /// <summary>Measures what moved, then begins and ends the trigger contacts and calls both objects' components.</summary>
     public override void OnFixedStep()
     {

@@ -7,7 +7,7 @@ using Salon.Engine.Rendering;
 using Salon.Engine.UI;
 using Salon.Game.Data;
 using Salon.Game.UI;
-using EngineInput = Salon.Engine.Input.Input;
+using Salon.Engine.Input;
 
 namespace Salon.Game.Gameplay;
 
@@ -176,7 +176,7 @@ public sealed class Salon_Drag3DObject : Component
     }
 
     /// <inheritdoc/>
-    protected override void OnPointerDown()
+    protected override void OnPointerDown(in PointerHit hit)
     {
         if (isDraged)
         {
@@ -187,7 +187,7 @@ public sealed class Salon_Drag3DObject : Component
         Camera? cam = Camera.Main;
         mZCoord = cam != null ? cam.WorldToScreenPoint(Transform.Position).Z : 0f;
         SetProgress(0f);
-        mOffset = Transform.Position - PointerWorldPoint();
+        mOffset = hit.PointAtDepth(mZCoord) is Vector3 at ? Transform.Position - at : Vector3.Zero;
 
         Salon_AppDataManager? data = Salon_AppDataManager.Instance;
         if (data.IsAlive() && data.CanShowTutorial)
@@ -224,16 +224,17 @@ public sealed class Salon_Drag3DObject : Component
     }
 
     /// <inheritdoc/>
-    protected override void OnPointerHeld()
+    protected override void OnPointerHeld(in PointerHit hit)
     {
-        if (isDraged)
+        // The tool keeps the depth it was picked up at; without a camera it stays where it is.
+        if (isDraged && hit.PointAtDepth(mZCoord) is Vector3 at)
         {
-            Transform.Position = PointerWorldPoint() + mOffset;
+            Transform.Position = at + mOffset;
         }
     }
 
     /// <inheritdoc/>
-    protected override void OnPointerUp()
+    protected override void OnPointerUp(in PointerHit hit)
     {
         if (isDraged)
         {
@@ -462,12 +463,5 @@ public sealed class Salon_Drag3DObject : Component
         {
             image_ProgressBar.FillAmount = value;
         }
-    }
-
-    private Vector3 PointerWorldPoint()
-    {
-        Camera? cam = Camera.Main;
-        Vector3 pointer = EngineInput.MousePosition;
-        return cam != null ? cam.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, mZCoord)) : Transform.Position;
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.Rendering;
-using EngineInput = Salon.Engine.Input.Input;
+using Salon.Engine.Input;
 
 namespace Salon.Game.Gameplay;
 
@@ -21,28 +21,27 @@ public sealed class Salon_DragObject : Component
     }
 
     /// <inheritdoc/>
-    protected override void OnPointerDown()
+    protected override void OnPointerDown(in PointerHit hit)
     {
         Camera? cam = Camera.Main;
         mZCoord = cam != null ? cam.WorldToScreenPoint(Transform.Position).Z : 0f;
         Transform.Position += new Vector3(0f, 0.1f, 0f);
-        mOffset = Transform.Position - PointerWorldPoint();
+        mOffset = hit.PointAtDepth(mZCoord) is Vector3 at ? Transform.Position - at : Vector3.Zero;
     }
 
     /// <inheritdoc/>
-    protected override void OnPointerHeld() => Transform.Position = PointerWorldPoint() + mOffset;
+    protected override void OnPointerHeld(in PointerHit hit)
+    {
+        if (hit.PointAtDepth(mZCoord) is Vector3 at)
+        {
+            Transform.Position = at + mOffset;
+        }
+    }
 
     /// <inheritdoc/>
-    protected override void OnPointerUp()
+    protected override void OnPointerUp(in PointerHit hit)
     {
         Transform.LocalPosition = startPosition;
         Transform.LocalRotation = objectRotation;
-    }
-
-    private Vector3 PointerWorldPoint()
-    {
-        Camera? cam = Camera.Main;
-        Vector3 pointer = EngineInput.MousePosition;
-        return cam != null ? cam.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, mZCoord)) : Transform.Position;
     }
 }

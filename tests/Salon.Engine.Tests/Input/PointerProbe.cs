@@ -1,5 +1,6 @@
 using System.Numerics;
 using Salon.Engine.Core;
+using Salon.Engine.Input;
 using Salon.Engine.Physics;
 using Salon.Engine.Rendering;
 
@@ -11,6 +12,9 @@ internal sealed class PointerProbe : Component
     public List<string> Journal { get; } = new();
 
     public int Held { get; private set; }
+
+    /// <summary>The hit of the latest callback.</summary>
+    public PointerHit Last { get; private set; }
 
     /// <summary>The main camera at (0, 0, -10) looking along +z.</summary>
     public static Camera MainCamera()
@@ -30,9 +34,21 @@ internal sealed class PointerProbe : Component
         return o.AddComponent<PointerProbe>();
     }
 
-    protected internal override void OnPointerDown() => Journal.Add("down");
+    protected internal override void OnPointerDown(in PointerHit hit)
+    {
+        Journal.Add("down");
+        Last = hit;
+    }
 
-    protected internal override void OnPointerHeld() => Held++;
+    protected internal override void OnPointerHeld(in PointerHit hit)
+    {
+        Held++;
+        Last = hit;
+    }
 
-    protected internal override void OnPointerUp() => Journal.Add("up");
+    protected internal override void OnPointerUp(in PointerHit hit)
+    {
+        Journal.Add("up");
+        Last = hit;
+    }
 }

@@ -94,6 +94,42 @@ public sealed class PointerRoutingTests : IDisposable
     }
 
     [Fact]
+    public void EveryCallbackCarriesTheRayThroughThePointerAndWhereItMeetsThePressedCollider()
+    {
+        // A small tool in front of the big head (front face at z = -5.5), pressed, dragged off it over the head,
+        // back onto it, and released there.
+        PointerProbe tool = PointerProbe.BoxUnder(cam, "tool", new Vector2(960, 540), 5f, 1f);
+        f.Press(960, 540);
+        PointerHit down = tool.Last;
+        Assert.True(down.HasHit && down.HasRay);
+        Assert.Same(tool.SceneObject, down.Collider!.SceneObject);
+        Near(new Vector3(0f, 0f, -5.5f), down.Point);
+        Near(-Vector3.UnitZ, down.Normal);
+        Near(down.Point, down.Ray.GetPoint(down.Distance));
+
+        f.Move(1500, 800);
+        PointerHit off = tool.Last;
+        Assert.False(off.HasHit, "the head under the pointer is not the pressed collider");
+        Assert.Null(off.Collider);
+        Assert.Equal(new Vector2(1500, 800), off.ScreenPosition);
+        Near(cam.ScreenPointToRay(new Vector2(1500, 800)).Direction, off.Ray.Direction);
+        Near(cam.ScreenToWorldPoint(new Vector3(1500, 800, 5f)), off.PointAtDepth(5f)!.Value);
+
+        f.Move(962, 541);
+        Assert.True(tool.Last.HasHit);
+        Assert.Equal(-5.5f, tool.Last.Point.Z, 3);
+
+        f.Release();
+        Assert.Equal(new[] { "down", "up" }, tool.Journal);
+        Assert.True(tool.Last.HasHit);
+        Assert.Equal(new Vector2(962, 541), tool.Last.ScreenPosition);
+        Assert.Empty(head.Journal);
+    }
+
+    private static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
+
+    [Fact]
     public void TheNearestColliderOnTheDefaultLayersTakesThePressAndAnObjectMadeInactiveGetsNoMoreCalls()
     {
         PointerProbe tool = PointerProbe.BoxUnder(cam, "tool", new Vector2(1500, 800), 5f, 1f);
@@ -245,6 +281,6 @@ public sealed class PointerRoutingTests : IDisposable
 
     private sealed class ThrowingProbe : Component
     {
-        protected internal override void OnPointerDown() => throw new InvalidOperationException("boom");
+        protected internal override void OnPointerDown(in PointerHit hit) => throw new InvalidOperationException("boom");
     }
 }

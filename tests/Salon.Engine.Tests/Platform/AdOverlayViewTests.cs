@@ -168,7 +168,7 @@ public sealed class AdOverlayViewTests : IDisposable
     {
         public int Downs { get; private set; }
 
-        protected internal override void OnPointerDown() => Downs++;
+        protected internal override void OnPointerDown(in PointerHit hit) => Downs++;
     }
 
     private static void Press(Vector2 at)
