@@ -84,6 +84,9 @@ public static class Program
                 Offline = options.Offline,
                 Headless = options.Headless,
                 LogSink = output.WriteLine,
+
+                // A save problem is said once, on the error stream (and on screen), not also among the log lines.
+                WarningSink = errors.WriteLine,
             };
             if (options.Headless || options.Script != null || options.Record != null)
             {
@@ -113,12 +116,6 @@ public static class Program
                 {
                     errors.WriteLine(line);
                 }
-            }
-
-            if (runtime.Settings.Problem is string saving)
-            {
-                // Once on the console as well as on the screen: the player may not look at either.
-                errors.WriteLine(saving);
             }
 
             var driver = new QaDriver(runtime, windowed: !options.Headless, output.WriteLine);

@@ -45,11 +45,12 @@ public sealed class DataFolderTests : IDisposable
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", Path.Combine(dir, "file"));
         try
         {
-            (int code, _, string errors) = CommandLineTests.Run(new[] { "--headless", "--seed", "3", "--offline", "--script", Path.Combine(dir, "s.qa") });
+            (int code, string output, string errors) = CommandLineTests.Run(new[] { "--headless", "--seed", "3", "--offline", "--script", Path.Combine(dir, "s.qa") });
 
             Assert.True(code == 0, errors);
             Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
             Assert.Contains("progress will not be saved", errors, StringComparison.Ordinal);
+            Assert.DoesNotContain("progress will not be saved", output, StringComparison.Ordinal);
         }
         finally
         {

@@ -6,11 +6,16 @@ public sealed class DebugLog
     // Room for a long session's lines from the start, so writing one seldom allocates.
     private readonly List<string> lines = new(1024);
     private readonly Action<string>? sink;
+    private readonly Action<string>? warningSink;
 
-    /// <summary>Makes a log; every line also goes to <paramref name="sink"/> when there is one.</summary>
-    public DebugLog(Action<string>? sink = null)
+    /// <summary>
+    /// Makes a log; every line also goes to <paramref name="sink"/> when there is one, a warning to
+    /// <paramref name="warningSink"/> instead when there is one.
+    /// </summary>
+    public DebugLog(Action<string>? sink = null, Action<string>? warningSink = null)
     {
         this.sink = sink;
+        this.warningSink = warningSink;
     }
 
     /// <summary>The lines so far.</summary>
@@ -21,6 +26,13 @@ public sealed class DebugLog
     {
         lines.Add(line);
         sink?.Invoke(line);
+    }
+
+    /// <summary>Adds a line the player must hear of (the program's error stream shows it, once).</summary>
+    public void Warn(string line)
+    {
+        lines.Add(line);
+        (warningSink ?? sink)?.Invoke(line);
     }
 
     /// <summary>Adds a line to the current runtime's log (nowhere when none runs).</summary>

@@ -18,6 +18,9 @@ public sealed class RuntimeOptions
     /// <summary>Where log lines also go (the console of the program), besides the in-memory log.</summary>
     public Action<string>? LogSink { get; init; }
 
+    /// <summary>Where warnings go instead of <see cref="LogSink"/> (the program's error stream); null: the log sink.</summary>
+    public Action<string>? WarningSink { get; init; }
+
     /// <summary>
     /// Hears every exception caught in a callback from the runtime's first moment on, the first scene's build
     /// included (tests fail on it); the same as <see cref="Runtime.ExceptionReported"/>, subscribed at once.

@@ -225,7 +225,7 @@ public sealed class SettingsStore : IDisposable
             if (!failureTold)
             {
                 failureTold = true;
-                log.Write($"Settings could not be saved to {path}: {e.Message}; the values are kept and saved at the next change");
+                log.Warn($"Settings could not be saved to {Shown(path)}: {DisplayText.Quote(e.Message, 200)}; the values are kept and saved at the next change");
                 ProblemRaised?.Invoke(Status);
             }
         }
@@ -330,7 +330,7 @@ public sealed class SettingsStore : IDisposable
     {
         Status = status;
         Problem = line;
-        log.Write(line);
+        log.Warn(line);
         ProblemRaised?.Invoke(status);
     }
 
@@ -357,7 +357,7 @@ public sealed class SettingsStore : IDisposable
                 ProblemRaised?.Invoke(Status);
             }
 
-            log.Write($"Settings file {file} could not be read ({e.Message}); starting from defaults and leaving it untouched");
+            log.Warn($"Settings file {Shown(file)} could not be read ({DisplayText.Quote(e.Message, 200)}); starting from defaults and leaving it untouched");
             return;
         }
 
@@ -441,7 +441,7 @@ public sealed class SettingsStore : IDisposable
         {
             Status = SettingsStatus.FileUnreadable;
             Problem = $"Settings file {Shown(file)} is corrupt and could not be moved aside; progress will not be saved";
-            log.Write($"Settings file {file} is corrupt ({reason}) and could not be moved aside ({e.Message}); starting from defaults without saving");
+            log.Warn($"Settings file {Shown(file)} is corrupt ({reason}) and could not be moved aside ({DisplayText.Quote(e.Message, 200)}); starting from defaults without saving");
             ProblemRaised?.Invoke(Status);
         }
     }
