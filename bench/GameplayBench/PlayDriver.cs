@@ -4,6 +4,7 @@ using Salon.Engine.Input;
 using Salon.Engine.Physics;
 using Salon.Engine.Rendering;
 using Salon.Game.Content;
+using Salon.Game.Content.Levels;
 using Salon.Game.Gameplay;
 using Salon.Game.UI;
 
@@ -15,7 +16,6 @@ namespace Salon.Bench;
 /// </summary>
 internal sealed class PlayDriver : IDisposable
 {
-    private const int Trimmer = 2;
     private Vector2 pointer;
     private int sweepFrame;
 
@@ -42,14 +42,14 @@ internal sealed class PlayDriver : IDisposable
         Frames(70, frame);
         Salon_Screen_RequiredLook look = SceneObject.FindObjectOfType<Salon_Screen_RequiredLook>()!;
         look.Button_CloseClicked();
-        Salon_GameManager.Instance!.ShowCuttingInstruments(Trimmer);
+        Salon_GameManager.Instance!.ShowCuttingInstruments((int)Instrument.Trimmer);
         Frames(2, frame);
 
         // Turn the view to the customer's left side with a drag on the empty room.
         Drag(new Vector2(Screen.Width * 0.3f, Screen.Height * 0.65f), new Vector2(Screen.Width * 0.75f, Screen.Height * 0.65f), frame);
         Frames(40, frame);
 
-        SceneObject trimmer = Salon_GameManager.Instance.cutting_Instruments[Trimmer];
+        SceneObject trimmer = Salon_GameManager.Instance.cutting_Instruments[(int)Instrument.Trimmer];
         Collider grip = trimmer.GetComponent<Collider>()!;
         Vector3 s = Camera.Main!.WorldToScreenPoint((grip.WorldBounds.Min + grip.WorldBounds.Max) * 0.5f);
         pointer = new Vector2(s.X, s.Y);

@@ -98,9 +98,9 @@ public static class GameAdverts
         var c = new Vector2(256f);
         p.Fill(q => PicturePainter.Circle(q, c, 230f), new Color(1f, 1f, 1f, 0.16f));
         p.Fill(q => PicturePainter.Circle(q, c, 186f), new Color(1f, 1f, 1f, 0.95f));
-        Stamp(p, HudPictures.Instrument(2), new Vector2(256f, 292f), 250f);
-        Stamp(p, HudPictures.Instrument(0), new Vector2(150f, 196f), 190f);
-        Stamp(p, HudPictures.Instrument(1), new Vector2(362f, 190f), 190f);
+        Stamp(p, HudPictures.Instrument(Instrument.Trimmer), new Vector2(256f, 292f), 250f);
+        Stamp(p, HudPictures.Instrument(Instrument.Razor), new Vector2(150f, 196f), 190f);
+        Stamp(p, HudPictures.Instrument(Instrument.ShavingBrush), new Vector2(362f, 190f), 190f);
         Sparkle(p, new Vector2(78f, 420f), 26f);
         Sparkle(p, new Vector2(440f, 440f), 18f);
         Sparkle(p, new Vector2(452f, 92f), 22f);

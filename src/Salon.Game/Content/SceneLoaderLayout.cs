@@ -3,6 +3,7 @@ using Salon.Engine.Animation;
 using Salon.Engine.Core;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
+using Salon.Game.Content.Levels;
 using Salon.Game.Content.Play;
 using Salon.Game.Services;
 
@@ -41,7 +42,7 @@ public static class SceneLoaderLayout
         Image badge = SceneAuthoring.AddImage(cover, "Badge", ScreenColors.Paper, new Vector2(0.5f, 0.64f), new Vector2(220, 220));
         badge.Picture = HudPictures.Disc;
         Image razor = SceneAuthoring.AddImage(badge.SceneObject, "Icon", Color.White, new Vector2(0.5f, 0.5f), new Vector2(170, 170));
-        razor.Picture = HudPictures.Instrument(0);
+        razor.Picture = HudPictures.Instrument(Instrument.Razor);
 
         Text title = SceneAuthoring.AddText(cover, "Title", "Salon", 150, new Vector2(0.5f, 0.44f), new Vector2(1200, 200));
         title.Color = ScreenColors.Paper;

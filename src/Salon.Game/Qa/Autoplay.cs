@@ -6,6 +6,7 @@ using Salon.Engine.Qa;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
 using Salon.Game.Cameras;
+using Salon.Game.Content.Levels;
 using Salon.Game.Content.Play;
 using Salon.Game.Gameplay;
 
@@ -31,6 +32,7 @@ internal sealed class Autoplay
     // a last pass.
     private const float KeepMargin = 0.075f;
 
+    // The HUD's click handlers, indexed by instrument (the comb's button is never shown).
     private static readonly string[] ButtonHandlers = { "Button_RazorClicked", "Button_ShaveBrushClicked", "Button_TrimmerClicked" };
     private static readonly Vector2[] Views = MakeViews();
 
@@ -93,7 +95,7 @@ internal sealed class Autoplay
             yield return 1;
         }
 
-        List<int> order = InstrumentOrder();
+        List<Instrument> order = InstrumentOrder();
         if (order.Count == 0)
         {
             throw new QaCommandException("autoplay found no instrument button to press: is the HUD open?");
@@ -103,7 +105,7 @@ internal sealed class Autoplay
         // pieces next to it.
         foreach (bool careful in new[] { true, false })
         {
-            foreach (int instrument in order)
+            foreach (Instrument instrument in order)
             {
                 if (Done)
                 {
@@ -138,10 +140,10 @@ internal sealed class Autoplay
 
     // The brush lathers everything the level counts, so it goes first; then the trimmer for the heavy hair; the
     // razor last, for what is left (it alone takes the fine hair).
-    private List<int> InstrumentOrder()
+    private List<Instrument> InstrumentOrder()
     {
-        var order = new List<int>();
-        foreach (int i in new[] { GameplayInstruments.Brush, GameplayInstruments.Trimmer, GameplayInstruments.Razor })
+        var order = new List<Instrument>();
+        foreach (Instrument i in new[] { Instrument.ShavingBrush, Instrument.Trimmer, Instrument.Razor })
         {
             if (ButtonPoint(i) != null)
             {
@@ -152,10 +154,11 @@ internal sealed class Autoplay
         return order;
     }
 
-    private Vector2? ButtonPoint(int instrument) =>
-        ctx.FindTarget(ButtonHandlers[instrument], instrument.ToString(CultureInfo.InvariantCulture));
+    // A button is found by its handler and the argument bound to it, the instrument's value.
+    private Vector2? ButtonPoint(Instrument instrument) =>
+        ctx.FindTarget(ButtonHandlers[(int)instrument], ((int)instrument).ToString(CultureInfo.InvariantCulture));
 
-    private IEnumerable<int> UseInstrument(int instrument)
+    private IEnumerable<int> UseInstrument(Instrument instrument)
     {
         Vector2? button = ButtonPoint(instrument);
         if (button == null)
@@ -168,7 +171,7 @@ internal sealed class Autoplay
             yield return f;
         }
 
-        SceneObject root = Game.cutting_Instruments[instrument];
+        SceneObject root = Game.cutting_Instruments[(int)instrument];
         Salon_Drag3DObject drag = root.GetComponent<Salon_Drag3DObject>()!;
         while (!Done)
         {
@@ -212,7 +215,7 @@ internal sealed class Autoplay
     }
 
     // The view (orbit yaw, pitch) from which most remaining pieces are in the instrument's reach.
-    private Vector2 BestView(int instrument, SceneObject root, out int best)
+    private Vector2 BestView(Instrument instrument, SceneObject root, out int best)
     {
         CollectTargets(instrument);
         Camera cam = Camera.Main!;
@@ -254,12 +257,12 @@ internal sealed class Autoplay
     }
 
     // Where the instrument must be put (in its drag plane) for its surface ray to meet the head under a piece.
-    private static bool Reach(int instrument, Vector3 piece, Vector3 eye, Vector3 forward, float depth, out Vector3 at)
+    private static bool Reach(Instrument instrument, Vector3 piece, Vector3 eye, Vector3 forward, float depth, out Vector3 at)
     {
         // The tool sits on the hit point shifted toward the camera, so aim that much behind the piece.
         Vector3 aim = piece - (Vector3.Normalize(eye - piece) * Lift(instrument));
         at = aim + (forward * (depth - Vector3.Dot(aim - eye, forward)));
-        float reach = instrument == GameplayInstruments.Razor ? 4f : 0.5f;
+        float reach = instrument == Instrument.Razor ? 4f : 0.5f;
         if (!Physics.Raycast(new Ray(at, forward), out RaycastHit hit, reach, 1 << GameplayLayout.HeadLayer, ignoreTriggers: true))
         {
             return false;
@@ -268,14 +271,14 @@ internal sealed class Autoplay
         return Vector3.Distance(hit.Point, aim) < 0.1f;
     }
 
-    private static float Lift(int instrument) => instrument switch
+    private static float Lift(Instrument instrument) => instrument switch
     {
-        GameplayInstruments.Trimmer => 0.07f,
-        GameplayInstruments.Brush => 0.06f,
+        Instrument.Trimmer => 0.07f,
+        Instrument.ShavingBrush => 0.06f,
         _ => 0f,
     };
 
-    private void CollectTargets(int instrument)
+    private void CollectTargets(Instrument instrument)
     {
         targets.Clear();
         keeps.Clear();
@@ -311,7 +314,7 @@ internal sealed class Autoplay
         }
     }
 
-    private static bool IsTarget(int instrument, SceneObject piece)
+    private static bool IsTarget(Instrument instrument, SceneObject piece)
     {
         if (!piece.IsAlive() || !piece.ActiveInHierarchy || piece.GetComponent<Salon_AccuracyTester>() == null)
         {
@@ -326,8 +329,8 @@ internal sealed class Autoplay
 
         return instrument switch
         {
-            GameplayInstruments.Trimmer => piece.Tag == Salon_CutterController.HeavyHairTag,
-            GameplayInstruments.Razor => piece.Tag == Salon_CutterController.HeavyHairTag || piece.Tag == Salon_CutterController.LightHairTag,
+            Instrument.Trimmer => piece.Tag == Salon_CutterController.HeavyHairTag,
+            Instrument.Razor => piece.Tag == Salon_CutterController.HeavyHairTag || piece.Tag == Salon_CutterController.LightHairTag,
             _ => true,
         };
     }
@@ -386,7 +389,7 @@ internal sealed class Autoplay
     }
 
     // Picks the instrument up, arms it on the head, then visits the reachable pieces, nearest first.
-    private IEnumerable<int> Sweep(int instrument, SceneObject root, Salon_Drag3DObject drag)
+    private IEnumerable<int> Sweep(Instrument instrument, SceneObject root, Salon_Drag3DObject drag)
     {
         Camera cam = Camera.Main!;
 
@@ -398,7 +401,7 @@ internal sealed class Autoplay
         yield return 1;
         if (!drag.isDraged)
         {
-            throw new QaCommandException(string.Create(CultureInfo.InvariantCulture, $"the {GameplayInstruments.Names[instrument]} could not be picked up at ({press.X:0}, {press.Y:0})"));
+            throw new QaCommandException(string.Create(CultureInfo.InvariantCulture, $"the {GameplayInstruments.Names[(int)instrument]} could not be picked up at ({press.X:0}, {press.Y:0})"));
         }
 
         float depth = cam.WorldToScreenPoint(root.Transform.Position).Z;
@@ -488,7 +491,7 @@ internal sealed class Autoplay
         }
     }
 
-    private SceneObject? Nearest(int instrument, Camera cam, float depth, Vector3 offset, out Vector2 goal)
+    private SceneObject? Nearest(Instrument instrument, Camera cam, float depth, Vector3 offset, out Vector2 goal)
     {
         CollectTargets(instrument);
         Vector3 eye = cam.Transform.Position;

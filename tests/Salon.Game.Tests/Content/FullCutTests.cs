@@ -36,20 +36,20 @@ public sealed class FullCutTests
         LevelRecord record = LevelCatalogue.Data.Easy[level - 1];
 
         // Lather first, then the trimmer on what it takes, then the razor on the rest: each through its HUD button.
-        foreach ((LevelInstruments instrument, int number, string button) in new[]
+        foreach ((Instrument instrument, string button) in new[]
         {
-            (LevelInstruments.ShavingBrush, 1, "BrushButton"),
-            (LevelInstruments.Trimmer, 2, "TrimmerButton"),
-            (LevelInstruments.Razor, 0, "RazorButton"),
+            (Instrument.ShavingBrush, "BrushButton"),
+            (Instrument.Trimmer, "TrimmerButton"),
+            (Instrument.Razor, "RazorButton"),
         })
         {
-            if (!record.Has(instrument))
+            if (!record.Instruments.Has(instrument))
             {
                 continue;
             }
 
             run.Tap(run.HudButton(button));
-            Salon_CutterController cutter = run.Instrument(number).GetComponentInChildren<Salon_CutterController>()!;
+            Salon_CutterController cutter = run.Instrument(instrument).GetComponentInChildren<Salon_CutterController>()!;
             Assert.True(cutter.IsActiveAndEnabled, $"{button} shows its instrument");
             cutter.canCut = true;
             foreach (SceneObject piece in run.Countable().Where(p => p.ActiveInHierarchy).ToArray())
@@ -68,10 +68,10 @@ public sealed class FullCutTests
         Assert.True(run.Game.totalAccuracy >= 100f, $"{record.Label} ({record.Style}, {record.Instruments}) shows {run.Game.totalAccuracy} % with all its hair off");
     }
 
-    private static bool Cuts(LevelInstruments instrument, SceneObject piece) => instrument switch
+    private static bool Cuts(Instrument instrument, SceneObject piece) => instrument switch
     {
-        LevelInstruments.ShavingBrush => true,
-        LevelInstruments.Trimmer => piece.Tag == HairTags.Heavy,
+        Instrument.ShavingBrush => true,
+        Instrument.Trimmer => piece.Tag == HairTags.Heavy,
         _ => piece.Tag == HairTags.Heavy || piece.Tag == HairTags.Light,
     };
 }

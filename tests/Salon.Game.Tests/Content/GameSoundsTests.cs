@@ -1,6 +1,7 @@
 using Salon.Engine.Audio;
 using Salon.Game.Audio;
 using Salon.Game.Content.Generation;
+using Salon.Game.Content.Levels;
 
 namespace Salon.Game.Tests.Content;
 
@@ -17,7 +18,7 @@ public sealed class GameSoundsTests
         return data;
     }
 
-    public static TheoryData<int> Instruments() => new() { 0, 1, 2, 3 };
+    public static TheoryData<Instrument> Instruments() => new() { Instrument.Razor, Instrument.ShavingBrush, Instrument.Trimmer, Instrument.Comb };
 
     [Theory]
     [MemberData(nameof(Effects))]
@@ -32,7 +33,7 @@ public sealed class GameSoundsTests
 
     [Theory]
     [MemberData(nameof(Instruments))]
-    public void EveryCuttingLoopRepeatsWithoutASeam(int instrument)
+    public void EveryCuttingLoopRepeatsWithoutASeam(Instrument instrument)
     {
         AudioClip clip = GameSounds.CuttingLoop(instrument);
 
@@ -67,11 +68,11 @@ public sealed class GameSoundsTests
     [Fact]
     public void SoundsAreTheSameEveryTimeAndUnknownOnesAreRefused()
     {
-        Assert.Equal(GameSounds.CuttingLoop(2).Samples, GameSounds.CuttingLoop(2).Samples);
+        Assert.Equal(GameSounds.CuttingLoop(Instrument.Trimmer).Samples, GameSounds.CuttingLoop(Instrument.Trimmer).Samples);
         Assert.Equal(GameSounds.Effect(SoundType.Achievement).Samples, GameSounds.Effect(SoundType.Achievement).Samples);
         Assert.Equal(4, GameSounds.CuttingLoops().Length);
         Assert.Throws<ArgumentOutOfRangeException>(() => GameSounds.Effect((SoundType)0));
-        Assert.Throws<ArgumentOutOfRangeException>(() => GameSounds.CuttingLoop(4));
+        Assert.Throws<ArgumentOutOfRangeException>(() => GameSounds.CuttingLoop((Instrument)4));
     }
 
     private static void AssertAudibleAndSoft(AudioClip clip)

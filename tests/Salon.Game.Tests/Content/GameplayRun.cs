@@ -4,6 +4,7 @@ using Salon.Engine.Input;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
 using Salon.Game.Content;
+using Salon.Game.Content.Levels;
 using Salon.Game.Content.Play;
 using Salon.Game.Gameplay;
 using Salon.Game.UI;
@@ -147,7 +148,7 @@ internal sealed class GameplayRun : IDisposable
         return ScreenOf(root - grip);
     }
 
-    public SceneObject Instrument(int number) => Game.cutting_Instruments[number];
+    public SceneObject Instrument(Instrument instrument) => Game.cutting_Instruments[(int)instrument];
 
     public LevelStage Stage(int index) => Game.levelObjects[index].GetComponent<LevelStage>()!;
 

@@ -87,14 +87,15 @@ public sealed class GameplaySceneTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void Each_instrument_is_laid_out_as_the_dragging_expects(int number)
+    [InlineData(Instrument.Razor)]
+    [InlineData(Instrument.ShavingBrush)]
+    [InlineData(Instrument.Trimmer)]
+    [InlineData(Instrument.Comb)]
+    public void Each_instrument_is_laid_out_as_the_dragging_expects(Instrument instrument)
     {
         using var run = new GameplayRun(1);
-        SceneObject root = run.Instrument(number);
+        SceneObject root = run.Instrument(instrument);
+        int number = (int)instrument;
         var drag = root.GetComponent<Salon_Drag3DObject>()!;
 
         Assert.False(root.ActiveSelf);
@@ -103,13 +104,13 @@ public sealed class GameplaySceneTests
         Assert.True(root.GetComponent<AudioSource>()!.Loop);
         Assert.Same(SoundBank.CuttingLoops[number], drag.audioClip_Cutting[number]);
         Assert.Equal(1 << GameplayLayout.HeadLayer, drag.mask);
-        Assert.Same(root.GetChild(0).FindChild(number == 0 ? "RazorChild" : "Surface"), root.GetChild(0).GetChild(0));
+        Assert.Same(root.GetChild(0).FindChild(instrument == Instrument.Razor ? "RazorChild" : "Surface"), root.GetChild(0).GetChild(0));
 
         SceneObject cutter = drag.cuttingController!.SceneObject;
         Assert.Equal(Physics.IgnoreRaycastLayer, cutter.Layer);
         Assert.Same(root.GetChild(0).GetChild(0), cutter.Parent);
-        Assert.Equal(number != 3, cutter.GetComponent<Collider>()?.IsTrigger ?? false);
-        Assert.Equal(number is 0 or 2, drag.cuttingController.rayCastObject != null);
+        Assert.Equal(instrument != Instrument.Comb, cutter.GetComponent<Collider>()?.IsTrigger ?? false);
+        Assert.Equal(instrument is Instrument.Razor or Instrument.Trimmer, drag.cuttingController.rayCastObject != null);
 
         Assert.Equal(CanvasRenderMode.WorldSpace, drag.canvas_Progress!.RenderMode);
         Assert.False(drag.canvas_Progress.SceneObject.ActiveSelf);
@@ -122,7 +123,7 @@ public sealed class GameplaySceneTests
         using var run = new GameplayRun(1);
         run.ToHud();
         run.Tap(run.HudButton("TrimmerButton"));
-        SceneObject trimmer = run.Instrument(2);
+        SceneObject trimmer = run.Instrument(Instrument.Trimmer);
         var drag = trimmer.GetComponent<Salon_Drag3DObject>()!;
         Assert.True(trimmer.ActiveInHierarchy);
 
@@ -163,7 +164,7 @@ public sealed class GameplaySceneTests
         run.ToHud();
         Assert.True(UISystem.TryGetScreenCenter(run.HudButton("TrimmerButton"), out Vector2 button));
         run.QuickTap(button);
-        SceneObject trimmer = run.Instrument(2);
+        SceneObject trimmer = run.Instrument(Instrument.Trimmer);
         Assert.True(trimmer.ActiveInHierarchy);
 
         // The press reaches the tool (it ends the first-play tutorial), the release puts it back.
@@ -181,7 +182,7 @@ public sealed class GameplaySceneTests
         using var run = new GameplayRun(1);
         run.ToHud();
         run.Tap(run.HudButton("TrimmerButton"));
-        SceneObject trimmer = run.Instrument(2);
+        SceneObject trimmer = run.Instrument(Instrument.Trimmer);
         run.Run(0.5);
 
         // Just right of the tool's widest point on screen.
@@ -218,7 +219,7 @@ public sealed class GameplaySceneTests
         run.ToHud();
         run.TurnView(yaw);
         run.Tap(run.HudButton("TrimmerButton"));
-        SceneObject trimmer = run.Instrument(2);
+        SceneObject trimmer = run.Instrument(Instrument.Trimmer);
         var drag = trimmer.GetComponent<Salon_Drag3DObject>()!;
 
         // The countable piece that faces the camera most, near the height of the eyes.
@@ -255,7 +256,7 @@ public sealed class GameplaySceneTests
         using var run = new GameplayRun(3);
         run.ToHud();
         run.Tap(run.HudButton("RazorButton"));
-        SceneObject razor = run.Instrument(0);
+        SceneObject razor = run.Instrument(Instrument.Razor);
         OpenCloseAnimation blade = razor.GetComponentsInChildren<OpenCloseAnimation>().Single();
         Assert.Equal(0f, blade.Openness);
 
@@ -284,7 +285,7 @@ public sealed class GameplaySceneTests
 
         run.Tap(run.HudButton("TrimmerButton"));
         float yaw = run.Game.orbitCamera.OrbitX;
-        run.PressOn(run.Instrument(2));
+        run.PressOn(run.Instrument(Instrument.Trimmer));
         run.MoveTo(Vector2.Zero + new Vector2(600f, 500f));
         run.Release();
         Assert.Equal(yaw, run.Game.orbitCamera.OrbitX);

@@ -1,16 +1,17 @@
 using System.Numerics;
 using Salon.Game.Content.Generation;
+using Salon.Game.Content.Levels;
 
 namespace Salon.Game.Tests.Content;
 
 public sealed class InstrumentModelsTests
 {
     [Theory]
-    [InlineData(0, "straight razor", "Blade")]
-    [InlineData(1, "shaving brush", "Knot")]
-    [InlineData(2, "clippers", "Teeth")]
-    [InlineData(3, "comb", "Teeth")]
-    public void EachInstrumentWorksWithItsBusinessEndAtTheOrigin(int instrument, string name, string workingPart)
+    [InlineData(Instrument.Razor, "straight razor", "Blade")]
+    [InlineData(Instrument.ShavingBrush, "shaving brush", "Knot")]
+    [InlineData(Instrument.Trimmer, "clippers", "Teeth")]
+    [InlineData(Instrument.Comb, "comb", "Teeth")]
+    public void EachInstrumentWorksWithItsBusinessEndAtTheOrigin(Instrument instrument, string name, string workingPart)
     {
         InstrumentModel tool = InstrumentModels.ForInstrument(instrument)!;
         PartModel model = tool.Posed(working: true);
@@ -64,8 +65,8 @@ public sealed class InstrumentModelsTests
     [Fact]
     public void OnlyFourInstrumentsAreKnown()
     {
-        Assert.Null(InstrumentModels.ForInstrument(4));
-        Assert.Null(InstrumentModels.ForInstrument(-1));
+        Assert.Null(InstrumentModels.ForInstrument((Instrument)4));
+        Assert.Null(InstrumentModels.ForInstrument((Instrument)(-1)));
         Assert.Equal(-1, InstrumentModels.Clippers().BladePart);
     }
 

@@ -4,6 +4,7 @@ using Salon.Engine.Physics;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
 using Salon.Game.Content;
+using Salon.Game.Content.Levels;
 using Salon.Game.Content.Play;
 using Salon.Game.Gameplay;
 using Input = Salon.Engine.Input.Input;
@@ -79,7 +80,7 @@ public sealed class PlayFeelTests
         Assert.Equal(DragHintText.DragLine, line.Value);
 
         run.Tap(run.HudButton("TrimmerButton"));
-        SceneObject trimmer = run.Instrument(2);
+        SceneObject trimmer = run.Instrument(Instrument.Trimmer);
         Vector3 side = run.Countable().Select(p => p.Transform.Position)
             .Where(p => p.Y > -0.1f && p.Y < 0.15f && p.Z > 0.1f).OrderByDescending(p => p.X).First();
         run.PressOn(trimmer);
@@ -102,7 +103,7 @@ public sealed class PlayFeelTests
         run.ToHud();
         WrongCutFlash flash = SceneObject.Find("WrongCut")!.GetComponent<WrongCutFlash>()!;
         run.Tap(run.HudButton("TrimmerButton"));
-        SceneObject trimmer = run.Instrument(2);
+        SceneObject trimmer = run.Instrument(Instrument.Trimmer);
 
         // Onto the top of the head, where only kept hair grows.
         SceneObject kept = run.Handler.currentHairStyle!.FindChild(LevelStage.KeptName)!;
@@ -130,7 +131,7 @@ public sealed class PlayFeelTests
         using var run = new GameplayRun(8); // lather, then shave
         run.ToHud();
         run.Tap(run.HudButton("RazorButton"));
-        SceneObject razor = run.Instrument(0);
+        SceneObject razor = run.Instrument(Instrument.Razor);
         LatherWipe wipe = razor.GetComponentsInChildren<LatherWipe>().Single();
 
         // Lathered all over as the brush leaves a piece: shown, its collider off.
@@ -238,7 +239,7 @@ public sealed class PlayFeelTests
         }
 
         // The resting tool is in sight and clear of the buttons.
-        Vector2 tool = run.ScreenOf(run.Instrument(2).Transform.Position);
+        Vector2 tool = run.ScreenOf(run.Instrument(Instrument.Trimmer).Transform.Position);
         Assert.InRange(tool.X, 0f, width);
         Assert.InRange(tool.Y, 0f, height);
         Assert.DoesNotContain(rects, r => r.Rect.Contains(tool));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.Input;
 using Salon.Engine.Rendering;
+using Salon.Game.Content.Levels;
 using Salon.Game.Gameplay;
 
 namespace Salon.Game.Tests.Content;
@@ -20,7 +21,7 @@ public sealed class SteadyPlayAllocationTests
         using var run = new GameplayRun(1, offline: offline);
         run.ToHud();
         run.Tap(run.HudButton("TrimmerButton"));
-        SceneObject trimmer = run.Instrument(2);
+        SceneObject trimmer = run.Instrument(Instrument.Trimmer);
         Salon_CutterController cutter = trimmer.GetComponentInChildren<Salon_CutterController>()!;
         run.TurnView(110f);
         run.PressOn(trimmer);

@@ -4,6 +4,7 @@ using Salon.Engine.Physics;
 using Salon.Engine.Platform;
 using Salon.Engine.Rendering;
 using Salon.Game.Content;
+using Salon.Game.Content.Levels;
 using Salon.Game.Content.Play;
 using Salon.Game.Gameplay;
 
@@ -94,7 +95,7 @@ public sealed class EffectsTests
         run.Run(1);
         run.Tap("CloseButton");
         run.Tap("TrimmerButton");
-        SceneObject trimmer = Salon_GameManager.Instance!.cutting_Instruments[GameplayInstruments.Trimmer];
+        SceneObject trimmer = Salon_GameManager.Instance!.cutting_Instruments[(int)Instrument.Trimmer];
         Salon_GlowMaterial glow = trimmer.GetComponentsInChildren<Salon_GlowMaterial>().Single();
         Assert.True(glow.IsGlowing);
         trimmer.GetComponent<Salon_Drag3DObject>()!.isDraged = true;

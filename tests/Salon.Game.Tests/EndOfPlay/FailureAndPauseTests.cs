@@ -1,5 +1,6 @@
 using Salon.Engine.Audio;
 using Salon.Engine.Core;
+using Salon.Game.Content.Levels;
 using Salon.Game.Content.Play;
 using Salon.Game.UI;
 
@@ -100,7 +101,7 @@ public sealed class FailureAndPauseTests
 
         // Nothing beneath can be reached: no tool comes out, no hair is cut.
         play.Tap("TrimmerButton");
-        Assert.False(play.Game.cutting_Instruments[GameplayInstruments.Trimmer].ActiveSelf);
+        Assert.False(play.Game.cutting_Instruments[(int)Instrument.Trimmer].ActiveSelf);
         play.Seconds(3);
         Assert.Equal(clock, play.Game.timer);
 

@@ -92,7 +92,7 @@ public sealed class DraggingTests
         run.Rt.GetSystem<AudioSystem>()!.Backend = audio;
         run.ToHud();
         run.Tap(run.HudButton("TrimmerButton"));
-        SceneObject trimmer = run.Instrument(2);
+        SceneObject trimmer = run.Instrument(Salon.Game.Content.Levels.Instrument.Trimmer);
         var drag = trimmer.GetComponent<Salon_Drag3DObject>()!;
         AudioSource source = trimmer.GetComponent<AudioSource>()!;
 
@@ -144,7 +144,7 @@ public sealed class DraggingTests
         run.Rt.GetSystem<AudioSystem>()!.Backend = audio;
         run.ToHud();
         run.Tap(run.HudButton("TrimmerButton"));
-        SceneObject trimmer = run.Instrument(2);
+        SceneObject trimmer = run.Instrument(Salon.Game.Content.Levels.Instrument.Trimmer);
         var drag = trimmer.GetComponent<Salon_Drag3DObject>()!;
         AudioSource source = trimmer.GetComponent<AudioSource>()!;
         Vector3 onHead = run.Countable().Select(p => p.Transform.Position).Where(p => p.Z > 0.1f).OrderBy(p => MathF.Abs(p.X) + MathF.Abs(p.Y)).First();
@@ -193,7 +193,7 @@ public sealed class DraggingTests
         using var run = new Salon.Game.Tests.Content.GameplayRun(10); // trimmer and razor
         run.ToHud();
         run.Tap(run.HudButton("TrimmerButton"));
-        SceneObject trimmer = run.Instrument(2);
+        SceneObject trimmer = run.Instrument(Salon.Game.Content.Levels.Instrument.Trimmer);
         var drag = trimmer.GetComponent<Salon_Drag3DObject>()!;
         AudioSource source = trimmer.GetComponent<AudioSource>()!;
         Vector3 onHead = run.Countable().Select(p => p.Transform.Position).Where(p => p.Z > 0.1f).OrderBy(p => MathF.Abs(p.X) + MathF.Abs(p.Y)).First();
@@ -228,7 +228,7 @@ public sealed class DraggingTests
         run.Frames(1);
         Assert.True(game.image_dragHand!.SceneObject.ActiveSelf);
 
-        SceneObject trimmer = game.cutting_Instruments[2];
+        SceneObject trimmer = game.cutting_Instruments[(int)Salon.Game.Content.Levels.Instrument.Trimmer];
         var box = trimmer.GetComponent<Salon.Engine.Physics.Collider>()!;
         Vector3 s = Salon.Engine.Rendering.Camera.Main!.WorldToScreenPoint((box.WorldBounds.Min + box.WorldBounds.Max) * 0.5f);
         run.Press(new Vector2(s.X, s.Y));

@@ -304,8 +304,8 @@ public sealed class GameManagerTests
         var audio = new RecordingAudioBackend();
         using var run = Play(10, audio: audio); // trimmer and razor
         CloseTheLook(run);
-        SceneObject razor = Game.cutting_Instruments[0];
-        SceneObject trimmer = Game.cutting_Instruments[2];
+        SceneObject razor = Game.cutting_Instruments[(int)Salon.Game.Content.Levels.Instrument.Razor];
+        SceneObject trimmer = Game.cutting_Instruments[(int)Salon.Game.Content.Levels.Instrument.Trimmer];
         Assert.True(Game.button_Trimmer!.Interactable);
         int clicks = audio.StartsOf(Sound(SoundType.BUTTON)).Count;
 

@@ -139,7 +139,7 @@ public sealed class HudTests
         Assert.True(Hud.image_Hand2!.SceneObject.ActiveSelf);
         Assert.Equal(2, Hud.TutorialStep);
 
-        SceneObject trimmer = Game.cutting_Instruments[2];
+        SceneObject trimmer = Game.cutting_Instruments[(int)Salon.Game.Content.Levels.Instrument.Trimmer];
         var box = trimmer.GetComponent<Salon.Engine.Physics.Collider>()!;
         Vector3 s = Camera.Main!.WorldToScreenPoint((box.WorldBounds.Min + box.WorldBounds.Max) * 0.5f);
         run.Press(new Vector2(s.X, s.Y));

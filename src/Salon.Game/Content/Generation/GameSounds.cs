@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Salon.Engine.Audio;
 using Salon.Game.Audio;
+using Salon.Game.Content.Levels;
 
 namespace Salon.Game.Content.Generation;
 
@@ -30,17 +31,14 @@ public static class GameSounds
         _ => throw new ArgumentOutOfRangeException(nameof(type), type, "no sound is made for this effect"),
     };
 
-    /// <summary>
-    /// The cutting loop for an instrument number as the dragging counts them: 0 razor scrape, 1 brush lather,
-    /// 2 trimmer buzz, 3 comb.
-    /// </summary>
-    public static AudioClip CuttingLoop(int instrument) => instrument switch
+    /// <summary>The cutting loop for an instrument: the razor's scrape, the brush's lather, the trimmer's buzz, the comb's strokes.</summary>
+    public static AudioClip CuttingLoop(Instrument instrument) => instrument switch
     {
-        0 => RazorScrape(),
-        1 => BrushLather(),
-        2 => TrimmerBuzz(),
-        3 => CombStrokes(),
-        _ => throw new ArgumentOutOfRangeException(nameof(instrument), instrument, "instruments are numbered 0 to 3"),
+        Instrument.Razor => RazorScrape(),
+        Instrument.ShavingBrush => BrushLather(),
+        Instrument.Trimmer => TrimmerBuzz(),
+        Instrument.Comb => CombStrokes(),
+        _ => throw new ArgumentOutOfRangeException(nameof(instrument), instrument, "no such instrument"),
     };
 
     /// <summary>Two short low buzzes, falling: a cut of hair that should have stayed.</summary>
@@ -68,8 +66,8 @@ public static class GameSounds
         return new AudioClip("wrong cut", x, SampleRate);
     }
 
-    /// <summary>The four cutting loops, indexed by instrument number.</summary>
-    public static AudioClip[] CuttingLoops() => new[] { CuttingLoop(0), CuttingLoop(1), CuttingLoop(2), CuttingLoop(3) };
+    /// <summary>The four cutting loops, indexed by instrument.</summary>
+    public static AudioClip[] CuttingLoops() => new[] { CuttingLoop(Instrument.Razor), CuttingLoop(Instrument.ShavingBrush), CuttingLoop(Instrument.Trimmer), CuttingLoop(Instrument.Comb) };
 
     /// <summary>A bright, easy-going loop: keys, bass, marimba tune and soft drums, eight bars that repeat seamlessly.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

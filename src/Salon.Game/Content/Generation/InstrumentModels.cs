@@ -1,6 +1,7 @@
 using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.Rendering;
+using Salon.Game.Content.Levels;
 
 namespace Salon.Game.Content.Generation;
 
@@ -13,13 +14,13 @@ public static class InstrumentModels
     private static readonly Color Steel = Palette.Hex("#C3C8CF");
     private static readonly Color BrightSteel = Palette.Hex("#E1E5EA");
 
-    /// <summary>The model for an instrument number as the dragging counts them: 0 razor, 1 brush, 2 trimmer, 3 comb.</summary>
-    public static InstrumentModel? ForInstrument(int instrument) => instrument switch
+    /// <summary>The model for an instrument.</summary>
+    public static InstrumentModel? ForInstrument(Instrument instrument) => instrument switch
     {
-        0 => StraightRazor(),
-        1 => ShavingBrush(),
-        2 => Clippers(),
-        3 => Comb(),
+        Instrument.Razor => StraightRazor(),
+        Instrument.ShavingBrush => ShavingBrush(),
+        Instrument.Trimmer => Clippers(),
+        Instrument.Comb => Comb(),
         _ => null,
     };
 

@@ -4,6 +4,7 @@ using Salon.Engine.Audio;
 using Salon.Engine.Core;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
+using Salon.Game.Content.Levels;
 using Salon.Game.UI;
 
 namespace Salon.Game.Content.Play;
@@ -48,10 +49,10 @@ internal static class GameplayHud
         return new HudParts
         {
             Hud = hud,
-            Razor = instruments[0],
-            Brush = instruments[1],
-            Trimmer = instruments[2],
-            Comb = instruments[3],
+            Razor = instruments[(int)Instrument.Razor],
+            Brush = instruments[(int)Instrument.ShavingBrush],
+            Trimmer = instruments[(int)Instrument.Trimmer],
+            Comb = instruments[(int)Instrument.Comb],
             Finish = finish,
             FinishAnimator = finishAnimator,
             AccuracyFill = accuracyFill,
@@ -136,16 +137,17 @@ internal static class GameplayHud
 
     private static Button[] AddInstrumentButtons(SceneObject panel, Salon_Screen_GameplayHUD hud)
     {
-        var buttons = new Button[4];
-        for (int i = 0; i < 4; i++)
+        var buttons = new Button[Instruments.Count];
+        foreach (Instrument instrument in Instruments.All)
         {
+            int i = (int)instrument;
             // Three in a column on the left, centred; the comb's button waits hidden below them (no level uses it).
             Vector2 offset = new(36f, 170f - (i * 170f));
             Button b = CardButton(panel, InstrumentButtons[i], Color.White, new Vector2(0f, 0.5f), new Vector2(150f, 150f), offset, 36f);
             Image ring = Icon(b.SceneObject, "Ring", HudPictures.RoundedRing(172, 172, 46f, 9f), ScreenColors.Accent, new Vector2(0.5f, 0.5f), new Vector2(172f, 172f), Vector2.Zero);
             ring.PreserveAspect = false;
             ring.SceneObject.SetActive(false);
-            Image icon = Icon(b.SceneObject, "Icon", HudPictures.Instrument(i), Color.White, new Vector2(0.5f, 0.5f), new Vector2(112f, 112f), new Vector2(0f, 12f));
+            Image icon = Icon(b.SceneObject, "Icon", HudPictures.Instrument(instrument), Color.White, new Vector2(0.5f, 0.5f), new Vector2(112f, 112f), new Vector2(0f, 12f));
             Text label = Label(b.SceneObject, "Label", InstrumentNames[i], 24f, GameplayLayout.Ink, new Vector2(0.5f, 0f), new Vector2(150f, 34f), new Vector2(0f, 6f));
 
             // The level handler makes the level's own instruments pressable; all start out of reach.
@@ -154,7 +156,7 @@ internal static class GameplayHud
             CanvasGroup group = b.SceneObject.AddComponent<CanvasGroup>();
             InstrumentButtonLook look = b.SceneObject.AddComponent<InstrumentButtonLook>();
             look.button = b;
-            look.instrument = i;
+            look.instrument = instrument;
             look.face = (Image)b.TargetGraphic!;
             look.icon = icon;
             look.label = label;
@@ -163,11 +165,13 @@ internal static class GameplayHud
             buttons[i] = b;
         }
 
-        buttons[3].SceneObject.SetActive(false);
-        buttons[0].OnClick.AddListener<int>(hud.Button_RazorClicked, 0);
-        buttons[1].OnClick.AddListener<int>(hud.Button_ShaveBrushClicked, 1);
-        buttons[2].OnClick.AddListener<int>(hud.Button_TrimmerClicked, 2);
-        buttons[3].OnClick.AddListener<int>(hud.Button_CombClicked, 3);
+        buttons[(int)Instrument.Comb].SceneObject.SetActive(false);
+
+        // The handlers take the instrument's value, the place of its object in the gameplay controller's list.
+        buttons[(int)Instrument.Razor].OnClick.AddListener<int>(hud.Button_RazorClicked, (int)Instrument.Razor);
+        buttons[(int)Instrument.ShavingBrush].OnClick.AddListener<int>(hud.Button_ShaveBrushClicked, (int)Instrument.ShavingBrush);
+        buttons[(int)Instrument.Trimmer].OnClick.AddListener<int>(hud.Button_TrimmerClicked, (int)Instrument.Trimmer);
+        buttons[(int)Instrument.Comb].OnClick.AddListener<int>(hud.Button_CombClicked, (int)Instrument.Comb);
         return buttons;
     }
 

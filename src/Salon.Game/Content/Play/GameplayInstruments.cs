@@ -6,6 +6,7 @@ using Salon.Engine.Physics;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
 using Salon.Game.Content.Generation;
+using Salon.Game.Content.Levels;
 using Salon.Game.Gameplay;
 
 namespace Salon.Game.Content.Play;
@@ -19,12 +20,7 @@ namespace Salon.Game.Content.Play;
 /// </summary>
 internal static class GameplayInstruments
 {
-    public const int Razor = 0;
-    public const int Brush = 1;
-    public const int Trimmer = 2;
-    public const int Comb = 3;
-
-    /// <summary>The instruments' object names, by instrument number.</summary>
+    /// <summary>The instruments' object names, indexed by instrument.</summary>
     public static readonly string[] Names = { "Razor", "ShavingBrush", "Trimmer", "Comb" };
 
     private const float VisualScale = 0.72f;
@@ -50,31 +46,31 @@ internal static class GameplayInstruments
     {
         var clippings = new ObjectTemplate("HairClippings", parent => Clippings(parent, materials.For(new Color(0.28f, 0.2f, 0.15f), "clippings")));
         var lather = new ObjectTemplate("RazorClippings", parent => Clippings(parent, materials.For(new Color(0.95f, 0.95f, 0.93f), "lather flecks")));
-        var roots = new SceneObject[4];
-        for (int i = 0; i < 4; i++)
+        var roots = new SceneObject[Instruments.Count];
+        foreach (Instrument instrument in Instruments.All)
         {
-            roots[i] = BuildOne(i, main, materials, clippings, lather);
+            roots[(int)instrument] = BuildOne(instrument, main, materials, clippings, lather);
         }
 
         return roots;
     }
 
-    private static SceneObject BuildOne(int instrument, Camera main, MaterialBank materials, ObjectTemplate clippings, ObjectTemplate lather)
+    private static SceneObject BuildOne(Instrument instrument, Camera main, MaterialBank materials, ObjectTemplate clippings, ObjectTemplate lather)
     {
         InstrumentModel tool = InstrumentModels.ForInstrument(instrument)!;
-        var root = new SceneObject(Names[instrument], main.SceneObject);
+        var root = new SceneObject(Names[(int)instrument], main.SceneObject);
         root.Layer = GameplayLayout.InstrumentLayer;
-        root.Transform.LocalPosition = RestSpot(main, GameplayLayout.InstrumentPlanes[instrument]);
+        root.Transform.LocalPosition = RestSpot(main, GameplayLayout.InstrumentPlanes[(int)instrument]);
 
         // The model's world rotation is the identity in the front view, so the surface turn (a world rotation made
         // local) lines the tool up with the skin.
         var model = new SceneObject("Model", root);
         Quaternion toWorld = Quaternion.Inverse(main.Transform.RotationWorld);
-        bool razor = instrument == Razor;
-        model.Transform.LocalRotation = razor ? toWorld * RestPose[instrument] : toWorld;
+        bool razor = instrument == Instrument.Razor;
+        model.Transform.LocalRotation = razor ? toWorld * RestPose[(int)instrument] : toWorld;
 
         var drag = root.AddComponent<Salon_Drag3DObject>();
-        drag.currentCuttingInstrument = (Salon_Drag3DObject.CuttingInstrument)instrument;
+        drag.currentCuttingInstrument = instrument.ForDragging();
         drag.mask = 1 << GameplayLayout.HeadLayer;
         drag.rotationSpeed = 720f;
         AudioClip[] loops = SoundBank.CuttingLoops;
@@ -102,7 +98,7 @@ internal static class GameplayInstruments
         else
         {
             holder = new SceneObject("Surface", model);
-            holder.Transform.LocalRotation = RestPose[instrument] * Quaternion.Inverse(Lean);
+            holder.Transform.LocalRotation = RestPose[(int)instrument] * Quaternion.Inverse(Lean);
             visual = new SceneObject("Visual", holder);
             visual.Transform.LocalRotation = Lean;
         }
@@ -126,7 +122,7 @@ internal static class GameplayInstruments
             drag.cuttingController.SceneObject.AddComponent<LatherWipe>().cutter = drag.cuttingController;
         }
 
-        if (instrument is Razor or Trimmer)
+        if (instrument is Instrument.Razor or Instrument.Trimmer)
         {
             // The cutter's ray, which takes the piece right under the tool every frame: from just off the working
             // point into the skin (for the razor along the model's forward, which faces the head's axis).
@@ -139,7 +135,7 @@ internal static class GameplayInstruments
         return root;
     }
 
-    private static Salon_CutterController AddCutter(int instrument, SceneObject holder, ObjectTemplate clippings, ObjectTemplate lather)
+    private static Salon_CutterController AddCutter(Instrument instrument, SceneObject holder, ObjectTemplate clippings, ObjectTemplate lather)
     {
         var obj = new SceneObject("Cutter", holder);
         obj.Layer = Physics.IgnoreRaycastLayer;
@@ -147,12 +143,11 @@ internal static class GameplayInstruments
         cutter.hairParticle = clippings;
         cutter.razor_HairParticle = lather;
         cutter.mask = (1 << GameplayLayout.HairLayer) | (1 << GameplayLayout.HeadLayer);
+        cutter.currentCuttingInstrument = instrument.ForCutter();
         switch (instrument)
         {
-            case Razor:
+            case Instrument.Razor:
             {
-                cutter.currentCuttingInstrument = Salon_CutterController.CuttingInstrument.Rasor;
-
                 // Along the opened blade's edge, which runs through the model's origin along x.
                 BoxCollider edge = obj.AddComponent<BoxCollider>();
                 edge.IsTrigger = true;
@@ -161,18 +156,16 @@ internal static class GameplayInstruments
                 break;
             }
 
-            case Brush:
+            case Instrument.ShavingBrush:
             {
-                cutter.currentCuttingInstrument = Salon_CutterController.CuttingInstrument.ShavingBursh;
                 SphereCollider knot = obj.AddComponent<SphereCollider>();
                 knot.IsTrigger = true;
                 knot.Radius = 0.1f;
                 break;
             }
 
-            case Trimmer:
+            case Instrument.Trimmer:
             {
-                cutter.currentCuttingInstrument = Salon_CutterController.CuttingInstrument.Trimmer;
                 // From the teeth into the skin, so it meets the hair at the roots wherever the tool is held off the
                 // skin; narrow, so the hair beside the cut line stays.
                 CapsuleCollider teeth = obj.AddComponent<CapsuleCollider>();
@@ -186,7 +179,6 @@ internal static class GameplayInstruments
 
             default:
                 // The comb tidies; it has no cutting volume.
-                cutter.currentCuttingInstrument = Salon_CutterController.CuttingInstrument.ShavingBursh;
                 break;
         }
 

@@ -31,7 +31,7 @@ public static class GameplayLayout
     public static readonly Vector2 InstrumentRest = new(0.72f, 0.47f);
 
     /// <summary>
-    /// How far in front of the head centre each instrument hangs along the view, by instrument number; it is dragged
+    /// How far in front of the head centre each instrument hangs along the view, indexed by instrument; it is dragged
     /// in that plane. The brush and the comb, whose surface rays reach half a unit, work the face and hang just in
     /// front of it; the trimmer works the sides and the back, so it hangs deeper to reach round the head's curve.
     /// </summary>

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using Salon.Engine.Rendering;
+using Salon.Game.Content.Levels;
 
 namespace Salon.Game.Content.Play;
 
@@ -81,12 +82,13 @@ public static class HudPictures
         return p.ToPicture("soft shadow");
     });
 
-    /// <summary>The icon of an instrument as the dragging counts them: 0 razor, 1 brush, 2 trimmer, 3 comb.</summary>
-    public static Picture Instrument(int instrument) => instrument switch
+    /// <summary>The icon of an instrument.</summary>
+    public static Picture Instrument(Instrument instrument) => instrument switch
     {
-        0 => Cached("icon razor", PaintRazor),
-        1 => Cached("icon brush", PaintBrush),
-        2 => Cached("icon trimmer", PaintTrimmer),
+        // Qualified: inside this class the bare name is this method.
+        Levels.Instrument.Razor => Cached("icon razor", PaintRazor),
+        Levels.Instrument.ShavingBrush => Cached("icon brush", PaintBrush),
+        Levels.Instrument.Trimmer => Cached("icon trimmer", PaintTrimmer),
         _ => Cached("icon comb", PaintComb),
     };
 

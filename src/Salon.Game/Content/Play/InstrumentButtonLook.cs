@@ -2,6 +2,7 @@ using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
+using Salon.Game.Content.Levels;
 using Salon.Game.Gameplay;
 
 namespace Salon.Game.Content.Play;
@@ -16,8 +17,8 @@ public sealed class InstrumentButtonLook : Component
     /// <summary>The button watched.</summary>
     public Button? button;
 
-    /// <summary>Its instrument's number in the gameplay controller's list.</summary>
-    public int instrument;
+    /// <summary>Its instrument; its value is the place in the gameplay controller's list.</summary>
+    public Instrument instrument;
 
     /// <summary>The face (the button's own graphic).</summary>
     public Image? face;
@@ -130,7 +131,7 @@ public sealed class InstrumentButtonLook : Component
             if (tools[i] != null && tools[i].ActiveSelf)
             {
                 anyOut = true;
-                if (i == instrument)
+                if (i == (int)instrument)
                 {
                     return State.Held;
                 }

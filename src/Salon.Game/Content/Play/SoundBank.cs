@@ -1,6 +1,7 @@
 using Salon.Engine.Audio;
 using Salon.Game.Audio;
 using Salon.Game.Content.Generation;
+using Salon.Game.Content.Levels;
 
 namespace Salon.Game.Content.Play;
 
@@ -28,8 +29,8 @@ public static class SoundBank
     private static readonly Lazy<AudioClip> music = new(GameSounds.Music);
     private static readonly Lazy<AudioClip[]> cutting = new(() =>
     {
-        var loops = new AudioClip[4];
-        Parallel.For(0, loops.Length, i => loops[i] = GameSounds.CuttingLoop(i));
+        var loops = new AudioClip[Instruments.Count];
+        Parallel.For(0, loops.Length, i => loops[i] = GameSounds.CuttingLoop((Instrument)i));
         return loops;
     });
 
@@ -56,6 +57,6 @@ public static class SoundBank
     /// <summary>The short buzz of a cut of hair that should stay.</summary>
     public static AudioClip WrongCut => wrongCut.Value;
 
-    /// <summary>The cutting loops, indexed by instrument number (0 razor, 1 brush, 2 trimmer, 3 comb).</summary>
+    /// <summary>The cutting loops, indexed by instrument.</summary>
     public static AudioClip[] CuttingLoops => cutting.Value;
 }
