@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.Physics;
+using Salon.Engine.Platform.Ads;
 using Salon.Engine.Qa;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
@@ -9,6 +10,7 @@ using Salon.Game.Cameras;
 using Salon.Game.Content.Levels;
 using Salon.Game.Content.Play;
 using Salon.Game.Gameplay;
+using Salon.Game.UI;
 
 namespace Salon.Game.Qa;
 
@@ -89,6 +91,11 @@ internal sealed class Autoplay
             throw new QaCommandException("autoplay needs a level in play");
         }
 
+        if (Cover() is string cover)
+        {
+            throw new QaCommandException($"autoplay needs the play in front: {cover} covers it; close it first");
+        }
+
         if (ctx.IsPointerDown)
         {
             ctx.SetPointer(ctx.PointerPosition, false);
@@ -136,6 +143,28 @@ internal sealed class Autoplay
         }
 
         Runtime.Current.Log.Write("autoplay cut from views (yaw/pitch):" + (views.Length > 0 ? views.ToString() : " none"));
+    }
+
+    // What takes the presses meant for the tools, if anything: said up front instead of failing on a pick-up.
+    private static string? Cover()
+    {
+        AdMediation? sdk = Runtime.Current.GetSystem<AdMediation>();
+        if (sdk != null && sdk.CurrentOverlay != AdOverlay.None)
+        {
+            return "an advert";
+        }
+
+        foreach (StoryCutScene story in SceneObject.FindObjectsOfType<StoryCutScene>())
+        {
+            if (story.IsActiveAndEnabled)
+            {
+                return $"the story '{story.SceneObject.Name}'";
+            }
+        }
+
+        SceneObject? top = GUIManager.Instance.Live()?.CURRENTPANEL;
+        KioskScreen? screen = top?.GetComponent<KioskScreen>();
+        return top != null && screen?.screenName != KioskScreenName.Hud ? $"the screen '{top.Name}'" : null;
     }
 
     // The brush lathers everything the level counts, so it goes first; then the trimmer for the heavy hair; the
