@@ -46,6 +46,7 @@ public sealed class Salon_Screen_GameplayHUD : Component
 
     private int ShowTutorial_ID;
     private SequenceHandle? printTimer;
+    private Button? handTarget;
 
     /// <summary>The registered HUD of the gameplay scene.</summary>
     public static Salon_Screen_GameplayHUD? Instance;
@@ -131,7 +132,8 @@ public sealed class Salon_Screen_GameplayHUD : Component
     {
         if (CanShowTutorial && ShowTutorial_ID == 0)
         {
-            PointHandAt(TutorialButton());
+            handTarget = TutorialButton();
+            PointHandAt(handTarget);
             image_Hand1?.SceneObject.SetActive(true);
             ShowTutorial_ID = 1;
         }
@@ -235,6 +237,18 @@ public sealed class Salon_Screen_GameplayHUD : Component
         {
             ShowTutorialHand_2();
             image_Hand1?.SceneObject.SetActive(false);
+        }
+    }
+
+    /// <summary>
+    /// The HUD was laid out again for the window (its shape, the banner's strip): the first hand, put back beside the
+    /// trimmer's button, points at its own button again.
+    /// </summary>
+    public void LaidOutAgain()
+    {
+        if (handTarget.IsAlive() && image_Hand1 != null && image_Hand1.SceneObject.ActiveSelf)
+        {
+            PointHandAt(handTarget);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Salon.Engine.Core;
+using Salon.Engine.Rendering;
 using Salon.Engine.UI;
 using Salon.Game.Content;
 using Salon.Game.Data;
@@ -59,6 +60,15 @@ public sealed class FirstPlayTests
         Assert.True(hud.image_Hand1.SceneObject.ActiveInHierarchy);
         Vector2 moved = UIRect.Of(hud.image_Hand1.SceneObject).AnchoredPosition - handBefore;
         Assert.Equal(UIRect.Of(razor.SceneObject).AnchoredPosition - UIRect.Of(trimmer.SceneObject).AnchoredPosition, moved);
+
+        // A new layout (a narrow window, then the wide one again) keeps the hand at the razor's row.
+        Vector2 wide = UIRect.Of(hud.image_Hand1.SceneObject).AnchoredPosition;
+        Screen.Width = 1000;
+        run.Run(0.1);
+        Assert.Equal(UIRect.Of(razor.SceneObject).AnchoredPosition.Y, UIRect.Of(hud.image_Hand1.SceneObject).AnchoredPosition.Y, 3);
+        Screen.Width = 1920;
+        run.Run(0.1);
+        Assert.Equal(wide, UIRect.Of(hud.image_Hand1.SceneObject).AnchoredPosition);
 
         run.Tap(razor.SceneObject);
         Assert.False(hud.image_Hand1.SceneObject.ActiveInHierarchy);

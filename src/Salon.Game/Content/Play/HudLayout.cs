@@ -2,6 +2,7 @@ using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.UI;
 using Salon.Game.Services;
+using Salon.Game.UI;
 
 namespace Salon.Game.Content.Play;
 
@@ -109,6 +110,9 @@ public sealed class HudLayout : Component
         {
             Wide(w);
         }
+
+        // Every part is back at its place for the window, the tutorial hand too.
+        Salon_Screen_GameplayHUD.Instance.Live()?.LaidOutAgain();
     }
 
     private void Wide(float w)
