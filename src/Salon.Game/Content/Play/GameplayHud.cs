@@ -20,8 +20,10 @@ internal static class GameplayHud
     public const string SkipTutorialPanel = "SkipTutorialPanel";
     public const string TaskCanvasName = "TaskCanvas";
 
+    /// <summary>The instrument buttons' object names, by instrument.</summary>
+    internal static readonly string[] InstrumentButtons = { "RazorButton", "BrushButton", "TrimmerButton", "CombButton" };
+
     private static readonly string[] InstrumentNames = { "RAZOR", "BRUSH", "TRIMMER", "COMB" };
-    private static readonly string[] InstrumentButtons = { "RazorButton", "BrushButton", "TrimmerButton", "CombButton" };
 
     /// <summary>Builds the screens under the play canvas and the task canvas beside it.</summary>
     public static HudParts Build(SceneObject canvas)

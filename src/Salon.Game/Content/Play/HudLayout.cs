@@ -146,7 +146,7 @@ public sealed class HudLayout : Component
         Place("RequiredLookCard", new Vector2(1f, 1f), new Vector2(-20f, -below), top);
         Place("Message", new Vector2(0.5f, 1f), new Vector2(0f, -(below + (236f * top) + 20f)), MathF.Min(1f, (w - 40f) / 560f));
 
-        string[] buttons = { "RazorButton", "BrushButton", "TrimmerButton", "CombButton" };
+        string[] buttons = GameplayHud.InstrumentButtons;
         for (int i = 0; i < buttons.Length; i++)
         {
             Place(buttons[i], new Vector2(0f, 0.5f), new Vector2(20f, 170f * column * (1 - i)), column);
