@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Salon.Engine.Platform.Ads;
 using Salon.Game.Audio;
+using Salon.Game.Content;
 using Salon.Game.Content.Collections;
 using Salon.Game.Content.Generation;
 using Salon.Game.Content.Levels;
@@ -48,6 +50,9 @@ internal static class Program
             }
         });
 
+        IReadOnlyList<HouseAdvert> adverts = GameAdverts.All;
+        string advertPictures = string.Join(", ", adverts.Select(a => Median(Math.Max(3, runs / 5), () => a.PaintArtwork!()).ToString("0", CultureInfo.InvariantCulture)));
+
         Line($"runs per case: {runs} (medians)");
         Line($"all sounds, first run (cold): {cold,8:0.0} ms");
         Line($"all sounds, warm:             {sounds,8:0.0} ms  (effects {effects:0.0}, cutting loops {loops:0.0}, music {music:0.0})");
@@ -56,6 +61,7 @@ internal static class Program
         Line($"hair '{style.Id}' ({pieces} pieces): {hair,8:0.0} ms; finished style {finishedHair:0.0} ms ({finishedHair / hair:0.00}x)");
         Line($"required-look picture 256x256: {portrait,7:0.0} ms ({portrait / headBuild:0.00}x a head build)");
         Line($"level file read and checked:  {levels,8:0.0} ms");
+        Line($"advert pictures, each:        {advertPictures} ms (a window paints them on a worker at start)");
         Line($"12 avatar portraits {AvatarPictures.Size}x{AvatarPictures.Size}: {avatars,7:0.0} ms (at the picker's first opening)");
         return 0;
     }

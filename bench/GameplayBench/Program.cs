@@ -3,6 +3,8 @@ using System.Globalization;
 using System.Numerics;
 using Salon.Desktop.Hosting;
 using Salon.Engine.Core;
+using Salon.Engine.Platform;
+using Salon.Engine.Platform.Ads;
 using Salon.Engine.Rendering;
 using Salon.Game.Content;
 using Salon.Game.Content.Levels;
@@ -163,6 +165,33 @@ internal static class Program
 
         t.Row("empty scene (the yardstick)", empty.Median, empty.P95, empty.Max, 1, empty.Bytes, empty.Allocating, window.Scene.DrawCalls);
 
+        // The menu's first 4 s as a player meets them: the first banner shows at 2 s. After one unmeasured pass
+        // (the menu's own first-time costs), on fresh copies of the game's adverts: their pictures painted on a worker
+        // from the start, as a window does, then each painted on the game's thread when it first shows (the painting
+        // code is compiled by then, which favours the second).
+        foreach (bool? ahead in new bool?[] { null, true, false })
+        {
+            using Runtime rt = GameBoot.Start(new RuntimeOptions { Seed = 1 }, GameScenes.MainMenu);
+            rt.Network.Override = NetworkReachability.ReachableViaLocalAreaNetwork;
+            AdMediation sdk = rt.GetSystem<AdMediation>()!;
+            if (ahead is bool paintAhead)
+            {
+                sdk.SetHouseAdverts(Unpainted(GameAdverts.All));
+                if (paintAhead)
+                {
+                    _ = sdk.PaintAheadInBackground();
+                }
+            }
+
+            window.Preload();
+            Frame menu = Frames(window, 240, () => rt.Step(1.0 / 60.0, draw), rt);
+            if (ahead is bool shown)
+            {
+                string banner = sdk.IsBannerVisible ? "the banner up at 2 s" : "no banner shown";
+                t.Row($"menu: first 4 s, advert pictures {(shown ? "painted ahead" : "painted on show")} ({banner})", menu.Median, menu.P95, menu.Max, menu.Median / empty.Median, menu.Bytes, menu.Allocating, window.Scene.DrawCalls);
+            }
+        }
+
         // The first play: the scene loaded, its first frame, then the camera flight from the door.
         for (int pass = 0; pass < 2; pass++)
         {
@@ -218,6 +247,11 @@ internal static class Program
             }
         }
     }
+
+    // New adverts with the same texts and painters, none of whose pictures is painted yet.
+    private static HouseAdvert[] Unpainted(IReadOnlyList<HouseAdvert> adverts) => adverts
+        .Select(a => new HouseAdvert(a.Headline, a.Body, a.Backdrop) { Advertiser = a.Advertiser, CallToAction = a.CallToAction, Accent = a.Accent, PaintArtwork = a.PaintArtwork })
+        .ToArray();
 
     /// <summary>Times frames in the window, with the main thread's bytes allocated in each (drawing included).</summary>
     private static Frame Frames(GameWindow window, int n, Action step, Runtime? rt = null)

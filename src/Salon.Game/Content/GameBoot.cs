@@ -48,7 +48,14 @@ public static class GameBoot
 
         try
         {
-            GameAdverts.Book(runtime.GetSystem<AdMediation>()!);
+            AdMediation sdk = runtime.GetSystem<AdMediation>()!;
+            GameAdverts.Book(sdk);
+            if (!runtime.Options.Headless)
+            {
+                // A window would pause for each advert's first picture; headless runs paint them when shown.
+                _ = sdk.PaintAheadInBackground();
+            }
+
             GameScenes.Register(runtime, new SceneBootOptions { Level = level - 1 });
             runtime.Scenes.LoadNow(scene);
             AddSaveNotice();

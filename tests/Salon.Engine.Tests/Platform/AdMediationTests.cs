@@ -268,6 +268,49 @@ public sealed class AdMediationTests : IDisposable
     }
 
     [Fact]
+    public async Task PicturesPaintedInTheBackgroundArePaintedOnceOffTheGameThreadAndAFaultIsLeftForTheShow()
+    {
+        int callerThread = Environment.CurrentManagedThreadId;
+        int paintedOn = callerThread;
+        int painted = 0;
+        int faults = 0;
+        using var release = new ManualResetEventSlim(false);
+        var ads = new[]
+        {
+            new HouseAdvert("A", "a", Color.White)
+            {
+                PaintArtwork = () =>
+                {
+                    release.Wait(TimeSpan.FromSeconds(10));
+                    paintedOn = Environment.CurrentManagedThreadId;
+                    Interlocked.Increment(ref painted);
+                    return Picture.Solid("a", 2, 2, Color.White);
+                },
+            },
+            new HouseAdvert("B", "b", Color.White) { PaintArtwork = () => { faults++; throw new InvalidOperationException("brush broke"); } },
+        };
+        sdk.SetHouseAdverts(ads);
+
+        Task painting = sdk.PaintAheadInBackground();
+
+        // Asked for while the worker paints it, the picture waits for that painting instead of making a second.
+        Task<Picture?> shown = Task.Run(() => ads[0].Artwork);
+        release.Set();
+        await painting.WaitAsync(TimeSpan.FromSeconds(10));
+        Picture? picture = await shown.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.NotNull(picture);
+        Assert.Same(picture, ads[0].Artwork);
+        Assert.Equal(1, painted);
+        Assert.NotEqual(callerThread, paintedOn);
+
+        // The worker's fault is not swallowed for good: the first show paints again and meets it.
+        Assert.False(ads[1].IsArtworkReady);
+        Assert.Throws<InvalidOperationException>(() => ads[1].Artwork);
+        Assert.Equal(2, faults);
+        Assert.Null(ads[1].Artwork);
+    }
+
+    [Fact]
     public void AnUnfilledRewardedVideoTriesAgainQuietlyAndBecomesAvailableWhenFilled()
     {
         sdk.FillRate = 0f;

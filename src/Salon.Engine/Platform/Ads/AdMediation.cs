@@ -277,6 +277,22 @@ public sealed class AdMediation : EngineSystem
     }
 
     /// <summary>
+    /// Paints every booked advert's picture on a worker thread, so that none pauses the window when it first shows
+    /// (a picture asked for meanwhile waits for it). The painting must use nothing but its own data.
+    /// </summary>
+    public Task PaintAheadInBackground()
+    {
+        HouseAdvert[] ads = houseAdverts.ToArray();
+        return Task.Run(() =>
+        {
+            foreach (HouseAdvert ad in ads)
+            {
+                ad.PaintQuietly();
+            }
+        });
+    }
+
+    /// <summary>
     /// Paints the picture of one booked advert that has not been painted yet, so that it shows later without a
     /// pause; call it while the window is covered anyway. Returns false when every picture is ready.
     /// </summary>

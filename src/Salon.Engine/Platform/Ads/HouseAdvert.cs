@@ -11,8 +11,10 @@ namespace Salon.Engine.Platform.Ads;
 /// <param name="Backdrop">The colour that fills the window behind the text.</param>
 public sealed record HouseAdvert(string Headline, string Body, Color Backdrop)
 {
+    // One picture is painted at a time, on whichever thread asks first; the others wait for it.
+    private static readonly object PaintGate = new();
     private Picture? artwork;
-    private bool painted;
+    private volatile bool painted;
 
     /// <summary>Who the advert is from, shown small above the headline; empty shows nothing.</summary>
     public string Advertiser { get; init; } = "";
@@ -29,18 +31,61 @@ public sealed record HouseAdvert(string Headline, string Body, Color Backdrop)
     /// <summary>True once the picture has been painted (or there is none to paint).</summary>
     public bool IsArtworkReady => painted || PaintArtwork == null;
 
-    /// <summary>The advert's picture, painted on first use; null when it has none.</summary>
+    /// <summary>The advert's picture, painted on first use (a fault in the painting shows none); null when it has none.</summary>
     public Picture? Artwork
     {
         get
         {
             if (!painted)
             {
-                painted = true;
-                artwork = PaintArtwork?.Invoke();
+                lock (PaintGate)
+                {
+                    if (!painted)
+                    {
+                        try
+                        {
+                            artwork = PaintArtwork?.Invoke();
+                        }
+                        finally
+                        {
+                            painted = true;
+                        }
+                    }
+                }
             }
 
             return artwork;
+        }
+    }
+
+    /// <summary>
+    /// Paints the picture now, off the game's thread, unless it is ready. A fault leaves it unpainted, so the first
+    /// show paints it again and the fault is reported there.
+    /// </summary>
+    internal void PaintQuietly()
+    {
+        if (painted)
+        {
+            return;
+        }
+
+        lock (PaintGate)
+        {
+            if (painted)
+            {
+                return;
+            }
+
+            try
+            {
+                artwork = PaintArtwork?.Invoke();
+                painted = true;
+            }
+            catch (Exception)
+            {
+                // A worker has no one to tell; the show meets the same fault on the game's thread.
+                artwork = null;
+            }
         }
     }
 }
