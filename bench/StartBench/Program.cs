@@ -17,7 +17,9 @@ internal static class Program
         int runs = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 5;
         string level = args.Length > 1 ? args[1] : "11";
         string program = Path.Combine(AppContext.BaseDirectory, "Salon.dll");
-        string host = Environment.ProcessPath ?? "dotnet";
+        // Started through its own launcher (as `dotnet run` does), the bench must not start itself again.
+        string? self = Environment.ProcessPath;
+        string host = self != null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
         var settings = new (string Name, string? Variable, string? Value)[]
         {
             ("default settings", null, null),
