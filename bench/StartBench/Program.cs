@@ -20,14 +20,15 @@ internal static class Program
         // Started through its own launcher (as `dotnet run` does), the bench must not start itself again.
         string? self = Environment.ProcessPath;
         string host = self != null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
-        var settings = new (string Name, string? Variable, string? Value)[]
+        var settings = new (string Name, string? Level, string? Variable, string? Value)[]
         {
-            ("default settings", null, null),
-            ("without tiered PGO", "DOTNET_TieredPGO", "0"),
-            ("fully optimised JIT (no tiers)", "DOTNET_TieredCompilation", "0"),
+            ("default settings", level, null, null),
+            ("without tiered PGO", level, "DOTNET_TieredPGO", "0"),
+            ("fully optimised JIT (no tiers)", level, "DOTNET_TieredCompilation", "0"),
+            ("the menu (a player's start), default", null, null, null),
         };
 
-        Console.WriteLine(FormattableString.Invariant($"windowed start to the end of its first frame, level {level}, fresh data folder each time; {runs} runs a case after one unmeasured; {Environment.ProcessorCount} cores, load average {LoadAverage()}"));
+        Console.WriteLine(FormattableString.Invariant($"windowed start to the end of its first frame, level {level} or the menu, fresh data folder each time; {runs} runs a case after one unmeasured; {Environment.ProcessorCount} cores, load average {LoadAverage()}"));
         Start(host, program, level, null, null, out _);
         var times = new List<double>[settings.Length];
         for (int s = 0; s < settings.Length; s++)
@@ -39,7 +40,7 @@ internal static class Program
         {
             for (int s = 0; s < settings.Length; s++)
             {
-                if (Start(host, program, level, settings[s].Variable, settings[s].Value, out double ms))
+                if (Start(host, program, settings[s].Level, settings[s].Variable, settings[s].Value, out double ms))
                 {
                     times[s].Add(ms);
                 }
@@ -63,7 +64,7 @@ internal static class Program
         return 0;
     }
 
-    private static bool Start(string host, string program, string level, string? variable, string? value, out double ms)
+    private static bool Start(string host, string program, string? level, string? variable, string? value, out double ms)
     {
         string data = Directory.CreateTempSubdirectory("salon-start-").FullName;
         try
@@ -74,7 +75,8 @@ internal static class Program
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            foreach (string a in new[] { program, "--data-dir", data, "--scene", "GAMEPLAY", "--level", level, "--frames", "1" })
+            string[] start = level != null ? new[] { "--scene", "GAMEPLAY", "--level", level } : Array.Empty<string>();
+            foreach (string a in new[] { program, "--data-dir", data, "--frames", "1" }.Concat(start))
             {
                 info.ArgumentList.Add(a);
             }

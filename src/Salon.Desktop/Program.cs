@@ -96,8 +96,7 @@ public static class Program
             {
                 // A player's start: the game is built on a worker while the window opens here, which needs the
                 // main thread. What the window has to say waits for the build, so the two never write at once.
-                GameLauncher.Check(options.Scene, options.Level);
-                Salon.Game.Content.Play.SoundBank.MakeAhead();
+                Salon.Game.Content.StartAhead.Begin(GameLauncher.Check(options.Scene, options.Level));
                 string? scene = options.Scene;
                 int? level = options.Level;
                 Task<Runtime> building = Task.Run(() => GameLauncher.Start(runtimeOptions, scene, level));

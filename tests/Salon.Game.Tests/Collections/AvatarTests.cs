@@ -219,6 +219,29 @@ public sealed class AvatarTests
     }
 
     [Fact]
+    public void PortraitsRenderedAheadOnAWorkerAreTheOnesTheMenuRegisters()
+    {
+        AvatarPictures.RenderAhead();
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (!AvatarCatalogue.Looks.All(l => AvatarPictures.IsRendered(l.Id)) && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(10);
+        }
+
+        Assert.True(AvatarPictures.IsRenderingAhead);
+        Assert.All(AvatarCatalogue.Looks, l => Assert.True(AvatarPictures.IsRendered(l.Id)));
+
+        // The menu's loader registers them as they come; each is the portrait a render on the spot gives.
+        using var menu = new MenuRun();
+        menu.Rt.RunSeconds(1.5);
+        foreach (AvatarLook look in AvatarCatalogue.Looks)
+        {
+            Engine.Rendering.Picture registered = Engine.Rendering.Pictures.Load(AvatarPictures.PathOf(look.Id))!;
+            Assert.Equal(AvatarPictures.Render(look.Id)!.Pixels, registered.Pixels);
+        }
+    }
+
+    [Fact]
     public void EveryCatalogueAvatarHasADrawnPortraitUnderItsPathAndAnUnknownIdHasNone()
     {
         using var menu = new MenuRun();

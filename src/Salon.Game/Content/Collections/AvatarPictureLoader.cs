@@ -3,8 +3,9 @@ using Salon.Engine.Core;
 namespace Salon.Game.Content.Collections;
 
 /// <summary>
-/// Gets the avatar portraits ready: one a frame once the menu has settled, so the picker opens without a pause; if
-/// the picker is opened before they are all done, its panel renders the rest at once.
+/// Gets the avatar portraits ready: one a frame once the menu has settled, so the picker opens without a pause (a
+/// window's start renders them on a worker, and they are only registered here); if the picker is opened before
+/// they are all done, its panel renders the rest at once.
 /// </summary>
 public sealed class AvatarPictureLoader : Component
 {
@@ -28,7 +29,14 @@ public sealed class AvatarPictureLoader : Component
             return;
         }
 
-        AvatarPictures.Ensure(AvatarCatalogue.Looks[next].Id);
+        // Portraits rendered on a worker are registered as they come; without one, one is rendered a frame here.
+        int id = AvatarCatalogue.Looks[next].Id;
+        if (AvatarPictures.IsRenderingAhead && !AvatarPictures.IsRendered(id))
+        {
+            return;
+        }
+
+        AvatarPictures.Ensure(id);
         next++;
     }
 }

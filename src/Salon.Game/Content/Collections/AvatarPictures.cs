@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using Salon.Engine.Rendering;
@@ -25,6 +26,32 @@ public static class AvatarPictures
 
     private static readonly object Gate = new();
 
+    // Portraits rendered so far (or being rendered), on whichever thread asked first.
+    private static readonly ConcurrentDictionary<int, Lazy<Picture>> rendered = new();
+    private static volatile bool renderingAhead;
+
+    /// <summary>True once <see cref="RenderAhead"/> has started: portraits are then made on a worker.</summary>
+    public static bool IsRenderingAhead => renderingAhead;
+
+    /// <summary>True when the portrait of an ID is rendered, so registering it costs nothing.</summary>
+    public static bool IsRendered(int id) => rendered.TryGetValue(id, out Lazy<Picture>? p) && p.IsValueCreated;
+
+    /// <summary>
+    /// Starts rendering every portrait on one worker, in the catalogue's order, for a start that has other work to
+    /// do meanwhile; a portrait asked for later waits only if it is not done yet.
+    /// </summary>
+    public static void RenderAhead()
+    {
+        renderingAhead = true;
+        _ = Task.Run(static () =>
+        {
+            foreach (AvatarLook look in AvatarCatalogue.Looks)
+            {
+                _ = Rendered(look);
+            }
+        });
+    }
+
     /// <summary>The path of an avatar's picture.</summary>
     public static string PathOf(int id) => UI_AvatarSelection.PicturePath + id.ToString(CultureInfo.InvariantCulture);
 
@@ -45,7 +72,7 @@ public static class AvatarPictures
                 return null;
             }
 
-            Picture p = Render(look);
+            Picture p = Rendered(look);
             Pictures.Register(path, p);
             return p;
         }
@@ -62,6 +89,8 @@ public static class AvatarPictures
 
     /// <summary>Renders the portrait of a catalogue ID afresh (nothing is registered); null for an unknown ID.</summary>
     public static Picture? Render(int id) => AvatarCatalogue.Find(id) is AvatarLook look ? Render(look) : null;
+
+    private static Picture Rendered(AvatarLook look) => rendered.GetOrAdd(look.Id, _ => new Lazy<Picture>(() => Render(look))).Value;
 
     private static Picture Render(AvatarLook avatar)
     {

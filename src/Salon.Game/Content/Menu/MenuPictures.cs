@@ -12,7 +12,7 @@ namespace Salon.Game.Content.Menu;
 public static class MenuPictures
 {
     private const int IconSize = 128;
-    private static readonly ConcurrentDictionary<string, Picture> cache = new();
+    private static readonly ConcurrentDictionary<string, Lazy<Picture>> cache = new();
 
     /// <summary>The faces of the level cards by their slot on a page.</summary>
     private static readonly (Color Top, Color Bottom)[] CardColors =
@@ -23,6 +23,28 @@ public static class MenuPictures
         (new Color(0.52f, 0.76f, 1f), new Color(0.24f, 0.46f, 0.84f)),
         (new Color(0.8f, 0.62f, 1f), new Color(0.52f, 0.34f, 0.82f)),
     };
+
+    // The menu's fixed pictures, the dearest first: a start paints them on workers while it builds the scene.
+    private static readonly Func<object>[] Ahead =
+    {
+        () => LevelCard(0), () => LevelCard(1), () => LevelCard(2), () => LevelCard(3), () => LevelCard(4),
+        () => Coin, () => Badges(), () => Shield, () => Speaker(true), () => Speaker(false), () => MusicNote(true),
+        () => MusicNote(false), () => Phone(true), () => Phone(false), () => Glow, () => Play, () => Lock, () => Tiles,
+        () => ArrowLeft, () => ArrowRight, () => Power, () => Cross, () => Minus, () => Plus, () => Gear, () => StarFull,
+        () => StarEmpty,
+    };
+
+    /// <summary>
+    /// Starts painting the menu's fixed pictures on workers, for a start that has other work to do meanwhile;
+    /// asking for one later waits only for what is not painted yet.
+    /// </summary>
+    public static void PaintAhead()
+    {
+        foreach (Func<object> paint in Ahead)
+        {
+            _ = Task.Run(paint);
+        }
+    }
 
     /// <summary>A gold coin.</summary>
     public static Picture Coin => Cached("coin", () =>
@@ -228,9 +250,13 @@ public static class MenuPictures
         (Color top, Color bottom) = CardColors[((slot % CardColors.Length) + CardColors.Length) % CardColors.Length];
         var p = new PicturePainter(280, 440);
         var c = new Vector2(140f, 220f);
-        p.Fill(q => PicturePainter.RoundedRect(q, c, new Vector2(139f, 219f), 40f), new Color(1f, 1f, 1f));
-        p.Fill(q => PicturePainter.RoundedRect(q, c, new Vector2(131f, 211f), 34f), q => Color.Lerp(bottom, top, q.Y / 440f));
+        p.FillRoundedRect(c, new Vector2(139f, 219f), 40f, new Color(1f, 1f, 1f));
+        p.FillRoundedRect(c, new Vector2(131f, 211f), 34f, q => Color.Lerp(bottom, top, q.Y / 440f));
+
+        // The gloss covers only the rows above 330.
+        p.Clip = (0, 329, 280, 440);
         p.Fill(q => MathF.Max(PicturePainter.RoundedRect(q, c, new Vector2(131f, 211f), 34f), 330f - q.Y), new Color(1f, 1f, 1f, 0.14f));
+        p.Clip = null;
         return p.ToPicture("level card");
     });
 
@@ -251,7 +277,8 @@ public static class MenuPictures
         return p.ToPicture("glow");
     });
 
-    private static Picture Cached(string key, Func<Picture> make) => cache.GetOrAdd(key, _ => make());
+    // Lazy, so that a picture asked for while a worker paints it waits for that painting instead of making another.
+    private static Picture Cached(string key, Func<Picture> make) => cache.GetOrAdd(key, _ => new Lazy<Picture>(make)).Value;
 
     private static PicturePainter SwitchFace(bool on)
     {

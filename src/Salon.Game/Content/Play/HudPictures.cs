@@ -13,7 +13,46 @@ public static class HudPictures
 {
     private const int IconSize = 160;
 
-    private static readonly ConcurrentDictionary<string, Picture> cache = new();
+    private static readonly ConcurrentDictionary<string, Lazy<Picture>> cache = new();
+
+    // The play's fixed pictures, the dearest first: a start paints them on workers while it builds the scene.
+    private static readonly Func<Picture>[] Ahead =
+    {
+        () => Instrument(Levels.Instrument.Comb),
+        () => Instrument(Levels.Instrument.Trimmer),
+        () => ResultPictures.StarEmpty,
+        () => ResultPictures.StarFull,
+        () => HandUp,
+        () => HandLeft,
+        () => Instrument(Levels.Instrument.ShavingBrush),
+        () => Instrument(Levels.Instrument.Razor),
+        () => SwipeArrows,
+        () => ResultPictures.Home,
+        () => ResultPictures.Restart,
+        () => ResultPictures.Play,
+        () => ResultPictures.Coin,
+        () => Clock,
+        () => EdgeGlow,
+        () => Pause,
+        () => Check,
+        () => ProgressFrame,
+        () => Chevron(true),
+        () => Chevron(false),
+        () => Disc,
+        () => SoftShadow,
+    };
+
+    /// <summary>
+    /// Starts painting the play's fixed pictures on workers, for a start that has other work to do meanwhile;
+    /// asking for one later waits only for what is not painted yet.
+    /// </summary>
+    public static void PaintAhead()
+    {
+        foreach (Func<Picture> paint in Ahead)
+        {
+            _ = Task.Run(paint);
+        }
+    }
 
     /// <summary>A white rounded rectangle of this size in pixels; images tint it.</summary>
     public static Picture Rounded(int width, int height, float radius) =>
@@ -21,7 +60,7 @@ public static class HudPictures
         {
             var p = new PicturePainter(width, height);
             var c = new Vector2(width / 2f, height / 2f);
-            p.Fill(q => PicturePainter.RoundedRect(q, c, c - new Vector2(1f), radius), Color.White);
+            p.FillRoundedRect(c, c - new Vector2(1f), radius, Color.White);
             return p.ToPicture(FormattableString.Invariant($"rounded {width}x{height}"));
         });
 
@@ -152,7 +191,8 @@ public static class HudPictures
         return p.ToPicture("progress frame");
     });
 
-    private static Picture Cached(string key, Func<Picture> make) => cache.GetOrAdd(key, _ => make());
+    // Lazy, so that a picture asked for while a worker paints it waits for that painting instead of making another.
+    private static Picture Cached(string key, Func<Picture> make) => cache.GetOrAdd(key, _ => new Lazy<Picture>(make)).Value;
 
     private static Picture PaintHand(string name, float turn)
     {

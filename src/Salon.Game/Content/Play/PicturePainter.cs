@@ -97,6 +97,53 @@ internal sealed class PicturePainter
         }
     }
 
+    /// <summary>
+    /// The same as filling <see cref="RoundedRect"/> with one colour, pixel for pixel, but much faster for large
+    /// cards: where the edge is at least a pixel away an opaque colour is set without measuring.
+    /// </summary>
+    public void FillRoundedRect(Vector2 centre, Vector2 half, float radius, Color color) => FillRoundedRect(centre, half, radius, _ => color);
+
+    /// <summary>The same as filling <see cref="RoundedRect"/> with a colour chosen per pixel, and as fast.</summary>
+    public void FillRoundedRect(Vector2 centre, Vector2 half, float radius, Func<Vector2, Color> color)
+    {
+        // Inside both bands of the rounded rectangle's cross the distance is at most -1: coverage 1.
+        float m = MathF.Max(MathF.Min(radius, MathF.Min(half.X, half.Y)), 1f);
+        (int x0, int y0, int x1, int y1) = Area();
+        for (int y = y0; y < y1; y++)
+        {
+            float dy = MathF.Abs(y + 0.5f - centre.Y);
+            bool rowInside = dy <= half.Y - 1f;
+            bool rowDeep = dy <= half.Y - m;
+            for (int x = x0; x < x1; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                float dx = MathF.Abs(p.X - centre.X);
+                float coverage = (rowDeep && dx <= half.X - 1f) || (rowInside && dx <= half.X - m)
+                    ? 1f
+                    : Math.Clamp(0.5f - RoundedRect(p, centre, half, radius), 0f, 1f);
+                if (coverage <= 0f)
+                {
+                    continue;
+                }
+
+                Color c = color(p);
+                if (c.A * coverage >= 1f)
+                {
+                    // Laid over with full alpha, a pixel becomes the colour whatever was there.
+                    int i = (y * Width) + x;
+                    r[i] = c.R;
+                    g[i] = c.G;
+                    b[i] = c.B;
+                    a[i] = 1f;
+                }
+                else
+                {
+                    Over(x, y, c.R, c.G, c.B, c.A * coverage);
+                }
+            }
+        }
+    }
+
     /// <summary>Lays a soft shadow of a shape: its alpha fades out over <paramref name="blur"/> pixels.</summary>
     public void Shadow(Func<Vector2, float> shape, Color color, float blur)
     {

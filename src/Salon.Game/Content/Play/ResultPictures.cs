@@ -9,7 +9,7 @@ public static class ResultPictures
 {
     private const int Size = 160;
 
-    private static readonly ConcurrentDictionary<string, Picture> cache = new();
+    private static readonly ConcurrentDictionary<string, Lazy<Picture>> cache = new();
 
     /// <summary>A golden star with a darker rim.</summary>
     public static Picture StarFull => Cached("star full", () => PaintStar("star full", new Color(1f, 0.78f, 0.18f), new Color(0.86f, 0.5f, 0.05f)));
@@ -92,5 +92,6 @@ public static class ResultPictures
         return pts;
     }
 
-    private static Picture Cached(string key, Func<Picture> paint) => cache.GetOrAdd(key, _ => paint());
+    // Lazy, so that a picture asked for while a worker paints it waits for that painting instead of making another.
+    private static Picture Cached(string key, Func<Picture> paint) => cache.GetOrAdd(key, _ => new Lazy<Picture>(paint)).Value;
 }
