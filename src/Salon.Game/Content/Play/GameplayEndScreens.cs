@@ -80,12 +80,13 @@ internal static class GameplayEndScreens
         Label(card, "BestCaption", "BEST", 28f, GameplayLayout.Muted, new Vector2(0.5f, 1f), new Vector2(300f, 36f), new Vector2(170f, -372f));
         win.text_bestTime = Label(card, "BestTime", "00:00:00", 48f, new Color(0.8f, 0.55f, 0.08f), new Vector2(0.5f, 1f), new Vector2(300f, 60f), new Vector2(170f, -406f));
 
-        Button restart = RoundIcon(card, "RestartButton", ResultPictures.Restart, ScreenColors.Calm, new Vector2(0.5f, 0f), 120f, new Vector2(-250f, 40f));
+        Button restart = RoundIcon(card, "RestartButton", ResultPictures.Restart, ScreenColors.Calm, new Vector2(0.5f, 0f), 120f, new Vector2(-250f, 30f));
         restart.OnClick.AddListener(win.Button_RestartClicked);
-        Button home = RoundIcon(card, "HomeButton", ResultPictures.Home, ScreenColors.Calm, new Vector2(0.5f, 0f), 120f, new Vector2(250f, 40f));
+        Button home = RoundIcon(card, "HomeButton", ResultPictures.Home, ScreenColors.Calm, new Vector2(0.5f, 0f), 120f, new Vector2(250f, 30f));
         home.OnClick.AddListener(win.Button_HomeClicked);
 
-        // The completed result: stars, the coins gained flying to the balance, Double coins and Next.
+        // The completed result: stars, the coins gained flying to the balance, Double coins and Next (the coins' row
+        // clear of the button under it).
         var complete = new SceneObject(CompletePanel, card);
         UIRect.Of(complete).Stretch();
         complete.SetActive(false);
@@ -104,15 +105,15 @@ internal static class GameplayEndScreens
         }
 
         win.image_starFill = stars;
-        Image gainedCoin = Icon(complete, "GainedCoin", ResultPictures.Coin, Color.White, new Vector2(0.5f, 1f), new Vector2(84f, 84f), new Vector2(-90f, -486f));
-        win.text_coinsGained = Label(complete, "CoinsGained", "0", 64f, new Color(0.8f, 0.5f, 0.02f), new Vector2(0.5f, 1f), new Vector2(260f, 84f), new Vector2(60f, -486f));
+        Image gainedCoin = Icon(complete, "GainedCoin", ResultPictures.Coin, Color.White, new Vector2(0.5f, 1f), new Vector2(84f, 84f), new Vector2(-90f, -476f));
+        win.text_coinsGained = Label(complete, "CoinsGained", "0", 64f, new Color(0.8f, 0.5f, 0.02f), new Vector2(0.5f, 1f), new Vector2(260f, 84f), new Vector2(60f, -476f));
         win.image_coinsList.AddRange(FlyingCoins(complete, "FlyingCoin", gainedCoin.SceneObject, counterCoin, 8));
         win.image_coinsListDouble.AddRange(FlyingCoins(complete, "FlyingCoinDouble", gainedCoin.SceneObject, counterCoin, 8));
 
-        Button doubleCoins = Button(complete, "DoubleCoinsButton", "DOUBLE COINS", Gold, new Vector2(0.5f, 0f), new Vector2(460f, 100f), new Vector2(0f, 186f), ResultPictures.Play);
+        Button doubleCoins = Button(complete, "DoubleCoinsButton", "DOUBLE COINS", Gold, new Vector2(0.5f, 0f), new Vector2(460f, 100f), new Vector2(0f, 170f), ResultPictures.Play);
         doubleCoins.OnClick.AddListener(win.Button_DoubleCoinsClicked);
         win.buttonDoubleCoins = doubleCoins.SceneObject;
-        Button next = Button(complete, "NextButton", "NEXT", Green, new Vector2(0.5f, 0f), new Vector2(300f, 130f), new Vector2(0f, 35f), ResultPictures.Play);
+        Button next = Button(complete, "NextButton", "NEXT", Green, new Vector2(0.5f, 0f), new Vector2(300f, 130f), new Vector2(0f, 25f), ResultPictures.Play);
         next.OnClick.AddListener(win.Button_NextLevelClicked);
 
         // The miss: what was reached against what was asked, and a way to try again.
@@ -122,10 +123,10 @@ internal static class GameplayEndScreens
         win.levelAccuracy_NotCometePanel = miss;
         Label(miss, "MissTitle", "Not quite there!", 58f, ScreenColors.Accent, new Vector2(0.5f, 1f), new Vector2(700f, 80f), new Vector2(0f, -90f));
         Label(miss, "MissHint", "Reach the goal accuracy to pass the level", 32f, GameplayLayout.Muted, new Vector2(0.5f, 1f), new Vector2(720f, 50f), new Vector2(0f, -170f), bold: false);
-        Image noCoin = Icon(miss, "NoCoins", ResultPictures.Coin, new Color(1f, 1f, 1f, 0.45f), new Vector2(0.5f, 1f), new Vector2(84f, 84f), new Vector2(-60f, -486f));
+        Image noCoin = Icon(miss, "NoCoins", ResultPictures.Coin, new Color(1f, 1f, 1f, 0.45f), new Vector2(0.5f, 1f), new Vector2(84f, 84f), new Vector2(-60f, -476f));
         _ = noCoin;
-        Label(miss, "NoCoinsText", "0", 64f, GameplayLayout.Muted, new Vector2(0.5f, 1f), new Vector2(160f, 84f), new Vector2(50f, -486f));
-        Button retry = Button(miss, "TryAgainButton", "RETRY", ScreenColors.Accent, new Vector2(0.5f, 0f), new Vector2(300f, 130f), new Vector2(0f, 35f), ResultPictures.Restart);
+        Label(miss, "NoCoinsText", "0", 64f, GameplayLayout.Muted, new Vector2(0.5f, 1f), new Vector2(160f, 84f), new Vector2(50f, -476f));
+        Button retry = Button(miss, "TryAgainButton", "RETRY", ScreenColors.Accent, new Vector2(0.5f, 0f), new Vector2(300f, 130f), new Vector2(0f, 25f), ResultPictures.Restart);
         retry.OnClick.AddListener(win.Button_RestartClicked);
         panel.AddComponent<ResultTitle>().Set(win, title);
     }
