@@ -37,6 +37,15 @@ public sealed class ResultLayoutTests
             Assert.Equal(whole.Center, panel.FindChild("Shadow")!.GetComponent<UIRect>()!.ScreenRect.Center + new System.Numerics.Vector2(0f, 12f * whole.Height / 840f), new CentreComparer());
             Rect ribbon = card.FindChild("Ribbon")!.GetComponent<UIRect>()!.ScreenRect;
             Assert.False(ribbon.Overlaps(balance), $"the ribbon {ribbon} runs under the coin balance {balance}");
+
+            // The rows of the card stand apart: the times, the coins gained, Double coins, Next.
+            string[] rows = { "CurrentTime", "GainedCoin", "DoubleCoinsButton", "NextButton" };
+            for (int i = 1; i < rows.Length; i++)
+            {
+                Rect above = card.FindDescendant(rows[i - 1])!.GetComponent<UIRect>()!.ScreenRect;
+                Rect below = card.FindDescendant(rows[i])!.GetComponent<UIRect>()!.ScreenRect;
+                Assert.False(above.Overlaps(below), $"{rows[i - 1]} at {above} runs into {rows[i]} at {below}");
+            }
         }
         finally
         {
