@@ -130,7 +130,7 @@ public static class Program
                 output.WriteLine($"recording the play to {options.Record}");
             }
 
-            var run = new RunContext(runtime, options, driver, script, output, errors) { StartScreen = startScreen, Recorder = recorder, WindowOpened = windowOpened, Window = earlyWindow };
+            var run = new RunContext(runtime, options, driver, script, output, errors) { StartScreen = startScreen, Recorder = recorder, WindowOpened = windowOpened, Window = earlyWindow, LogOnly = logFile != null ? logFile.Write : null };
             earlyWindow = null;
             IHostLoop host = options.Headless ? new HeadlessLoop() : new WindowLoop();
             return host.Run(run);

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Raylib_cs;
+using Salon.Desktop.Hosting;
 
 namespace Salon.Desktop.Tests;
 
@@ -54,6 +55,11 @@ public sealed class WindowRunTests : IDisposable
 
         Assert.True(run.Code == 0, $"exited {run.Code}: {run.Errors}");
         AssertNotBlank(png, 1600, 900);
+
+        // A bug report's log names the window and the renderer; the console is not told.
+        string log = File.ReadAllText(Path.Combine(dir, "data", LogFile.FileName));
+        Assert.Contains("window 1600x900, renderer ", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("renderer", run.Output, StringComparison.Ordinal);
     }
 
     private IEnumerable<string> Args(string name) => new[]

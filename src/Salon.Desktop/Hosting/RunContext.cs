@@ -46,4 +46,7 @@ public sealed class RunContext
 
     /// <summary>Where the player's input is recorded, if it is.</summary>
     public InputRecorder? Recorder { get; init; }
+
+    /// <summary>Writes a line to the log file alone: what a bug report needs and the console need not show.</summary>
+    public Action<string>? LogOnly { get; init; }
 }

@@ -24,6 +24,7 @@ public sealed class WindowLoop : IHostLoop
 
         try
         {
+            run.LogOnly?.Invoke($"window {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}, {GameWindow.Describe()}");
             window.AttachAudio(run.Runtime);
 
             // What a scene shows goes to the GPU as it loads, not in its first frame.
