@@ -29,11 +29,12 @@ internal sealed class GameRun : IDisposable
         string? dataDir = null,
         NetworkReachability? network = NetworkReachability.ReachableViaLocalAreaNetwork,
         bool firstFrame = true,
-        Action<Runtime>? beforeFirstFrame = null)
+        Action<Runtime>? beforeFirstFrame = null,
+        bool headless = true)
     {
         Screen.Width = 1920;
         Screen.Height = 1080;
-        Rt = GameBoot.Start(new RuntimeOptions { Seed = seed, Offline = offline, DataDir = dataDir, ExceptionSink = errors.Add }, scene, level);
+        Rt = GameBoot.Start(new RuntimeOptions { Seed = seed, Offline = offline, DataDir = dataDir, Headless = headless, ExceptionSink = errors.Add }, scene, level);
         if (network is NetworkReachability n && !offline)
         {
             Rt.Network.Override = n;

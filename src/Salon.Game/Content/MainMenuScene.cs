@@ -38,6 +38,7 @@ public static class MainMenuScene
         AddPrivacy(canvas);
         SharedScreens.AddInternetCheck(canvas);
         SharedScreens.AddGameLoader(canvas);
+        new SceneObject("MenuAhead").AddComponent<MenuAhead>();
     }
 
     // The privacy screen opens from the main screen's Privacy, and from the settings screen's, over the settings;

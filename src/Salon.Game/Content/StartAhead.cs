@@ -5,25 +5,25 @@ using Salon.Game.Content.Play;
 namespace Salon.Game.Content;
 
 /// <summary>
-/// What a windowed start hands to workers while the window opens and the first scene is built: the sounds, the
-/// screens' pictures and, for the menu, the avatar portraits. Asking for any of them later waits only for what is
-/// not done yet.
+/// What a windowed start hands to workers while the window opens and the first scene is built: the sounds and
+/// what the first scene shows at once. Only that: on a machine of two or three cores more would slow the build
+/// down. The menu hands the rest over once it has settled (<see cref="MenuAhead"/>).
 /// </summary>
 public static class StartAhead
 {
-    /// <summary>Starts the work, the first scene's own first.</summary>
+    /// <summary>Starts the work for the first scene.</summary>
     public static void Begin(string scene)
     {
         SoundBank.MakeAhead();
         if (scene == GameScenes.Gameplay)
         {
-            // The menu's pictures come with its scene later, behind the fade; here they would only slow the build.
             HudPictures.PaintAhead();
             return;
         }
 
         MenuPictures.PaintAhead();
-        AvatarPictures.RenderAhead();
-        HudPictures.PaintAhead();
+
+        // A new player's avatar, shown in the menu's first frame.
+        AvatarPictures.RenderAhead(AvatarCatalogue.Looks[0].Id);
     }
 }

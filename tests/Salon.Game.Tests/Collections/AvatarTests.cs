@@ -219,26 +219,33 @@ public sealed class AvatarTests
     }
 
     [Fact]
-    public void PortraitsRenderedAheadOnAWorkerAreTheOnesTheMenuRegisters()
+    public void In_a_window_the_settled_menu_has_the_portraits_rendered_on_a_worker_and_registers_the_same_pictures()
     {
-        AvatarPictures.RenderAhead();
+        // Headless, the menu leaves the portraits to its loader, one a frame.
+        using (var headless = new GameRun())
+        {
+            headless.Run(1.5);
+            Assert.False(AvatarPictures.IsRenderingAhead);
+        }
+
+        using var window = new GameRun(headless: false);
+        window.Run(1.5);
+        Assert.True(AvatarPictures.IsRenderingAhead);
         var deadline = DateTime.UtcNow.AddSeconds(30);
         while (!AvatarCatalogue.Looks.All(l => AvatarPictures.IsRendered(l.Id)) && DateTime.UtcNow < deadline)
         {
             Thread.Sleep(10);
         }
 
-        Assert.True(AvatarPictures.IsRenderingAhead);
-        Assert.All(AvatarCatalogue.Looks, l => Assert.True(AvatarPictures.IsRendered(l.Id)));
-
-        // The menu's loader registers them as they come; each is the portrait a render on the spot gives.
-        using var menu = new MenuRun();
-        menu.Rt.RunSeconds(1.5);
+        // The loader registers them as they come; each is the portrait a render on the spot gives.
+        window.Run(0.5);
         foreach (AvatarLook look in AvatarCatalogue.Looks)
         {
             Engine.Rendering.Picture registered = Engine.Rendering.Pictures.Load(AvatarPictures.PathOf(look.Id))!;
             Assert.Equal(AvatarPictures.Render(look.Id)!.Pixels, registered.Pixels);
         }
+
+        Assert.Empty(window.Errors);
     }
 
     [Fact]

@@ -3,8 +3,8 @@ using Salon.Engine.Core;
 namespace Salon.Game.Content.Collections;
 
 /// <summary>
-/// Gets the avatar portraits ready: one a frame once the menu has settled, so the picker opens without a pause (a
-/// window's start renders them on a worker, and they are only registered here); if the picker is opened before
+/// Gets the avatar portraits ready: one a frame once the menu has settled, so the picker opens without a pause (in a
+/// window a worker renders them, and they are only registered here); if the picker is opened before
 /// they are all done, its panel renders the rest at once.
 /// </summary>
 public sealed class AvatarPictureLoader : Component

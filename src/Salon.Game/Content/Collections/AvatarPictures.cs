@@ -30,17 +30,26 @@ public static class AvatarPictures
     private static readonly ConcurrentDictionary<int, Lazy<Picture>> rendered = new();
     private static volatile bool renderingAhead;
 
-    /// <summary>True once <see cref="RenderAhead"/> has started: portraits are then made on a worker.</summary>
+    /// <summary>True once <see cref="RenderAllAhead"/> has started: portraits are then made on a worker.</summary>
     public static bool IsRenderingAhead => renderingAhead;
 
     /// <summary>True when the portrait of an ID is rendered, so registering it costs nothing.</summary>
     public static bool IsRendered(int id) => rendered.TryGetValue(id, out Lazy<Picture>? p) && p.IsValueCreated;
 
+    /// <summary>Starts rendering one portrait on a worker; asking for it later waits only if it is not done yet.</summary>
+    public static void RenderAhead(int id)
+    {
+        if (AvatarCatalogue.Find(id) is AvatarLook look)
+        {
+            _ = Task.Run(() => Rendered(look));
+        }
+    }
+
     /// <summary>
-    /// Starts rendering every portrait on one worker, in the catalogue's order, for a start that has other work to
-    /// do meanwhile; a portrait asked for later waits only if it is not done yet.
+    /// Starts rendering every portrait on one worker, in the catalogue's order, while the game has other work to
+    /// do; a portrait asked for later waits only if it is not done yet.
     /// </summary>
-    public static void RenderAhead()
+    public static void RenderAllAhead()
     {
         renderingAhead = true;
         _ = Task.Run(static () =>
