@@ -45,6 +45,12 @@ public sealed class Canvas : Component
         set => match = MathUtil.Clamp01(value);
     }
 
+    /// <summary>
+    /// The fewest units a screen canvas spans across (0 for no limit): a window narrower than that for its height
+    /// (a portrait window) scales by its width instead, so screens laid out for that width stay whole.
+    /// </summary>
+    public float MinimumWidth { get; set; }
+
     /// <summary>Metres per unit of a world-space canvas.</summary>
     public float WorldUnitsPerPixel { get; set; } = 0.01f;
 
@@ -62,7 +68,8 @@ public sealed class Canvas : Component
             float h = Math.Max(1, Screen.Height);
             float logW = MathF.Log2(w / ReferenceWidth);
             float logH = MathF.Log2(h / ReferenceHeight);
-            return MathF.Pow(2f, logW + ((logH - logW) * match));
+            float k = MathF.Pow(2f, logW + ((logH - logW) * match));
+            return MinimumWidth > 0f && w / k < MinimumWidth ? w / MinimumWidth : k;
         }
     }
 

@@ -22,6 +22,9 @@ public static class MainMenuScene
     /// <summary>Object name of the row under Play that holds the collections' buttons.</summary>
     public const string CollectionsRow = MainScreenLayout.CollectionsRowName;
 
+    /// <summary>The fewest canvas units the menu spans across: the width of a 4:3 window.</summary>
+    public const float MinimumWidth = 1440f;
+
     /// <summary>Builds the scene's objects (called inside a scene load).</summary>
     public static void Build(SceneBootOptions boot)
     {
@@ -29,6 +32,9 @@ public static class MainMenuScene
         SceneServices.Add();
         MenuBackdrop.Build();
         SceneObject canvas = SceneAuthoring.AddScreenCanvas(CanvasName);
+
+        // The menu's screens are laid out for 4:3 and wider; a portrait window shows them smaller but whole.
+        canvas.GetComponent<Canvas>()!.MinimumWidth = MinimumWidth;
         MainScreenLayout.Build(canvas);
         LevelSelectLayout.Build(canvas);
         ModeSelectLayout.Build(canvas);

@@ -3,6 +3,7 @@ using Salon.Engine.Core;
 using Salon.Engine.Input;
 using Salon.Engine.Platform;
 using Salon.Engine.Platform.Ads;
+using Salon.Engine.Rendering;
 using Salon.Engine.UI;
 using Salon.Game.UI;
 
@@ -25,31 +26,32 @@ public sealed class KioskBannerSpace : Component
     private int appliedChildren = -1;
     private AdBannerPosition appliedEdge = AdBannerPosition.Bottom;
     private bool decided;
+    private bool keepsStrip;
 
-    /// <summary>The strip the screens give up now, in reference-canvas units (0 without a banner).</summary>
+    /// <summary>The strip the screens give up now, in this canvas's units (0 without a banner).</summary>
     public float Inset => appliedInset;
 
     /// <inheritdoc/>
     protected override void Update()
     {
         AdMediation? sdk = SceneObject.Runtime.GetSystem<AdMediation>();
-        float inset = appliedInset;
         AdBannerPosition edge = appliedEdge;
         if (!decided)
         {
             decided = true;
             if (BannerMayCome(sdk))
             {
-                inset = AdOverlayView.BannerHeight;
+                keepsStrip = true;
                 edge = BannerEdge(sdk);
             }
         }
-        else if (appliedInset == 0f && sdk != null && sdk.IsBannerVisible && !PointerIsDown())
+        else if (!keepsStrip && sdk != null && sdk.IsBannerVisible && !PointerIsDown())
         {
-            inset = AdOverlayView.BannerHeight;
+            keepsStrip = true;
             edge = sdk.BannerPosition;
         }
 
+        float inset = keepsStrip ? AdOverlayView.BannerHeight * BannerUnitsToCanvasUnits(GetComponent<Canvas>()) : 0f;
         IReadOnlyList<SceneObject> children = SceneObject.Children;
 
         // Screens added to the canvas later get the same inset; panels that never gave up a strip are left as laid out.
@@ -82,6 +84,20 @@ public sealed class KioskBannerSpace : Component
             float y = edge == AdBannerPosition.Bottom ? inset * (1f - py) : -inset * py;
             r.AnchoredPosition = new Vector2(r.AnchoredPosition.X, y);
         }
+    }
+
+    /// <summary>
+    /// Canvas units to a unit of the banner's canvas, which scales by the window's height: 1, unless the canvas is held
+    /// to a minimum width and scales by less (a portrait window), where the strip takes more of its units.
+    /// </summary>
+    public static float BannerUnitsToCanvasUnits(Canvas? canvas)
+    {
+        if (canvas == null || canvas.MinimumWidth <= 0f)
+        {
+            return 1f;
+        }
+
+        return Math.Max(1, Screen.Height) / Canvas.ReferenceHeight / canvas.ScaleFactor;
     }
 
     private static bool BannerMayCome(AdMediation? sdk)

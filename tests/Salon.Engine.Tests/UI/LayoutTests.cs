@@ -66,6 +66,20 @@ public sealed class LayoutTests : IDisposable
         Assert.Equal(new Vector2(1920, 2160), canvas.Size);
     }
 
+    [Theory]
+    [InlineData(1080, 1350, 1440, 1800)]
+    [InlineData(1024, 768, 1440, 1080)]
+    [InlineData(1920, 1080, 1920, 1080)]
+    public void AMinimumWidthScalesANarrowWindowByItsWidth(int w, int h, float units, float unitsHigh)
+    {
+        Canvas canvas = f.Canvas();
+        canvas.MinimumWidth = 1440f;
+        Screen.Width = w;
+        Screen.Height = h;
+        Assert.Equal(units, canvas.Size.X, 1);
+        Assert.Equal(unitsHigh, canvas.Size.Y, 1);
+    }
+
     [Fact]
     public void TransformMovesAndScalesTheRectangleAndChildrenNest()
     {

@@ -13,7 +13,9 @@ public sealed class CollectionLayoutTests
     [InlineData(1920, 1080)]
     [InlineData(1200, 900)]
     [InlineData(2560, 1080)]
-    public void EveryButtonOfThePickerAndTheGarageIsItsOwnAtItsMiddleAboveTheAdvertStrip(int width, int height)
+    [InlineData(1024, 768)]
+    [InlineData(1080, 1350)]
+    public void EveryButtonOfThePickerAndTheGarageIsWholeAndItsOwnAtItsMiddleAboveTheAdvertStrip(int width, int height)
     {
         using var menu = new MenuRun();
         Screen.Width = width;
@@ -31,7 +33,8 @@ public sealed class CollectionLayoutTests
                 foreach (Button b in buttons.Where(b => b.IsInteractableInHierarchy && IsUnder(b.SceneObject, top)))
                 {
                     Assert.True(UISystem.TryGetScreenCenter(b.SceneObject, out Vector2 centre));
-                    Assert.InRange(centre.X, 0f, width);
+                    Rect whole = UIRect.Of(b.SceneObject).ScreenRect;
+                    Assert.True(whole.X >= -0.5f && whole.XMax <= width + 0.5f && whole.Y >= -0.5f && whole.YMax <= height + 0.5f, $"{top.Name} at {width}x{height}: {b} at {whole} leaves the window");
                     Component? hit = UISystem.Current.HitTest(centre, out _);
                     Assert.True(hit != null && IsUnder(hit.SceneObject, b.SceneObject), $"{top.Name} at {width}x{height}: {b} is covered by {hit}");
                     Rect r = UIRect.Of(b.SceneObject).Rect;

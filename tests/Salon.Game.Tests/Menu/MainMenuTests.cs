@@ -1,8 +1,10 @@
 using Salon.Engine.Audio;
 using Salon.Engine.Core;
 using Salon.Engine.Platform;
+using Salon.Engine.Platform.Ads;
 using Salon.Engine.UI;
 using Salon.Game.Content;
+using Salon.Game.Content.Collections;
 using Salon.Game.Content.Menu;
 using Salon.Game.Data;
 using Salon.Game.UI;
@@ -138,7 +140,9 @@ public sealed class MainMenuTests
     [InlineData(1920, 1080)]
     [InlineData(1200, 900)]
     [InlineData(2560, 1080)]
-    public void EveryButtonOfEveryMenuScreenIsItsOwnAtItsMiddle(int width, int height)
+    [InlineData(1024, 768)]
+    [InlineData(1080, 1350)]
+    public void EveryButtonOfEveryMenuScreenIsWholeInTheWindowAndItsOwnAtItsMiddle(int width, int height)
     {
         using var menu = new MenuScene();
         int checkedScreens = 0;
@@ -146,7 +150,7 @@ public sealed class MainMenuTests
         Engine.Rendering.Screen.Height = height;
         try
         {
-            foreach (KioskScreenName screen in new[] { KioskScreenName.Main, KioskScreenName.LevelSelect, KioskScreenName.ModeSelect, KioskScreenName.Settings })
+            foreach (KioskScreenName screen in new[] { KioskScreenName.Main, KioskScreenName.LevelSelect, KioskScreenName.ModeSelect, KioskScreenName.Settings, KioskScreenName.PrivacyPolicy })
             {
                 if (screen != KioskScreenName.Main)
                 {
@@ -166,6 +170,8 @@ public sealed class MainMenuTests
                         continue; // an item of another page
                     }
 
+                    Rect whole = UIRect.Of(b.SceneObject).ScreenRect;
+                    Assert.True(whole.X >= -0.5f && whole.XMax <= width + 0.5f && whole.Y >= -0.5f && whole.YMax <= height + 0.5f, $"{screen} at {width}x{height}: {b} at {whole} leaves the window");
                     Component? hit = UISystem.Current.HitTest(centre, out _);
                     Assert.True(hit != null && IsUnder(hit.SceneObject, b.SceneObject), $"{screen} at {width}x{height}: {b} is covered by {hit}");
                 }
@@ -179,7 +185,20 @@ public sealed class MainMenuTests
                 checkedScreens++;
             }
 
-            Assert.Equal(4, checkedScreens);
+            Assert.Equal(5, checkedScreens);
+
+            // The bottom bar keeps over the advert strip, whose height follows the window's.
+            float strip = AdOverlayView.BannerHeight * height / Canvas.ReferenceHeight;
+            foreach (Button b in SceneObject.Find(MenuBarsLayout.BottomBarName)!.GetComponentsInChildren<Button>())
+            {
+                Rect r = UIRect.Of(b.SceneObject).ScreenRect;
+                Assert.True(r.Y >= strip, $"{b} at {r} reaches into the {strip} px advert strip at {width}x{height}");
+            }
+
+            // Through the pointer, Garage opens the garage (a button over it would take the press).
+            menu.Tap(CollectionScreens.GarageButton);
+            menu.Run(0.3);
+            Assert.Equal(KioskScreenName.Garage, menu.Gui.CURRENTSCREENNAME);
         }
         finally
         {

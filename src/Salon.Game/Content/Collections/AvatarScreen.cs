@@ -3,6 +3,7 @@ using Salon.Engine.Core;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
 using Salon.Game.Collections;
+using Salon.Game.Content.Menu;
 using Salon.Game.UI;
 
 namespace Salon.Game.Content.Collections;
@@ -44,8 +45,12 @@ public static class AvatarScreen
 
         var layer = new SceneObject("AvatarLayer", panel);
         UIRect.Of(layer).Stretch();
+        var gridSize = new Vector2((6 * ItemSize) + (5 * 40f), (2 * ItemSize) + 64f);
+
+        // Six columns are wider than a 4:3 window: the grid and its highlight shrink together to stay whole.
+        layer.AddComponent<FitToWidth>().designWidth = gridSize.X + 80f;
         var grid = new SceneObject(GridName, layer);
-        UIRect.Of(grid).Place(new Vector2(0.5f, 0.5f), new Vector2((6 * ItemSize) + (5 * 40f), (2 * ItemSize) + 64f), new Vector2(0f, -10f));
+        UIRect.Of(grid).Place(new Vector2(0.5f, 0.5f), gridSize, new Vector2(0f, -10f));
         GridLayout layout = grid.AddComponent<GridLayout>();
         layout.CellSize = new Vector2(ItemSize, ItemSize);
         layout.Spacing = new Vector2(40f, 64f);

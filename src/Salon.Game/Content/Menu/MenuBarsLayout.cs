@@ -49,6 +49,7 @@ internal static class MenuBarsLayout
     {
         var bar = new SceneObject(BottomBarName, canvas);
         UIRect.Of(bar).Place(new Vector2(0.5f, 0f), new Vector2(560f, 84f), new Vector2(160f, BannerStrip + 8f));
+        bar.AddComponent<AboveBannerStrip>();
         Salon_BottomBar bottom = bar.AddComponent<Salon_BottomBar>();
         PillButton(bar, "BottomSettingsButton", "SETTINGS", Smoke, new Vector2(0f, 0.5f), new Vector2(250f, 76f), Vector2.Zero, MenuPictures.Gear, 30f)
             .OnClick.AddListener(bottom.Button_SettingsClicked);
