@@ -36,6 +36,14 @@ public static class GameplayScene
         GameplayEndScreens.Build(canvas, cameras.Main);
         SharedScreens.AddInternetCheck(canvas);
         SharedScreens.AddGameLoader(canvas);
+
+        // The stories and the end-of-play screens are laid out for 4:3 and wider; a portrait window shows them
+        // smaller but whole (the HUD has a layout of its own for it).
+        foreach (string name in new[] { StoryScenes.PersonName, StoryScenes.BabyName, GameplayEndScreens.WinPanel, GameplayEndScreens.LosePanel, GameplayEndScreens.RevivePanel, GameplayEndScreens.PausePanel, GameplayEndScreens.RatingPanel, SharedScreens.InternetCheckPanel })
+        {
+            canvas.FindChild(name)!.AddComponent<MinimumWidthPanel>();
+        }
+
         SceneObject[] levels = GameplayLevels.Build(LevelCatalogue.Data.Easy, hud, materials);
         GameplayStories.Attach(levels, LevelCatalogue.Data.Easy, hud.Hud.SceneObject, person, baby, instruments);
         Salon_GameManager game = AddController(levels, instruments, cameras, hud);

@@ -1,7 +1,10 @@
 using Salon.Engine.Core;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
+using Salon.Game.Content;
 using Salon.Game.Content.Play;
+using Salon.Game.Services;
+using Salon.Game.UI;
 
 namespace Salon.Game.Tests.EndOfPlay;
 
@@ -11,6 +14,7 @@ public sealed class ResultLayoutTests
     [InlineData(1920, 1080)]
     [InlineData(1024, 768)]
     [InlineData(2520, 1080)]
+    [InlineData(1080, 1350)]
     public void The_whole_result_card_shows_in_the_window_and_clear_of_the_coin_balance(int width, int height)
     {
         using var play = new PlayRun(level: 1);
@@ -18,6 +22,8 @@ public sealed class ResultLayoutTests
         Screen.Height = height;
         try
         {
+            // A frame lays the HUD out for the window before Finish is tapped.
+            play.Seconds(0.1);
             play.FinishAt(80, 20f);
             play.Seconds(2.5);
             SceneObject panel = SceneObject.Find(GameplayEndScreens.WinPanel)!;
@@ -58,6 +64,7 @@ public sealed class ResultLayoutTests
     [InlineData(1920, 1080)]
     [InlineData(1024, 768)]
     [InlineData(2520, 1080)]
+    [InlineData(1080, 1350)]
     public void The_revive_card_leaves_the_coin_balance_its_corner(int width, int height)
     {
         using var play = new PlayRun(level: 3);
@@ -78,6 +85,103 @@ public sealed class ResultLayoutTests
             Screen.Width = 1920;
             Screen.Height = 1080;
         }
+    }
+
+    [Theory]
+    [InlineData(1080, 1350)]
+    [InlineData(1024, 768)]
+    public void The_story_pause_failed_revive_and_rating_screens_show_whole_and_each_button_takes_its_tap(int width, int height)
+    {
+        using var play = new PlayRun(level: 3, sessions: 1);
+        Screen.Width = width;
+        Screen.Height = height;
+        try
+        {
+            play.Seconds(0.5);
+            AssertButtonsWhole(StoryScenes.PersonName, width, height);
+            play.Tap("LetsGoButton");
+            play.Seconds(0.5);
+            play.Tap("PauseButton");
+            play.CloseAdvert();
+            play.Seconds(0.5);
+            AssertButtonsWhole(GameplayEndScreens.PausePanel, width, height);
+            play.Tap("ResumeButton");
+            play.Seconds(0.5);
+            play.Fail();
+            AssertButtonsWhole(GameplayEndScreens.LosePanel, width, height);
+            play.Tap("ReviveButton");
+            play.Seconds(0.5);
+            AssertButtonsWhole(GameplayEndScreens.RevivePanel, width, height);
+            play.Gui.Back();
+            play.Gui.OpenScreenExplicitly(KioskScreenName.RatingPopUp);
+            play.Seconds(0.5);
+            AssertButtonsWhole(GameplayEndScreens.RatingPanel, width, height);
+        }
+        finally
+        {
+            Screen.Width = 1920;
+            Screen.Height = 1080;
+        }
+    }
+
+    [Fact]
+    public void In_a_portrait_window_the_result_cards_restart_is_on_screen_and_restarts_at_a_tap()
+    {
+        using var play = new PlayRun(level: 1);
+        Screen.Width = 1080;
+        Screen.Height = 1350;
+        try
+        {
+            // A frame lays the HUD out for the window before Finish is tapped.
+            play.Seconds(0.1);
+            play.FinishAt(80, 20f);
+            play.Seconds(2.5);
+            AssertButtonsWhole(GameplayEndScreens.WinPanel, 1080, 1350);
+            play.Tap("RestartButton");
+            play.Seconds(KioskSceneLoader.TransitionSeconds + 0.2);
+            Assert.Equal(GameScenes.Gameplay, play.Rt.Scenes.ActiveScene);
+            Assert.False(play.Game.isLevelComplete);
+        }
+        finally
+        {
+            Screen.Width = 1920;
+            Screen.Height = 1080;
+        }
+    }
+
+    // Every picture and text of the screen (a soft shadow may spread past the edge) shows whole in the window, and
+    // each button takes a tap at its middle.
+    private static void AssertButtonsWhole(string panelName, int width, int height)
+    {
+        SceneObject panel = SceneObject.Find(panelName)!;
+        Assert.True(panel.ActiveInHierarchy, $"{panelName} is not open");
+        foreach (Graphic g in panel.GetComponentsInChildren<Graphic>().Where(g => g.SceneObject.ActiveInHierarchy && g.SceneObject.Name != "Shadow"))
+        {
+            Rect r = UIRect.Of(g.SceneObject).ScreenRect;
+            Assert.True(r.X >= -0.5f && r.XMax <= width + 0.5f && r.Y >= -0.5f && r.YMax <= height + 0.5f, $"{panelName} at {width}x{height}: {g.SceneObject.Name} at {r} leaves the window");
+        }
+
+        List<Button> buttons = panel.GetComponentsInChildren<Button>().Where(b => b.IsInteractableInHierarchy).ToList();
+        Assert.NotEmpty(buttons);
+        foreach (Button b in buttons)
+        {
+            Assert.True(UISystem.TryGetScreenCenter(b.SceneObject, out System.Numerics.Vector2 centre));
+            Component? hit = UISystem.Current!.HitTest(centre, out _);
+            Assert.True(hit != null && IsUnder(hit.SceneObject, b.SceneObject), $"{panelName} at {width}x{height}: {b} is covered by {hit}");
+        }
+    }
+
+    private static bool IsUnder(SceneObject o, SceneObject ancestor)
+    {
+        for (SceneObject? p = o; p != null; p = p.Parent)
+        {
+            if (p == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private sealed class CentreComparer : IEqualityComparer<System.Numerics.Vector2>
