@@ -246,6 +246,25 @@ public sealed class Salon_Screen_LevelSelect : Component
                 x += SlotStep;
             }
         }
+
+        // The list opens on the page of the next level to play, not always on the first.
+        Salon_AppDataManager? data = Salon_AppDataManager.Instance;
+        Level? next = manager.GetNextLevel(data.IsAlive() ? data.currentGameMode : LevelType.EASY);
+        int index = -1;
+        for (int i = 0; i < levels.Count && next != null; i++)
+        {
+            if (ReferenceEquals(levels[i], next))
+            {
+                index = i;
+                break;
+            }
+        }
+
+        if (view != null && index >= 0)
+        {
+            view.StartingPage = index / pageSize;
+            view.GoToPage(view.StartingPage, instant: true);
+        }
     }
 
     private void SetUpItem(SceneObject item, Level level, int slot, Salon_LevelsManager manager)

@@ -151,6 +151,30 @@ public sealed class LevelSelectTests
     }
 
     [Theory]
+    [InlineData(0, 0, "1 / 3")]
+    [InlineData(4, 0, "1 / 3")]
+    [InlineData(7, 1, "2 / 3")]
+    [InlineData(13, 2, "3 / 3")]
+    public void TheListOpensOnThePageOfTheNextLevelToPlay(int next, int page, string count)
+    {
+        using var menu = new MenuScene(store =>
+        {
+            for (int i = 1; i <= next + 1; i++)
+            {
+                store.SetInt("EASYLevel" + i.ToString(CultureInfo.InvariantCulture) + "Unlocked", 1);
+            }
+
+            store.SetInt("NextEASYLevel", next);
+        });
+        OpenLevelSelect(menu);
+        menu.Run(0.5);
+
+        Assert.Equal(page, Screen.ScrollView!.CurrentPage);
+        Assert.Contains(count, UISystem.Current!.VisibleTexts());
+        Assert.Contains((next + 1).ToString(CultureInfo.InvariantCulture), UISystem.Current.VisibleTexts());
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(3)]
     [InlineData(9)]
