@@ -64,7 +64,7 @@ public sealed partial class Salon_Screen_RatingPopUp : Component
             return;
         }
 
-        UrlOpener.Open(StoreLink + bundleID);
+        MenuLinks.OpenStore(StoreLink + bundleID);
     }
 
     [GeneratedRegex("^[A-Za-z0-9._]+$")]

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Salon.Engine.Core;
+using Salon.Engine.Platform.Ads;
 using Salon.Engine.UI;
 
 namespace Salon.Game.UI;
@@ -6,12 +8,19 @@ namespace Salon.Game.UI;
 /// <summary>
 /// A small strip at the foot of the screen that tells the player, once, when progress is not being kept (the save
 /// folder cannot be written, another copy of the game holds it, or a save failed). It takes no input and hides
-/// itself after a few seconds.
+/// itself after a few seconds. The same strip carries short notices of other kinds (<see cref="Tell"/>).
 /// </summary>
 public sealed class SaveNotice : Component
 {
     /// <summary>Seconds of real time the notice stays up.</summary>
     public const float ShowSeconds = 8f;
+
+    /// <summary>Seconds of real time a short notice stays up.</summary>
+    public const float TellSeconds = 3f;
+
+    private static SaveNotice? instance;
+    private bool telling;
+    private float restY = float.NaN;
 
     private SettingsStore? store;
     private float hideAt = -1f;
@@ -33,6 +42,29 @@ public sealed class SaveNotice : Component
         _ => null,
     };
 
+    /// <summary>
+    /// Shows a short line on the strip for a few seconds, unless a save problem is being told (that one matters
+    /// more); false when there is no strip to show it on.
+    /// </summary>
+    public static bool Tell(string line)
+    {
+        SaveNotice? notice = instance.Live();
+        if (notice == null || notice.strip == null || notice.message == null || (notice.hideAt >= 0f && !notice.telling))
+        {
+            return false;
+        }
+
+        notice.telling = true;
+        notice.message.Value = line;
+        notice.strip.SetActive(true);
+        notice.hideAt = Time.RealTime + TellSeconds;
+        notice.KeepAboveBanner();
+        return true;
+    }
+
+    /// <inheritdoc/>
+    protected override void OnCreate() => instance = this;
+
     /// <inheritdoc/>
     protected override void Start()
     {
@@ -49,9 +81,11 @@ public sealed class SaveNotice : Component
     /// <inheritdoc/>
     protected override void Update()
     {
+        KeepAboveBanner();
         if (hideAt >= 0f && Time.RealTime >= hideAt)
         {
             hideAt = -1f;
+            telling = false;
             strip?.SetActive(false);
         }
     }
@@ -65,6 +99,29 @@ public sealed class SaveNotice : Component
         }
     }
 
+    // The banner is drawn over every canvas: a strip at the foot of the window stands on it while it shows.
+    private void KeepAboveBanner()
+    {
+        if (strip == null || !strip.ActiveSelf)
+        {
+            return;
+        }
+
+        UIRect rect = UIRect.Of(strip);
+        if (float.IsNaN(restY))
+        {
+            restY = rect.AnchoredPosition.Y;
+        }
+
+        AdMediation? sdk = SceneObject.Runtime.GetSystem<AdMediation>();
+        bool under = sdk != null && sdk.IsBannerVisible && sdk.BannerPosition == AdBannerPosition.Bottom;
+        float y = restY + (under ? AdOverlayView.BannerHeight : 0f);
+        if (rect.AnchoredPosition.Y != y)
+        {
+            rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, y);
+        }
+    }
+
     private void OnProblem(SettingsStatus status)
     {
         string? line = TextFor(status);
@@ -74,8 +131,10 @@ public sealed class SaveNotice : Component
         }
 
         shown = true;
+        telling = false;
         message.Value = line;
         strip.SetActive(true);
         hideAt = Time.RealTime + ShowSeconds;
+        KeepAboveBanner();
     }
 }

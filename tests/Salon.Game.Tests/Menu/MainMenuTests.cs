@@ -36,6 +36,15 @@ public sealed class MainMenuTests
         Assert.Equal(pulses + 1, Haptics.Shared.Pulses.Count);
         bool fromSettings = button.StartsWith("Settings", StringComparison.Ordinal);
         Assert.Equal(!button.Contains("Privacy", StringComparison.Ordinal) || !fromSettings, Salon_AppDataManager.Instance!.isPrivacyAccept);
+        if (link.StartsWith("market://", StringComparison.Ordinal))
+        {
+            // Nothing here opens a store: the player is told so, for a moment.
+            menu.Run(0.1);
+            Assert.Contains(MenuLinks.NoStoreNotice, UISystem.Current!.VisibleTexts());
+            menu.Run(SaveNotice.TellSeconds + 0.5);
+            Assert.DoesNotContain(MenuLinks.NoStoreNotice, UISystem.Current.VisibleTexts());
+        }
+
         if (button.Contains("Privacy", StringComparison.Ordinal))
         {
             // The privacy screen opens too; once the page was opened from the settings, it offers Close.
@@ -46,6 +55,20 @@ public sealed class MainMenuTests
             menu.PressKey(Engine.Input.Key.Escape);
             Assert.Equal(fromSettings ? KioskScreenName.Settings : KioskScreenName.Main, menu.Gui.CURRENTSCREENNAME);
         }
+    }
+
+    [Fact]
+    public void WithTheBannerUpTheNoticeStandsOnItInsteadOfUnderIt()
+    {
+        using var menu = new MenuScene();
+        menu.Run(3);
+        Assert.True(menu.Rt.GetSystem<AdMediation>()!.IsBannerVisible);
+
+        menu.Tap("MoreGamesButton");
+        menu.Frames(1);
+        Engine.UI.Rect strip = UIRect.Of(SceneObject.Find("SaveNotice")!).ScreenRect;
+        float banner = AdOverlayView.BannerHeight * Engine.Rendering.Screen.Height / Canvas.ReferenceHeight;
+        Assert.True(strip.Y >= banner, $"the notice at {strip} lies under the banner's {banner} pixels");
     }
 
     [Theory]
