@@ -43,6 +43,13 @@ public sealed class CollectionLayoutTests
                 }
 
                 Assert.True(seen >= 4, $"{top.Name}: {seen} buttons");
+                if (opener == CollectionScreens.GarageButton)
+                {
+                    Rect card = UIRect.Of(top.FindDescendant("VehicleCard")!).ScreenRect;
+                    Rect left = UIRect.Of(top.FindDescendant("LeftButton")!).ScreenRect;
+                    Assert.False(card.Overlaps(left), $"at {width}x{height} the left arrow {left} lies over the card {card}");
+                }
+
                 menu.Gui.Back();
                 menu.Rt.StepFrames(1);
             }

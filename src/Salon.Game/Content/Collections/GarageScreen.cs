@@ -5,6 +5,7 @@ using Salon.Engine.UI;
 using Salon.Game.Cameras;
 using Salon.Game.Collections;
 using Salon.Game.Content.Generation;
+using Salon.Game.Content.Menu;
 using Salon.Game.Content.Play;
 using Salon.Game.UI;
 
@@ -158,7 +159,12 @@ public static class GarageScreen
 
     private static void AddArrows(SceneObject panel, Salon_Screen_Garage screen)
     {
-        Button left = CollectionLayout.CardButton(panel, "LeftButton", "", CollectionLayout.Smoke, new Vector2(0.4f, 0.52f), new Vector2(128f, 128f), Vector2.Zero);
+        Button left = CollectionLayout.CardButton(panel, "LeftButton", "", CollectionLayout.Smoke, new Vector2(0f, 0.52f), new Vector2(128f, 128f), Vector2.Zero);
+
+        // At 0.4 of the width, but clear of the card (its right edge at 660) in a 4:3 or portrait window.
+        AtLeastFromLeft place = left.SceneObject.AddComponent<AtLeastFromLeft>();
+        place.fraction = 0.4f;
+        place.least = 660f + 24f + 64f;
         CollectionLayout.Icon(left.SceneObject, "Icon", CollectionPictures.Chevron(right: false), new Vector2(0.5f, 0.5f), new Vector2(76f, 76f), new Vector2(-4f, 0f));
         left.OnClick.AddListener(screen.Button_LeftClicked);
         Button right = CollectionLayout.CardButton(panel, "RightButton", "", CollectionLayout.Smoke, new Vector2(0.9f, 0.52f), new Vector2(128f, 128f), Vector2.Zero);
