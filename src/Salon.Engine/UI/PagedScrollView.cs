@@ -74,14 +74,14 @@ public sealed class PagedScrollView : Component, IUIPointerHandler
         }
     }
 
-    /// <summary>The button that goes one page back; it is wired to <see cref="PreviousPage"/>.</summary>
+    /// <summary>The button that goes one page back; it is wired to <see cref="PreviousPage"/>, and takes presses only while there is a page before.</summary>
     public Button? PreviousButton
     {
         get => previousButton;
         set => Rewire(ref previousButton, value, PreviousPage);
     }
 
-    /// <summary>The button that goes one page on; it is wired to <see cref="NextPage"/>.</summary>
+    /// <summary>The button that goes one page on; it is wired to <see cref="NextPage"/>, and takes presses only while there is a page after.</summary>
     public Button? NextButton
     {
         get => nextButton;
@@ -175,6 +175,7 @@ public sealed class PagedScrollView : Component, IUIPointerHandler
         }
 
         Layout();
+        ShowWayOn(count);
     }
 
     /// <inheritdoc/>
@@ -183,6 +184,20 @@ public sealed class PagedScrollView : Component, IUIPointerHandler
         if (dragging)
         {
             Release();
+        }
+    }
+
+    // An arrow with no page its way takes no press and shows so.
+    private void ShowWayOn(int count)
+    {
+        if (previousButton.IsAlive())
+        {
+            previousButton.Interactable = targetPage > 0;
+        }
+
+        if (nextButton.IsAlive())
+        {
+            nextButton.Interactable = targetPage < count - 1;
         }
     }
 

@@ -214,6 +214,10 @@ public sealed class LevelSelectTests
         menu.Tap(LevelSelectLayout.NextName);
         menu.Run(1);
         Assert.Equal(2, view.CurrentPage);
+
+        // At an end the arrow that has no page its way takes no press.
+        Assert.False(view.NextButton!.Interactable);
+        Assert.True(view.PreviousButton!.Interactable);
         for (int i = 0; i < 4; i++)
         {
             menu.Tap(LevelSelectLayout.PreviousName);
@@ -222,6 +226,8 @@ public sealed class LevelSelectTests
         menu.Run(1);
         Assert.Equal(0, view.CurrentPage);
         Assert.Contains("1 / 3", UISystem.Current.VisibleTexts());
+        Assert.False(view.PreviousButton.Interactable);
+        Assert.True(view.NextButton.Interactable);
     }
 
     [Fact]
