@@ -4,6 +4,7 @@ using Salon.Engine.Rendering;
 using Salon.Engine.UI;
 using Salon.Game.Content.Generation;
 using Salon.Game.Content.Play;
+using Salon.Game.UI;
 
 namespace Salon.Game.Content.Collections;
 
@@ -22,29 +23,14 @@ internal static class CollectionLayout
 
     public static Color Gold => Palette.Hex("#F5B82E");
 
-    public static Image Rounded(SceneObject parent, string name, Color color, Vector2 anchor, Vector2 size, Vector2 offset, float radius)
-    {
-        Image image = SceneAuthoring.AddImage(parent, name, color, anchor, size, offset);
-        image.Picture = HudPictures.Rounded((int)size.X, (int)size.Y, radius);
-        return image;
-    }
+    public static Image Rounded(SceneObject parent, string name, Color color, Vector2 anchor, Vector2 size, Vector2 offset, float radius) =>
+        ScreenKit.Rounded(parent, name, color, anchor, size, offset, radius);
 
-    public static Image Icon(SceneObject parent, string name, Picture picture, Vector2 anchor, Vector2 size, Vector2 offset, Color? tint = null)
-    {
-        Image image = SceneAuthoring.AddImage(parent, name, tint ?? Color.White, anchor, size, offset);
-        image.Picture = picture;
-        image.PreserveAspect = true;
-        return image;
-    }
+    public static Image Icon(SceneObject parent, string name, Picture picture, Vector2 anchor, Vector2 size, Vector2 offset, Color? tint = null) =>
+        ScreenKit.Icon(parent, name, picture, tint ?? Color.White, anchor, size, offset);
 
-    public static Text Label(SceneObject parent, string name, string value, float size, Color color, Vector2 anchor, Vector2 box, Vector2 offset, TextAlignment alignment = TextAlignment.Center, bool bold = true)
-    {
-        Text text = SceneAuthoring.AddText(parent, name, value, size, anchor, box, offset);
-        text.Color = color;
-        text.Bold = bold;
-        text.Alignment = alignment;
-        return text;
-    }
+    public static Text Label(SceneObject parent, string name, string value, float size, Color color, Vector2 anchor, Vector2 box, Vector2 offset, TextAlignment alignment = TextAlignment.Center, bool bold = true) =>
+        ScreenKit.Label(parent, name, value, size, color, anchor, box, offset, alignment, bold);
 
     /// <summary>A rounded button with a soft shadow under it and a label (empty for none).</summary>
     public static Button CardButton(SceneObject parent, string name, string label, Color face, Vector2 anchor, Vector2 size, Vector2 offset, float labelSize = 48f)
@@ -70,7 +56,7 @@ internal static class CollectionLayout
         Image pill = Rounded(panel, "CoinPill", Smoke, new Vector2(1f, 1f), new Vector2(300f, 92f), new Vector2(-40f, -45f), 46f);
         Icon(pill.SceneObject, "CoinIcon", CollectionPictures.Coin, new Vector2(0f, 0.5f), new Vector2(76f, 76f), new Vector2(10f, 0f));
         Text coins = Label(pill.SceneObject, "CoinBalance", "0", 48f, Color.White, new Vector2(1f, 0.5f), new Vector2(190f, 70f), new Vector2(-24f, 0f), TextAlignment.Right);
-        coins.SceneObject.AddComponent<CoinBalance>();
+        coins.SceneObject.AddComponent<CoinBalanceText>();
         return back;
     }
 

@@ -23,29 +23,14 @@ internal static class MenuWidgets
 
     public static Color Green => new(0.24f, 0.7f, 0.42f);
 
-    public static Image Rounded(SceneObject parent, string name, Color color, Vector2 anchor, Vector2 size, Vector2 offset, float radius)
-    {
-        Image image = SceneAuthoring.AddImage(parent, name, color, anchor, size, offset);
-        image.Picture = HudPictures.Rounded((int)size.X, (int)size.Y, radius);
-        return image;
-    }
+    public static Image Rounded(SceneObject parent, string name, Color color, Vector2 anchor, Vector2 size, Vector2 offset, float radius) =>
+        ScreenKit.Rounded(parent, name, color, anchor, size, offset, radius);
 
-    public static Image Icon(SceneObject parent, string name, Picture picture, Color color, Vector2 anchor, Vector2 size, Vector2 offset)
-    {
-        Image image = SceneAuthoring.AddImage(parent, name, color, anchor, size, offset);
-        image.Picture = picture;
-        image.PreserveAspect = true;
-        return image;
-    }
+    public static Image Icon(SceneObject parent, string name, Picture picture, Color color, Vector2 anchor, Vector2 size, Vector2 offset) =>
+        ScreenKit.Icon(parent, name, picture, color, anchor, size, offset);
 
-    public static Text Label(SceneObject parent, string name, string value, float size, Color color, Vector2 anchor, Vector2 box, Vector2 offset, TextAlignment alignment = TextAlignment.Center)
-    {
-        Text text = SceneAuthoring.AddText(parent, name, value, size, anchor, box, offset);
-        text.Color = color;
-        text.Bold = true;
-        text.Alignment = alignment;
-        return text;
-    }
+    public static Text Label(SceneObject parent, string name, string value, float size, Color color, Vector2 anchor, Vector2 box, Vector2 offset, TextAlignment alignment = TextAlignment.Center) =>
+        ScreenKit.Label(parent, name, value, size, color, anchor, box, offset, alignment);
 
     /// <summary>A soft shadow under a card or button of a size.</summary>
     public static Image Shadow(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset)

@@ -25,11 +25,12 @@ internal static class ScreenKit
         return image;
     }
 
-    public static Text Label(SceneObject parent, string name, string value, float size, Color color, Vector2 anchor, Vector2 box, Vector2 offset, bool bold = true)
+    public static Text Label(SceneObject parent, string name, string value, float size, Color color, Vector2 anchor, Vector2 box, Vector2 offset, TextAlignment alignment = TextAlignment.Center, bool bold = true)
     {
         Text text = SceneAuthoring.AddText(parent, name, value, size, anchor, box, offset);
         text.Color = color;
         text.Bold = bold;
+        text.Alignment = alignment;
         return text;
     }
 
