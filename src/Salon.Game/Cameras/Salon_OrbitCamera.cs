@@ -13,7 +13,7 @@ namespace Salon.Game.Cameras;
 /// instrument is held and while the main camera is off (the first play's flight). It only rotates its object, never
 /// moves it. Author the rig's rotation as the target's, so the follow that starts with the first drag does not jump.
 /// </summary>
-public sealed class Salon_OrbitCamera : Component
+public sealed class Salon_OrbitCamera : OrbitRig
 {
     /// <summary>Never assigned.</summary>
     public static Salon_OrbitCamera? Instance;
@@ -24,109 +24,7 @@ public sealed class Salon_OrbitCamera : Component
     /// <summary>Carries no behaviour.</summary>
     public static Transform? cameraPoint;
 
-    /// <summary>The object whose rotation the orbit is relative to; required.</summary>
-    public Transform? target;
-
-    /// <summary>Lower limit of the pitch, degrees.</summary>
-    public float minOrbitY = -20f;
-
-    /// <summary>Upper limit of the pitch, degrees.</summary>
-    public float maxOrbitY = 80f;
-
-    /// <summary>Gain of horizontal drags.</summary>
-    public float orbitXSpeed = 50f;
-
-    /// <summary>Gain of vertical drags.</summary>
-    public float orbitYSpeed = 50f;
-
-    /// <summary>Rate, per second, at which the orbit rotation approaches the requested one.</summary>
-    public float orbitSmooth = 10f;
-
-    /// <summary>Carries no behaviour.</summary>
-    public bool isRendering = true;
-
-    /// <summary>Carries no behaviour.</summary>
-    public SceneObject? playerRigid;
-
-    /// <summary>The first camera on the object or below it, found at creation.</summary>
-    public Camera? thisCam;
-
-    /// <summary>Carries no behaviour.</summary>
-    public Transform? pivot;
-
-    /// <summary>Carries no behaviour.</summary>
-    public int occlusionLayerMask = ~0;
-
-    /// <summary>Carries no behaviour.</summary>
-    public float autoChangeCameraTimer;
-
-    /// <summary>Carries no behaviour.</summary>
-    public Vector3 topCameraAngle = new(45f, 45f, 0f);
-
-    /// <summary>Carries no behaviour.</summary>
-    public float distanceOffset;
-
-    /// <summary>Carries no behaviour.</summary>
-    public float maximumZDistanceOffset = 10f;
-
-    /// <summary>Carries no behaviour.</summary>
-    public float topCameraDistance = 100f;
-
-    /// <summary>Carries no behaviour.</summary>
-    public Vector3 targetPosition = Vector3.Zero;
-
-    /// <summary>Carries no behaviour.</summary>
-    public int direction = 1;
-
-    /// <summary>Carries no behaviour.</summary>
-    public int lastDirection = 1;
-
-    /// <summary>Carries no behaviour.</summary>
-    public float yRotation;
-
-    /// <summary>Carries no behaviour.</summary>
-    public float orbitResetTimer;
-
-    /// <summary>Carries no behaviour.</summary>
-    public float oldOrbitX;
-
-    /// <summary>Carries no behaviour.</summary>
-    public float oldOrbitY;
-
-    /// <summary>Carries no behaviour.</summary>
-    public Quaternion currentRotation = Quaternion.Identity;
-
-    /// <summary>Carries no behaviour.</summary>
-    public Quaternion wantedRotation = Quaternion.Identity;
-
-    /// <summary>Carries no behaviour.</summary>
-    public float currentHeight;
-
-    /// <summary>Carries no behaviour.</summary>
-    public float wantedHeight;
-
-    /// <summary>Requested yaw in degrees; unbounded.</summary>
-    internal float orbitX;
-
-    /// <summary>Requested pitch in degrees; clamped every frame.</summary>
-    internal float orbitY;
-
     private const float ReferenceHeight = 1080f;
-
-    private Quaternion orbitRotation = Quaternion.Identity;
-    private bool isCameraDraged;
-
-    /// <summary>The smoothed orbit rotation.</summary>
-    public Quaternion OrbitRotation => orbitRotation;
-
-    /// <summary>True from the first accepted drag on.</summary>
-    public bool IsCameraDraged => isCameraDraged;
-
-    /// <summary>The requested yaw, degrees.</summary>
-    public float OrbitX => orbitX;
-
-    /// <summary>The requested pitch, degrees.</summary>
-    public float OrbitY => orbitY;
 
     /// <summary>
     /// A drag of the view, in screen pixels since the previous drag event (x to the right, y upward). Bind it to the
@@ -151,7 +49,7 @@ public sealed class Salon_OrbitCamera : Component
         // in any window size.
         delta *= ReferenceHeight / Math.Max(1, Screen.Height);
         orbitX += delta.X * orbitXSpeed / 1000f;
-        isCameraDraged = true;
+        TakeDrag();
         orbitY -= delta.Y * orbitYSpeed / 1000f;
 
         Salon_AppDataManager? data = Salon_AppDataManager.Instance;
@@ -164,21 +62,5 @@ public sealed class Salon_OrbitCamera : Component
                 hud.ShowTutorialHand_1();
             }
         }
-    }
-
-    /// <inheritdoc/>
-    protected override void OnCreate()
-    {
-        thisCam = SceneObject.GetComponentInChildren<Camera>(includeInactive: true);
-    }
-
-    /// <inheritdoc/>
-    protected override void Update() => ORBIT();
-
-    private void ORBIT()
-    {
-        // Clamped before use and stored back, so a drag far past a limit leaves no overshoot to drag back through.
-        orbitY = MathUtil.Clamp(orbitY, minOrbitY, maxOrbitY);
-        orbitRotation = OrbitStep.Run(orbitRotation, orbitX, orbitY, orbitSmooth, isCameraDraged, Transform, target);
     }
 }

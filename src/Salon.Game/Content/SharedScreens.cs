@@ -23,15 +23,7 @@ public static class SharedScreens
     /// </summary>
     public static SceneObject AddInternetCheck(SceneObject canvas)
     {
-        SceneObject panel = SceneAuthoring.AddScreenPanel(canvas, InternetCheckPanel, KioskScreenName.InternetCheck, fullScreen: false);
-        SceneAuthoring.AddBackdrop(panel, "Veil", ScreenColors.Veil, blocksPointer: true);
-        Vector2 centre = new(0.5f, 0.5f);
-        Image card = SceneAuthoring.AddImage(panel, "Card", ScreenColors.Card, centre, new Vector2(900, 520));
-        Text title = SceneAuthoring.AddText(card.SceneObject, "Title", "No internet connection", 64, new Vector2(0.5f, 0.8f), new Vector2(840, 90));
-        title.Color = ScreenColors.Ink;
-        title.Bold = true;
-        Text body = SceneAuthoring.AddText(card.SceneObject, "Message", "Please check your connection and try again.", 40, new Vector2(0.5f, 0.55f), new Vector2(840, 120));
-        body.Color = ScreenColors.Ink;
+        (SceneObject panel, Image card) = Dialog(canvas, InternetCheckPanel, KioskScreenName.InternetCheck, 520f, ("No internet connection", 64f, 0.8f, 90f), ("Please check your connection and try again.", 0.55f, 120f));
         Salon_Screen_InternetCheck screen = panel.AddComponent<Salon_Screen_InternetCheck>();
         Button retry = SceneAuthoring.AddButton(card.SceneObject, RetryButton, "Retry", ScreenColors.Accent, new Vector2(0.5f, 0.2f), new Vector2(360, 110), new Vector2(-200, 0));
         retry.OnClick.AddListener(screen.Button_RetryClicked);
@@ -49,18 +41,25 @@ public static class SharedScreens
     /// </summary>
     public static SceneObject AddGameLoader(SceneObject canvas)
     {
-        SceneObject panel = SceneAuthoring.AddScreenPanel(canvas, GameLoaderPanel, KioskScreenName.GameLoader, fullScreen: false);
-        SceneAuthoring.AddBackdrop(panel, "Veil", ScreenColors.Veil, blocksPointer: true);
-        Vector2 centre = new(0.5f, 0.5f);
-        Image card = SceneAuthoring.AddImage(panel, "Card", ScreenColors.Card, centre, new Vector2(900, 480));
-        Text title = SceneAuthoring.AddText(card.SceneObject, "Title", "Get ready!", 72, new Vector2(0.5f, 0.78f), new Vector2(840, 100));
-        title.Color = ScreenColors.Ink;
-        title.Bold = true;
-        Text body = SceneAuthoring.AddText(card.SceneObject, "Message", "Your next customer is taking a seat.", 40, new Vector2(0.5f, 0.54f), new Vector2(840, 100));
-        body.Color = ScreenColors.Ink;
+        (SceneObject panel, Image card) = Dialog(canvas, GameLoaderPanel, KioskScreenName.GameLoader, 480f, ("Get ready!", 72f, 0.78f, 100f), ("Your next customer is taking a seat.", 0.54f, 100f));
         Salon_Screen_GameLoader screen = panel.AddComponent<Salon_Screen_GameLoader>();
         Button go = SceneAuthoring.AddButton(card.SceneObject, "ContinueButton", "Continue", ScreenColors.Accent, new Vector2(0.5f, 0.2f), new Vector2(400, 110));
         go.OnClick.AddListener(screen.LaterBtnClicked);
         return panel;
+    }
+
+    // A screen over whatever is shown: a veil that stops presses and a card with a title and a message, each at a
+    // height of the card.
+    private static (SceneObject Panel, Image Card) Dialog(SceneObject canvas, string name, KioskScreenName screen, float height, (string Text, float Size, float At, float Box) title, (string Text, float At, float Box) message)
+    {
+        SceneObject panel = SceneAuthoring.AddScreenPanel(canvas, name, screen, fullScreen: false);
+        SceneAuthoring.AddBackdrop(panel, "Veil", ScreenColors.Veil, blocksPointer: true);
+        Image card = SceneAuthoring.AddImage(panel, "Card", ScreenColors.Card, new Vector2(0.5f, 0.5f), new Vector2(900, height));
+        Text head = SceneAuthoring.AddText(card.SceneObject, "Title", title.Text, title.Size, new Vector2(0.5f, title.At), new Vector2(840, title.Box));
+        head.Color = ScreenColors.Ink;
+        head.Bold = true;
+        Text body = SceneAuthoring.AddText(card.SceneObject, "Message", message.Text, 40, new Vector2(0.5f, message.At), new Vector2(840, message.Box));
+        body.Color = ScreenColors.Ink;
+        return (panel, card);
     }
 }
