@@ -5,6 +5,7 @@ using Salon.Engine.Platform.Ads;
 using Salon.Engine.Qa;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
+using Salon.Game.Content.Menu;
 using Salon.Game.Gameplay;
 using Salon.Game.Qa;
 using Salon.Game.UI;
@@ -74,6 +75,8 @@ public static class GameBoot
         SceneObject canvas = SceneAuthoring.AddScreenCanvas("SaveNoticeCanvas", sortOrder: 1000);
         canvas.KeepAcrossLoads();
         Image strip = SceneAuthoring.AddImage(canvas, "SaveNotice", new Color(0.1f, 0.09f, 0.1f, 0.96f), new Vector2(0.5f, 0f), new Vector2(1240f, 56f), new Vector2(0f, 12f));
+        // The banner is drawn over every canvas: the strip stands on its place.
+        strip.SceneObject.AddComponent<AboveBannerStrip>().gap = 12f;
         Text text = SceneAuthoring.AddText(strip.SceneObject, "Message", "", 30f, new Vector2(0.5f, 0.5f), new Vector2(1200f, 56f));
         text.Color = ScreenColors.Paper;
         SaveNotice notice = canvas.AddComponent<SaveNotice>();

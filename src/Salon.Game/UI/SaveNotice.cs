@@ -1,6 +1,4 @@
-using System.Numerics;
 using Salon.Engine.Core;
-using Salon.Engine.Platform.Ads;
 using Salon.Engine.UI;
 
 namespace Salon.Game.UI;
@@ -20,7 +18,6 @@ public sealed class SaveNotice : Component
 
     private static SaveNotice? instance;
     private bool telling;
-    private float restY = float.NaN;
 
     private SettingsStore? store;
     private float hideAt = -1f;
@@ -58,7 +55,6 @@ public sealed class SaveNotice : Component
         notice.message.Value = line;
         notice.strip.SetActive(true);
         notice.hideAt = Time.RealTime + TellSeconds;
-        notice.KeepAboveBanner();
         return true;
     }
 
@@ -81,7 +77,6 @@ public sealed class SaveNotice : Component
     /// <inheritdoc/>
     protected override void Update()
     {
-        KeepAboveBanner();
         if (hideAt >= 0f && Time.RealTime >= hideAt)
         {
             hideAt = -1f;
@@ -99,29 +94,6 @@ public sealed class SaveNotice : Component
         }
     }
 
-    // The banner is drawn over every canvas: a strip at the foot of the window stands on it while it shows.
-    private void KeepAboveBanner()
-    {
-        if (strip == null || !strip.ActiveSelf)
-        {
-            return;
-        }
-
-        UIRect rect = UIRect.Of(strip);
-        if (float.IsNaN(restY))
-        {
-            restY = rect.AnchoredPosition.Y;
-        }
-
-        AdMediation? sdk = SceneObject.Runtime.GetSystem<AdMediation>();
-        bool under = sdk != null && sdk.IsBannerVisible && sdk.BannerPosition == AdBannerPosition.Bottom;
-        float y = restY + (under ? AdOverlayView.BannerHeight : 0f);
-        if (rect.AnchoredPosition.Y != y)
-        {
-            rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, y);
-        }
-    }
-
     private void OnProblem(SettingsStatus status)
     {
         string? line = TextFor(status);
@@ -135,6 +107,5 @@ public sealed class SaveNotice : Component
         message.Value = line;
         strip.SetActive(true);
         hideAt = Time.RealTime + ShowSeconds;
-        KeepAboveBanner();
     }
 }

@@ -15,7 +15,6 @@ public sealed class MenuAhead : Component
     public float startDelay = 1f;
 
     private float startAt;
-    private bool handedOver;
 
     /// <inheritdoc/>
     protected override void Start() => startAt = Time.RealTime + startDelay;
@@ -23,12 +22,13 @@ public sealed class MenuAhead : Component
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (handedOver || Time.RealTime < startAt)
+        if (Time.RealTime < startAt)
         {
             return;
         }
 
-        handedOver = true;
+        // Once is enough: the work is cached for the rest of the run.
+        Enabled = false;
         if (!SceneObject.Runtime.Options.Headless)
         {
             AvatarPictures.RenderAllAhead();
