@@ -8,20 +8,14 @@ public static class HairStyles
 
     // Areas that split a region between hair to take and hair to keep.
     private static readonly HairArea MiddleStrip = new() { MaxLateral = 13f };
-    private static readonly HairArea Parting = new() { Side = 1, MinLateral = 17f, MaxLateral = 33f, MinElevation = 18f };
+    private static readonly HairArea FrontTop = new() { MaxAzimuth = 55f, MaxElevation = 58f };
     private static readonly HairArea BelowBowl = new() { MaxElevation = 10f };
-    private static readonly HairArea BelowNeckline = new() { MaxElevation = -12f };
-    private static readonly HairArea BehindTheEars = new() { MinAzimuth = 100f, MaxElevation = -12f };
     private static readonly HairArea SideburnTails = new() { MinAzimuth = 62f, MaxAzimuth = 100f, MaxElevation = -2f };
     private static readonly HairArea JawSides = new() { MinAzimuth = 66f };
     private static readonly HairArea Chin = new() { MaxAzimuth = 21f };
     private static readonly HairArea UnderTheJaw = new() { MaxElevation = -52f };
-    private static readonly HairArea Tonsure = new() { Cap = new System.Numerics.Vector2(180f, 70f), CapRadius = 27f };
-    private static readonly HairArea UpperCheeks = new() { MinAzimuth = 22f, MinElevation = -23f };
+    private static readonly HairArea Tonsure = new() { Cap = new System.Numerics.Vector2(180f, 70f), CapRadius = 31f };
     private static readonly HairArea RightSide = new() { Side = 1 };
-    private static readonly HairArea RoundTheEars = new() { Cap = new System.Numerics.Vector2(90f, -4f), CapRadius = 27f };
-    private static readonly HairArea LowSides = new() { MaxElevation = 6f };
-    private static readonly HairArea LowBack = new() { MaxElevation = -6f };
 
     private static readonly HairStyle[] styles =
     {
@@ -166,8 +160,8 @@ public static class HairStyles
             new(HairRegion.Top, HairRole.Keep, H, 650f, 0.1f),
             new(HairRegion.Fringe, HairRole.Keep, H, 650f, 0.09f),
             new(HairRegion.Sides, HairRole.Countable, H, 800f, 0.06f),
-            new(HairRegion.Back, HairRole.Keep, H, 650f, 0.17f),
-        }),
+            new(HairRegion.Back, HairRole.Keep, H, 650f, 0.12f),
+        }, 36f),
         new("bowl", "Bowl cut", new StyleRegion[]
         {
             new(HairRegion.Top, HairRole.Keep, H, 650f, 0.12f),
@@ -176,24 +170,6 @@ public static class HairStyles
             new StyleRegion(HairRegion.Sides, HairRole.Keep, H, 750f, 0.1f).Beyond(BelowBowl),
             new StyleRegion(HairRegion.Back, HairRole.Countable, H, 750f, 0.09f).Within(BelowBowl),
             new StyleRegion(HairRegion.Back, HairRole.Keep, H, 750f, 0.1f).Beyond(BelowBowl),
-        }),
-        new("side-part", "Side parting", new StyleRegion[]
-        {
-            new StyleRegion(HairRegion.Top, HairRole.Countable, H, 750f, 0.1f).Within(Parting),
-            new StyleRegion(HairRegion.Top, HairRole.Keep, H, 750f, 0.11f).Beyond(Parting),
-            new StyleRegion(HairRegion.Fringe, HairRole.Countable, H, 750f, 0.1f).Within(Parting),
-            new StyleRegion(HairRegion.Fringe, HairRole.Keep, H, 750f, 0.1f).Beyond(Parting),
-            new(HairRegion.Sides, HairRole.Keep, H, 650f, 0.06f),
-            new(HairRegion.Back, HairRole.Keep, H, 650f, 0.065f),
-        }, 24f),
-        new("neckline", "Ear-to-ear neckline", new StyleRegion[]
-        {
-            new(HairRegion.Top, HairRole.Keep, H, 650f, 0.11f),
-            new(HairRegion.Fringe, HairRole.Keep, H, 650f, 0.1f),
-            new StyleRegion(HairRegion.Sides, HairRole.Countable, H, 850f, 0.07f).Within(BehindTheEars),
-            new StyleRegion(HairRegion.Sides, HairRole.Keep, H, 850f, 0.07f).Beyond(BehindTheEars),
-            new StyleRegion(HairRegion.Back, HairRole.Countable, H, 850f, 0.08f).Within(BelowNeckline),
-            new StyleRegion(HairRegion.Back, HairRole.Keep, H, 850f, 0.075f).Beyond(BelowNeckline),
         }),
         new("sideburns", "Sideburns up to the ear", new StyleRegion[]
         {
@@ -234,21 +210,12 @@ public static class HairStyles
         }),
         new("monk", "Monk's crown", new StyleRegion[]
         {
-            new StyleRegion(HairRegion.Top, HairRole.Countable, L, 800f, 0.06f).Within(Tonsure),
+            new StyleRegion(HairRegion.Top, HairRole.Countable, H, 800f, 0.06f).Within(Tonsure),
             new StyleRegion(HairRegion.Top, HairRole.Keep, H, 800f, 0.1f).Beyond(Tonsure),
             new(HairRegion.Fringe, HairRole.Keep, H, 650f, 0.09f),
             new(HairRegion.Sides, HairRole.Keep, H, 650f, 0.06f),
             new(HairRegion.Back, HairRole.Keep, H, 650f, 0.065f),
         }, 18f),
-        new("cheek-line", "A neat cheek line", new StyleRegion[]
-        {
-            new(HairRegion.Top, HairRole.Keep, H, 600f, 0.1f),
-            new(HairRegion.Sides, HairRole.Keep, H, 600f, 0.055f),
-            new(HairRegion.Back, HairRole.Keep, H, 600f, 0.055f),
-            new StyleRegion(HairRegion.Beard, HairRole.Countable, H, 950f, 0.055f).Within(UpperCheeks),
-            new StyleRegion(HairRegion.Beard, HairRole.Keep, H, 950f, 0.06f).Beyond(UpperCheeks),
-            new(HairRegion.Moustache, HairRole.Keep, H, 1000f, 0.05f),
-        }),
         new("designer-stubble", "Stubble on the chin only", new StyleRegion[]
         {
             new(HairRegion.Top, HairRole.Keep, H, 600f, 0.09f),
@@ -293,23 +260,6 @@ public static class HairStyles
             new(HairRegion.Back, HairRole.Countable, L, 900f, 0.025f),
             new(HairRegion.Moustache, HairRole.Keep, H, 1200f, 0.07f),
         }),
-        new("ear-tidy", "Tidy round the ears", new StyleRegion[]
-        {
-            new(HairRegion.Top, HairRole.Keep, H, 650f, 0.11f),
-            new(HairRegion.Fringe, HairRole.Keep, H, 650f, 0.1f),
-            new StyleRegion(HairRegion.Sides, HairRole.Countable, H, 850f, 0.08f).Within(RoundTheEars),
-            new StyleRegion(HairRegion.Sides, HairRole.Keep, H, 850f, 0.08f).Beyond(RoundTheEars),
-            new(HairRegion.Back, HairRole.Keep, H, 650f, 0.08f),
-        }),
-        new("low-fade", "Low fade", new StyleRegion[]
-        {
-            new(HairRegion.Top, HairRole.Keep, H, 650f, 0.11f),
-            new(HairRegion.Fringe, HairRole.Keep, H, 650f, 0.1f),
-            new StyleRegion(HairRegion.Sides, HairRole.Countable, H, 800f, 0.06f).Within(LowSides),
-            new StyleRegion(HairRegion.Sides, HairRole.Keep, H, 800f, 0.07f).Beyond(LowSides),
-            new StyleRegion(HairRegion.Back, HairRole.Countable, H, 800f, 0.06f).Within(LowBack),
-            new StyleRegion(HairRegion.Back, HairRole.Keep, H, 800f, 0.07f).Beyond(LowBack),
-        }),
         new("lather-goatee", "Lather the cheeks, shave to a goatee", new StyleRegion[]
         {
             new(HairRegion.Top, HairRole.Keep, H, 600f, 0.1f),
@@ -322,9 +272,10 @@ public static class HairStyles
         }),
         new("fringe-trim", "Bob: trim the fringe", new StyleRegion[]
         {
-            new(HairRegion.Top, HairRole.Keep, H, 650f, 0.14f),
-            new(HairRegion.Fringe, HairRole.Countable, H, 750f, 0.16f),
-            new(HairRegion.Sides, HairRole.Keep, H, 650f, 0.13f),
+            new StyleRegion(HairRegion.Top, HairRole.Countable, H, 700f, 0.12f).Within(FrontTop),
+            new StyleRegion(HairRegion.Top, HairRole.Keep, H, 700f, 0.09f).Beyond(FrontTop),
+            new(HairRegion.Fringe, HairRole.Countable, H, 750f, 0.15f),
+            new(HairRegion.Sides, HairRole.Keep, H, 650f, 0.12f),
             new(HairRegion.Back, HairRole.Keep, H, 650f, 0.16f),
         }),
     };
