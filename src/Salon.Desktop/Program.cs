@@ -62,7 +62,7 @@ public static class Program
             return UsageExitCode;
         }
 
-        using LogFile? logFile = LogFile.Open(dataDir);
+        using LogFile? logFile = LogFile.Open(dataDir, tell: errors.WriteLine);
         if (logFile != null)
         {
             output = new TeeWriter(output, logFile);
