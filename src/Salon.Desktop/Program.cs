@@ -72,7 +72,7 @@ public static class Program
         {
         }
 
-        using LogFile? logFile = LogFile.Open(dataDir);
+        using LogFile? logFile = LogFile.Open(dataDir, tell: errors.WriteLine);
         if (logFile != null)
         {
             output = new TeeWriter(output, logFile);

@@ -30,6 +30,12 @@ public static class GameBoot
             throw new ArgumentException($"Unknown scene '{scene}'; the scenes are {string.Join(", ", GameScenes.Names)}.");
         }
 
+        // A game of no level has nothing to play and nothing to divide its pages by: it does not start.
+        if (LevelCatalogue.BootProblem(LevelCatalogue.Data) is string noLevel)
+        {
+            throw new InvalidDataException(noLevel);
+        }
+
         if (level is int n && (n < 1 || n > LevelCatalogue.EasyCount))
         {
             throw new ArgumentException($"Unknown level {n.ToString(CultureInfo.InvariantCulture)}; the levels are numbered 1 to {LevelCatalogue.EasyCount.ToString(CultureInfo.InvariantCulture)}.");

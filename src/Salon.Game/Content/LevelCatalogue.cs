@@ -19,7 +19,25 @@ public static class LevelCatalogue
     private static LevelData? loggedData;
 
     /// <summary>The built-in level file, read once.</summary>
-    public static LevelData Data => data.Value;
+    public static LevelData Data => Replacement ?? data.Value;
+
+    /// <summary>Stands in for the built-in file (tests of a level file the game cannot play).</summary>
+    internal static LevelData? Replacement { get; set; }
+
+    /// <summary>Null when the levels hold a playable easy level, else why the game cannot start on them.</summary>
+    public static string? BootProblem(LevelData levels)
+    {
+        foreach (LevelRecord record in levels.Easy)
+        {
+            if (record.IsPlayable)
+            {
+                return null;
+            }
+        }
+
+        string first = levels.Errors.Count > 0 ? $" (the first problem: {levels.Errors[0]})" : "";
+        return $"the level file holds no playable level{first}";
+    }
 
     /// <summary>Number of easy levels (the levels a run can start on by number).</summary>
     public static int EasyCount => Data.Easy.Count;

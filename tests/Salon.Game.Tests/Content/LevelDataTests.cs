@@ -87,7 +87,10 @@ public sealed class LevelDataTests
     [InlineData("style=\"foam-lather\";instruments=[\"shavingBrush\"]", "mask must be set: style 'foam-lather' has foam")]
     [InlineData("mask=true", "mask is set but style 'crew-sides' has no foam")]
     [InlineData("mask=1", "mask 1 is not true or false")]
-    [InlineData("levelTime=-5", "levelTime -5 is not a number of seconds above 0")]
+    [InlineData("levelTime=-5", "levelTime -5 is not above 0")]
+    [InlineData("levelTime=1e308", "levelTime 1e308 is more than 86400 seconds (a day)")]
+    [InlineData("levelTime=1e999", "levelTime 1e999 is not a number of seconds")]
+    [InlineData("levelTime=\"60\"", "levelTime \"60\" is not a number of seconds")]
     [InlineData("seed=5.5", "seed is missing or not a whole number")]
     [InlineData("acurracy=3", "field \"acurracy\" is unknown")]
     public void ABadEntryKeepsItsPlaceAsABrokenLevelWithOneMessageNamingTheLevelAndTheField(string changes, string expected)

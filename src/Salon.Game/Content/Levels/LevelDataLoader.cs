@@ -16,6 +16,9 @@ public static class LevelDataLoader
     /// <summary>The name of the built-in level file among the game's resources.</summary>
     public const string ResourceName = "Salon.Game.Content.Levels.levels.json";
 
+    // A reference time beyond a day is a typing slip, and far beyond it no longer fits a float.
+    private const double MaxLevelTime = 86400;
+
     private static readonly string[] KnownFields = { "list", "index", "instruments", "requiredAccuracy", "levelTime", "look", "style", "seed", "mask", "description", "patience", "story", "cutscene" };
 
     /// <summary>The levels shipped with the game.</summary>
@@ -203,9 +206,14 @@ public static class LevelDataLoader
         float? levelTime = null;
         if (e.TryGetProperty("levelTime", out JsonElement t))
         {
-            if (t.ValueKind != JsonValueKind.Number || !t.TryGetDouble(out double seconds) || !double.IsFinite(seconds) || seconds <= 0 || seconds > 86400)
+            double seconds = 0;
+            string? why = t.ValueKind != JsonValueKind.Number || !t.TryGetDouble(out seconds) || !double.IsFinite(seconds) ? "is not a number of seconds"
+                : seconds <= 0 ? "is not above 0"
+                : seconds > MaxLevelTime ? "is more than 86400 seconds (a day)"
+                : null;
+            if (why != null)
             {
-                error = Fail($"levelTime {t.GetRawText()} is not a number of seconds above 0");
+                error = Fail($"levelTime {t.GetRawText()} {why}");
                 return null;
             }
 
