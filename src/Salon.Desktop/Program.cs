@@ -66,6 +66,16 @@ public static class Program
             return UsageExitCode;
         }
 
+        // The default folder may not exist yet on a first run: made here, so the log has it from its first line.
+        // One that cannot be made is reported by the settings store, which then keeps progress in memory.
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+        }
+
         using LogFile? logFile = LogFile.Open(dataDir, tell: errors.WriteLine);
         if (logFile != null)
         {
@@ -88,6 +98,9 @@ public static class Program
                 Offline = options.Offline,
                 Headless = options.Headless,
                 LogSink = output.WriteLine,
+
+                // The services' own start-up facts are for a bug report, not for the player's console.
+                DetailSink = logFile != null ? logFile.Write : static _ => { },
 
                 // A save problem is said once, on the error stream (and on screen), not also among the log lines.
                 WarningSink = errors.WriteLine,
@@ -130,7 +143,7 @@ public static class Program
 
             if (options.Record != null)
             {
-                recorder = StartRecording(options, seed);
+                recorder = StartRecording(options, seed, earlyWindow?.Size ?? (GameWindow.StartWidth, GameWindow.StartHeight));
                 output.WriteLine($"recording the play to {options.Record}");
             }
 
@@ -161,7 +174,7 @@ public static class Program
         }
     }
 
-    private static InputRecorder StartRecording(ProgramOptions o, int seed)
+    private static InputRecorder StartRecording(ProgramOptions o, int seed, (int Width, int Height) window)
     {
         var start = new List<string> { "--seed", seed.ToString(CultureInfo.InvariantCulture) };
         if (o.Offline)
@@ -179,8 +192,8 @@ public static class Program
 
         try
         {
-            // The window opens at its start size; the recording says which, so a replay can take the same.
-            return InputRecorder.Start(o.Record!, start, GameWindow.StartWidth, GameWindow.StartHeight);
+            // The window opens at a size that fits its screen; the recording says which, so a replay can take the same.
+            return InputRecorder.Start(o.Record!, start, window.Width, window.Height);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

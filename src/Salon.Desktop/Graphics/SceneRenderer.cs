@@ -21,7 +21,6 @@ namespace Salon.Desktop.Graphics;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    private const int GlDepthBufferBit = 0x100;
     private const int GlFloat = 0x1406;
     private const int RlCullFaceFront = 0;
     private const int RlCullFaceBack = 1;
@@ -131,7 +130,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         IReadOnlyList<Camera> cameras = Camera.AllCameras;
         if (cameras.Count == 0)
         {
-            Raylib.ClearBackground(new Raylib_cs.Color(24, 24, 28, 255));
+            GlClear.All(new Raylib_cs.Color(24, 24, 28, 255));
             return;
         }
 
@@ -147,7 +146,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         if (first == null || first.ClearFlags != CameraClearFlags.SolidColor || !Covers(first, width, height, scale))
         {
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            GlClear.All(Raylib_cs.Color.Black);
         }
 
         for (int i = 0; i < cameras.Count; i++)
@@ -191,9 +190,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static LitShader? Load(bool instanced, bool points) =>
         LitShader.TryLoad(ShaderSources.Vertex(instanced, points), ShaderSources.Fragment(points), instanced);
 
-    [DllImport("libGL.so.1", EntryPoint = "glClear")]
-    private static extern void GlClear(int mask);
-
     private void DrawCamera(Camera cam, int screenWidth, int screenHeight, float scale)
     {
         (int x, int y, int w, int h) = PixelRect(cam, scale);
@@ -208,11 +204,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         if (cam.ClearFlags == CameraClearFlags.SolidColor)
         {
-            Raylib.ClearBackground(RaylibColors.From(cam.BackgroundColor));
+            GlClear.All(RaylibColors.From(cam.BackgroundColor));
         }
         else if (cam.ClearFlags == CameraClearFlags.DepthOnly)
         {
-            ClearDepth();
+            GlClear.Depth();
         }
 
         Matrix4x4 view = cam.ViewMatrix;
@@ -247,21 +243,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             Rlgl.DisableScissorTest();
             Rlgl.Viewport(0, 0, screenWidth, screenHeight);
-        }
-    }
-
-    private static void ClearDepth()
-    {
-        try
-        {
-            GlClear(GlDepthBufferBit);
-        }
-        catch (DllNotFoundException)
-        {
-            // Without direct GL access the camera draws over the earlier depth; rarely visible.
-        }
-        catch (EntryPointNotFoundException)
-        {
         }
     }
 

@@ -28,7 +28,7 @@ public sealed class Runtime : IDisposable
 
         current = this;
         Time.Reset();
-        Log = new DebugLog(Options.LogSink, Options.WarningSink);
+        Log = new DebugLog(Options.LogSink, Options.WarningSink, detailSink: Options.DetailSink);
         Objects = new ObjectRegistry(this);
         Sequences = new SequenceScheduler(this);
         Scenes = new SceneManager(this);

@@ -126,6 +126,80 @@ public sealed class PlayFeelTests
     }
 
     [Fact]
+    public void The_hair_to_go_is_tinted_apart_from_the_hair_that_stays_and_a_guide_line_runs_along_their_border()
+    {
+        using var run = new GameplayRun(1); // the sides go, the top stays
+        run.ToHud();
+        SceneObject style = run.Handler.currentHairStyle!;
+        Color go = run.Countable().First().GetComponent<MeshRenderer>()!.Material!.Color;
+        Color stay = style.FindChild(LevelStage.KeptName)!.Children.First().GetComponent<MeshRenderer>()!.Material!.Color;
+        float difference = MathF.Abs(go.R - stay.R) + MathF.Abs(go.G - stay.G) + MathF.Abs(go.B - stay.B);
+        Assert.True(difference > 0.3f, $"the tint differs by {difference}");
+
+        SceneObject guide = style.FindChild(HairMarking.GuideName)!;
+        MeshRenderer line = guide.GetComponent<MeshRenderer>()!;
+        Assert.True(line.IsVisible && guide.ActiveInHierarchy);
+        Assert.True(line.Material!.Unlit);
+        Assert.Null(guide.GetComponent<Collider>());
+
+        // Every dash lies over the border: a piece to go and a piece that stays are both close by.
+        Vector3[] goes = run.Countable().Select(p => p.Transform.Position).ToArray();
+        Vector3[] stays = style.FindChild(LevelStage.KeptName)!.Children.Select(p => p.Transform.Position).ToArray();
+        Vector3[] dashes = line.Mesh!.Vertices;
+        Assert.True(dashes.Length >= 8 * 20, $"{dashes.Length / 8} dashes");
+        foreach (Vector3 v in dashes)
+        {
+            Assert.True(goes.Min(p => Vector3.Distance(p, v)) < 0.1f);
+            Assert.True(stays.Min(p => Vector3.Distance(p, v)) < 0.1f);
+        }
+    }
+
+    [Fact]
+    public void A_tool_warming_up_over_hair_that_should_stay_turns_red_and_ticks_before_any_wrong_piece_counts()
+    {
+        using var run = new GameplayRun(1); // the sides go, the top stays
+        var audio = new Salon.Engine.Audio.RecordingAudioBackend();
+        run.Rt.GetSystem<Salon.Engine.Audio.AudioSystem>()!.Backend = audio;
+        run.ToHud();
+        run.Tap(run.HudButton("TrimmerButton"));
+        SceneObject trimmer = run.Instrument(Instrument.Trimmer);
+        Salon_Drag3DObject drag = trimmer.GetComponent<Salon_Drag3DObject>()!;
+        KeptHairWarning warning = trimmer.GetComponentsInChildren<KeptHairWarning>().Single();
+        Color normal = drag.image_ProgressBar!.Color;
+
+        SceneObject kept = run.Handler.currentHairStyle!.FindChild(LevelStage.KeptName)!;
+        Vector3 top = kept.Children.Select(p => p.Transform.Position).Where(p => p.Z > 0.2f).OrderByDescending(p => p.Y).First();
+        run.PressOn(trimmer);
+        run.MoveTo(run.PointerFor(trimmer, top + new Vector3(0f, -0.05f, 0f)));
+        run.Run(0.8);
+
+        Assert.False(drag.cuttingController!.canCut);
+        Assert.True(warning.IsWarning);
+        Assert.Equal(KeptHairWarning.WarnColor, drag.image_ProgressBar.Color);
+        Assert.Contains(warning.body!.Materials, m => m.Name == "kept hair warning");
+        Assert.Single(audio.StartsOf(SoundBank.Caution));
+        Assert.Equal(0, drag.cuttingController.WrongCuts);
+
+        // Lifted in time: nothing was cut, and the tool is itself again.
+        run.Release();
+        run.Run(0.1);
+        Assert.False(warning.IsWarning);
+        Assert.Equal(normal, drag.image_ProgressBar.Color);
+        Assert.DoesNotContain(warning.body.Materials, m => m.Name == "kept hair warning");
+        Assert.Equal(0, drag.cuttingController.WrongCuts);
+
+        // Over the hair to go the tool warms up without a warning.
+        Vector3 side = run.Countable().Select(p => p.Transform.Position)
+            .Where(p => p.Y > -0.1f && p.Y < 0.15f && p.Z > 0.1f).OrderByDescending(p => p.X).First();
+        run.PressOn(trimmer);
+        run.MoveTo(run.PointerFor(trimmer, side));
+        run.Run(0.8);
+        Assert.True(drag.Progress > 0f);
+        Assert.False(warning.IsWarning);
+        run.Release();
+    }
+
+    [Fact]
     public void The_armed_razor_wipes_off_the_lather_it_passes_without_counting_it()
     {
         using var run = new GameplayRun(8); // lather, then shave

@@ -66,6 +66,26 @@ public static class GameSounds
         return new AudioClip("wrong cut", x, SampleRate);
     }
 
+    /// <summary>A short, soft double tick: the tool is over hair that should stay.</summary>
+    public static AudioClip Caution()
+    {
+        var x = new float[Synth.Samples(0.16)];
+        double phase = 0;
+        for (int i = 0; i < x.Length; i++)
+        {
+            double t = (double)i / SampleRate;
+            bool second = t >= 0.08;
+            double local = second ? t - 0.08 : t;
+            phase += (second ? 740 : 880) / (double)SampleRate;
+            float env = local < 0.06 ? (float)Math.Exp(-local / 0.02) : 0f;
+            x[i] = (Synth.Sine(phase) + (0.2f * Synth.Sine(phase * 3))) * env;
+        }
+
+        Synth.Normalize(x, 0.35f);
+        Synth.FadeEdges(x, 0.002, 0.01);
+        return new AudioClip("caution", x, SampleRate);
+    }
+
     /// <summary>The four cutting loops, indexed by instrument.</summary>
     public static AudioClip[] CuttingLoops() => new[] { CuttingLoop(Instrument.Razor), CuttingLoop(Instrument.ShavingBrush), CuttingLoop(Instrument.Trimmer), CuttingLoop(Instrument.Comb) };
 

@@ -131,6 +131,13 @@ internal static class GameplayInstruments
         AddPointerCollider(root, visual);
         root.AddComponent<AudioSource>().Loop = true;
         AddProgress(root, drag, model);
+        if (instrument is Instrument.Razor or Instrument.Trimmer)
+        {
+            KeptHairWarning warning = drag.cuttingController.SceneObject.AddComponent<KeptHairWarning>();
+            warning.drag = drag;
+            warning.body = LargestPart(visual);
+            warning.source = drag.cuttingController.SceneObject.AddComponent<AudioSource>();
+        }
         root.SetActive(false);
         return root;
     }
@@ -243,6 +250,20 @@ internal static class GameplayInstruments
         drag.canvas_Progress = canvas;
         drag.image_ProgressBar = fill;
         obj.SetActive(false);
+    }
+
+    private static MeshRenderer? LargestPart(SceneObject visual)
+    {
+        MeshRenderer? best = null;
+        foreach (MeshRenderer r in visual.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            if (best == null || (r.Mesh?.TriangleCount ?? 0) > (best.Mesh?.TriangleCount ?? 0))
+            {
+                best = r;
+            }
+        }
+
+        return best;
     }
 
     private static Vector3 RestSpot(Camera main, float plane)

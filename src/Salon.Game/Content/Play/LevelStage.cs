@@ -173,9 +173,6 @@ public sealed class LevelStage : Component
         skull.AddComponent<MeshCollider>().Mesh = content.Head.SkullMesh;
     }
 
-    /// <summary>The tint of a piece that is to be taken off.</summary>
-    public static Color ToGo(Color c) => Color.Lerp(c, new Color(1f, 0.8f, 0.5f, c.A), 0.24f);
-
     private SceneObject AddHair(MaterialBank bank, out SceneObject countable)
     {
         // The level handler shows the style when the play starts; until then its pieces stay out of the physics.
@@ -191,8 +188,7 @@ public sealed class LevelStage : Component
             obj.Transform.SetPositionAndRotation(piece.Position, piece.Rotation);
             obj.Transform.LocalScale = piece.Scale;
             Mesh mesh = HairMeshes.For(piece.Kind);
-            // The hair to take off is a shade lighter and warmer than the hair that stays, so the job reads at a glance.
-            Color color = piece.IsCountable && !piece.StartsHidden ? ToGo(piece.Color) : piece.Color;
+            Color color = HairMarking.ShownColor(piece);
             MeshRenderer renderer = obj.AddComponent<MeshRenderer>().Set(mesh, bank.For(color, piece.IsCountable ? "hair to go" : "hair"));
             renderer.CastShadows = false;
             renderer.Enabled = !piece.StartsHidden;
@@ -203,6 +199,22 @@ public sealed class LevelStage : Component
             }
         }
 
+        AddGuide(style);
         return style;
+    }
+
+    // The border between the hair to go and the hair that stays, drawn over the hair as an object of its own.
+    private void AddGuide(SceneObject style)
+    {
+        Mesh? mesh = HairMarking.BuildGuide(content!.Pieces);
+        if (mesh == null)
+        {
+            return;
+        }
+
+        var guide = new SceneObject(HairMarking.GuideName, style);
+        guide.Layer = Physics.IgnoreRaycastLayer;
+        MeshRenderer renderer = guide.AddComponent<MeshRenderer>().Set(mesh, HairMarking.GuideMaterial());
+        renderer.CastShadows = false;
     }
 }

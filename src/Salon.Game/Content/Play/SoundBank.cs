@@ -35,6 +35,7 @@ public static class SoundBank
     });
 
     private static readonly Lazy<AudioClip> wrongCut = new(GameSounds.WrongCut);
+    private static readonly Lazy<AudioClip> caution = new(GameSounds.Caution);
 
     /// <summary>
     /// Starts making every clip on workers, for a start that has other work to do meanwhile; asking for a clip
@@ -46,6 +47,7 @@ public static class SoundBank
         _ = Task.Run(static () => music.Value);
         _ = Task.Run(static () => cutting.Value);
         _ = Task.Run(static () => wrongCut.Value);
+        _ = Task.Run(static () => caution.Value);
     }
 
     /// <summary>The clip of an effect.</summary>
@@ -56,6 +58,9 @@ public static class SoundBank
 
     /// <summary>The short buzz of a cut of hair that should stay.</summary>
     public static AudioClip WrongCut => wrongCut.Value;
+
+    /// <summary>The tick of a tool over hair that should stay, before it cuts any.</summary>
+    public static AudioClip Caution => caution.Value;
 
     /// <summary>The cutting loops, indexed by instrument.</summary>
     public static AudioClip[] CuttingLoops => cutting.Value;
