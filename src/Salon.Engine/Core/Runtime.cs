@@ -287,7 +287,12 @@ public sealed class Runtime : IDisposable
         Settings.FlushIfChanged();
     }
 
-    /// <summary>Saves the settings and destroys every object.</summary>
+    /// <summary>
+    /// Ends the run: every object is deactivated while all of them still stand (so a deactivation callback reaches
+    /// any service it pays or records through), then destroyed; then the settings, with what those callbacks
+    /// wrote, are saved and the store closed. Callbacks of the teardown start nothing new: no sequence, no
+    /// activation, no scene load.
+    /// </summary>
     public void Dispose()
     {
         if (disposed)
@@ -295,6 +300,14 @@ public sealed class Runtime : IDisposable
             return;
         }
 
+        IsEnding = true;
+        Objects.DestroyAll(keepSurvivors: false);
+        foreach (EngineSystem s in systems)
+        {
+            Guard(s, static x => x.OnShutdown());
+        }
+
+        Sequences.Clear();
         try
         {
             Settings.FlushIfChanged(retryFailed: true);
@@ -305,20 +318,15 @@ public sealed class Runtime : IDisposable
         }
 
         Settings.Dispose();
-
-        foreach (EngineSystem s in systems)
-        {
-            Guard(s, static x => x.OnShutdown());
-        }
-
-        Objects.DestroyAll(keepSurvivors: false);
-        Sequences.Clear();
         disposed = true;
         if (current == this)
         {
             current = null;
         }
     }
+
+    /// <summary>True while the run ends (see <see cref="Dispose"/>): nothing new starts.</summary>
+    public bool IsEnding { get; private set; }
 
     internal void ComponentEnabledChanged(Component c) => Objects.EnabledChanged(c);
 
