@@ -288,9 +288,9 @@ public sealed class Runtime : IDisposable
     }
 
     /// <summary>
-    /// Ends the run: every object is deactivated while all of them still stand (so a deactivation callback reaches
-    /// any service it pays or records through), then destroyed; then the settings, with what those callbacks
-    /// wrote, are saved and the store closed. Callbacks of the teardown start nothing new: no sequence, no
+    /// Ends the run: the scene's objects are deactivated while all of them still stand (so a deactivation callback
+    /// reaches any service it pays or records through), then destroyed, then the objects kept across loads; then the
+    /// settings, with what those callbacks wrote, are saved and the store closed. Callbacks of the teardown start nothing new: no sequence, no
     /// activation, no scene load.
     /// </summary>
     public void Dispose()
@@ -301,6 +301,10 @@ public sealed class Runtime : IDisposable
         }
 
         IsEnding = true;
+
+        // The scene's objects go first, then those kept across loads (the run's services), so a destruction
+        // callback of the scene still finds the services it pays into.
+        Objects.DestroyAll(keepSurvivors: true);
         Objects.DestroyAll(keepSurvivors: false);
         foreach (EngineSystem s in systems)
         {

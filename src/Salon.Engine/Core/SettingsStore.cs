@@ -91,6 +91,12 @@ public sealed class SettingsStore : IDisposable
 
             return null;
         }
+        catch (Exception e) when (FileCheck.IsDiskFull(e) && Directory.Exists(folder))
+        {
+            // A full disk is no fault of the folder: the run goes on, and each save says it failed, as for a
+            // disk that fills up during the run.
+            return null;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             return e.Message;
@@ -310,6 +316,11 @@ public sealed class SettingsStore : IDisposable
         try
         {
             folderLock = new FileStream(file + ".lock", FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (Exception e) when (FileCheck.IsDiskFull(e))
+        {
+            // No room for the lock's file: no room for a save either, which the first save will say.
+            log.Write($"Settings folder {Shown(folder)} is full; its lock could not be taken");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
