@@ -118,10 +118,22 @@ internal sealed class GameWindow : IDisposable
         }
 
         AppIcon.ShowOnWindow();
+        bool fill = size == null && FitToScreen();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (fill)
+        {
+            Raylib.ToggleBorderlessWindowed();
+
+            // The new size arrives with the window's events.
+            Raylib.PollInputEvents();
+        }
+
         Raylib.SetTargetFPS(unlimitedFrameRate ? 0 : 60);
         return new GameWindow(say, unlimitedFrameRate, setScreen: gameBuilding == null);
     }
+
+    /// <summary>The window's size in pixels now.</summary>
+    public (int Width, int Height) Size => (Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
 
     /// <summary>
     /// Uploads what the loaded scene shows (meshes, their pictures, the UI's pictures) before its first frame is
@@ -302,6 +314,24 @@ internal sealed class GameWindow : IDisposable
         cache.Dispose();
         GlfwEventTap.Clear();
         Raylib.CloseWindow();
+    }
+
+    // The start size on the screen the window opened on; true when it should fill that screen instead.
+    private static bool FitToScreen()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int screenWidth = Raylib.GetMonitorWidth(monitor);
+        int screenHeight = Raylib.GetMonitorHeight(monitor);
+        (int w, int h, bool fill) = WindowFit.For(screenWidth, screenHeight);
+        if (fill || (w == StartWidth && h == StartHeight))
+        {
+            return fill;
+        }
+
+        System.Numerics.Vector2 at = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowSize(w, h);
+        Raylib.SetWindowPosition((int)at.X + ((screenWidth - w) / 2), (int)at.Y + ((screenHeight - h) / 2));
+        return false;
     }
 
     private static void UpdateScreenSize()

@@ -258,7 +258,7 @@ public sealed class AdMediation : EngineSystem
         }
 
         initialized = true;
-        Runtime.Log.Write("Ads: initialised with an application key");
+        Runtime.Log.Detail("Ads: initialised with an application key");
         Enqueue(AdEvent.Initialized);
         StartRewardedLoad(Time.RealTicks);
     }
@@ -310,15 +310,15 @@ public sealed class AdMediation : EngineSystem
         return false;
     }
 
-    /// <summary>Writes the SDK's set-up to the debug log, one line a fact.</summary>
+    /// <summary>Writes the SDK's set-up to the debug log, one line a fact (details for a bug report, off the console).</summary>
     public void ValidateIntegration()
     {
         DebugLog log = Runtime.Log;
-        log.Write("Ads integration check: " + (initialized ? "initialised with an application key" : "not initialised (no application key yet)"));
-        log.Write("Ads integration check: house adverts " + houseAdverts.Count.ToString(CultureInfo.InvariantCulture)
+        log.Detail("Ads integration check: " + (initialized ? "initialised with an application key" : "not initialised (no application key yet)"));
+        log.Detail("Ads integration check: house adverts " + houseAdverts.Count.ToString(CultureInfo.InvariantCulture)
             + ", fill rate " + fillRate.ToString("0.00", CultureInfo.InvariantCulture)
             + ", load delay " + loadDelay.ToString("0.00", CultureInfo.InvariantCulture) + " s");
-        log.Write("Ads integration check: events listened to: interstitial "
+        log.Detail("Ads integration check: events listened to: interstitial "
             + Heard(InterstitialReady, InterstitialLoadFailed, InterstitialOpened, InterstitialShowSucceeded, InterstitialShowFailed, InterstitialClicked, InterstitialClosed)
             + ", rewarded video "
             + Heard(RewardedVideoAvailabilityChanged, RewardedVideoOpened, RewardedVideoStarted, RewardedVideoEnded, RewardedVideoRewarded, RewardedVideoShowFailed, RewardedVideoClicked, RewardedVideoClosed)
