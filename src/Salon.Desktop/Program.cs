@@ -24,6 +24,7 @@ public static class Program
         ProgramOptions options;
         string dataDir;
         (int Width, int Height)? startScreen = null;
+        string? scriptText = null;
         try
         {
             options = OptionParser.Parse(args);
@@ -36,8 +37,11 @@ public static class Program
             CheckFiles(options);
             if (options.Script != null)
             {
+                // Read once: a script given through a pipe cannot be read again.
+                scriptText = QaScript.ReadText(options.Script);
+
                 // A recording names its start: what the command line leaves open, the script fills in.
-                (ProgramOptions? start, startScreen) = QaScript.ReadHeader(options.Script);
+                (ProgramOptions? start, startScreen) = QaScript.HeaderOf(scriptText);
                 if (start != null)
                 {
                     options = options with
@@ -132,14 +136,14 @@ public static class Program
 
             var driver = new QaDriver(runtime, windowed: !options.Headless, output.WriteLine);
             QaRunner? script = null;
-            if (options.Script != null)
+            if (scriptText != null)
             {
-                script = new QaRunner(QaScript.Load(options.Script, QaCommandSet.Standard()), driver);
+                script = new QaRunner(QaScript.Parse(scriptText, QaCommandSet.Standard()), driver);
             }
 
             if (options.Record != null)
             {
-                recorder = StartRecording(options, seed, earlyWindow?.Size ?? (GameWindow.StartWidth, GameWindow.StartHeight));
+                recorder = StartRecording(options, seed, earlyWindow?.Size ?? (0, 0));
                 output.WriteLine($"recording the play to {options.Record}");
             }
 

@@ -313,7 +313,12 @@ public sealed class Runtime : IDisposable
         return false;
     }
 
-    /// <summary>Saves the settings and destroys every object.</summary>
+    /// <summary>
+    /// Ends the run: the scene's objects are deactivated while all of them still stand (so a deactivation callback
+    /// reaches any service it pays or records through), then destroyed, then the objects kept across loads; then the
+    /// settings, with what those callbacks wrote, are saved and the store closed. Callbacks of the teardown start nothing new: no sequence, no
+    /// activation, no scene load.
+    /// </summary>
     public void Dispose()
     {
         if (disposed)
@@ -321,6 +326,18 @@ public sealed class Runtime : IDisposable
             return;
         }
 
+        IsEnding = true;
+
+        // The scene's objects go first, then those kept across loads (the run's services), so a destruction
+        // callback of the scene still finds the services it pays into.
+        Objects.DestroyAll(keepSurvivors: true);
+        Objects.DestroyAll(keepSurvivors: false);
+        foreach (EngineSystem s in systems)
+        {
+            Guard(s, static x => x.OnShutdown());
+        }
+
+        Sequences.Clear();
         try
         {
             Settings.FlushIfChanged(retryFailed: true);
@@ -331,20 +348,15 @@ public sealed class Runtime : IDisposable
         }
 
         Settings.Dispose();
-
-        foreach (EngineSystem s in systems)
-        {
-            Guard(s, static x => x.OnShutdown());
-        }
-
-        Objects.DestroyAll(keepSurvivors: false);
-        Sequences.Clear();
         disposed = true;
         if (current == this)
         {
             current = null;
         }
     }
+
+    /// <summary>True while the run ends (see <see cref="Dispose"/>): nothing new starts.</summary>
+    public bool IsEnding { get; private set; }
 
     internal void ComponentEnabledChanged(Component c) => Objects.EnabledChanged(c);
 
