@@ -17,6 +17,16 @@ internal static class ShaderSources
     /// <summary>The fragment program, with or without point lights.</summary>
     public static string Fragment(bool points) => points ? FragmentHeader + PointInputs + FragmentMain.Replace("POINTS", PointSum, StringComparison.Ordinal) : FragmentHeader + FragmentMain.Replace("POINTS", "", StringComparison.Ordinal);
 
+    /// <summary>The vertex program of strand cards (hair), for one piece at a time or for instances.</summary>
+    public static string StrandVertex(bool instanced) => VertexHeader + StrandOutputs + (instanced ? StrandInstancedMain : StrandPieceMain);
+
+    /// <summary>
+    /// The fragment program of strand cards: the picture's alpha cut off (no blending, so the depth test holds), and
+    /// a highlight across the strands from the first directional light, with a softer second one in the hair's own
+    /// colour shifted toward the tips. Point lights are left out: the rooms light hair with directional ones.
+    /// </summary>
+    public static string StrandFragment => FragmentHeader + StrandFragmentMain;
+
     // The four directional lights are summed unrolled; unused ones have no colour.
     private const string VertexHeader = """
         #version 330
@@ -85,6 +95,96 @@ internal static class ShaderSources
             Directional(n);
         POINTS
             gl_Position = mvp * world;
+        }
+        """;
+
+    private const string StrandOutputs = """
+        out vec3 fragNormal;
+        out vec3 fragTangent;
+        out vec3 fragPosition;
+        out float fragShade;
+        // A number from 0 to 1 for where a piece sits: each piece its own shade and its own run of strands.
+        float PieceHash(vec3 o)
+        {
+            return fract(sin(dot(o, vec3(12.9898, 78.233, 37.719))) * 43758.5453);
+        }
+        // Strands run across the card's x axis: the tangent lies in the card, square to it.
+        void Strand(mat3 m, vec3 n, vec3 origin)
+        {
+            float h = PieceHash(origin);
+            fragShade = 0.86 + 0.26 * h;
+            fragTexCoord.x += floor(h * 16.0) * 0.37;
+            fragNormal = n;
+            fragTangent = normalize(cross(n, m[0]));
+        }
+
+        """;
+
+    private const string StrandPieceMain = """
+        uniform mat4 matModel;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            mat3 m = mat3(matModel);
+            vec3 n = Normal(m, vertexNormal);
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            Directional(n);
+            Strand(m, n, matModel[3].xyz);
+            fragPosition = world.xyz;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string StrandInstancedMain = """
+        in mat4 instanceTransform;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            mat3 m = mat3(instanceTransform);
+            vec3 n = Normal(m, vertexNormal);
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            Directional(n);
+            Strand(m, n, instanceTransform[3].xyz);
+            fragPosition = world.xyz;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string StrandFragmentMain = """
+        in vec3 fragNormal;
+        in vec3 fragTangent;
+        in vec3 fragPosition;
+        in float fragShade;
+        uniform vec3 dirDirection[4];
+        uniform vec3 dirColor[4];
+        uniform float alphaCutoff;
+        uniform vec3 sheenColor;
+        uniform vec3 viewPosition;
+        void main()
+        {
+            vec4 tex = texture(texture0, fragTexCoord);
+            vec4 base = colDiffuse * tex;
+            if (base.a < alphaCutoff)
+            {
+                discard;
+            }
+            vec3 light = gl_FrontFacing ? fragLightBack : fragLight;
+            vec3 c = base.rgb * fragShade * light;
+            if (sheenColor.r + sheenColor.g + sheenColor.b > 0.0)
+            {
+                vec3 n = normalize(fragNormal) * (gl_FrontFacing ? -1.0 : 1.0);
+                vec3 t = normalize(fragTangent);
+                vec3 h = normalize(normalize(viewPosition - fragPosition) - dirDirection[0]);
+                // Across the strands: the highlight is brightest where the half vector stands square to them.
+                float d1 = dot(normalize(t + n * 0.12), h);
+                float d2 = dot(normalize(t - n * 0.3), h);
+                float s1 = pow(max(1.0 - d1 * d1, 0.0), 48.0);
+                float s2 = pow(max(1.0 - d2 * d2, 0.0), 10.0);
+                // Only where the strand is (the picture's own shade) and toward the tips, which catch the light.
+                float along = 0.45 + 0.55 * clamp(fragTexCoord.y, 0.0, 1.0);
+                c += (sheenColor * s1 + base.rgb * s2 * 0.35) * dirColor[0] * tex.r * along;
+            }
+            finalColor = vec4(c + emission, 1.0);
         }
         """;
 
