@@ -143,7 +143,7 @@ public static class Program
 
             if (options.Record != null)
             {
-                recorder = StartRecording(options, seed, earlyWindow?.Size ?? (GameWindow.StartWidth, GameWindow.StartHeight));
+                recorder = StartRecording(options, seed, earlyWindow?.Size ?? (0, 0));
                 output.WriteLine($"recording the play to {options.Record}");
             }
 
