@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Salon.Bench;
 using Salon.Engine.Core;
 
 // Crash safety of the settings store: a headless run changes its settings every frame (so it is nearly always
@@ -8,9 +9,20 @@ using Salon.Engine.Core;
 // and the counter at least as far as the last frame the run reported saved.
 //
 //   dotnet run --project bench/CrashCheck -c Release -- [TRIALS] [--keep DIR]
+//
+// With "end", the end of a run instead: the program plays level 1 on a fresh folder, and its script ends within
+// the result's 0.75 s, so the coins are paid by the teardown; it is killed at a random moment around that end.
+// A run that ended by itself must have saved the coins; a killed one may lose them, but never tear the file.
+//
+//   dotnet run --project bench/CrashCheck -c Release -- end [TRIALS]
 if (args.Length >= 2 && args[0] == "--child")
 {
     return Child(args[1]);
+}
+
+if (args.Length >= 1 && args[0] == "end")
+{
+    return EndOfRun.Run(args.Length > 1 && int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : 100);
 }
 
 int trials = args.Length > 0 && int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out int t) ? t : 200;

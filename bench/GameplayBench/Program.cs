@@ -23,13 +23,20 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        int frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 600;
+        // --busiest: the yardstick and the busiest level only, for a quick before-and-after.
+        bool busiestOnly = args.Contains("--busiest");
+        string[] numbers = args.Where(a => a != "--busiest").ToArray();
+        int frames = numbers.Length > 0 ? int.Parse(numbers[0], CultureInfo.InvariantCulture) : 600;
         (int level, int pieces) = MostHair();
         Console.WriteLine(FormattableString.Invariant($"level {level} has the most hair pieces ({pieces}); {frames} frames measured per case; {Environment.ProcessorCount} cores, load average {LoadAverage()}"));
 
-        Loading(level);
-        Simulation(level, frames);
-        Windowed(level, frames);
+        if (!busiestOnly)
+        {
+            Loading(level);
+            Simulation(level, frames);
+        }
+
+        Windowed(level, frames, busiestOnly);
         return 0;
     }
 
@@ -136,7 +143,7 @@ internal static class Program
         return f;
     }
 
-    private static void Windowed(int level, int frames)
+    private static void Windowed(int level, int frames, bool busiestOnly)
     {
         using GameWindow? window = GameWindow.Open(Console.Error.WriteLine, unlimitedFrameRate: true);
         if (window == null)
@@ -146,7 +153,7 @@ internal static class Program
         }
 
         Action draw = () => window.Draw(null);
-        var t = new Table(FormattableString.Invariant($"window {Screen.Width}x{Screen.Height}, {GameWindow.Describe()}"), "median ms", "p95 ms", "max ms", "x empty", "mean bytes", "alloc fr", "draws");
+        var t = new Table(FormattableString.Invariant($"window {Screen.Width}x{Screen.Height}, {GameWindow.Describe()}"), "median ms", "p95 ms", "max ms", "x empty", "mean bytes", "alloc fr", "draws", "cpu ms");
 
         // The yardstick: a camera and a light, nothing else.
         Frame empty = default;
@@ -163,13 +170,13 @@ internal static class Program
             empty = Frames(window, frames, () => rt.Step(1.0 / 60.0, draw));
         }
 
-        t.Row("empty scene (the yardstick)", empty.Median, empty.P95, empty.Max, 1, empty.Bytes, empty.Allocating, window.Scene.DrawCalls);
+        t.Row("empty scene (the yardstick)", empty.Median, empty.P95, empty.Max, 1, empty.Bytes, empty.Allocating, window.Scene.DrawCalls, empty.Cpu);
 
         // The menu's first 4 s as a player meets them: the first banner shows at 2 s. After one unmeasured pass
         // (the menu's own first-time costs), on fresh copies of the game's adverts: their pictures painted on a worker
         // from the start, as a window does, then each painted on the game's thread when it first shows (the painting
         // code is compiled by then, which favours the second).
-        foreach (bool? ahead in new bool?[] { null, true, false })
+        foreach (bool? ahead in busiestOnly ? Array.Empty<bool?>() : new bool?[] { null, true, false })
         {
             using Runtime rt = GameBoot.Start(new RuntimeOptions { Seed = 1 }, GameScenes.MainMenu);
             rt.Network.Override = NetworkReachability.ReachableViaLocalAreaNetwork;
@@ -193,7 +200,7 @@ internal static class Program
         }
 
         // The first play: the scene loaded, its first frame, then the camera flight from the door.
-        for (int pass = 0; pass < 2; pass++)
+        for (int pass = 0; pass < (busiestOnly ? 0 : 2); pass++)
         {
             var load = Stopwatch.StartNew();
             using Runtime rt = GameBoot.Start(new RuntimeOptions { Seed = 1 }, GameScenes.Gameplay, 1);
@@ -228,8 +235,8 @@ internal static class Program
             Frame cutting = Frames(window, pass == 0 ? 120 : frames, () => play.SweepFrame(draw), play.Rt);
             if (pass == 1)
             {
-                t.Row($"level {level} window {Screen.Width}x{Screen.Height}, frame while the trimmer cuts", cutting.Median, cutting.P95, cutting.Max, cutting.Median / empty.Median, cutting.Bytes, cutting.Allocating, window.Scene.DrawCalls);
-                PixelStages.Measure(window, 120);
+                t.Row($"level {level} window {Screen.Width}x{Screen.Height}, frame while the trimmer cuts", cutting.Median, cutting.P95, cutting.Max, cutting.Median / empty.Median, cutting.Bytes, cutting.Allocating, window.Scene.DrawCalls, cutting.Cpu);
+                PixelStages.Measure(window, busiestOnly ? 60 : 120);
 
                 // What each quality level buys on this renderer, the same sweep going on.
                 var q = new Table("quality levels while the trimmer cuts (the game runs at its default level)", "median ms", "p95 ms", "x empty", "scale", "AA");
@@ -243,7 +250,7 @@ internal static class Program
                 }
 
                 QualitySettings.SetQualityLevel(chosen);
-                Console.WriteLine(FormattableString.Invariant($"goals: busiest level median {cutting.Median:0.00} ms of 12 ({cutting.Median / 12.0:0.00}x), p95 {cutting.P95:0.00} ms of 16.7, {cutting.Median / empty.Median:0.00}x the empty frame of at most 3x"));
+                Console.WriteLine(FormattableString.Invariant($"goals: busiest level median {cutting.Median:0.00} ms of 12 ({cutting.Median / 12.0:0.00}x), p95 {cutting.P95:0.00} ms of 16.7, {cutting.Median / empty.Median:0.00}x the empty frame of at most 3x, cpu across threads {cutting.Cpu:0.0} ms a frame of at most 20"));
             }
         }
     }
@@ -260,6 +267,8 @@ internal static class Program
         int allocating = 0;
         long total = 0;
         var sw = new Stopwatch();
+        using Process self = Process.GetCurrentProcess();
+        TimeSpan cpu0 = self.TotalProcessorTime;
         for (int i = 0; i < n; i++)
         {
             long bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -277,9 +286,12 @@ internal static class Program
             allocating += bytes > 0 ? 1 : 0;
         }
 
+        // The process's CPU time over the frames: the rasterizer's threads are in it with the main thread.
+        self.Refresh();
+        double cpu = (self.TotalProcessorTime - cpu0).TotalMilliseconds / n;
         double[] sorted = (double[])times.Clone();
         Array.Sort(sorted);
-        return new Frame(sorted[n / 2], sorted[Math.Min(n - 1, (int)(n * 0.95))], sorted[n - 1], total / (double)n, allocating);
+        return new Frame(sorted[n / 2], sorted[Math.Min(n - 1, (int)(n * 0.95))], sorted[n - 1], total / (double)n, allocating, cpu);
     }
 
     private static double Median(IEnumerable<double> values)
@@ -306,7 +318,7 @@ internal static class Program
         }
     }
 
-    private readonly record struct Frame(double Median, double P95, double Max, double Bytes, int Allocating);
+    private readonly record struct Frame(double Median, double P95, double Max, double Bytes, int Allocating, double Cpu = double.NaN);
 
     private sealed class SimulationFigures
     {

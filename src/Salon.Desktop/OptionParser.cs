@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Salon.Engine.Core;
 
 namespace Salon.Desktop;
@@ -10,7 +11,9 @@ public static class OptionParser
     public const string Usage =
         "Usage: Salon [options]\n" +
         "  --headless         no window: virtual clock at 60 frames per second, as fast as possible\n" +
-        "  --data-dir DIR     keep the settings in DIR (default: $XDG_DATA_HOME/Salon or ~/.local/share/Salon)\n" +
+        "  --data-dir DIR     keep the settings and the log in DIR (default: %APPDATA%\\Salon on Windows,\n" +
+        "                     ~/Library/Application Support/Salon on macOS, $XDG_DATA_HOME/Salon or\n" +
+        "                     ~/.local/share/Salon on Linux)\n" +
         "  --seed N           make every random draw repeatable\n" +
         "  --offline          the network counts as unreachable\n" +
         "  --frames N         stop after N frames\n" +
@@ -92,20 +95,41 @@ public static class OptionParser
         return o;
     }
 
-    /// <summary>The data folder when none is given: $XDG_DATA_HOME/Salon, else ~/.local/share/Salon.</summary>
-    public static string DefaultDataDir(Func<string, string?>? environment = null)
+    /// <summary>
+    /// The data folder when none is given, where each system keeps an application's own files: %APPDATA%\Salon on
+    /// Windows, ~/Library/Application Support/Salon on macOS, $XDG_DATA_HOME/Salon (else ~/.local/share/Salon)
+    /// elsewhere.
+    /// </summary>
+    public static string DefaultDataDir(Func<string, string?>? environment = null, OSPlatform? system = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
-        string? xdg = environment("XDG_DATA_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
+        OSPlatform os = system ?? (OperatingSystem.IsWindows() ? OSPlatform.Windows : OperatingSystem.IsMacOS() ? OSPlatform.OSX : OSPlatform.Linux);
+        if (os == OSPlatform.Windows)
         {
-            return Path.Combine(xdg, "Salon");
+            string? appData = environment("APPDATA");
+            if (string.IsNullOrWhiteSpace(appData) || !Path.IsPathRooted(appData))
+            {
+                appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+            }
+
+            return Path.Combine(appData, "Salon");
         }
 
         string? home = environment("HOME");
         if (string.IsNullOrWhiteSpace(home))
         {
             home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        }
+
+        if (os == OSPlatform.OSX)
+        {
+            return Path.Combine(home, "Library", "Application Support", "Salon");
+        }
+
+        string? xdg = environment("XDG_DATA_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
+        {
+            return Path.Combine(xdg, "Salon");
         }
 
         return Path.Combine(home, ".local", "share", "Salon");

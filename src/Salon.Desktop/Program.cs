@@ -24,6 +24,7 @@ public static class Program
         ProgramOptions options;
         string dataDir;
         (int Width, int Height)? startScreen = null;
+        string? scriptText = null;
         try
         {
             options = OptionParser.Parse(args);
@@ -36,8 +37,11 @@ public static class Program
             CheckFiles(options);
             if (options.Script != null)
             {
+                // Read once: a script given through a pipe cannot be read again.
+                scriptText = QaScript.ReadText(options.Script);
+
                 // A recording names its start: what the command line leaves open, the script fills in.
-                (ProgramOptions? start, startScreen) = QaScript.ReadHeader(options.Script);
+                (ProgramOptions? start, startScreen) = QaScript.HeaderOf(scriptText);
                 if (start != null)
                 {
                     options = options with
@@ -62,6 +66,16 @@ public static class Program
             return UsageExitCode;
         }
 
+        // The default folder may not exist yet on a first run: made here, so the log has it from its first line.
+        // One that cannot be made is reported by the settings store, which then keeps progress in memory.
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+        }
+
         using LogFile? logFile = LogFile.Open(dataDir, tell: errors.WriteLine);
         if (logFile != null)
         {
@@ -84,6 +98,9 @@ public static class Program
                 Offline = options.Offline,
                 Headless = options.Headless,
                 LogSink = output.WriteLine,
+
+                // The services' own start-up facts are for a bug report, not for the player's console.
+                DetailSink = logFile != null ? logFile.Write : static _ => { },
 
                 // A save problem is said once, on the error stream (and on screen), not also among the log lines.
                 WarningSink = errors.WriteLine,
@@ -119,20 +136,21 @@ public static class Program
 
             var driver = new QaDriver(runtime, windowed: !options.Headless, output.WriteLine);
             QaRunner? script = null;
-            if (options.Script != null)
+            if (scriptText != null)
             {
-                script = new QaRunner(QaScript.Load(options.Script, QaCommandSet.Standard()), driver);
+                script = new QaRunner(QaScript.Parse(scriptText, QaCommandSet.Standard()), driver);
             }
 
             if (options.Record != null)
             {
-                recorder = StartRecording(options, seed);
+                recorder = StartRecording(options, seed, earlyWindow?.Size ?? (0, 0));
                 output.WriteLine($"recording the play to {options.Record}");
             }
 
             var run = new RunContext(runtime, options, driver, script, output, errors) { StartScreen = startScreen, Recorder = recorder, WindowOpened = windowOpened, Window = earlyWindow, LogOnly = logFile != null ? logFile.Write : null };
             earlyWindow = null;
             IHostLoop host = options.Headless ? new HeadlessLoop() : new WindowLoop();
+            using IDisposable signals = StopSignals.Listen();
             return host.Run(run);
         }
         catch (UsageException e)
@@ -157,7 +175,7 @@ public static class Program
         }
     }
 
-    private static InputRecorder StartRecording(ProgramOptions o, int seed)
+    private static InputRecorder StartRecording(ProgramOptions o, int seed, (int Width, int Height) window)
     {
         var start = new List<string> { "--seed", seed.ToString(CultureInfo.InvariantCulture) };
         if (o.Offline)
@@ -175,8 +193,8 @@ public static class Program
 
         try
         {
-            // The window opens at its start size; the recording says which, so a replay can take the same.
-            return InputRecorder.Start(o.Record!, start, GameWindow.StartWidth, GameWindow.StartHeight);
+            // The window opens at a size that fits its screen; the recording says which, so a replay can take the same.
+            return InputRecorder.Start(o.Record!, start, window.Width, window.Height);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

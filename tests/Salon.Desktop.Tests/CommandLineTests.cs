@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Salon.Desktop;
 
 namespace Salon.Desktop.Tests;
@@ -122,9 +123,24 @@ public sealed class CommandLineTests : IDisposable
             "XDG_DATA_HOME" => xdg,
             "HOME" => home,
             _ => null,
-        });
+        }, OSPlatform.Linux);
 
         Assert.Equal(expected, got);
+    }
+
+    [Fact]
+    public void The_data_folder_is_where_windows_and_macos_keep_an_applications_files()
+    {
+        Func<string, string?> env = name => name switch
+        {
+            "APPDATA" => "/users/u/AppData/Roaming",
+            "HOME" => "/Users/u",
+            "XDG_DATA_HOME" => "/x/data",
+            _ => null,
+        };
+
+        Assert.Equal(Path.Combine("/users/u/AppData/Roaming", "Salon"), OptionParser.DefaultDataDir(env, OSPlatform.Windows));
+        Assert.Equal(Path.Combine("/Users/u", "Library", "Application Support", "Salon"), OptionParser.DefaultDataDir(env, OSPlatform.OSX));
     }
 
     [Fact]

@@ -101,6 +101,34 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
+    public void A_first_run_makes_the_default_folder_and_logs_from_its_first_line_with_the_advert_services_start_up_off_the_console()
+    {
+        string xdgHome = Path.Combine(dir, "never-made", "share");
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdgHome);
+        (int code, string output, string errors) result;
+        try
+        {
+            result = CommandLineTests.Run(new[] { "--headless", "--frames", "120", "--seed", "3" });
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg);
+        }
+
+        Assert.True(result.code == 0, result.errors);
+        string[] log = File.ReadAllLines(Path.Combine(xdgHome, "Salon", LogFile.FileName));
+        Assert.Contains("--- Salon started: --headless", log[0], StringComparison.Ordinal);
+        Assert.Contains(log, l => l.EndsWith("Ads integration check: initialised with an application key", StringComparison.Ordinal));
+        Assert.DoesNotContain("Ads", result.output, StringComparison.Ordinal);
+
+        // The adapter's own lines stay on the console and in the log.
+        Assert.Contains("Adwell Video Loaded", result.output, StringComparison.Ordinal);
+        Assert.Contains(log, l => l.EndsWith("Adwell Video Loaded", StringComparison.Ordinal));
+        Assert.True(File.Exists(Path.Combine(xdgHome, "Salon", "settings.json")));
+    }
+
+    [Fact]
     public void The_log_file_rotates_and_never_holds_more_than_twice_its_limit()
     {
         using (LogFile log = LogFile.Open(dir, maxBytes: 2000)!)

@@ -152,6 +152,34 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
+    public void A_data_dir_whose_inodes_are_used_up_runs_from_memory_as_a_full_disk_does()
+    {
+        string data = Path.Combine(dir, "no-inodes");
+        Directory.CreateDirectory(data);
+        if (!OperatingSystem.IsLinux() || Shell("mount", "-t", "tmpfs", "-o", "size=1m,nr_inodes=1", "tmpfs", data) != 0)
+        {
+            return; // no mount allowed here; the full disk of blocks is tested above with a failing stream
+        }
+
+        try
+        {
+            string dump = Path.Combine(dir, "state.json");
+            File.WriteAllText(Path.Combine(dir, "s.qa"), $"wait 0.5\ntap Button_PlayClicked\nwait 0.5\ndump {dump}\n");
+
+            (int code, _, string errors) = CommandLineTests.Run(new[] { "--headless", "--data-dir", data, "--seed", "3", "--offline", "--script", Path.Combine(dir, "s.qa") });
+
+            Assert.True(code == 0, errors);
+            Assert.Contains("No space left on device", Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump));
+            Assert.Contains(Salon.Game.UI.SaveNotice.TextFor(SettingsStatus.WriteFailed), doc.RootElement.GetProperty("texts").EnumerateArray().Select(t => t.GetString()));
+        }
+        finally
+        {
+            Shell("umount", data);
+        }
+    }
+
+    [Fact]
     public void A_level_file_with_no_playable_level_is_a_fault_of_one_line_and_exit_1()
     {
         LevelCatalogue.Replacement = LevelDataLoader.Parse("{\"levels\": []}");

@@ -19,7 +19,9 @@ internal sealed class GameRun : IDisposable
     /// <summary>
     /// Starts the game on <paramref name="scene"/> (and easy level <paramref name="level"/>, counted from 1). With
     /// <paramref name="network"/> the reachability is fixed (the default keeps the no-connection screen away); with
-    /// <paramref name="firstFrame"/> the first frame has run, so the screens have started.
+    /// <paramref name="firstFrame"/> the first frame has run, so the screens have started. The advert service's pacing
+    /// of interstitials is off unless <paramref name="advertPacing"/>, so a test of what a screen asks for sees it
+    /// shown; the pacing has tests of its own.
     /// </summary>
     public GameRun(
         string scene = GameScenes.MainMenu,
@@ -30,7 +32,8 @@ internal sealed class GameRun : IDisposable
         NetworkReachability? network = NetworkReachability.ReachableViaLocalAreaNetwork,
         bool firstFrame = true,
         Action<Runtime>? beforeFirstFrame = null,
-        bool headless = true)
+        bool headless = true,
+        bool advertPacing = false)
     {
         Screen.Width = 1920;
         Screen.Height = 1080;
@@ -38,6 +41,11 @@ internal sealed class GameRun : IDisposable
         if (network is NetworkReachability n && !offline)
         {
             Rt.Network.Override = n;
+        }
+
+        if (!advertPacing)
+        {
+            Unpace(Rt);
         }
 
         beforeFirstFrame?.Invoke(Rt);
@@ -48,6 +56,14 @@ internal sealed class GameRun : IDisposable
     }
 
     public Runtime Rt { get; }
+
+    /// <summary>Lets the advert service load interstitials without its pacing.</summary>
+    public static void Unpace(Runtime rt)
+    {
+        Salon.Engine.Platform.Ads.AdMediation sdk = rt.GetSystem<Salon.Engine.Platform.Ads.AdMediation>()!;
+        sdk.InterstitialFirstSeconds = 0f;
+        sdk.InterstitialGapSeconds = 0f;
+    }
 
     /// <summary>The faults caught so far.</summary>
     public IReadOnlyList<Exception> Errors => errors;

@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Salon.Desktop.Graphics;
 
 /// <summary>
-/// The UI's fonts: a TrueType font from the system's font folders, loaded large with smooth filtering so that
+/// The UI's fonts: the TrueType font the program brings (else one from the system's font folders), loaded large with smooth filtering so that
 /// scaled text stays crisp; raylib's built-in font only when none is found.
 /// </summary>
 internal sealed unsafe class FontBook : IDisposable
@@ -26,7 +26,7 @@ internal sealed unsafe class FontBook : IDisposable
         (Bold, ownsBold) = bold != null ? Load(bold, codepoints) : (Regular, false);
         if (!ownsRegular)
         {
-            say("no TrueType font found in the system font folders; texts use the built-in font");
+            say("no TrueType font found beside the program or in the system font folders; texts use the built-in font");
         }
     }
 
@@ -50,6 +50,11 @@ internal sealed unsafe class FontBook : IDisposable
     /// <summary>The folders searched for fonts, most specific first.</summary>
     public static IEnumerable<string> FontFolders()
     {
+        // The program's own font first, so texts measure and look the same on every system.
+        yield return Path.Combine(AppContext.BaseDirectory, "fonts");
+
+        // In a macOS application bundle the program is in Contents/MacOS and its fonts in Contents/Resources.
+        yield return Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "Resources", "fonts"));
         string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         string? dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(dataHome))
@@ -72,9 +77,6 @@ internal sealed unsafe class FontBook : IDisposable
         {
             yield return windows;
         }
-
-        // The published folder brings a font of its own for machines that have none.
-        yield return Path.Combine(AppContext.BaseDirectory, "fonts");
     }
 
     private static string? FindFont(string[] names)

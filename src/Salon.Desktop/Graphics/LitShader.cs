@@ -20,6 +20,9 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int unlit;
     private readonly int textured;
     private readonly int emission;
+    private readonly int alphaCutoff;
+    private readonly int sheenColor;
+    private readonly int viewPosition;
     private readonly Vector3[] dirs = new Vector3[ShaderSources.MaxDirectional];
     private readonly Vector3[] dirColors = new Vector3[ShaderSources.MaxDirectional];
     private readonly Vector3[] points = new Vector3[ShaderSources.MaxPoint];
@@ -41,6 +44,9 @@ internal sealed unsafe class LitShader : IDisposable
         unlit = Raylib.GetShaderLocation(shader, "unlit");
         textured = Raylib.GetShaderLocation(shader, "textured");
         emission = Raylib.GetShaderLocation(shader, "emission");
+        alphaCutoff = Raylib.GetShaderLocation(shader, "alphaCutoff");
+        sheenColor = Raylib.GetShaderLocation(shader, "sheenColor");
+        viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
     }
@@ -147,6 +153,15 @@ internal sealed unsafe class LitShader : IDisposable
         }
     }
 
+    /// <summary>Where the camera is, for the strand programs' highlight (others ignore it).</summary>
+    public void SetView(Vector3 position)
+    {
+        if (viewPosition >= 0)
+        {
+            Raylib.SetShaderValue(Shader, viewPosition, &position, ShaderUniformDataType.Vec3);
+        }
+    }
+
     /// <summary>
     /// The raylib material for one engine material: colour, texture (sampled only when the material has a picture),
     /// texture placement, unlit, emission.
@@ -164,6 +179,15 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, uvTransform, &uv, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, unlit, &u, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, emission, &em, ShaderUniformDataType.Vec3);
+        if (alphaCutoff >= 0)
+        {
+            float cut = m.AlphaCutoff;
+            EngineColor sh = m.Sheen;
+            var sheen = new Vector3(sh.R, sh.G, sh.B);
+            Raylib.SetShaderValue(Shader, alphaCutoff, &cut, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(Shader, sheenColor, &sheen, ShaderUniformDataType.Vec3);
+        }
+
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.From(m.Color);
         return material;

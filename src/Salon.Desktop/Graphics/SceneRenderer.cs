@@ -21,7 +21,6 @@ namespace Salon.Desktop.Graphics;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    private const int GlDepthBufferBit = 0x100;
     private const int GlFloat = 0x1406;
     private const int RlCullFaceFront = 0;
     private const int RlCullFaceBack = 1;
@@ -33,6 +32,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader? plainInstanced;
     private readonly LitShader pointPiece;
     private readonly LitShader? pointInstanced;
+    private readonly LitShader strandPiece;
+    private readonly LitShader? strandInstanced;
     private LitShader piece;
     private LitShader? instanced;
     private readonly Dictionary<BatchKey, Batch> batches = new();
@@ -62,6 +63,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             plainInstanced = null;
         }
 
+        strandPiece = LitShader.TryLoad(ShaderSources.StrandVertex(false), ShaderSources.StrandFragment, false) ?? throw new InvalidOperationException("the strand shader did not compile");
+        strandInstanced = plainInstanced != null ? LitShader.TryLoad(ShaderSources.StrandVertex(true), ShaderSources.StrandFragment, true) : null;
         piece = plainPiece;
         instanced = plainInstanced;
     }
@@ -131,7 +134,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         IReadOnlyList<Camera> cameras = Camera.AllCameras;
         if (cameras.Count == 0)
         {
-            Raylib.ClearBackground(new Raylib_cs.Color(24, 24, 28, 255));
+            GlClear.All(new Raylib_cs.Color(24, 24, 28, 255));
             return;
         }
 
@@ -147,7 +150,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         if (first == null || first.ClearFlags != CameraClearFlags.SolidColor || !Covers(first, width, height, scale))
         {
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            GlClear.All(Raylib_cs.Color.Black);
         }
 
         for (int i = 0; i < cameras.Count; i++)
@@ -186,13 +189,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         pointPiece.Dispose();
         plainInstanced?.Dispose();
         pointInstanced?.Dispose();
+        strandPiece.Dispose();
+        strandInstanced?.Dispose();
     }
 
     private static LitShader? Load(bool instanced, bool points) =>
         LitShader.TryLoad(ShaderSources.Vertex(instanced, points), ShaderSources.Fragment(points), instanced);
-
-    [DllImport("libGL.so.1", EntryPoint = "glClear")]
-    private static extern void GlClear(int mask);
 
     private void DrawCamera(Camera cam, int screenWidth, int screenHeight, float scale)
     {
@@ -208,11 +210,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         if (cam.ClearFlags == CameraClearFlags.SolidColor)
         {
-            Raylib.ClearBackground(RaylibColors.From(cam.BackgroundColor));
+            GlClear.All(RaylibColors.From(cam.BackgroundColor));
         }
         else if (cam.ClearFlags == CameraClearFlags.DepthOnly)
         {
-            ClearDepth();
+            GlClear.Depth();
         }
 
         Matrix4x4 view = cam.ViewMatrix;
@@ -232,7 +234,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         instanced = points ? pointInstanced : plainInstanced;
         piece.SetLights(lights, ambient);
         instanced?.SetLights(lights, ambient);
+        Vector3 eye = cam.Transform.Position;
+        strandPiece.SetLights(lights, ambient);
+        strandPiece.SetView(eye);
+        strandInstanced?.SetLights(lights, ambient);
+        strandInstanced?.SetView(eye);
 
+        // Pixels a unit spans at a depth of one: what a piece's size on screen is worked out from.
+        pixelsPerUnit = projection.M34 != 0f ? 0.5f * h * MathF.Abs(projection.M22) : 0f;
         Matrix4x4 viewProjection = view * projection;
         Collect(cam, view, viewProjection);
         DrawOpaque(viewProjection);
@@ -247,21 +256,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             Rlgl.DisableScissorTest();
             Rlgl.Viewport(0, 0, screenWidth, screenHeight);
-        }
-    }
-
-    private static void ClearDepth()
-    {
-        try
-        {
-            GlClear(GlDepthBufferBit);
-        }
-        catch (DllNotFoundException)
-        {
-            // Without direct GL access the camera draws over the earlier depth; rarely visible.
-        }
-        catch (EntryPointNotFoundException)
-        {
         }
     }
 
@@ -311,6 +305,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
 
             float depth = ViewDepth(centre, view);
+            if (mesh.Distant is EngineMesh distant && pixelsPerUnit > 0f && depth > 0f && 2f * radius * pixelsPerUnit < DistantBelowPixels * depth)
+            {
+                mesh = distant;
+            }
+
             long version = transform.Version;
             int parts = mesh.SubMeshes.Count;
             for (int s = 0; s < parts; s++)
@@ -388,6 +387,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private const float ExtraPassScale = 1.06f;
 
+    /// <summary>A piece whose bounding sphere is less than this many pixels across on screen is drawn with its mesh's stand-in.</summary>
+    private const float DistantBelowPixels = 14f;
+
+    private float pixelsPerUnit;
+    private LitShader current = null!;
+
     /// <summary>The largest factor by which a matrix stretches a length (its longest axis).</summary>
     private static float LargestScale(in Matrix4x4 m)
     {
@@ -407,13 +412,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
             GpuMesh gpu = cache.Mesh(b.Mesh);
             Texture2D tex = cache.Texture(b.Material.MainTexture);
             RMesh[] chunks = Chunks(gpu, b.SubMesh, b.Material, out bool folded);
-            if (instanced != null && !ForcePerPiece && b.Count > 1)
+            bool strands = b.Material.IsStrands;
+            LitShader? many = strands ? strandInstanced : instanced;
+            if (many != null && !ForcePerPiece && b.Count > 1)
             {
-                DrawInstanced(instanced, b, chunks, tex, Matrix4x4.Transpose(viewProjection));
+                DrawInstanced(many, b, chunks, tex, Matrix4x4.Transpose(viewProjection));
             }
             else
             {
-                BeginPieces(b.Material, tex);
+                BeginPieces(b.Material, tex, strands ? strandPiece : piece);
                 for (int i = 0; i < b.Count; i++)
                 {
                     DrawPiece(chunks, b.Worlds[i], viewProjection);
@@ -435,6 +442,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     private static RMesh[] Chunks(GpuMesh gpu, int subMesh, EngineMaterial material, out bool folded)
     {
+        if (material.TwoSided)
+        {
+            folded = true;
+            Rlgl.DisableBackfaceCulling();
+            return gpu.Parts[subMesh];
+        }
+
         RMesh[]? half = gpu.Folded[subMesh];
         folded = half != null && material.MainTexture == null;
         if (!folded)
@@ -447,11 +461,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Sets the per-piece program up once for a run of pieces in one material.</summary>
-    private void BeginPieces(EngineMaterial material, Texture2D tex)
+    private void BeginPieces(EngineMaterial material, Texture2D tex, LitShader? program = null)
     {
-        piece.Prepare(material, tex);
-        Rlgl.EnableShader(piece.Shader.Id);
-        piece.SetColor(material.Color);
+        LitShader p = program ?? piece;
+        current = p;
+        p.Prepare(material, tex);
+        Rlgl.EnableShader(p.Shader.Id);
+        p.SetColor(material.Color);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(tex.Id);
     }
@@ -459,7 +475,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>One piece: its two matrices and a draw per chunk, without raylib's per-draw setup of the whole material.</summary>
     private void DrawPiece(RMesh[] chunks, in Matrix4x4 world, in Matrix4x4 viewProjection)
     {
-        piece.SetPiece(Matrix4x4.Transpose(world), Matrix4x4.Transpose(world * viewProjection));
+        current.SetPiece(Matrix4x4.Transpose(world), Matrix4x4.Transpose(world * viewProjection));
         foreach (RMesh chunk in chunks)
         {
             if (Rlgl.EnableVertexArray(chunk.VaoId))
@@ -549,7 +565,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             GpuMesh gpu = cache.Mesh(t.Mesh);
             RMesh[] chunks = Chunks(gpu, t.SubMesh, t.Material, out bool folded);
-            BeginPieces(t.Material, cache.Texture(t.Material.MainTexture));
+            BeginPieces(t.Material, cache.Texture(t.Material.MainTexture), t.Material.IsStrands ? strandPiece : piece);
             DrawPiece(chunks, t.World, viewProjection);
             EndPieces();
             if (folded)

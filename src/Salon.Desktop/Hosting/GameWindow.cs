@@ -17,6 +17,8 @@ internal sealed class GameWindow : IDisposable
     public const int StartWidth = 1600;
     public const int StartHeight = 900;
 
+    private static (int Width, int Height) openedSize = (StartWidth, StartHeight);
+
     private readonly Action<string> say;
     private readonly GpuCache cache;
     private readonly FontBook fonts;
@@ -47,9 +49,10 @@ internal sealed class GameWindow : IDisposable
             UpdateScreenSize();
         }
 
-        if (!GlfwEventTap.TryInstall())
+        if (!GlfwEventTap.TryInstall() && !Win32ClickTap.TryInstall())
         {
-            say("the window's input events cannot be seen one by one; a very fast click may be lost");
+            // macOS, where neither tap can be set: the mouse as raylib polls it once a frame.
+            say("the window's clicks are read once a frame on this system; a press and release within one frame may be lost");
         }
     }
 
@@ -118,10 +121,28 @@ internal sealed class GameWindow : IDisposable
         }
 
         AppIcon.ShowOnWindow();
+        bool fill = false;
+        openedSize = (width, height);
+        if (size == null)
+        {
+            (openedSize, fill) = FitToScreen();
+        }
+
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (fill)
+        {
+            Raylib.ToggleBorderlessWindowed();
+
+            // The new size arrives with the window's events.
+            Raylib.PollInputEvents();
+        }
+
         Raylib.SetTargetFPS(unlimitedFrameRate ? 0 : 60);
         return new GameWindow(say, unlimitedFrameRate, setScreen: gameBuilding == null);
     }
+
+    /// <summary>The size the window opened at (the screen's, when it fills the screen).</summary>
+    public (int Width, int Height) Size => openedSize;
 
     /// <summary>
     /// Uploads what the loaded scene shows (meshes, their pictures, the UI's pictures) before its first frame is
@@ -301,7 +322,25 @@ internal sealed class GameWindow : IDisposable
         fonts.Dispose();
         cache.Dispose();
         GlfwEventTap.Clear();
+        Win32ClickTap.Remove();
         Raylib.CloseWindow();
+    }
+
+    // The start size on the screen the window opened on, set now unless the window should fill that screen.
+    private static ((int Width, int Height) Size, bool Fill) FitToScreen()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int screenWidth = Raylib.GetMonitorWidth(monitor);
+        int screenHeight = Raylib.GetMonitorHeight(monitor);
+        (int w, int h, bool fill) = WindowFit.For(screenWidth, screenHeight);
+        if (!fill && (w != StartWidth || h != StartHeight))
+        {
+            System.Numerics.Vector2 at = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowSize(w, h);
+            Raylib.SetWindowPosition((int)at.X + ((screenWidth - w) / 2), (int)at.Y + ((screenHeight - h) / 2));
+        }
+
+        return ((w, h), fill);
     }
 
     private static void UpdateScreenSize()

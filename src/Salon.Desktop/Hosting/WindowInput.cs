@@ -28,6 +28,12 @@ internal static class WindowInput
             return;
         }
 
+        // Windows: the window procedure's button messages.
+        if (Win32ClickTap.Installed)
+        {
+            Win32ClickTap.TakeButtons(ButtonEvents);
+        }
+
         // Without the events: raylib's queue of key presses still holds a key released in the same frame.
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {

@@ -34,8 +34,8 @@ public static class BuiltInCommands
 
     private static IEnumerable<int> Wait(IQaContext ctx, IReadOnlyList<string> a)
     {
-        long end = Time.RealTicks + Time.ToTicks(Seconds(a[0]));
-        while (Time.RealTicks < end)
+        long end = Time.DeviceTicks + Time.ToTicks(Seconds(a[0]));
+        while (Time.DeviceTicks < end)
         {
             yield return 1;
         }

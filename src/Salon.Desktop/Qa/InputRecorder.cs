@@ -33,7 +33,12 @@ public sealed class InputRecorder : IDisposable
         var r = new InputRecorder(writer, width, height);
         writer.WriteLine($"# a recorded play; run it again with: Salon --script FILE (add --headless for no window)");
         writer.WriteLine("options " + string.Join(' ', startOptions));
-        writer.WriteLine(Screen(width, height));
+        // A size of 0 is not known yet (the window opens after the recording starts): the first frame writes it.
+        if (width > 0 && height > 0)
+        {
+            writer.WriteLine(Screen(width, height));
+        }
+
         writer.Flush();
         return r;
     }

@@ -12,19 +12,41 @@ namespace Salon.Desktop.Qa;
 public static class QaScript
 {
     /// <summary>Reads a script file; a missing or unreadable file is a <see cref="UsageException"/>.</summary>
-    public static IReadOnlyList<QaLine> Load(string path, QaCommandSet commands)
+    public static IReadOnlyList<QaLine> Load(string path, QaCommandSet commands) => Parse(ReadText(path), commands);
+
+    /// <summary>
+    /// Reads a script once: a regular file, or a pipe the shell opened for the program (<c>--script &lt;(...)</c>),
+    /// of at most 16 MB. A named pipe, a device or a larger file is a <see cref="UsageException"/>: a pipe nobody
+    /// writes would hold the start for ever and a device such as /dev/zero never ends.
+    /// </summary>
+    public static string ReadText(string path)
     {
-        string text;
+        FileKind kind = FileCheck.KindOf(path, followLinks: true);
+        bool openPipe = kind == FileKind.Pipe && IsOpenDescriptor(path);
+        if (kind == FileKind.Folder)
+        {
+            throw new UsageException($"script '{DisplayText.Quote(path)}' is a folder, not a file");
+        }
+
+        if (!openPipe && kind is not (FileKind.Regular or FileKind.Missing))
+        {
+            throw new UsageException($"script '{DisplayText.Quote(path)}' is {FileCheck.Describe(kind)}, not a regular file");
+        }
+
         try
         {
-            text = File.ReadAllText(path);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1);
+            string text = new UTF8Encoding(false).GetString(FileCheck.ReadBounded(stream));
+            return text.StartsWith('\uFEFF') ? text[1..] : text;
+        }
+        catch (InvalidDataException e)
+        {
+            throw new UsageException($"script '{DisplayText.Quote(path)}' {e.Message}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new UsageException($"script '{DisplayText.Quote(path)}' cannot be read: {e.Message}");
         }
-
-        return Parse(text, commands);
     }
 
     /// <summary>
@@ -32,18 +54,11 @@ public static class QaScript
     /// the screen size of a <c>screen</c> line before its first frame, read before the game starts. A bad or
     /// misplaced line is a <see cref="UsageException"/>.
     /// </summary>
-    public static (ProgramOptions? Start, (int Width, int Height)? Screen) ReadHeader(string path)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new UsageException($"script '{DisplayText.Quote(path)}' cannot be read: {e.Message}");
-        }
+    public static (ProgramOptions? Start, (int Width, int Height)? Screen) ReadHeader(string path) => HeaderOf(ReadText(path));
 
+    /// <summary>The start and screen size of a script's text (see <see cref="ReadHeader"/>).</summary>
+    public static (ProgramOptions? Start, (int Width, int Height)? Screen) HeaderOf(string text)
+    {
         ProgramOptions? start = null;
         (int, int)? screen = null;
         bool started = false;
@@ -142,6 +157,10 @@ public static class QaScript
 
         return lines;
     }
+
+    // A pipe the shell made for this program, which can be read once and ends when its writer does.
+    private static bool IsOpenDescriptor(string path) =>
+        path.StartsWith("/dev/fd/", StringComparison.Ordinal) || path.StartsWith("/proc/self/fd/", StringComparison.Ordinal) || path == "/dev/stdin";
 
     private static List<string> Split(string line, int number)
     {

@@ -44,10 +44,23 @@ public static class StateDump
             throw new IOException($"'{DisplayText.Quote(path)}' is a folder, not a file");
         }
 
+        // The rename would replace whatever stands there: a device, a pipe or a link is not the dump's to replace.
+        FileKind kind = FileCheck.KindOf(full);
+        if (kind is not (FileKind.Missing or FileKind.Regular))
+        {
+            throw new IOException($"'{DisplayText.Quote(path)}' is {FileCheck.Describe(kind)}; a dump writes only a new file or over a regular one");
+        }
+
         string tmp = full + ".tmp";
         try
         {
-            File.WriteAllText(tmp, Build(runtime) + "\n");
+            // Made new, so a link left at the temporary name is not followed.
+            File.Delete(tmp);
+            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write))
+            {
+                fs.Write(Encoding.UTF8.GetBytes(Build(runtime) + "\n"));
+            }
+
             File.Move(tmp, full, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -15,6 +15,7 @@ internal sealed class ComponentTraits
         HasFixedUpdate = Overrides(t, nameof(Component.FixedUpdate));
         HasLateUpdate = Overrides(t, nameof(Component.LateUpdate));
         HasContacts = Overrides(t, nameof(Component.OnContactBegin)) || Overrides(t, nameof(Component.OnContactEnd));
+        RunsWhileCovered = t.IsDefined(typeof(RunsWhileCoveredAttribute), inherit: true);
         HasPointer = Overrides(t, nameof(Component.OnPointerDown)) || Overrides(t, nameof(Component.OnPointerHeld)) || Overrides(t, nameof(Component.OnPointerUp));
     }
 
@@ -24,6 +25,7 @@ internal sealed class ComponentTraits
     public bool HasLateUpdate { get; }
     public bool HasContacts { get; }
     public bool HasPointer { get; }
+    public bool RunsWhileCovered { get; }
 
     public static ComponentTraits For(Type t) => Cache.GetOrAdd(t, static x => new ComponentTraits(x));
 

@@ -14,16 +14,18 @@ public sealed class DebugLog
     private readonly LineRing lines;
     private readonly Action<string>? sink;
     private readonly Action<string>? warningSink;
+    private readonly Action<string>? detailSink;
 
     /// <summary>
     /// Makes a log; every line also goes to <paramref name="sink"/> when there is one, a warning to
-    /// <paramref name="warningSink"/> instead when there is one.
+    /// <paramref name="warningSink"/> instead when there is one, a detail line to <paramref name="detailSink"/>.
     /// </summary>
-    public DebugLog(Action<string>? sink = null, Action<string>? warningSink = null, int kept = Kept)
+    public DebugLog(Action<string>? sink = null, Action<string>? warningSink = null, int kept = Kept, Action<string>? detailSink = null)
     {
         lines = new LineRing(kept);
         this.sink = sink;
         this.warningSink = warningSink;
+        this.detailSink = detailSink;
     }
 
     /// <summary>The latest lines, oldest first.</summary>
@@ -44,6 +46,13 @@ public sealed class DebugLog
     {
         lines.Add(line);
         (warningSink ?? sink)?.Invoke(line);
+    }
+
+    /// <summary>Adds a line only a bug report needs (the program keeps it in its log file, off the console).</summary>
+    public void Detail(string line)
+    {
+        lines.Add(line);
+        (detailSink ?? sink)?.Invoke(line);
     }
 
     /// <summary>Adds a line to the current runtime's log (nowhere when none runs).</summary>

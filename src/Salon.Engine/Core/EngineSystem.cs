@@ -9,6 +9,12 @@ public abstract class EngineSystem
     /// <summary>The runtime this system belongs to.</summary>
     public Runtime Runtime { get; internal set; } = null!;
 
+    /// <summary>
+    /// True while this system shows something that covers the whole game (a full-window advert): the game's clocks,
+    /// updates and sequences then stand still, as a phone stops a game's frames under such an advert.
+    /// </summary>
+    public virtual bool CoversGame => false;
+
     /// <summary>Stage 1: take this frame's input and deliver pointer events.</summary>
     public virtual void OnInput()
     {

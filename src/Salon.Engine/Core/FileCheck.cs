@@ -110,6 +110,24 @@ public static class FileCheck
         return ms.ToArray();
     }
 
+    /// <summary>True when a write failed only because the disk (its space, its inodes or the user's quota) is full.</summary>
+    public static bool IsDiskFull(Exception e)
+    {
+        if (e is not IOException)
+        {
+            return false;
+        }
+
+        int code = e.HResult;
+        if (OperatingSystem.IsWindows())
+        {
+            return (code & 0xFFFF) is 112 or 39; // ERROR_DISK_FULL, ERROR_HANDLE_DISK_FULL
+        }
+
+        // ENOSPC on every Unix; EDQUOT is 122 on Linux and 69 on macOS.
+        return code == 28 || (OperatingSystem.IsLinux() ? code == 122 : code == 69);
+    }
+
     private static FileKind? LinuxKind(string path, bool followLinks)
     {
         // statx has one layout on every Linux architecture: the mode is the 16-bit field at byte 28.

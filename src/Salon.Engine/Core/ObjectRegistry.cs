@@ -66,7 +66,7 @@ internal sealed class ObjectRegistry
 
     public void Activate(SceneObject o)
     {
-        if (building > 0)
+        if (building > 0 || runtime.IsEnding)
         {
             return;
         }
@@ -448,7 +448,18 @@ internal sealed class ObjectRegistry
 
     public void DestroyAll(bool keepSurvivors)
     {
-        foreach (SceneObject r in Roots.ToArray())
+        // Every object goes inactive before any is destroyed, so a deactivation callback still finds the services
+        // of its scene (a pending credit reaches the data it pays into, whichever root comes first).
+        SceneObject[] roots = Roots.ToArray();
+        foreach (SceneObject r in roots)
+        {
+            if (!keepSurvivors || !r.SurvivesSceneLoads)
+            {
+                Deactivate(r);
+            }
+        }
+
+        foreach (SceneObject r in roots)
         {
             if (!keepSurvivors || !r.SurvivesSceneLoads)
             {

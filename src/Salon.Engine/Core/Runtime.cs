@@ -28,7 +28,7 @@ public sealed class Runtime : IDisposable
 
         current = this;
         Time.Reset();
-        Log = new DebugLog(Options.LogSink, Options.WarningSink);
+        Log = new DebugLog(Options.LogSink, Options.WarningSink, detailSink: Options.DetailSink);
         Objects = new ObjectRegistry(this);
         Sequences = new SequenceScheduler(this);
         Scenes = new SceneManager(this);
@@ -139,8 +139,9 @@ public sealed class Runtime : IDisposable
     /// <summary>Runs frames of 1/60 s until at least the given real seconds have passed.</summary>
     public void RunSeconds(double seconds, Action? draw = null)
     {
-        long end = Time.realTicks + Time.ToTicks(seconds);
-        while (Time.realTicks < end)
+        // On the device's clock, so a run over an advert that covers the game still ends.
+        long end = Time.deviceTicks + Time.ToTicks(seconds);
+        while (Time.deviceTicks < end)
         {
             Step(1.0 / 60.0, draw);
         }
@@ -162,8 +163,13 @@ public sealed class Runtime : IDisposable
             Guard(systems[i], static s => s.OnInput());
         }
 
-        // 2. Clock
-        long real = Math.Clamp(Time.ToTicks(realDeltaSeconds), 0, Time.TicksPerSecond / 10);
+        // 2. Clock. Under a full-window advert the device's clock runs on and the game's stand still.
+        long device = Math.Clamp(Time.ToTicks(realDeltaSeconds), 0, Time.TicksPerSecond / 10);
+        bool covered = IsGameCovered();
+        Time.covered = covered;
+        Time.deviceDeltaTicks = device;
+        Time.deviceTicks += device;
+        long real = covered ? 0 : device;
         long game = Time.timeScale == 1f ? real : (long)Math.Round(real * (double)Time.timeScale);
         Time.realDeltaTicks = real;
         Time.deltaTicks = game;
@@ -211,7 +217,7 @@ public sealed class Runtime : IDisposable
         for (int i = 0; i < count; i++)
         {
             Component? c = updates[i];
-            if (c == null || c.destroyed || !c.activeCalled || (c.traits.HasStart && !c.started))
+            if (c == null || c.destroyed || !c.activeCalled || (c.traits.HasStart && !c.started) || (covered && !c.traits.RunsWhileCovered))
             {
                 continue;
             }
@@ -232,7 +238,10 @@ public sealed class Runtime : IDisposable
         }
 
         // 5. Sequences
-        Sequences.ResumeDue();
+        if (!covered)
+        {
+            Sequences.ResumeDue();
+        }
 
         // 6. Late updates
         CallbackList late = Objects.LateUpdates;
@@ -240,7 +249,7 @@ public sealed class Runtime : IDisposable
         for (int i = 0; i < count; i++)
         {
             Component? c = late[i];
-            if (c == null || c.destroyed || !c.activeCalled || (c.traits.HasStart && !c.started))
+            if (c == null || c.destroyed || !c.activeCalled || (c.traits.HasStart && !c.started) || (covered && !c.traits.RunsWhileCovered))
             {
                 continue;
             }
@@ -274,7 +283,11 @@ public sealed class Runtime : IDisposable
         }
 
         // 8. End of frame
-        Sequences.ResumeEndOfFrame();
+        if (!covered)
+        {
+            Sequences.ResumeEndOfFrame();
+        }
+
         for (int i = 0; i < systems.Count; i++)
         {
             Guard(systems[i], static s => s.OnEndOfFrame());
@@ -287,7 +300,25 @@ public sealed class Runtime : IDisposable
         Settings.FlushIfChanged();
     }
 
-    /// <summary>Saves the settings and destroys every object.</summary>
+    private bool IsGameCovered()
+    {
+        for (int i = 0; i < systems.Count; i++)
+        {
+            if (systems[i].CoversGame)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Ends the run: the scene's objects are deactivated while all of them still stand (so a deactivation callback
+    /// reaches any service it pays or records through), then destroyed, then the objects kept across loads; then the
+    /// settings, with what those callbacks wrote, are saved and the store closed. Callbacks of the teardown start nothing new: no sequence, no
+    /// activation, no scene load.
+    /// </summary>
     public void Dispose()
     {
         if (disposed)
@@ -295,6 +326,18 @@ public sealed class Runtime : IDisposable
             return;
         }
 
+        IsEnding = true;
+
+        // The scene's objects go first, then those kept across loads (the run's services), so a destruction
+        // callback of the scene still finds the services it pays into.
+        Objects.DestroyAll(keepSurvivors: true);
+        Objects.DestroyAll(keepSurvivors: false);
+        foreach (EngineSystem s in systems)
+        {
+            Guard(s, static x => x.OnShutdown());
+        }
+
+        Sequences.Clear();
         try
         {
             Settings.FlushIfChanged(retryFailed: true);
@@ -305,20 +348,15 @@ public sealed class Runtime : IDisposable
         }
 
         Settings.Dispose();
-
-        foreach (EngineSystem s in systems)
-        {
-            Guard(s, static x => x.OnShutdown());
-        }
-
-        Objects.DestroyAll(keepSurvivors: false);
-        Sequences.Clear();
         disposed = true;
         if (current == this)
         {
             current = null;
         }
     }
+
+    /// <summary>True while the run ends (see <see cref="Dispose"/>): nothing new starts.</summary>
+    public bool IsEnding { get; private set; }
 
     internal void ComponentEnabledChanged(Component c) => Objects.EnabledChanged(c);
 
@@ -373,7 +411,8 @@ public sealed class Runtime : IDisposable
                 continue;
             }
 
-            if (!c.activeCalled)
+            // Under an advert a game component's first update waits for the game to come back.
+            if (!c.activeCalled || (Time.covered && !c.traits.RunsWhileCovered))
             {
                 continue;
             }

@@ -21,6 +21,9 @@ public sealed class RuntimeOptions
     /// <summary>Where warnings go instead of <see cref="LogSink"/> (the program's error stream); null: the log sink.</summary>
     public Action<string>? WarningSink { get; init; }
 
+    /// <summary>Where detail lines go instead of <see cref="LogSink"/> (the log file only); null: the log sink.</summary>
+    public Action<string>? DetailSink { get; init; }
+
     /// <summary>
     /// Hears every exception caught in a callback from the runtime's first moment on, the first scene's build
     /// included (tests fail on it); the same as <see cref="Runtime.ExceptionReported"/>, subscribed at once.

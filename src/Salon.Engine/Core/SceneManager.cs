@@ -34,6 +34,11 @@ public sealed class SceneManager
     /// <summary>Requests a load at the end of this frame; an unknown name is logged and ignored.</summary>
     public void Load(string name)
     {
+        if (runtime.IsEnding)
+        {
+            return;
+        }
+
         if (!builders.ContainsKey(name))
         {
             runtime.Log.Write($"Scene '{name}' is not registered");

@@ -18,6 +18,12 @@ internal sealed class SequenceScheduler
     public SequenceHandle Start(Component owner, IEnumerator<Wait> routine)
     {
         var h = new SequenceHandle(owner, routine);
+        if (runtime.IsEnding)
+        {
+            h.IsDone = true;
+            return h;
+        }
+
         if (owner.destroyed || !owner.SceneObject.ActiveInHierarchy)
         {
             runtime.Log.Write($"Sequence not started: {owner} is inactive");

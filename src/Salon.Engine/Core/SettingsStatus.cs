@@ -20,4 +20,7 @@ public enum SettingsStatus
 
     /// <summary>The last write failed (a full disk, a folder gone); the values are kept in memory and written at the next change.</summary>
     WriteFailed,
+
+    /// <summary>The file is marked read-only: the player asked for it to stay as it is, so it is never written over.</summary>
+    FileReadOnly,
 }

@@ -47,6 +47,9 @@ public sealed class SettingsStore : IDisposable
     /// <summary>A line for the player when the store does not keep what changes; null while it does.</summary>
     public string? Problem { get; private set; }
 
+    /// <summary>True when values of the file were dropped or the whole file was set aside as corrupt (the player is told once).</summary>
+    public bool ValuesReset { get; private set; }
+
     /// <summary>Every integer key and value.</summary>
     public IReadOnlyDictionary<string, int> Ints => ints;
 
@@ -86,6 +89,12 @@ public sealed class SettingsStore : IDisposable
             {
             }
 
+            return null;
+        }
+        catch (Exception e) when (FileCheck.IsDiskFull(e) && Directory.Exists(folder))
+        {
+            // A full disk is no fault of the folder: the run goes on, and each save says it failed, as for a
+            // disk that fills up during the run.
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
@@ -177,7 +186,7 @@ public sealed class SettingsStore : IDisposable
     /// </summary>
     public void FlushIfChanged(bool retryFailed = false)
     {
-        if (!IsDirty || path == null || closed || Status is SettingsStatus.FolderUnwritable or SettingsStatus.FolderInUse or SettingsStatus.FileUnreadable)
+        if (!IsDirty || path == null || closed || Status is SettingsStatus.FolderUnwritable or SettingsStatus.FolderInUse or SettingsStatus.FileUnreadable or SettingsStatus.FileReadOnly)
         {
             return;
         }
@@ -308,6 +317,11 @@ public sealed class SettingsStore : IDisposable
         {
             folderLock = new FileStream(file + ".lock", FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
+        catch (Exception e) when (FileCheck.IsDiskFull(e))
+        {
+            // No room for the lock's file: no room for a save either, which the first save will say.
+            log.Write($"Settings folder {Shown(folder)} is full; its lock could not be taken");
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Refuse(SettingsStatus.FolderInUse, $"Settings folder {Shown(folder)} is in use by another copy of the game; this one will not save progress");
@@ -337,17 +351,39 @@ public sealed class SettingsStore : IDisposable
     private void Load()
     {
         string file = path!;
+        if (FileCheck.InputProblem(file, followLinks: false) is string odd)
+        {
+            // A pipe would block the start, a device never end, a link be replaced by the next save: left alone.
+            string line = $"Settings file {Shown(file)} {odd}; it is left alone and progress will not be saved";
+            if (Status == SettingsStatus.Saving)
+            {
+                Refuse(SettingsStatus.FileUnreadable, line);
+            }
+            else
+            {
+                log.Write(line);
+            }
+
+            return;
+        }
+
         if (!File.Exists(file))
         {
             return;
         }
 
+        if (IsReadOnly(file) && Status == SettingsStatus.Saving)
+        {
+            Refuse(SettingsStatus.FileReadOnly, $"Settings file {Shown(file)} is read-only; it is kept as it is and progress will not be saved");
+        }
+
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(file);
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            bytes = FileCheck.ReadBounded(stream);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             // It may be fine, only unreadable now: keep it and do not write over it.
             if (Status == SettingsStatus.Saving)
@@ -392,6 +428,8 @@ public sealed class SettingsStore : IDisposable
             log.Write(line);
         }
 
+        ValuesReset = true;
+
         if (Status == SettingsStatus.Saving)
         {
             // The dropped values are gone from the next save: keep the original once, then save the good values.
@@ -407,6 +445,25 @@ public sealed class SettingsStore : IDisposable
             }
 
             Changed();
+        }
+    }
+
+    // Marked read-only by its owner (a player who wants the file kept as it is); root may write anything, so the
+    // mode is read rather than tried.
+    private static bool IsReadOnly(string file)
+    {
+        try
+        {
+            if (OperatingSystem.IsWindows())
+            {
+                return File.GetAttributes(file).HasFlag(FileAttributes.ReadOnly);
+            }
+
+            return !File.GetUnixFileMode(file).HasFlag(UnixFileMode.UserWrite);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 
@@ -435,6 +492,7 @@ public sealed class SettingsStore : IDisposable
         {
             File.Move(file, target);
             FileSync.Folder(Path.GetDirectoryName(file)!);
+            ValuesReset = true;
             log.Write($"Settings file {file} is corrupt ({reason}); moved it to {target} and started from defaults");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

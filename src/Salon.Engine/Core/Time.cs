@@ -16,6 +16,9 @@ public static class Time
     internal static long realTicks;
     internal static long deltaTicks;
     internal static long realDeltaTicks;
+    internal static long deviceTicks;
+    internal static long deviceDeltaTicks;
+    internal static bool covered;
     internal static bool inFixedStep;
     internal static int frameCount;
     internal static float timeScale = 1f;
@@ -25,6 +28,22 @@ public static class Time
 
     /// <summary>Real time in seconds since the runtime started (unaffected by the time scale).</summary>
     public static float RealTime => (float)(realTicks / (double)TicksPerSecond);
+
+    /// <summary>
+    /// The device's clock in seconds since the runtime started: it runs on while a full-window advert covers the
+    /// game, when game and real time stand still. Only what shows over the game (the advert) and what drives the
+    /// run from outside (scripts, tests) reads it.
+    /// </summary>
+    public static float DeviceTime => (float)(deviceTicks / (double)TicksPerSecond);
+
+    /// <summary>Device clock ticks (exact).</summary>
+    public static long DeviceTicks => deviceTicks;
+
+    /// <summary>Duration of this frame on the device's clock (real time, also while the game is covered).</summary>
+    public static float DeviceDeltaTime => (float)(deviceDeltaTicks / (double)TicksPerSecond);
+
+    /// <summary>True in a frame in which a full-window advert covers the game: the game's clocks and frame stand still.</summary>
+    public static bool IsGameCovered => covered;
 
     /// <summary>Scaled duration of this frame, or the fixed step inside a fixed-step callback.</summary>
     public static float DeltaTime => inFixedStep ? FixedDeltaTime : (float)(deltaTicks / (double)TicksPerSecond);
@@ -60,6 +79,9 @@ public static class Time
         realTicks = 0;
         deltaTicks = 0;
         realDeltaTicks = 0;
+        deviceTicks = 0;
+        deviceDeltaTicks = 0;
+        covered = false;
         inFixedStep = false;
         frameCount = 0;
         timeScale = 1f;

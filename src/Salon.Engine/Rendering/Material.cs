@@ -15,6 +15,9 @@ public sealed class Material
     private Vector2 textureScale = Vector2.One;
     private bool unlit;
     private Color emission = Color.Black;
+    private bool twoSided;
+    private float alphaCutoff;
+    private Color sheen = Color.Black;
 
     /// <summary>Makes a white material.</summary>
     public Material(string name = "Material")
@@ -84,8 +87,38 @@ public sealed class Material
         set => Set(ref emission, value);
     }
 
+    /// <summary>Drawn from both sides (thin cards such as strands of hair), the back lit as a back.</summary>
+    public bool TwoSided
+    {
+        get => twoSided;
+        set => Set(ref twoSided, value);
+    }
+
+    /// <summary>
+    /// Above 0, pixels whose alpha (texture times colour) falls below it are left out and the rest drawn solid,
+    /// so see-through edges keep the depth test and need no sorting; 0 for none.
+    /// </summary>
+    public float AlphaCutoff
+    {
+        get => alphaCutoff;
+        set => Set(ref alphaCutoff, Math.Clamp(value, 0f, 1f));
+    }
+
+    /// <summary>
+    /// The colour of a highlight that runs across strands lying along the texture's v axis (hair), with a
+    /// second, softer one shifted toward the tips in the surface's own colour; black for none.
+    /// </summary>
+    public Color Sheen
+    {
+        get => sheen;
+        set => Set(ref sheen, value);
+    }
+
+    /// <summary>True when it has a strand highlight or an alpha cutoff, which the host draws with a program of its own.</summary>
+    public bool IsStrands => alphaCutoff > 0f || sheen.R > 0f || sheen.G > 0f || sheen.B > 0f;
+
     /// <summary>True when the host must blend it (alpha below 1).</summary>
-    public bool IsTransparent => color.A < 1f;
+    public bool IsTransparent => color.A < 1f && alphaCutoff <= 0f;
 
     /// <summary>A copy that can change on its own.</summary>
     public Material Clone(string? name = null) => new(name ?? Name, color)
@@ -95,6 +128,9 @@ public sealed class Material
         textureScale = textureScale,
         unlit = unlit,
         emission = emission,
+        twoSided = twoSided,
+        alphaCutoff = alphaCutoff,
+        sheen = sheen,
     };
 
     /// <summary>Texture coordinates after scale and offset.</summary>

@@ -57,6 +57,12 @@ public sealed class Mesh
     /// <summary>Size of the local bounds.</summary>
     public Vector3 BoundsSize => BoundsMax - BoundsMin;
 
+    /// <summary>
+    /// A cheaper stand-in that the host may draw instead where this mesh covers only a few pixels on screen (a
+    /// simpler card set for hair far away); null to draw this one always. Colliders never use it.
+    /// </summary>
+    public Mesh? Distant { get; set; }
+
     /// <summary>Bumped when the data changes, so the host uploads it again.</summary>
     public int Version { get; private set; }
 

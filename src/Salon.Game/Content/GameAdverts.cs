@@ -20,8 +20,22 @@ public static class GameAdverts
     /// <summary>Every advert, in a fixed order.</summary>
     public static IReadOnlyList<HouseAdvert> All => all.Value;
 
-    /// <summary>Books the adverts with the running SDK.</summary>
-    public static void Book(AdMediation sdk) => sdk.SetHouseAdverts(All);
+    /// <summary>
+    /// The service's pacing of interstitials: none in a run's first seconds, and at most one a minute. The screens
+    /// ask as often as they ask; a request made before the window opens finds nothing loaded.
+    /// </summary>
+    public const float FirstInterstitialSeconds = 30f;
+
+    /// <summary>Least seconds from one interstitial shown to the next.</summary>
+    public const float InterstitialGapSeconds = 60f;
+
+    /// <summary>Books the adverts with the running SDK, and its pacing.</summary>
+    public static void Book(AdMediation sdk)
+    {
+        sdk.SetHouseAdverts(All);
+        sdk.InterstitialFirstSeconds = FirstInterstitialSeconds;
+        sdk.InterstitialGapSeconds = InterstitialGapSeconds;
+    }
 
     private static IReadOnlyList<HouseAdvert> Make() => new[]
     {

@@ -82,14 +82,15 @@ public static class RunServices
 
     private static void AddQuality() => new SceneObject("QualityLevelController").AddComponent<KioskQualityLevelController>();
 
-    // F3 shows the read-out over everything, in the top row left free by both scenes; it starts hidden.
+    // F3 shows the read-out over everything, at the middle of the right edge: clear of the play clock and the
+    // HUD's corners, and of the menu's buttons. It starts hidden.
     private static void AddFrameRateOverlay()
     {
         SceneObject canvas = SceneAuthoring.AddScreenCanvas("DebugOverlay", sortOrder: 1000);
         FrameRateOverlay overlay = canvas.AddComponent<FrameRateOverlay>();
-        Image pill = SceneAuthoring.AddImage(canvas, "FrameRate", new Color(0f, 0f, 0f, 0.65f), new Vector2(0f, 1f), new Vector2(420f, 56f), new Vector2(530f, -34f));
-        pill.Picture = HudPictures.Rounded(420, 56, 16f);
-        Text text = SceneAuthoring.AddText(pill.SceneObject, "Readout", "", 30f, new Vector2(0.5f, 0.5f), new Vector2(400f, 50f));
+        Image pill = SceneAuthoring.AddImage(canvas, "FrameRate", new Color(0f, 0f, 0f, 0.65f), new Vector2(1f, 0.5f), new Vector2(320f, 48f), new Vector2(-180f, 0f));
+        pill.Picture = HudPictures.Rounded(320, 48, 14f);
+        Text text = SceneAuthoring.AddText(pill.SceneObject, "Readout", "", 26f, new Vector2(0.5f, 0.5f), new Vector2(304f, 44f));
         text.Color = new Color(0.6f, 1f, 0.6f);
         text.Bold = true;
         text.SceneObject.AddComponent<FPSDisplay>();

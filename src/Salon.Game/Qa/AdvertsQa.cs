@@ -77,10 +77,10 @@ public static class AdvertsQa
             yield break;
         }
 
-        long end = Time.RealTicks + Time.ToTicks(seconds);
+        long end = Time.DeviceTicks + Time.ToTicks(seconds);
         while (!sdk.IsCloseEnabled)
         {
-            if (Time.RealTicks >= end)
+            if (Time.DeviceTicks >= end)
             {
                 throw new QaCommandException($"the advert could not be closed within {seconds.ToString(CultureInfo.InvariantCulture)} s");
             }

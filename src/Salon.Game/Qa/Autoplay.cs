@@ -52,7 +52,7 @@ internal sealed class Autoplay
     public Autoplay(IQaContext ctx, double seconds)
     {
         this.ctx = ctx;
-        endTicks = Time.RealTicks + Time.ToTicks(seconds);
+        endTicks = Time.DeviceTicks + Time.ToTicks(seconds);
     }
 
     private static Salon_GameManager Game => Salon_GameManager.Instance!;
@@ -61,7 +61,7 @@ internal sealed class Autoplay
 
     private bool Done => TimeUp || Reached;
 
-    private bool TimeUp => Time.RealTicks >= endTicks;
+    private bool TimeUp => Time.DeviceTicks >= endTicks;
 
     private static bool Reached => Game.IsAlive() && Handler.IsAlive() && Game.totalAccuracy >= Handler.requiredAccuracy;
 

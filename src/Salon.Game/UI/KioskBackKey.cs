@@ -11,6 +11,7 @@ namespace Salon.Game.UI;
 /// home button), so the screen's handler runs with its sound and its steps. The names are tried in order, so a screen
 /// with both Resume and Home resumes. A screen that offers no way back ignores the key.
 /// </summary>
+[RunsWhileCovered]
 public sealed class KioskBackKey : Component
 {
     private static readonly string[] BackMethods =

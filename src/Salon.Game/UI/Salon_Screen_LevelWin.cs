@@ -223,7 +223,7 @@ public sealed class Salon_Screen_LevelWin : Component, ILevelResultScreen
 
         rewarded = true;
         bool alive = this.IsAlive() && SceneObject.ActiveInHierarchy;
-        SetText(text_coinsGained, (2 * coinsGained).ToString("N0", CultureInfo.InvariantCulture));
+        SetText(text_coinsGained, Math.Min(2L * coinsGained, int.MaxValue).ToString("N0", CultureInfo.InvariantCulture));
         if (alive && coinsGained > 0)
         {
             stopCoinsAnimation = StartSequence(CoinsAnimation_Double());
@@ -290,7 +290,8 @@ public sealed class Salon_Screen_LevelWin : Component, ILevelResultScreen
         Salon_AppDataManager? data = Salon_AppDataManager.Instance;
         if (data.IsAlive())
         {
-            data.COINS += coins;
+            // The balance stops at the largest value instead of wrapping round to a negative one.
+            data.COINS = (int)Math.Clamp((long)data.COINS + coins, int.MinValue, int.MaxValue);
         }
     }
 

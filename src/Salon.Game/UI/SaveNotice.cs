@@ -36,8 +36,12 @@ public sealed class SaveNotice : Component
         SettingsStatus.FolderInUse => "Progress will not be saved: another copy of the game is using the save folder",
         SettingsStatus.FileUnreadable => "Progress will not be saved: the save file cannot be read",
         SettingsStatus.WriteFailed => "Progress could not be saved; it will be tried again",
+        SettingsStatus.FileReadOnly => "Progress will not be saved: the save file is read-only",
         _ => null,
     };
+
+    /// <summary>The player's line when saved values could not be read and were reset (the original is kept aside).</summary>
+    public const string ResetText = "Some saved settings could not be read; they were reset";
 
     /// <summary>
     /// Shows a short line on the strip for a few seconds, unless a save problem is being told (that one matters
@@ -72,6 +76,14 @@ public sealed class SaveNotice : Component
         store = Runtime.Current.Settings;
         store.ProblemRaised += OnProblem;
         OnProblem(store.Status);
+        if (!shown && store.ValuesReset)
+        {
+            // Told as a save problem is, once a run: a lost value must not pass unseen.
+            Show(ResetText);
+
+            // A save problem that comes later matters more and may still take the strip.
+            shown = false;
+        }
     }
 
     /// <inheritdoc/>
@@ -98,6 +110,16 @@ public sealed class SaveNotice : Component
     {
         string? line = TextFor(status);
         if (line == null || shown || strip == null || message == null)
+        {
+            return;
+        }
+
+        Show(line);
+    }
+
+    private void Show(string line)
+    {
+        if (strip == null || message == null)
         {
             return;
         }

@@ -93,6 +93,110 @@ public sealed class AdMediationTests : IDisposable
         Assert.False(sdk.CloseOverlay());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFullWindowAdvertStopsTheGamesClocksUpdatesAndSequencesWhileItsOwnCountdownRuns(bool rewarded)
+    {
+        sdk.InterstitialSeconds = 3f;
+        sdk.RewardedVideoSeconds = 3f;
+        sdk.Init("key-1234");
+        sdk.LoadInterstitial();
+        rt.RunSeconds(1.5);
+        var obj = new SceneObject("Game");
+        Ticker game = obj.AddComponent<Ticker>();
+        CoveredTicker advert = obj.AddComponent<CoveredTicker>();
+        var steps = new List<string>();
+        game.StartSequence(Steps(steps));
+        rt.StepFrames(2);
+        Assert.Equal(new[] { "start" }, steps);
+
+        if (rewarded)
+        {
+            sdk.ShowRewardedVideo();
+        }
+        else
+        {
+            sdk.ShowInterstitial();
+        }
+
+        rt.StepFrames(1);
+        (float gameTime, float realTime, float device, int updates, int covered) = (Time.GameTime, Time.RealTime, Time.DeviceTime, game.Updates, advert.Updates);
+        rt.RunSeconds(10);
+
+        Assert.True(Time.IsGameCovered);
+        Assert.Equal(gameTime, Time.GameTime);
+        Assert.Equal(realTime, Time.RealTime);
+        Assert.Equal(0f, Time.UnscaledDeltaTime);
+        Assert.Equal(device + 10f, Time.DeviceTime, 2);
+        Assert.Equal(updates, game.Updates);
+        Assert.Equal(new[] { "start" }, steps);
+        Assert.Equal(covered + 600, advert.Updates);
+        Assert.True(sdk.IsCloseEnabled, "the advert's own countdown ran");
+
+        Assert.True(sdk.CloseOverlay());
+        rt.StepFrames(1);
+        Assert.False(Time.IsGameCovered);
+        Assert.Equal(updates + 1, game.Updates);
+        rt.RunSeconds(0.85);
+        Assert.Equal(new[] { "start" }, steps);
+        rt.RunSeconds(0.2);
+        Assert.Equal(new[] { "start", "after 1 real s", "after 1 game s" }, steps);
+    }
+
+    [Fact]
+    public void InterstitialLoadsArePacedAndAnAdvertHeldIsNeverReportedReadyAgain()
+    {
+        sdk.InterstitialFirstSeconds = 30f;
+        sdk.InterstitialGapSeconds = 60f;
+        sdk.InterstitialSeconds = 0f;
+        sdk.Init("key-1234");
+        sdk.LoadInterstitial();
+        rt.RunSeconds(29.9);
+        Assert.True(sdk.IsInterstitialHeld);
+        Assert.DoesNotContain("InterstitialReady", heard.Take());
+        rt.RunSeconds(0.2);
+        Assert.Equal(new[] { "InterstitialReady" }, heard.Take().Where(e => e.StartsWith("Interstitial", StringComparison.Ordinal)));
+
+        // Asked again while it holds one: no second report, which would queue it twice.
+        sdk.LoadInterstitial();
+        rt.RunSeconds(2);
+        Assert.Empty(heard.Take());
+
+        sdk.ShowInterstitial();
+        rt.StepFrames(1);
+        Assert.True(sdk.CloseOverlay());
+        sdk.LoadInterstitial();
+        rt.RunSeconds(59.5);
+        Assert.DoesNotContain("InterstitialReady", heard.Take());
+        rt.RunSeconds(0.6);
+        Assert.Contains("InterstitialReady", heard.Take());
+    }
+
+    private static IEnumerator<Wait> Steps(List<string> log)
+    {
+        log.Add("start");
+        yield return Wait.ForRealSeconds(1);
+        log.Add("after 1 real s");
+        yield return Wait.ForSeconds(0.01);
+        log.Add("after 1 game s");
+    }
+
+    private sealed class Ticker : Component
+    {
+        public int Updates { get; private set; }
+
+        protected internal override void Update() => Updates++;
+    }
+
+    [RunsWhileCovered]
+    private sealed class CoveredTicker : Component
+    {
+        public int Updates { get; private set; }
+
+        protected internal override void Update() => Updates++;
+    }
+
     [Fact]
     public void TheRewardedFlowRaisesItsEventsInOrderAndLoadsTheNextVideoAfterClosing()
     {

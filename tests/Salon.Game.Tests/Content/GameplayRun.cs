@@ -25,6 +25,7 @@ internal sealed class GameplayRun : IDisposable
         Screen.Width = 1920;
         Screen.Height = 1080;
         Rt = GameBoot.Start(new RuntimeOptions { Seed = 5, ExceptionSink = errors.Add, Offline = offline }, GameScenes.Gameplay, level);
+        GameRun.Unpace(Rt);
         if (!firstPlay)
         {
             // A returning player: no flight and no tutorial hints.

@@ -47,7 +47,8 @@ public sealed class GameplaySceneTests
             Assert.Equal(GameplayLayout.HairLayer, piece.Layer);
             Assert.Contains(piece.Tag, new[] { "Heavy_Hair", "Light Hair" });
             Assert.True(piece.GetComponent<Salon_AccuracyTester>()!.isAccurate);
-            Assert.Same(piece.GetComponent<MeshRenderer>()!.Mesh, piece.GetComponent<MeshCollider>()!.Mesh);
+            Assert.NotNull(piece.GetComponent<MeshRenderer>()!.Mesh);
+            Assert.NotNull(piece.GetComponent<MeshCollider>()!.Mesh);
         }
 
         SceneObject kept = run.Handler.currentHairStyle!.FindChild(LevelStage.KeptName)!;

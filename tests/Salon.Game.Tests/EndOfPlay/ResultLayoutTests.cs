@@ -138,6 +138,7 @@ public sealed class ResultLayoutTests
             play.Seconds(2.5);
             AssertButtonsWhole(GameplayEndScreens.WinPanel, 1080, 1350);
             play.Tap("RestartButton");
+            play.CloseAdvert();
             play.Seconds(KioskSceneLoader.TransitionSeconds + 0.2);
             Assert.Equal(GameScenes.Gameplay, play.Rt.Scenes.ActiveScene);
             Assert.False(play.Game.isLevelComplete);

@@ -166,6 +166,9 @@ public sealed class ResultScreenTests
         Assert.True(KioskSceneLoader.IsLoading);
         Assert.True(Salon.Engine.Platform.Ads.AdMediation.Shared.IsOverlayShowing, "an interstitial goes with the scene change");
         play.Run.TapAt(new System.Numerics.Vector2(1500, 300)); // where Home and the others sit: the fade takes it
+
+        // The scene changes once the advert, which stops the game's frames, is closed.
+        play.CloseAdvert();
         play.Seconds(KioskSceneLoader.TransitionSeconds + 0.2);
 
         Assert.Equal(scene, play.Rt.Scenes.ActiveScene);

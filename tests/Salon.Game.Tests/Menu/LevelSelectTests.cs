@@ -3,7 +3,9 @@ using Salon.Engine.Core;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
 using Salon.Game.Content;
+using Salon.Game.Content.Levels;
 using Salon.Game.Content.Menu;
+using Salon.Game.Content.Play;
 using Salon.Game.Data;
 using Salon.Game.Services;
 using Salon.Game.UI;
@@ -284,5 +286,31 @@ public sealed class LevelSelectTests
         OpenLevelSelect(menu);
         int shift = LevelCatalogue.EasyCount % icons.Length;
         Assert.Same(icons[shift], Item(0).FindChild(Salon_Screen_LevelSelect.IconName)!.GetComponent<Image>()!.Picture);
+    }
+
+    [Fact]
+    public void EveryItemShowsItsOwnLevelsToolsApartFromItsBadgeWhichIsNoTool()
+    {
+        using var menu = new MenuScene();
+        OpenLevelSelect(menu);
+
+        IReadOnlyList<LevelRecord> easy = LevelCatalogue.Data.Easy;
+        foreach (SceneObject item in Items())
+        {
+            int index = int.Parse(item.Name, CultureInfo.InvariantCulture);
+            LevelTools tools = item.FindChild(LevelTools.RowName)!.GetComponent<LevelTools>()!;
+            Assert.Equal(index, tools.Level);
+            Instrument[] expected = Instruments.All.ToArray().Where(t => easy[index].Instruments.Has(t)).ToArray();
+            Assert.Equal(expected, tools.Shown);
+            Assert.NotEmpty(expected);
+
+            // Each tool's own picture, the same the HUD's buttons carry.
+            SceneObject pill = tools.SceneObject.FindChild("Pill")!;
+            Assert.Equal(expected.Select(HudPictures.Instrument), pill.Children.Select(c => c.GetComponent<Image>()!.Picture));
+        }
+
+        Picture[] toolPictures = Instruments.All.ToArray().Select(HudPictures.Instrument).ToArray();
+        Assert.All(Screen.sprite_Icons, badge => Assert.DoesNotContain(badge, toolPictures));
+        Assert.DoesNotContain(Screen.sprite_Icons, b => b!.Name.Contains("scissors", StringComparison.Ordinal) || b.Name.Contains("comb", StringComparison.Ordinal));
     }
 }

@@ -56,10 +56,14 @@ public sealed class AdvertScriptTests : IDisposable
         // A machine without a network runs the online case as offline too.
         bool online = !offline && NetworkInterface.GetIsNetworkAvailable();
         Assert.Equal(online ? "interstitial" : "none", fading.RootElement.GetProperty("adverts").GetProperty("onScreen").GetString());
-        Assert.Equal(online ? "interstitial" : "none", arrived.RootElement.GetProperty("adverts").GetProperty("onScreen").GetString());
+        using JsonDocument covered = Read("covered.json");
+        Assert.Equal(online ? "interstitial" : "none", covered.RootElement.GetProperty("adverts").GetProperty("onScreen").GetString());
+        Assert.Equal(online ? "MAINMENU" : "GAMEPLAY", covered.RootElement.GetProperty("scene").GetString());
         Assert.Equal(online ? 1 : 0, ads.GetProperty("interstitialsShown").GetInt32());
         Assert.Equal(online, ads.GetProperty("bannerShown").GetBoolean());
-        Assert.True(online ? last.GetProperty("interstitialsShown").GetInt32() >= 2 : last.GetProperty("interstitialsShown").GetInt32() == 0);
+
+        // Paced: the pause, Home and the second start, all within a minute of the first, find none loaded.
+        Assert.Equal(online ? 1 : 0, last.GetProperty("interstitialsShown").GetInt32());
         Assert.DoesNotContain(Log(again), l => l.Contains("Exception", StringComparison.Ordinal));
     }
 

@@ -23,10 +23,9 @@ public sealed class CollectionScriptTests : IDisposable
         wait 2
         dump {0}/won.json
         tap Button_HomeClicked
-        wait 3
         # the way home shows an interstitial: closed as a player closes it
         closeadvert
-        wait 0.5
+        wait 3
         dump {0}/menu.json
 
         # an avatar for coins

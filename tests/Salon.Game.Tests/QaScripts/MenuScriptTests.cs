@@ -79,6 +79,7 @@ public sealed class MenuScriptTests : IDisposable
             wait 0.5
             dump {0}/again.json
             tap Button_LevelClicked 2
+            closeadvert
             wait 2.5
             dump {0}/second.json
             """);

@@ -3,6 +3,8 @@ using Salon.Engine.Input;
 using Salon.Engine.Platform.Ads;
 using Salon.Engine.UI;
 using Salon.Game.Content;
+using Salon.Game.Content.Play;
+using Salon.Game.Gameplay;
 using Salon.Game.Services;
 using Salon.Game.UI;
 
@@ -33,7 +35,7 @@ public sealed class AdvertFlowTests
     private static KioskScreenName[] Screens() => GUIManager.Instance!.StackScreenNames.ToArray();
 
     [Fact]
-    public void StartingALevelShowsTheInterstitialOverTheFadeAndTheNewSceneUntilItsCloseButtonIsTapped()
+    public void StartingALevelShowsTheInterstitialOverTheFadeAndTheSceneChangeWaitsUnderItUntilItsCloseButtonIsTapped()
     {
         using var run = new GameRun();
         run.Run(2.5);
@@ -51,15 +53,71 @@ public sealed class AdvertFlowTests
         Assert.True(Sdk.IsOverlayShowing);
         Assert.Equal(new[] { KioskScreenName.Main, KioskScreenName.LevelSelect }, Screens());
 
-        run.Run(KioskSceneLoader.TransitionSeconds);
-        Assert.Equal(GameScenes.Gameplay, run.Rt.Scenes.ActiveScene);
+        // The advert stops the game's frames, as on a phone: the transition's clock stands still under it.
+        float left = run.Rt.Scenes.PendingSecondsLeft;
+        run.Run(KioskSceneLoader.TransitionSeconds + Sdk.InterstitialSeconds);
+        Assert.Equal(GameScenes.MainMenu, run.Rt.Scenes.ActiveScene);
+        Assert.Equal(left, run.Rt.Scenes.PendingSecondsLeft);
         Assert.True(Sdk.View!.Panel.ActiveInHierarchy);
 
-        run.Run(Sdk.InterstitialSeconds);
         run.Tap(Sdk.View.Close.SceneObject);
         Assert.False(Sdk.IsOverlayShowing);
         Assert.Equal(1, Sdk.InterstitialsShown);
-        Assert.Equal(KioskScreenName.Hud, Screens()[0]);
+        run.Run(left + 0.1);
+        Assert.Equal(GameScenes.Gameplay, run.Rt.Scenes.ActiveScene);
+        run.Run(0.5);
+        Assert.Contains(Screens()[0], new[] { KioskScreenName.Hud, KioskScreenName.SkipTutorial });
+    }
+
+    [Fact]
+    public void AdvertsLeftOpenTenSecondsTakeNoPlayTimeNoPatienceAndNoneOfTheFlight()
+    {
+        // A first play of the third level, whose customer has a patience.
+        using var run = new GameRun(beforeFirstFrame: rt => rt.Settings.SetInt("EASYLevel2Unlocked", 1));
+        run.Run(2.5);
+        TapHandler(run, nameof(Salon_Screen_Main.Button_PlayClicked));
+        run.Run(0.3);
+        Button level = UISystem.Current!.FindButton("Button_LevelClicked", "3")!;
+        run.Tap(level.SceneObject);
+        Assert.Equal(AdOverlay.Interstitial, Sdk.CurrentOverlay);
+
+        // The level-start advert, left open: the scene change waits under it.
+        run.Run(10);
+        Assert.Equal(GameScenes.MainMenu, run.Rt.Scenes.ActiveScene);
+        run.Tap(Sdk.View!.Close.SceneObject);
+        run.Run(KioskSceneLoader.TransitionSeconds + 0.3);
+        Assert.Equal(GameScenes.Gameplay, run.Rt.Scenes.ActiveScene);
+        Salon_GameManager game = Salon_GameManager.Instance!;
+        Assert.True(game.flythroughManager!.SceneObject.ActiveInHierarchy);
+        Assert.False(game.flythroughManager.IsFinished);
+        Assert.True(game.timer <= 1f, $"clock {game.timer}");
+
+        // The flight, the look and the story: the clock runs, the patience waits for the HUD.
+        CustomerPatience patience = SceneObject.FindObjectOfType<CustomerPatience>()!;
+        float full = patience.patience;
+        run.Run(0.5);
+        TapHandler(run, nameof(Salon_Screen_SkipTutorial.Button_SkipClicked));
+        run.Run(1);
+        TapHandler(run, nameof(Salon_Screen_RequiredLook.Button_CloseClicked));
+        run.Run(3);
+        Assert.Equal(full, patience.Left);
+        TapHandler(run, nameof(Salon_Screen_PersonCutScene.Button_LetsGoClicked));
+        run.Run(1);
+        Assert.Equal(KioskScreenName.Hud, GUIManager.Instance!.CURRENTSCREENNAME);
+        Assert.True(patience.Left < full);
+
+        // An advert over the play, left open.
+        float clock = game.timer;
+        float left = patience.Left;
+        KioskAdsManager.Instance!.ShowInterstitialAd();
+        run.Run(10);
+        Assert.Equal(clock, game.timer);
+        Assert.Equal(left, patience.Left);
+        run.Tap(Sdk.View.Close.SceneObject);
+        run.Run(1);
+        Assert.Equal(clock + 1f, game.timer, 1);
+        Assert.Equal(left - 1f, patience.Left, 1);
+        Assert.Empty(run.Errors);
     }
 
     [Fact]

@@ -30,6 +30,9 @@ public sealed class AdMediation : EngineSystem
     private float rewardedSeconds = 5f;
     private float rewardedRetrySeconds = 5f;
     private bool initialized;
+    private float interstitialFirst;
+    private float interstitialGap;
+    private long lastInterstitialShownAt = -1;
 
     private Phase interstitial;
     private long interstitialDue;
@@ -151,6 +154,33 @@ public sealed class AdMediation : EngineSystem
         set => rewardedSeconds = NonNegative(value);
     }
 
+    /// <summary>
+    /// Pacing, as a mediation service paces interstitials: seconds from the run's start before the first
+    /// interstitial load can end. A load asked for earlier stays under way until then.
+    /// </summary>
+    public float InterstitialFirstSeconds
+    {
+        get => interstitialFirst;
+        set => interstitialFirst = NonNegative(value);
+    }
+
+    /// <summary>Pacing: seconds after an interstitial was shown before the next load can end.</summary>
+    public float InterstitialGapSeconds
+    {
+        get => interstitialGap;
+        set => interstitialGap = NonNegative(value);
+    }
+
+    /// <summary>True while an interstitial load is held back by the pacing.</summary>
+    public bool IsInterstitialHeld => interstitial == Phase.Loading && Time.DeviceTicks >= interstitialDue && Time.DeviceTicks < InterstitialWindowOpens;
+
+    private long InterstitialWindowOpens => Math.Max(
+        Time.ToTicks(interstitialFirst),
+        lastInterstitialShownAt < 0 ? 0 : lastInterstitialShownAt + Time.ToTicks(interstitialGap));
+
+    /// <inheritdoc/>
+    public override bool CoversGame => IsOverlayShowing;
+
     /// <summary>Real seconds between an unfilled rewarded-video load and the next try.</summary>
     public float RewardedRetrySeconds
     {
@@ -204,7 +234,7 @@ public sealed class AdMediation : EngineSystem
                 return 0f;
             }
 
-            long now = IsPaused ? pausedAt : Time.RealTicks;
+            long now = IsPaused ? pausedAt : Time.DeviceTicks;
             return Math.Max(0f, (float)((overlayDue - now) / (double)Time.TicksPerSecond));
         }
     }
@@ -258,9 +288,9 @@ public sealed class AdMediation : EngineSystem
         }
 
         initialized = true;
-        Runtime.Log.Write("Ads: initialised with an application key");
+        Runtime.Log.Detail("Ads: initialised with an application key");
         Enqueue(AdEvent.Initialized);
-        StartRewardedLoad(Time.RealTicks);
+        StartRewardedLoad(Time.DeviceTicks);
     }
 
     /// <summary>Books the adverts the SDK shows from now on (at least one); the first is the banner's until one loads.</summary>
@@ -310,15 +340,15 @@ public sealed class AdMediation : EngineSystem
         return false;
     }
 
-    /// <summary>Writes the SDK's set-up to the debug log, one line a fact.</summary>
+    /// <summary>Writes the SDK's set-up to the debug log, one line a fact (details for a bug report, off the console).</summary>
     public void ValidateIntegration()
     {
         DebugLog log = Runtime.Log;
-        log.Write("Ads integration check: " + (initialized ? "initialised with an application key" : "not initialised (no application key yet)"));
-        log.Write("Ads integration check: house adverts " + houseAdverts.Count.ToString(CultureInfo.InvariantCulture)
+        log.Detail("Ads integration check: " + (initialized ? "initialised with an application key" : "not initialised (no application key yet)"));
+        log.Detail("Ads integration check: house adverts " + houseAdverts.Count.ToString(CultureInfo.InvariantCulture)
             + ", fill rate " + fillRate.ToString("0.00", CultureInfo.InvariantCulture)
             + ", load delay " + loadDelay.ToString("0.00", CultureInfo.InvariantCulture) + " s");
-        log.Write("Ads integration check: events listened to: interstitial "
+        log.Detail("Ads integration check: events listened to: interstitial "
             + Heard(InterstitialReady, InterstitialLoadFailed, InterstitialOpened, InterstitialShowSucceeded, InterstitialShowFailed, InterstitialClicked, InterstitialClosed)
             + ", rewarded video "
             + Heard(RewardedVideoAvailabilityChanged, RewardedVideoOpened, RewardedVideoStarted, RewardedVideoEnded, RewardedVideoRewarded, RewardedVideoShowFailed, RewardedVideoClicked, RewardedVideoClosed)
@@ -333,7 +363,7 @@ public sealed class AdMediation : EngineSystem
             return;
         }
 
-        long now = Time.RealTicks;
+        long now = Time.DeviceTicks;
         if (paused)
         {
             pausedAt = now;
@@ -385,7 +415,7 @@ public sealed class AdMediation : EngineSystem
         }
     }
 
-    /// <summary>Starts loading an interstitial; when one is loaded already, it is reported ready again.</summary>
+    /// <summary>Starts loading an interstitial; when one is loaded already, nothing happens (it was reported ready once).</summary>
     public void LoadInterstitial()
     {
         if (!initialized)
@@ -397,9 +427,8 @@ public sealed class AdMediation : EngineSystem
         switch (interstitial)
         {
             case Phase.Loading:
-                return;
             case Phase.Ready:
-                Enqueue(AdEvent.InterstitialReady);
+                // Reporting a held advert again would have it queued twice and shown once.
                 return;
             default:
                 interstitial = Phase.Loading;
@@ -427,6 +456,7 @@ public sealed class AdMediation : EngineSystem
 
         interstitial = Phase.Idle;
         InterstitialsShown++;
+        lastInterstitialShownAt = Time.DeviceTicks;
         OpenOverlay(AdOverlay.Interstitial, interstitialSeconds, null);
         Enqueue(AdEvent.InterstitialOpened);
         Enqueue(AdEvent.InterstitialShowSucceeded);
@@ -494,7 +524,7 @@ public sealed class AdMediation : EngineSystem
         else
         {
             Enqueue(AdEvent.RewardedVideoClosed);
-            StartRewardedLoad(Time.RealTicks);
+            StartRewardedLoad(Time.DeviceTicks);
         }
 
         return true;
@@ -519,7 +549,7 @@ public sealed class AdMediation : EngineSystem
     /// <inheritdoc/>
     public override void OnUpdate()
     {
-        long now = Time.RealTicks;
+        long now = Time.DeviceTicks;
         Advance(now);
         if ((IsOverlayShowing || IsBannerVisible) && !view.IsAlive())
         {
@@ -566,7 +596,7 @@ public sealed class AdMediation : EngineSystem
         return n.ToString(CultureInfo.InvariantCulture) + " of " + events.Length.ToString(CultureInfo.InvariantCulture);
     }
 
-    private static long Due(float seconds) => Time.RealTicks + Time.ToTicks(seconds);
+    private static long Due(float seconds) => Time.DeviceTicks + Time.ToTicks(seconds);
 
     // Why a load that ends now fails, or null when it is filled. Nothing loads without a network.
     private AdError? LoadFailure() =>
@@ -675,7 +705,7 @@ public sealed class AdMediation : EngineSystem
         overlayDue = Due(seconds);
         if (IsPaused)
         {
-            pausedAt = Time.RealTicks;
+            pausedAt = Time.DeviceTicks;
         }
 
         IsCloseEnabled = false;
@@ -715,7 +745,7 @@ public sealed class AdMediation : EngineSystem
             }
         }
 
-        if (interstitial == Phase.Loading && now >= interstitialDue)
+        if (interstitial == Phase.Loading && now >= interstitialDue && now >= InterstitialWindowOpens)
         {
             AdError? failure = LoadFailure();
             if (failure == null)

@@ -13,6 +13,7 @@ namespace Salon.Engine.Platform.Ads;
 /// <see cref="AdMediation"/> each frame; the full-window panel takes every press, so the game behind gets none.
 /// The SDK makes it when it first has something to show.
 /// </summary>
+[RunsWhileCovered]
 public sealed class AdOverlayView : Component
 {
     /// <summary>The canvas sort order: above any screen the game draws.</summary>
@@ -340,7 +341,7 @@ public sealed class AdOverlayView : Component
         if (shownKind == AdOverlay.RewardedVideo)
         {
             // The video "plays": its picture breathes until the reward is earned.
-            float k = s.IsCloseEnabled || s.IsPaused ? 0f : MathF.Sin(Time.RealTime * 3f) * 18f;
+            float k = s.IsCloseEnabled || s.IsPaused ? 0f : MathF.Sin(Time.DeviceTime * 3f) * 18f;
             artwork.Rect.SizeDelta = new Vector2(artSide + k, artSide + k);
             playFill.FillAmount = s.IsCloseEnabled ? 1f : Math.Clamp(1f - (s.OverlaySecondsLeft / shownLength), 0f, 1f);
         }

@@ -10,7 +10,8 @@ namespace Salon.Game.Content.Menu;
 
 /// <summary>
 /// The level-select screen and its templates: a veil over the salon with a soft light, the title, the paged list
-/// (five cards a page, each with its number, the customer's portrait, a badge, a lock and three stars), the page
+/// (five cards a page, each with its number, the customer's portrait, a badge, the level's tools, a lock and three
+/// stars), the page
 /// arrows with the page count between them, Back and Let's Go.
 /// </summary>
 internal static class LevelSelectLayout
@@ -110,12 +111,17 @@ internal static class LevelSelectLayout
         Label(item, "Caption", "LEVEL", 28f, new Color(1f, 1f, 1f, 0.85f), new Vector2(0.5f, 1f), new Vector2(260f, 36f), new Vector2(0f, -16f));
         Label(item, Salon_Screen_LevelSelect.NumberName, "", 70f, Color.White, new Vector2(0.5f, 1f), new Vector2(260f, 76f), new Vector2(0f, -46f));
 
-        Image frame = Rounded(item, "PortraitFrame", Color.White, Centre, new Vector2(196f, 196f), new Vector2(0f, 0f), 34f);
-        Image portrait = SceneAuthoring.AddImage(frame.SceneObject, PortraitName, new Color(0.9f, 0.88f, 0.86f), Centre, new Vector2(180f, 180f));
+        Image frame = Rounded(item, "PortraitFrame", Color.White, Centre, new Vector2(180f, 180f), new Vector2(0f, 8f), 32f);
+        Image portrait = SceneAuthoring.AddImage(frame.SceneObject, PortraitName, new Color(0.9f, 0.88f, 0.86f), Centre, new Vector2(166f, 166f));
         portrait.SceneObject.AddComponent<LevelPortrait>();
 
         Image icon = Icon(item, Salon_Screen_LevelSelect.IconName, MenuPictures.Badges()[0], Color.White, Centre, new Vector2(76f, 76f), new Vector2(96f, 92f));
         icon.PreserveAspect = true;
+
+        // The level's own tools, under the portrait; the badge above is only a decoration.
+        var tools = new SceneObject(LevelTools.RowName, item);
+        UIRect.Of(tools).Place(Centre, new Vector2(240f, LevelTools.ChipSize), new Vector2(0f, -98f));
+        tools.AddComponent<LevelTools>();
 
         Image lockVeil = Rounded(item, Salon_Screen_LevelSelect.LockName, new Color(0.12f, 0.1f, 0.16f, 0.62f), Centre, CardSize, Vector2.Zero, 40f);
         Icon(lockVeil.SceneObject, "LockIcon", MenuPictures.Lock, Color.White, Centre, new Vector2(110f, 110f), Vector2.Zero);
@@ -124,7 +130,7 @@ internal static class LevelSelectLayout
         var stars = new Image?[3];
         for (int i = 0; i < 3; i++)
         {
-            var at = new Vector2((i - 1) * 76f, 34f + (i == 1 ? 8f : 0f));
+            var at = new Vector2((i - 1) * 76f, 26f + (i == 1 ? 6f : 0f));
             Icon(item, "StarSocket" + i, MenuPictures.StarEmpty, Color.White, new Vector2(0.5f, 0f), new Vector2(66f, 66f), at);
             Image star = Icon(item, StarPrefix + i, MenuPictures.StarFull, Color.White, new Vector2(0.5f, 0f), new Vector2(66f, 66f), at);
             star.SceneObject.SetActive(false);

@@ -260,13 +260,16 @@ public static class MenuPictures
         return p.ToPicture("level card");
     });
 
-    /// <summary>The small badges handed to the level cards in turn: scissors, a moustache, a barber's pole, a comb.</summary>
+    /// <summary>
+    /// The small badges handed to the level cards in turn: a bow tie, a moustache, a barber's pole, a sparkle. None
+    /// is a tool, so none reads as the level's tools, which the card shows apart.
+    /// </summary>
     public static Picture[] Badges() => new[]
     {
-        Cached("badge scissors", PaintScissors),
+        Cached("badge bow tie", PaintBowTie),
         Cached("badge moustache", PaintMoustache),
         Cached("badge pole", PaintPole),
-        Cached("badge comb", PaintComb),
+        Cached("badge sparkle", PaintSparkle),
     };
 
     /// <summary>A soft round glow to put behind the list.</summary>
@@ -333,17 +336,16 @@ public static class MenuPictures
         return p.ToPicture(name);
     }
 
-    private static Picture PaintScissors()
+    private static Picture PaintBowTie()
     {
         var p = new PicturePainter(IconSize, IconSize);
-        var ink = new Color(0.2f, 0.22f, 0.28f);
-        var steel = new Color(0.86f, 0.88f, 0.92f);
-        p.Fill(q => PicturePainter.Capsule(q, new Vector2(50f, 46f), new Vector2(100f, 104f), 7f), steel);
-        p.Fill(q => PicturePainter.Capsule(q, new Vector2(78f, 46f), new Vector2(28f, 104f), 7f), steel);
-        p.Fill(q => MathF.Abs(PicturePainter.Circle(q, new Vector2(44f, 32f), 15f)) - 5f, ink);
-        p.Fill(q => MathF.Abs(PicturePainter.Circle(q, new Vector2(84f, 32f), 15f)) - 5f, ink);
-        p.Fill(q => PicturePainter.Circle(q, new Vector2(64f, 68f), 5f), ink);
-        return p.ToPicture("badge scissors");
+        var red = new Color(0.82f, 0.2f, 0.26f);
+        Vector2[] left = { new(18f, 36f), new(60f, 58f), new(60f, 70f), new(18f, 92f) };
+        Vector2[] right = { new(110f, 36f), new(68f, 58f), new(68f, 70f), new(110f, 92f) };
+        p.Fill(q => PicturePainter.Polygon(q, left) - 6f, red);
+        p.Fill(q => PicturePainter.Polygon(q, right) - 6f, red);
+        p.Fill(q => PicturePainter.RoundedRect(q, new Vector2(64f), new Vector2(12f, 16f), 6f), new Color(0.62f, 0.12f, 0.18f));
+        return p.ToPicture("badge bow tie");
     }
 
     private static Picture PaintMoustache()
@@ -379,17 +381,25 @@ public static class MenuPictures
         return p.ToPicture("badge pole");
     }
 
-    private static Picture PaintComb()
+    private static Picture PaintSparkle()
     {
         var p = new PicturePainter(IconSize, IconSize);
-        var ink = new Color(0.22f, 0.42f, 0.72f);
-        p.Fill(q => PicturePainter.RoundedRect(q, new Vector2(64f, 82f), new Vector2(46f, 10f), 8f), ink);
-        for (int i = 0; i < 10; i++)
+        var gold = new Color(1f, 0.8f, 0.26f);
+        p.Fill(q => PicturePainter.Polygon(q, SparklePoints(new Vector2(58f, 60f), 44f, 10f)), gold);
+        p.Fill(q => PicturePainter.Polygon(q, SparklePoints(new Vector2(100f, 100f), 18f, 5f)), gold);
+        return p.ToPicture("badge sparkle");
+    }
+
+    private static Vector2[] SparklePoints(Vector2 c, float outer, float inner)
+    {
+        var points = new Vector2[8];
+        for (int i = 0; i < 8; i++)
         {
-            float x = 24f + (i * 9f);
-            p.Fill(q => PicturePainter.Capsule(q, new Vector2(x, 78f), new Vector2(x, 44f), 2.8f), ink);
+            float a = i * MathF.PI / 4f;
+            float r = i % 2 == 0 ? outer : inner;
+            points[i] = c + new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
         }
 
-        return p.ToPicture("badge comb");
+        return points;
     }
 }

@@ -2,12 +2,14 @@ using Salon.Engine.Core;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
 using Salon.Game.Gameplay;
+using Salon.Game.UI;
 
 namespace Salon.Game.Content.Play;
 
 /// <summary>
-/// A customer who will only sit still so long: patience runs down with unpaused play (game time) and is shown on a
-/// meter; when it is gone before the goal is reached, the customer has had enough (<c>BabyAttack</c>). Reaching the
+/// A customer who will only sit still so long: patience runs down with play (game time) while the HUD is in front
+/// and the player can cut (not during the flight, the required look, a story, a pause or an advert), and is shown on
+/// a meter; when it is gone before the goal is reached, the customer has had enough (<c>BabyAttack</c>). Reaching the
 /// goal accuracy makes the customer happy for the rest of the play; a revive gives the patience back.
 /// </summary>
 public sealed class CustomerPatience : Component
@@ -23,6 +25,9 @@ public sealed class CustomerPatience : Component
 
     /// <summary>The meter's caption.</summary>
     public Text? caption;
+
+    /// <summary>The story cut-scenes: while one is up the customer is talking, not waiting.</summary>
+    public SceneObject?[] stories = Array.Empty<SceneObject?>();
 
     private float left;
     private bool happy;
@@ -77,7 +82,7 @@ public sealed class CustomerPatience : Component
             return;
         }
 
-        if (gm.isPaused || gm.isLevelComplete || gm.IsLevelFailed)
+        if (gm.isPaused || gm.isLevelComplete || gm.IsLevelFailed || !CanCut())
         {
             return;
         }
@@ -92,6 +97,31 @@ public sealed class CustomerPatience : Component
         }
 
         Paint();
+    }
+
+    // The HUD in front, with no story over it or about to come.
+    private bool CanCut()
+    {
+        if (GetComponent<LevelStory>() is { IsPending: true })
+        {
+            return false;
+        }
+
+        GUIManager? gui = GUIManager.Instance;
+        if (!gui.IsAlive() || gui.CURRENTSCREENNAME != KioskScreenName.Hud)
+        {
+            return false;
+        }
+
+        foreach (SceneObject? story in stories)
+        {
+            if (story != null && story.ActiveInHierarchy)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private void Paint()

@@ -39,6 +39,7 @@ internal static class GameplayStories
                 patience.meter = meter;
                 patience.fill = fill;
                 patience.caption = caption;
+                patience.stories = new[] { person, baby };
             }
         }
 

@@ -29,6 +29,9 @@ public sealed class LevelStage : Component
     /// <summary>Name of the group of pieces that stay.</summary>
     public const string KeptName = "Kept";
 
+    /// <summary>Name of the group of the pieces' root cards.</summary>
+    public const string RootsName = "Roots";
+
     /// <summary>The level as the level file gives it.</summary>
     public LevelRecord? record;
 
@@ -180,6 +183,10 @@ public sealed class LevelStage : Component
         style.SetActive(false);
         countable = new SceneObject(CountableName, style);
         var kept = new SceneObject(KeptName, style);
+
+        // Drawn as strand cards; the collider keeps the piece's blades, so the cutter's rules meet the same shapes.
+        (HairCardSet set, bool sheen) = HairCards.ForQuality(QualitySettings.CurrentLevel);
+        var roots = new SceneObject(RootsName, style);
         foreach (HairPiece piece in content!.Pieces)
         {
             var obj = new SceneObject("Hair", piece.IsCountable ? countable : kept);
@@ -189,7 +196,10 @@ public sealed class LevelStage : Component
             obj.Transform.LocalScale = piece.Scale;
             Mesh mesh = HairMeshes.For(piece.Kind);
             Color color = HairMarking.ShownColor(piece);
-            MeshRenderer renderer = obj.AddComponent<MeshRenderer>().Set(mesh, bank.For(color, piece.IsCountable ? "hair to go" : "hair"));
+            string name = piece.IsCountable ? "hair to go" : "hair";
+            MeshRenderer renderer = HairCards.HasCards(piece.Kind)
+                ? obj.AddComponent<MeshRenderer>().Set(HairCards.For(piece.Kind, set), bank.ForHair(color, piece.Kind, sheen, name))
+                : obj.AddComponent<MeshRenderer>().Set(mesh, bank.For(color, name));
             renderer.CastShadows = false;
             renderer.Enabled = !piece.StartsHidden;
             obj.AddComponent<MeshCollider>().Mesh = mesh;
@@ -197,10 +207,26 @@ public sealed class LevelStage : Component
             {
                 obj.AddComponent<Salon_AccuracyTester>().isAccurate = piece.IsCountable;
             }
+
+            if (HairCards.HasRoot(piece.Kind))
+            {
+                obj.AddComponent<HairRoot>().root = AddRoot(roots, piece, bank);
+            }
         }
 
         AddGuide(style);
         return style;
+    }
+
+    // Flat on the skin under the piece, as wide as its blades and a little shorter, on no ray's layer and with no collider.
+    private static SceneObject AddRoot(SceneObject roots, HairPiece piece, MaterialBank bank)
+    {
+        var obj = new SceneObject("Root", roots) { Layer = Physics.IgnoreRaycastLayer };
+        obj.Transform.SetPositionAndRotation(piece.Position - (piece.Normal * (HairGenerator.Lift(piece.Kind) * 0.5f)), piece.Rotation);
+        obj.Transform.LocalScale = new System.Numerics.Vector3(piece.Scale.X * 1.3f, 1f, piece.Scale.Z * 0.9f);
+        MeshRenderer renderer = obj.AddComponent<MeshRenderer>().Set(HairCards.RootCard, bank.ForRoot(piece.Color));
+        renderer.CastShadows = false;
+        return obj;
     }
 
     // The border between the hair to go and the hair that stays, drawn over the hair as an object of its own.

@@ -29,6 +29,9 @@ public sealed class LevelStory : Component
     private bool pending;
     private bool told;
 
+    /// <summary>True while the story waits for its moment to be told (this play's flight and look).</summary>
+    public bool IsPending => pending;
+
     /// <inheritdoc/>
     protected override void OnActivate() => pending = !told;
 

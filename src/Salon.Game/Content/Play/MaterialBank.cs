@@ -1,4 +1,5 @@
 using Salon.Engine.Rendering;
+using Salon.Game.Content.Generation;
 
 namespace Salon.Game.Content.Play;
 
@@ -6,6 +7,8 @@ namespace Salon.Game.Content.Play;
 internal sealed class MaterialBank
 {
     private readonly Dictionary<Color, Material> byColor = new();
+    private readonly Dictionary<(Color, bool), Material> hair = new();
+    private readonly Dictionary<Color, Material> roots = new();
 
     public Material For(Color color, string name = "piece")
     {
@@ -13,6 +16,31 @@ internal sealed class MaterialBank
         {
             m = new Material(name + " " + color.ToHex(), color);
             byColor[color] = m;
+        }
+
+        return m;
+    }
+
+    /// <summary>The root card material of hair of one colour.</summary>
+    public Material ForRoot(Color color)
+    {
+        if (!roots.TryGetValue(color, out Material? m))
+        {
+            m = HairCards.RootMaterialFor(color, "hair root " + color.ToHex());
+            roots[color] = m;
+        }
+
+        return m;
+    }
+
+    /// <summary>The strand material of hair of one colour (stubble has a picture of its own).</summary>
+    public Material ForHair(Color color, HairPieceKind kind, bool sheen, string name = "hair")
+    {
+        bool stubble = kind == HairPieceKind.Stubble;
+        if (!hair.TryGetValue((color, stubble), out Material? m))
+        {
+            m = HairCards.MaterialFor(color, sheen, kind, name + " " + color.ToHex());
+            hair[(color, stubble)] = m;
         }
 
         return m;
