@@ -154,6 +154,7 @@ public static class Program
             var run = new RunContext(runtime, options, driver, script, output, errors) { StartScreen = startScreen, Recorder = recorder, WindowOpened = windowOpened, Window = earlyWindow, LogOnly = logFile != null ? logFile.Write : null };
             earlyWindow = null;
             IHostLoop host = options.Headless ? new HeadlessLoop() : new WindowLoop();
+            using IDisposable signals = StopSignals.Listen();
             return host.Run(run);
         }
         catch (UsageException e)

@@ -39,6 +39,46 @@ public sealed class RunEndTests : IDisposable
     }
 
     [Fact]
+    public async Task A_terminate_signal_right_after_the_result_ends_the_run_as_a_close_does_and_keeps_the_coins()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        string data = Path.Combine(dir, "data");
+        string atResult = Path.Combine(dir, "at-result.json");
+        string later = Path.Combine(dir, "later.json");
+        File.WriteAllText(Path.Combine(dir, "s.qa"), WonLevel + $"dump {atResult}\nwait 0.5\ndump {later}\nwait 30\n");
+        var psi = new System.Diagnostics.ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string a in new[] { typeof(Program).Assembly.Location, "--headless", "--script", Path.Combine(dir, "s.qa"), "--data-dir", data, "--seed", "7", "--level", "1", "--offline" })
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        using System.Diagnostics.Process game = System.Diagnostics.Process.Start(psi)!;
+        Task<string> output = game.StandardOutput.ReadToEndAsync();
+        Task<string> errors = game.StandardError.ReadToEndAsync();
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!File.Exists(atResult) && !game.HasExited && waited.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            Thread.Sleep(1);
+        }
+
+        // Held still while the signal is sent, so it lands within a frame or two of the result.
+        WindowCloseTests.Kill(game.Id, WindowCloseTests.StopSignal);
+        WindowCloseTests.Kill(game.Id, WindowCloseTests.TerminateSignal);
+        WindowCloseTests.Kill(game.Id, WindowCloseTests.ContinueSignal);
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "the run did not end");
+
+        Assert.True(game.ExitCode == 0, $"exited {game.ExitCode}: {await errors}");
+        Assert.Contains("stopped by SIGTERM", await output, StringComparison.Ordinal);
+        Assert.False(File.Exists(later), "the signal came only after the coins were credited");
+        using JsonDocument saved = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "settings.json")));
+        Assert.True(saved.RootElement.GetProperty("int").GetProperty("COINS").GetInt32() > 500);
+    }
+
+    [Fact]
     public void A_balance_near_the_largest_stops_there_after_a_win_and_a_negative_one_reads_as_it_is()
     {
         (_, JsonElement full) = Run(WonLevel + "wait 1\n", null, coins: int.MaxValue - 47);

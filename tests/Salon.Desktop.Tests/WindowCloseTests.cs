@@ -8,8 +8,9 @@ namespace Salon.Desktop.Tests;
 /// <summary>The window closed by the player (the close button's message) right after a won level's result.</summary>
 public sealed partial class WindowCloseTests : IDisposable
 {
-    private const int StopSignal = 19;
-    private const int ContinueSignal = 18;
+    internal const int StopSignal = 19;
+    internal const int ContinueSignal = 18;
+    internal const int TerminateSignal = 15;
     private readonly string dir = Directory.CreateTempSubdirectory("salon-close-").FullName;
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
@@ -112,7 +113,7 @@ public sealed partial class WindowCloseTests : IDisposable
     }
 
     [LibraryImport("libc", EntryPoint = "kill")]
-    private static partial int Kill(int pid, int signal);
+    internal static partial int Kill(int pid, int signal);
 
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);

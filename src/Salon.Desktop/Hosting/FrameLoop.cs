@@ -19,6 +19,12 @@ public static class FrameLoop
             return false;
         }
 
+        if (StopSignals.Received is { } signal)
+        {
+            run.Output.WriteLine($"stopped by {signal}");
+            return false;
+        }
+
         if (run.Options.Frames is int limit && framesRun >= limit)
         {
             if (run.Script is { IsFinished: false })
