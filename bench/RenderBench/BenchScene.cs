@@ -3,6 +3,7 @@ using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
+using Salon.Game.Content.Generation;
 
 namespace Salon.Bench;
 
@@ -19,7 +20,7 @@ internal static class BenchScene
     /// A head of about 5,000 triangles with tufts of 16 triangles over its upper part, and a HUD; turned away, the
     /// camera looks from the same place the other way, with everything behind it.
     /// </summary>
-    public static void BuildHair(Runtime rt, int tufts, bool turnedAway = false, bool merged = false)
+    public static void BuildHair(Runtime rt, int tufts, bool turnedAway = false, bool merged = false, GamePieces game = GamePieces.None)
     {
         using (rt.Build())
         {
@@ -38,13 +39,36 @@ internal static class BenchScene
             head.Transform.LocalScale = new Vector3(2f);
             head.AddComponent<MeshRenderer>().Set(PrimitiveMeshes.MakeSphere("Head", 64, 40), new Material("Skin", new Color(0.93f, 0.74f, 0.6f)));
 
-            Mesh tuft = Tuft();
-            Material[] hair =
+            Mesh tuft = game switch
             {
-                new("Hair dark", new Color(0.25f, 0.16f, 0.1f)),
-                new("Hair mid", new Color(0.36f, 0.24f, 0.14f)),
-                new("Hair light", new Color(0.48f, 0.34f, 0.2f)),
+                GamePieces.Blades => HairMeshes.For(HairPieceKind.Tuft),
+                GamePieces.Cards or GamePieces.PlainCards or GamePieces.SmoothCards or GamePieces.PointCards => HairCards.For(HairPieceKind.Tuft, HairCards.ForQuality(3).Set),
+                _ => Tuft(),
             };
+            Color[] shades = { new(0.25f, 0.16f, 0.1f), new(0.36f, 0.24f, 0.14f), new(0.48f, 0.34f, 0.2f) };
+            Material[] hair = game is GamePieces.Cards or GamePieces.SmoothCards or GamePieces.PointCards
+                ? shades.Select(c => HairCards.MaterialFor(c, true, HairPieceKind.Tuft, "Hair")).ToArray()
+                : shades.Select(c => new Material("Hair", c) { TwoSided = game == GamePieces.PlainCards }).ToArray();
+
+            if (game == GamePieces.PointCards)
+            {
+                Picture p = HairCards.Strands;
+                var point = new Picture("strands, nearest pixel", p.Width, p.Height, p.Pixels) { Repeat = true, Smooth = false };
+                foreach (Material m in hair)
+                {
+                    m.MainTexture = point;
+                }
+            }
+
+            if (game == GamePieces.SmoothCards)
+            {
+                Picture p = HairCards.Strands;
+                var smooth = new Picture("strands, mipmapped", p.Width, p.Height, p.Pixels) { Repeat = true, Smooth = true, Mipmapped = true };
+                foreach (Material m in hair)
+                {
+                    m.MainTexture = smooth;
+                }
+            }
 
             var mergedParts = new MeshBuilder[] { new(), new(), new() };
 
@@ -57,10 +81,10 @@ internal static class BenchScene
                 float a = i * 2.39996f;
                 var normal = new Vector3(r * MathF.Cos(a), y, r * MathF.Sin(a));
                 var o = new SceneObject("Tuft");
-                o.Transform.Position = normal * 0.98f;
+                o.Transform.Position = normal * (game == GamePieces.None ? 0.98f : 1.005f);
                 Vector3 flow = Vector3.Normalize(Vector3.Cross(normal, Vector3.UnitX) + new Vector3(0f, -0.3f, 0.4f));
                 o.Transform.LocalRotation = Rotation.LookRotation(flow, normal);
-                o.Transform.LocalScale = new Vector3(0.16f, 0.22f, 0.28f);
+                o.Transform.LocalScale = game == GamePieces.None ? new Vector3(0.16f, 0.22f, 0.28f) : new Vector3(0.12f, 0.26f, 0.26f);
                 if (merged)
                 {
                     mergedParts[i % hair.Length].Add(tuft, o.Transform.LocalToWorld);
@@ -222,4 +246,15 @@ internal static class BenchScene
         b.AddTriangle(b.AddVertex(p, n), b.AddVertex(q, n), b.AddVertex(r, n));
         b.AddTriangle(b.AddVertex(p, -n), b.AddVertex(r, -n), b.AddVertex(q, -n));
     }
+}
+
+/// <summary>Which pieces the hair scene wears: the bench's own tuft, or the game's tuft as blades (its collider) or as cards.</summary>
+internal enum GamePieces
+{
+    None,
+    Blades,
+    Cards,
+    PlainCards,
+    SmoothCards,
+    PointCards,
 }

@@ -23,6 +23,9 @@ internal static class Program
         string? hairShot = null;
         bool parts = false;
         int? quality = null;
+        var pieces = GamePieces.None;
+        string? only = null;
+        int rounds = 1;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--frames" && i + 1 < args.Length)
@@ -41,6 +44,18 @@ internal static class Program
             {
                 quality = int.Parse(args[++i], CultureInfo.InvariantCulture);
             }
+            else if (args[i] == "--pieces" && i + 1 < args.Length)
+            {
+                pieces = Enum.Parse<GamePieces>(args[++i], ignoreCase: true);
+            }
+            else if (args[i] == "--rounds" && i + 1 < args.Length)
+            {
+                rounds = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture));
+            }
+            else if (args[i] == "--only" && i + 1 < args.Length)
+            {
+                only = args[++i];
+            }
             else if (args[i] == "--parts")
             {
                 parts = true;
@@ -58,7 +73,7 @@ internal static class Program
             using var rt = new Runtime();
             if (hairShot != null)
             {
-                BenchScene.BuildHair(rt, 1200);
+                BenchScene.BuildHair(rt, 1200, game: pieces);
             }
             else
             {
@@ -85,7 +100,18 @@ internal static class Program
             ("hair: head, 5,000 tufts, HUD", rt => BenchScene.BuildHair(rt, 5000), false, 5000),
             ("hair: 5,000 tufts, camera turned away", rt => BenchScene.BuildHair(rt, 5000, turnedAway: true), false, 5000),
             ("hair: 5,000 tufts merged in 3 meshes", rt => BenchScene.BuildHair(rt, 5000, merged: true), false, 5000),
+            ("hair: 5,000 game tufts as blades (before), HUD", rt => BenchScene.BuildHair(rt, 5000, game: GamePieces.Blades), false, 5000),
+            ("hair: 5,000 game tufts as cards (after), HUD", rt => BenchScene.BuildHair(rt, 5000, game: GamePieces.Cards), false, 5000),
+            ("hair: 5,000 game tufts as cards, no picture, HUD", rt => BenchScene.BuildHair(rt, 5000, game: GamePieces.PlainCards), false, 5000),
+            ("hair: 5,000 game tufts as cards, picture mipmapped, HUD", rt => BenchScene.BuildHair(rt, 5000, game: GamePieces.SmoothCards), false, 5000),
+            ("hair: 5,000 game tufts as cards, picture nearest pixel, HUD", rt => BenchScene.BuildHair(rt, 5000, game: GamePieces.PointCards), false, 5000),
         };
+
+        // --only TEXT: the yardstick and the cases whose name holds TEXT.
+        if (only != null)
+        {
+            cases = cases.Where((c, i) => i == 0 || c.Name.Contains(only, StringComparison.OrdinalIgnoreCase)).ToArray();
+        }
 
         // One unmeasured pass over every case first, so no case pays for the JIT.
         foreach (var c in cases)
@@ -94,12 +120,26 @@ internal static class Program
         }
 
         var table = new Table(string.Create(CultureInfo.InvariantCulture, $"window {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}, {GameWindow.Describe()}; {frames} frames per case; {Environment.ProcessorCount} cores, load average {LoadAverage()}"), "median ms", "p95 ms", "x empty", "draws", "bytes");
+        // In rounds, every case a share of the frames in turn, so a machine whose load drifts weighs on all alike.
         var medians = new double[cases.Length];
+        var times = new List<double>[cases.Length];
+        var drawsOf = new int[cases.Length];
+        var bytesOf = new long[cases.Length];
+        for (int r = 0; r < rounds; r++)
+        {
+            for (int c = 0; c < cases.Length; c++)
+            {
+                Measure(window, cases[c].Build, cases[c].PerPiece, Math.Max(10, frames / rounds), out drawsOf[c], out long allocated, out double[] some);
+                (times[c] ??= new List<double>()).AddRange(some);
+                bytesOf[c] = Math.Max(bytesOf[c], allocated);
+            }
+        }
+
         for (int c = 0; c < cases.Length; c++)
         {
-            (double median, double p95) = Measure(window, cases[c].Build, cases[c].PerPiece, frames, out int draws, out long allocated);
-            medians[c] = median;
-            table.Row(cases[c].Name, median, p95, median / medians[0], draws, allocated);
+            double[] sorted = times[c].Order().ToArray();
+            medians[c] = sorted[sorted.Length / 2];
+            table.Row(cases[c].Name, medians[c], sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.95))], medians[c] / medians[0], drawsOf[c], bytesOf[c]);
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"one by one / instanced: {medians[2] / medians[1]:0.00}x; instancing available: {window.Scene.InstancingAvailable}"));
@@ -126,7 +166,10 @@ internal static class Program
         return 0;
     }
 
-    private static (double Median, double P95) Measure(GameWindow window, Action<Runtime> build, bool perPiece, int frames, out int draws, out long allocated)
+    private static (double Median, double P95) Measure(GameWindow window, Action<Runtime> build, bool perPiece, int frames, out int draws, out long allocated) =>
+        Measure(window, build, perPiece, frames, out draws, out allocated, out _);
+
+    private static (double Median, double P95) Measure(GameWindow window, Action<Runtime> build, bool perPiece, int frames, out int draws, out long allocated, out double[] all)
     {
         using var rt = new Runtime();
         build(rt);
@@ -153,6 +196,7 @@ internal static class Program
 
         draws = window.Scene.DrawCalls;
         window.Scene.ForcePerPiece = false;
+        all = (double[])times.Clone();
         double median = Median(times);
         return (median, times[Math.Min(frames - 1, (int)(frames * 0.95))]);
     }

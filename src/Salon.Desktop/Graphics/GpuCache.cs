@@ -302,7 +302,7 @@ internal sealed unsafe class GpuCache : IDisposable
         private void Load(Picture p)
         {
             int mipmaps = 1;
-            byte[] data = p.Smooth ? WithMipmaps(p.Pixels, p.Width, p.Height, out mipmaps) : p.Pixels;
+            byte[] data = p.Smooth && p.Mipmapped ? WithMipmaps(p.Pixels, p.Width, p.Height, out mipmaps) : p.Pixels;
             fixed (byte* px = data)
             {
                 var image = new Image { Data = px, Width = p.Width, Height = p.Height, Mipmaps = mipmaps, Format = PixelFormat.UncompressedR8G8B8A8 };

@@ -22,8 +22,8 @@ internal static class ShaderSources
 
     /// <summary>
     /// The fragment program of strand cards: the picture's alpha cut off (no blending, so the depth test holds), and
-    /// a highlight across the strands from the first directional light, with a softer second one in the hair's own
-    /// colour shifted toward the tips. Point lights are left out: the rooms light hair with directional ones.
+    /// the vertices' highlight across the strands laid on the strands. Point lights are left out: the rooms light
+    /// hair with directional ones.
     /// </summary>
     public static string StrandFragment => FragmentHeader + StrandFragmentMain;
 
@@ -98,24 +98,41 @@ internal static class ShaderSources
         }
         """;
 
+    // The highlight is worked out at the vertices: per pixel it cost more than the strands themselves on a
+    // software rasterizer, and the picture's own shade still breaks it up strand by strand.
     private const string StrandOutputs = """
-        out vec3 fragNormal;
-        out vec3 fragTangent;
-        out vec3 fragPosition;
+        uniform vec3 sheenColor;
+        uniform vec3 viewPosition;
+        out vec3 fragSheen;
+        out float fragSoftSheen;
         out float fragShade;
         // A number from 0 to 1 for where a piece sits: each piece its own shade and its own run of strands.
         float PieceHash(vec3 o)
         {
             return fract(sin(dot(o, vec3(12.9898, 78.233, 37.719))) * 43758.5453);
         }
-        // Strands run across the card's x axis: the tangent lies in the card, square to it.
-        void Strand(mat3 m, vec3 n, vec3 origin)
+        // Strands run square to the card's x axis, in the card: the highlight is brightest where the half vector
+        // stands square to them, a sharp one in the light's colour and a softer one shifted toward the tips.
+        void Strand(mat3 m, vec3 n, vec3 origin, vec3 position)
         {
             float h = PieceHash(origin);
             fragShade = 0.86 + 0.26 * h;
             fragTexCoord.x += floor(h * 16.0) * 0.37;
-            fragNormal = n;
-            fragTangent = normalize(cross(n, m[0]));
+            fragSheen = vec3(0.0);
+            fragSoftSheen = 0.0;
+            if (sheenColor.r + sheenColor.g + sheenColor.b > 0.0)
+            {
+                vec3 t = normalize(cross(n, m[0]));
+                vec3 v = normalize(viewPosition - position);
+                // The side of the card the eye is on is the one lit.
+                vec3 side = dot(n, v) < 0.0 ? -n : n;
+                vec3 hv = normalize(v - dirDirection[0]);
+                float d1 = dot(normalize(t + side * 0.12), hv);
+                float d2 = dot(normalize(t - side * 0.3), hv);
+                float along = 0.45 + 0.55 * clamp(vertexTexCoord.y, 0.0, 1.0);
+                fragSheen = sheenColor * dirColor[0] * pow(max(1.0 - d1 * d1, 0.0), 48.0) * along;
+                fragSoftSheen = 0.35 * pow(max(1.0 - d2 * d2, 0.0), 10.0) * along;
+            }
         }
 
         """;
@@ -129,8 +146,7 @@ internal static class ShaderSources
             vec3 n = Normal(m, vertexNormal);
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             Directional(n);
-            Strand(m, n, matModel[3].xyz);
-            fragPosition = world.xyz;
+            Strand(m, n, matModel[3].xyz, world.xyz);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -144,22 +160,16 @@ internal static class ShaderSources
             vec3 n = Normal(m, vertexNormal);
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             Directional(n);
-            Strand(m, n, instanceTransform[3].xyz);
-            fragPosition = world.xyz;
+            Strand(m, n, instanceTransform[3].xyz, world.xyz);
             gl_Position = mvp * world;
         }
         """;
 
     private const string StrandFragmentMain = """
-        in vec3 fragNormal;
-        in vec3 fragTangent;
-        in vec3 fragPosition;
+        in vec3 fragSheen;
+        in float fragSoftSheen;
         in float fragShade;
-        uniform vec3 dirDirection[4];
-        uniform vec3 dirColor[4];
         uniform float alphaCutoff;
-        uniform vec3 sheenColor;
-        uniform vec3 viewPosition;
         void main()
         {
             vec4 tex = texture(texture0, fragTexCoord);
@@ -169,21 +179,8 @@ internal static class ShaderSources
                 discard;
             }
             vec3 light = gl_FrontFacing ? fragLightBack : fragLight;
-            vec3 c = base.rgb * fragShade * light;
-            if (sheenColor.r + sheenColor.g + sheenColor.b > 0.0)
-            {
-                vec3 n = normalize(fragNormal) * (gl_FrontFacing ? -1.0 : 1.0);
-                vec3 t = normalize(fragTangent);
-                vec3 h = normalize(normalize(viewPosition - fragPosition) - dirDirection[0]);
-                // Across the strands: the highlight is brightest where the half vector stands square to them.
-                float d1 = dot(normalize(t + n * 0.12), h);
-                float d2 = dot(normalize(t - n * 0.3), h);
-                float s1 = pow(max(1.0 - d1 * d1, 0.0), 48.0);
-                float s2 = pow(max(1.0 - d2 * d2, 0.0), 10.0);
-                // Only where the strand is (the picture's own shade) and toward the tips, which catch the light.
-                float along = 0.45 + 0.55 * clamp(fragTexCoord.y, 0.0, 1.0);
-                c += (sheenColor * s1 + base.rgb * s2 * 0.35) * dirColor[0] * tex.r * along;
-            }
+            // The highlight lies on the strands, by the picture's shade, not on the gaps between them.
+            vec3 c = base.rgb * (fragShade * light + fragSoftSheen * tex.r) + fragSheen * tex.r;
             finalColor = vec4(c + emission, 1.0);
         }
         """;

@@ -52,6 +52,12 @@ public sealed class Picture
     /// <summary>Whether the host samples with smoothing (true) or takes the nearest pixel.</summary>
     public bool Smooth { get; set; } = true;
 
+    /// <summary>
+    /// With smoothing, whether the host also keeps smaller copies for surfaces far away (true), or smooths between
+    /// the nearest four pixels only, which costs a software rasterizer less on small, busy pictures.
+    /// </summary>
+    public bool Mipmapped { get; set; } = true;
+
     /// <summary>Whether texture coordinates outside 0..1 repeat (true) or clamp to the edge.</summary>
     public bool Repeat { get; set; }
 

@@ -253,11 +253,26 @@ public sealed class Salon_Drag3DObject : Component
         }
     }
 
+    /// <summary>Lets go of the tool as a release of the pointer would; nothing when it is not held.</summary>
+    public void ReleaseHeld()
+    {
+        if (isDraged)
+        {
+            Release();
+        }
+    }
+
     /// <inheritdoc/>
     protected override void Update()
     {
         if (isDraged)
         {
+            // A paused play cuts nothing: a tool held when the pause came is let go, as at a release.
+            if (IsPlayPaused())
+            {
+                Release();
+            }
+
             return;
         }
 
@@ -274,6 +289,13 @@ public sealed class Salon_Drag3DObject : Component
             return;
         }
 
+        // Before this step's contacts: a tool held into a pause must not cut in it.
+        if (IsPlayPaused())
+        {
+            Release();
+            return;
+        }
+
         if (isRazor)
         {
             RazorStep();
@@ -286,6 +308,12 @@ public sealed class Salon_Drag3DObject : Component
         {
             SurfaceStep(requireHead: false, offset: 0.06f);
         }
+    }
+
+    private static bool IsPlayPaused()
+    {
+        Salon_GameManager? gm = Salon_GameManager.Instance;
+        return gm.IsAlive() && gm.isPaused;
     }
 
     private bool IsRazorInstrument => currentCuttingInstrument == CuttingInstrument.Rasor;

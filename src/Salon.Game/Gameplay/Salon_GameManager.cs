@@ -246,7 +246,12 @@ public sealed class Salon_GameManager : Component
         // The clock goes on from the level's reference time, but never back: a lower clock would make a better time.
         timer = MathF.Max(timer, selectedLevel?.levelTime ?? 0f);
         StartTimer();
-        GUIManager.Instance.Live()?.Back();
+        GUIManager? gui = GUIManager.Instance.Live();
+        gui?.Back();
+
+        // A failure that came while the player had paused leads back to the pause screen, and the play stays paused
+        // until its Resume.
+        isPaused = gui?.CURRENTSCREENNAME == KioskScreenName.Pause;
         Time.TimeScale = 1f;
     }
 

@@ -94,6 +94,7 @@ public sealed class GUIManager : Component
         }
 
         navPanel.Push(target);
+        DrawAbovePanels(target);
         showCurrentPanel();
     }
 
@@ -187,6 +188,33 @@ public sealed class GUIManager : Component
                     panels.Add(child);
                 }
             }
+        }
+    }
+
+    // The screen just opened is drawn (and pressed) above every other panel of its canvas, whatever order the scene
+    // made them in; what is not a panel (an overlay laid over the screens) stays above it.
+    private void DrawAbovePanels(SceneObject target)
+    {
+        SceneObject? parent = target.Parent;
+        if (parent == null)
+        {
+            return;
+        }
+
+        int at = target.SiblingIndex;
+        int highest = at;
+        for (int i = 0; i < panels.Count; i++)
+        {
+            SceneObject p = panels[i];
+            if (p != target && p.Parent == parent && p.IsAlive())
+            {
+                highest = Math.Max(highest, p.SiblingIndex);
+            }
+        }
+
+        if (highest > at)
+        {
+            target.SetSiblingIndex(highest);
         }
     }
 

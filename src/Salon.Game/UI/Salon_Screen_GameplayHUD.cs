@@ -110,6 +110,12 @@ public sealed class Salon_Screen_GameplayHUD : Component
         if (gm.IsAlive())
         {
             gm.isPaused = true;
+
+            // Esc can pause while a tool is held: it is let go at once, so nothing is cut with the clock stopped.
+            foreach (SceneObject tool in gm.cutting_Instruments)
+            {
+                (tool.IsAlive() ? tool.GetComponent<Salon_Drag3DObject>() : null)?.ReleaseHeld();
+            }
         }
 
         GUIManager.Instance.Live()?.OpenScreenExplicitly(KioskScreenName.Pause);

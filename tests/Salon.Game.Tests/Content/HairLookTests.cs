@@ -101,4 +101,46 @@ public sealed class HairLookTests
         Assert.All(cut, p => Assert.Equal(stubble, roots[p].ActiveInHierarchy));
         Assert.All(roots.Keys.Except(cut), p => Assert.True(roots[p].ActiveInHierarchy));
     }
+
+    [Fact]
+    public void Cut_hair_comes_to_rest_on_the_cape_and_the_floor_with_no_collider_and_the_pool_stays_capped()
+    {
+        using var run = new GameplayRun(1);
+        run.ToHud();
+        SettledClippings settled = SceneObject.Find(GameplayInstruments.SettledName)!.GetComponent<SettledClippings>()!;
+        run.Tap(run.HudButton("TrimmerButton"));
+        SceneObject trimmer = run.Instrument(Instrument.Trimmer);
+        Vector3 eye = run.Camera.Transform.Position;
+        Vector3[] spots = run.Countable().Select(p => p.Transform.Position).OrderBy(p => Vector3.Distance(p, eye)).Take(8).ToArray();
+        run.PressOn(trimmer);
+        run.MoveTo(run.PointerFor(trimmer, spots[0]));
+        run.Run(2.2);
+        foreach (Vector3 s in spots)
+        {
+            run.MoveTo(run.PointerFor(trimmer, s));
+            run.Run(0.2);
+        }
+
+        run.Release();
+        run.Run(4);
+        Assert.True(settled.Resting > 0, $"{settled.Shown} clumps shown, {settled.Resting} at rest");
+        Assert.Equal(settled.Shown, settled.Resting);
+        SceneObject[] clumps = settled.SceneObject.Children.Where(c => c.ActiveSelf).ToArray();
+        Assert.All(clumps, c =>
+        {
+            Assert.Null(c.GetComponent<Collider>());
+            Assert.True(c.Transform.Position.Y >= settled.floor, "above the floor");
+            Assert.True(c.Transform.Position.Y < -0.5f, "down on the cape or the floor");
+        });
+
+        // More than the pool holds: the oldest go, the count stays at the cap.
+        for (int i = 0; i < SettledClippings.Capacity * 2; i++)
+        {
+            settled.Take(new Vector3(0.3f + (i * 0.001f), 0.2f, 0.6f), Vector3.Zero);
+            run.Rt.StepFrames(1);
+        }
+
+        Assert.InRange(settled.Shown, 1, SettledClippings.Capacity);
+        Assert.Equal(SettledClippings.Capacity, settled.SceneObject.Children.Count);
+    }
 }

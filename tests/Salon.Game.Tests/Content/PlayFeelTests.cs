@@ -7,6 +7,7 @@ using Salon.Game.Content;
 using Salon.Game.Content.Levels;
 using Salon.Game.Content.Play;
 using Salon.Game.Gameplay;
+using Salon.Game.UI;
 using Input = Salon.Engine.Input.Input;
 
 namespace Salon.Game.Tests.Content;
@@ -197,6 +198,45 @@ public sealed class PlayFeelTests
         Assert.True(drag.Progress > 0f);
         Assert.False(warning.IsWarning);
         run.Release();
+    }
+
+    [Fact]
+    public void Esc_while_a_tool_cuts_lets_it_go_and_nothing_more_is_cut_under_the_pause()
+    {
+        using var run = new GameplayRun(1); // the sides go
+        run.ToHud();
+        run.Tap(run.HudButton("TrimmerButton"));
+        SceneObject trimmer = run.Instrument(Instrument.Trimmer);
+        Salon_Drag3DObject drag = trimmer.GetComponent<Salon_Drag3DObject>()!;
+        Vector3[] side = run.Countable().Select(p => p.Transform.Position)
+            .Where(p => p.Y > -0.1f && p.Y < 0.15f && p.Z > 0.1f).OrderByDescending(p => p.X).Take(2).ToArray();
+        run.PressOn(trimmer);
+        run.MoveTo(run.PointerFor(trimmer, side[0]));
+        run.Run(2.2);
+        Assert.True(drag.cuttingController!.canCut);
+
+        // Esc with the pointer still down: the pause opens and the tool is let go.
+        Input.Feed.SetKey(Salon.Engine.Input.Key.Escape, true);
+        run.Rt.StepFrames(1);
+        Input.Feed.SetKey(Salon.Engine.Input.Key.Escape, false);
+        int cut = run.Game.currentHairCutted;
+        int left = run.Countable().Count(p => p.ActiveInHierarchy);
+        Assert.Equal(KioskScreenName.Pause, GUIManager.Instance!.CURRENTSCREENNAME);
+        Assert.True(run.Game.isPaused);
+        Assert.False(drag.isDraged);
+        Assert.False(drag.cuttingController.canCut);
+        Assert.True(run.Game.canOrbitCamera);
+
+        // Dragging on over the hair to go under the pause cuts nothing.
+        Vector3 down = side[0] + new Vector3(0f, -0.12f, 0.02f);
+        run.MoveTo(run.PointerFor(trimmer, down));
+        run.MoveTo(run.PointerFor(trimmer, side[0]));
+        run.Run(1);
+        run.Release();
+        run.Run(0.5);
+        Assert.Equal(cut, run.Game.currentHairCutted);
+        Assert.Equal(left, run.Countable().Count(p => p.ActiveInHierarchy));
+        Assert.False(drag.isDraged);
     }
 
     [Fact]

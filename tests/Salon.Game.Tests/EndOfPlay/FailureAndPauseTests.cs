@@ -1,7 +1,9 @@
 using Salon.Engine.Audio;
 using Salon.Engine.Core;
 using Salon.Game.Content.Levels;
+using Salon.Game.Content;
 using Salon.Game.Content.Play;
+using Salon.Game.Services;
 using Salon.Game.UI;
 
 namespace Salon.Game.Tests.EndOfPlay;
@@ -67,6 +69,57 @@ public sealed class FailureAndPauseTests
         play.Tap("ContinueButton");
         Assert.Equal(after + 1f, play.Game.timer);
         Assert.Equal(new[] { KioskScreenName.Hud }, play.Screens);
+    }
+
+    [Theory]
+    [InlineData("LoseHomeButton")]
+    [InlineData("LoseRestartButton")]
+    [InlineData("ContinueButton")]
+    public void Pause_pressed_during_the_failure_delay_leaves_the_failed_screen_in_front_and_each_of_its_buttons_leads_on(string button)
+    {
+        using var play = new PlayRun(level: 1);
+        play.Seconds(1);
+        play.Game.BabyAttack();
+        play.Seconds(0.5);
+        play.Tap("PauseButton");
+        play.CloseAdvert();
+        play.Seconds(2.1);
+        Assert.Equal(new[] { KioskScreenName.Hud, KioskScreenName.Pause, KioskScreenName.Lose }, play.Screens);
+
+        // The failed card is drawn over the pause card, so a press on its button is its button's.
+        SceneObject lose = SceneObject.Find(GameplayEndScreens.LosePanel)!;
+        SceneObject pause = SceneObject.Find(GameplayEndScreens.PausePanel)!;
+        Assert.True(lose.SiblingIndex > pause.SiblingIndex);
+        play.Run.Tap(lose.FindDescendant(button)!);
+        play.CloseAdvert();
+
+        switch (button)
+        {
+            case "LoseHomeButton":
+                play.Seconds(KioskSceneLoader.TransitionSeconds + 0.2);
+                Assert.Equal(GameScenes.MainMenu, play.Rt.Scenes.ActiveScene);
+                break;
+            case "LoseRestartButton":
+                play.Seconds(KioskSceneLoader.TransitionSeconds + 0.2);
+                Assert.Equal(GameScenes.Gameplay, play.Rt.Scenes.ActiveScene);
+                Assert.False(play.Game.IsLevelFailed);
+                Assert.Equal(new[] { KioskScreenName.Hud }, play.Screens.Take(1));
+                break;
+            default:
+                // Back where the player was: paused, until Resume lets the clock go on.
+                Assert.Equal(new[] { KioskScreenName.Hud, KioskScreenName.Pause }, play.Screens);
+                Assert.True(play.Game.isPaused);
+                Assert.False(play.Game.IsLevelFailed);
+                Assert.Equal(1f, Time.TimeScale);
+                float clock = play.Game.timer;
+                play.Seconds(2);
+                Assert.Equal(clock, play.Game.timer);
+                play.Run.Tap(pause.FindDescendant("ResumeButton")!);
+                play.Seconds(2.05);
+                Assert.Equal(new[] { KioskScreenName.Hud }, play.Screens);
+                Assert.Equal(clock + 2f, play.Game.timer);
+                break;
+        }
     }
 
     [Fact]

@@ -13,6 +13,19 @@ public sealed class CustomerHead
     /// <summary>The name of the skull part, the first of the model.</summary>
     public const string PartHead = "Head";
 
+    /// <summary>How far the cape reaches front to back against side to side.</summary>
+    public const float CapeDepth = 0.62f;
+
+    /// <summary>The cape's outline turned round its axis: radius and height from the head's centre, from the hem up to the collar.</summary>
+    public static readonly Vector2[] CapeProfile =
+    {
+        new(0.86f, -1.3f), new(0.85f, -1.05f), new(0.76f, -0.84f), new(0.52f, -0.7f),
+        new(0.3f, -0.62f), new(0.21f, -0.58f), new(0.2f, -0.54f),
+    };
+
+    /// <summary>Where the cape's axis stands from the head's centre.</summary>
+    public static readonly Vector3 CapeOffset = new(0f, 0f, -0.05f);
+
     private CustomerHead(CustomerLook look, HeadShape shape, PartModel model, Vector3 origin)
     {
         Look = look;
@@ -101,12 +114,8 @@ public sealed class CustomerHead
         // Neck and the barber's cape with its paper collar.
         parts.Add(new ModelPart("Neck", MeshShapes.Lathe("neck", new[] { new Vector2(0.18f, -0.66f), new Vector2(0.175f, -0.45f), new Vector2(0.17f, -0.22f) }, 20, false, false),
             skinShadow, new Vector3(0f, 0f, -0.05f), Quaternion.Identity, Vector3.One));
-        parts.Add(new ModelPart("Cape", MeshShapes.Lathe("cape", new[]
-            {
-                new Vector2(0.86f, -1.3f), new Vector2(0.85f, -1.05f), new Vector2(0.76f, -0.84f), new Vector2(0.52f, -0.7f),
-                new Vector2(0.3f, -0.62f), new Vector2(0.21f, -0.58f), new Vector2(0.2f, -0.54f),
-            }, 28, true, false),
-            look.CapeColor, new Vector3(0f, 0f, -0.05f), Quaternion.Identity, new Vector3(1f, 1f, 0.62f)));
+        parts.Add(new ModelPart("Cape", MeshShapes.Lathe("cape", CapeProfile, 28, true, false),
+            look.CapeColor, CapeOffset, Quaternion.Identity, new Vector3(1f, 1f, CapeDepth)));
         parts.Add(new ModelPart("Collar", MeshShapes.Lathe("collar", new[] { new Vector2(0.205f, -0.6f), new Vector2(0.19f, -0.53f) }, 20, false, false),
             white, new Vector3(0f, 0f, -0.05f), Quaternion.Identity, Vector3.One));
 

@@ -222,7 +222,7 @@ public static class HairCards
             }
         }
 
-        var p = new Picture("hair strands", w, h) { Repeat = true, Smooth = true };
+        var p = new Picture("hair strands", w, h) { Repeat = true, Smooth = true, Mipmapped = false };
         for (int y = 0; y < h; y++)
         {
             float v = (y + 0.5f) / h;

@@ -4,8 +4,9 @@ using Salon.Engine.Core;
 namespace Salon.Game.Content.Play;
 
 /// <summary>
-/// A little clump of cut hair: it drops away from the head, tumbling, and shrinks before it goes. The cutter keeps
-/// spent clumps and shows them again, so each showing starts afresh from where it is placed.
+/// A little clump of cut hair: it drops away from the head, tumbling, and hands itself to the settled clippings when
+/// it lands or ends (lather flecks shrink away instead). The cutter keeps spent clumps and shows them again, so each
+/// showing starts afresh from where it is placed.
 /// </summary>
 public sealed class FallingClippings : Component
 {
@@ -14,6 +15,9 @@ public sealed class FallingClippings : Component
 
     /// <summary>Seconds until it has shrunk away and is put away.</summary>
     public float lifetime = 1.2f;
+
+    /// <summary>Where the clump goes on when it lands or ends (cut hair); null to shrink away (lather flecks).</summary>
+    public SettledClippings? settles;
 
     private Vector3 startVelocity;
     private float age;
@@ -31,6 +35,11 @@ public sealed class FallingClippings : Component
     /// <inheritdoc/>
     protected override void OnActivate()
     {
+        if (settles.IsAlive() && GetComponent<Salon.Engine.Rendering.MeshRenderer>() is { } body && settles.MaterialAt(Transform.Position) is { } m)
+        {
+            body.Material = m;
+        }
+
         // The spot is known only once the cutter has placed it, at the first update.
         fresh = true;
         age = 0f;
@@ -61,6 +70,18 @@ public sealed class FallingClippings : Component
         velocity += new Vector3(0f, -3.2f * dt, 0f);
         Transform.Position += velocity * dt;
         Transform.Rotate(spin * dt);
+        if (settles.IsAlive())
+        {
+            // Cut hair does not vanish: on landing, or at its end, the clump is handed to the settled ones.
+            if (age >= lifetime || settles.Lands(Transform.Position))
+            {
+                settles.Take(Transform.Position, velocity);
+                SceneObject.SetActive(false);
+            }
+
+            return;
+        }
+
         float k = MathUtil.Clamp01(1f - (age / MathF.Max(lifetime, 1e-3f)));
         Transform.LocalScale = startScale * k;
         if (k <= 0f)

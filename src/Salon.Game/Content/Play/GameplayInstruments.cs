@@ -23,6 +23,9 @@ internal static class GameplayInstruments
     /// <summary>The instruments' object names, indexed by instrument.</summary>
     public static readonly string[] Names = { "Razor", "ShavingBrush", "Trimmer", "Comb" };
 
+    /// <summary>The name of the object that holds the cut hair come to rest.</summary>
+    public const string SettledName = "SettledClippings";
+
     private const float VisualScale = 0.72f;
 
     /// <summary>How far the pointer collider reaches beyond the resting tool on every side, in world units.</summary>
@@ -44,8 +47,9 @@ internal static class GameplayInstruments
 
     public static SceneObject[] Build(Camera main, MaterialBank materials)
     {
-        var clippings = new ObjectTemplate("HairClippings", parent => Clippings(parent, materials.For(new Color(0.28f, 0.2f, 0.15f), "clippings")));
-        var lather = new ObjectTemplate("RazorClippings", parent => Clippings(parent, materials.For(new Color(0.95f, 0.95f, 0.93f), "lather flecks")));
+        SettledClippings settled = new SceneObject(SettledName).AddComponent<SettledClippings>();
+        var clippings = new ObjectTemplate("HairClippings", parent => Clippings(parent, materials.For(new Color(0.28f, 0.2f, 0.15f), "clippings"), settled));
+        var lather = new ObjectTemplate("RazorClippings", parent => Clippings(parent, materials.For(new Color(0.95f, 0.95f, 0.93f), "lather flecks"), null));
         var roots = new SceneObject[Instruments.Count];
         foreach (Instrument instrument in Instruments.All)
         {
@@ -274,12 +278,12 @@ internal static class GameplayInstruments
         return main.Transform.InverseTransformPoint(world);
     }
 
-    private static SceneObject Clippings(SceneObject? parent, Material material)
+    private static SceneObject Clippings(SceneObject? parent, Material material, SettledClippings? settled)
     {
         var obj = new SceneObject("Clippings", parent);
         obj.Layer = Physics.IgnoreRaycastLayer;
         obj.AddComponent<MeshRenderer>().Set(ClippingsMesh.Value, material);
-        obj.AddComponent<FallingClippings>();
+        obj.AddComponent<FallingClippings>().settles = settled;
         return obj;
     }
 

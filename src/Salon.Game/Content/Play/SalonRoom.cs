@@ -14,7 +14,8 @@ namespace Salon.Game.Content.Play;
 /// </summary>
 internal sealed class SalonRoom
 {
-    private const float Floor = -5.2f;
+    /// <summary>The floor's height.</summary>
+    internal const float Floor = -5.2f;
     private const float Ceiling = 8.8f;
     private const float HalfWidth = 10f;
     private const float Back = -9f;
