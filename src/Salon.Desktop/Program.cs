@@ -16,7 +16,11 @@ public static class Program
     public const int UsageExitCode = 2;
 
     /// <summary>Runs the game.</summary>
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        WindowsConsole.JoinParentTerminal();
+        return Run(args, Console.Out, Console.Error);
+    }
 
     /// <summary>Runs the game with the given console writers; returns the exit code.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)

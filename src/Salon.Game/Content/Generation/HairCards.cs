@@ -19,6 +19,7 @@ public static class HairCards
     private static readonly Mesh rootCard = FlatCard("hair root", 0f, 0.5f);
     private static Picture? strands;
     private static Picture? stubble;
+    private static Picture? lather;
 
     /// <summary>The card mesh of a kind in a set, with its one-segment stand-in as <see cref="Mesh.Distant"/>.</summary>
     public static Mesh For(HairPieceKind kind, HairCardSet set) => sets[(int)set][(int)kind];
@@ -57,6 +58,20 @@ public static class HairCards
 
     /// <summary>Short speckled hairs on a see-through ground, for stubble.</summary>
     public static Picture Stubble => stubble ??= PaintStubble();
+
+    /// <summary>
+    /// Lather: small bubbles, rimmed and lit, on the strands' outline, so lathered hair keeps its strands and a
+    /// blob of foam (whose coordinates stay in the solid root band) reads as foam.
+    /// </summary>
+    public static Picture Lather => lather ??= PaintLather();
+
+    /// <summary>The lather's material: the foam blobs the brush reveals, and the mask lathered pieces take.</summary>
+    public static Material LatherMaterial(string name) => new(name, Color.White)
+    {
+        MainTexture = Lather,
+        AlphaCutoff = AlphaCutoff,
+        TwoSided = true,
+    };
 
     /// <summary>The material of hair of one colour: its strands, alpha cut, seen from both sides, with or without the sheen.</summary>
     public static Material MaterialFor(Color color, bool sheen, HairPieceKind kind, string name)
@@ -264,6 +279,58 @@ public static class HairCards
                 int px = (((x + (dx * j)) % w) + w) % w;
                 int py = (((y + (dy * j)) % w) + w) % w;
                 p.SetPixel(px, py, new Color(c, c, c, 1f));
+            }
+        }
+
+        p.Apply();
+        return p;
+    }
+
+    private static Picture PaintLather()
+    {
+        Picture shape = Strands;
+        int w = shape.Width;
+        int h = shape.Height;
+        var rng = new SeededRandom(0x1A7E_B0B5);
+        var shade = new float[w * h];
+        Array.Fill(shade, 0.96f);
+        for (int k = 0; k < 90; k++)
+        {
+            float cx = rng.Range(0f, w);
+            float cy = rng.Range(0f, h);
+            float r = rng.Range(1.6f, 5.5f);
+            int reach = (int)MathF.Ceiling(r) + 1;
+            for (int dy = -reach; dy <= reach; dy++)
+            {
+                for (int dx = -reach; dx <= reach; dx++)
+                {
+                    float d = MathF.Sqrt((dx * dx) + (dy * dy)) / r;
+                    if (d > 1.05f)
+                    {
+                        continue;
+                    }
+
+                    // A grey rim, a bright spot up and to the left: a bubble.
+                    float c = d > 0.78f ? 0.8f : 0.93f + (0.05f * (1f - d));
+                    if (MathF.Abs(dx + (0.35f * r)) < 0.9f && MathF.Abs(dy - (0.35f * r)) < 0.9f)
+                    {
+                        c = 1f;
+                    }
+
+                    int x = (((int)cx + dx) % w + w) % w;
+                    int y = (((int)cy + dy) % h + h) % h;
+                    shade[x + (y * w)] = MathF.Min(shade[x + (y * w)], c) + (c >= 1f ? 1f : 0f);
+                }
+            }
+        }
+
+        var p = new Picture("lather", w, h) { Repeat = true, Smooth = true, Mipmapped = false };
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                float c = MathF.Min(shade[x + (y * w)], 1f);
+                p.SetPixel(x, y, new Color(c, c, c * 0.99f, shape.GetPixel(x, y).A / 255f));
             }
         }
 

@@ -88,19 +88,23 @@ public static class HairMeshes
         var b = new MeshBuilder();
         const int n = 8;
         float[] wobble = { 1f, 0.88f, 1.06f, 0.92f, 1.1f, 0.86f, 1.02f, 0.94f };
-        int top = b.AddVertex(new Vector3(0f, 1f, 0f));
+        // Texture coordinates from above, inside the solid band at the root of the lather picture.
+        static Vector2 Uv(Vector3 p) => new(p.X + 0.5f, (p.Z + 0.5f) * 0.3f);
+        int top = b.AddVertex(new Vector3(0f, 1f, 0f), default, Uv(Vector3.Zero));
         int mid = b.VertexCount;
         for (int i = 0; i < n; i++)
         {
             float ang = 2f * MathF.PI * i / n;
-            b.AddVertex((new Vector3(MathF.Sin(ang), 0f, MathF.Cos(ang)) * (0.36f * wobble[i])) + new Vector3(0f, 0.72f, 0f));
+            Vector3 p = (new Vector3(MathF.Sin(ang), 0f, MathF.Cos(ang)) * (0.36f * wobble[i])) + new Vector3(0f, 0.72f, 0f);
+            b.AddVertex(p, default, Uv(p));
         }
 
         int rim = b.VertexCount;
         for (int i = 0; i < n; i++)
         {
             float ang = 2f * MathF.PI * (i + 0.5f) / n;
-            b.AddVertex(new Vector3(MathF.Sin(ang), 0f, MathF.Cos(ang)) * (0.5f * wobble[(i + 3) % n]));
+            Vector3 p = new Vector3(MathF.Sin(ang), 0f, MathF.Cos(ang)) * (0.5f * wobble[(i + 3) % n]);
+            b.AddVertex(p, default, Uv(p));
         }
 
         for (int i = 0; i < n; i++)

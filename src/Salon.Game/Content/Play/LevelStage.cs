@@ -88,7 +88,7 @@ public sealed class LevelStage : Component
             handler.currentHairStyle = style;
             handler.countableHair = new[] { countable };
             handler.reqiuredLook = look;
-            handler.material_Mask2 = bank.For(Palette.Foam, "lather mask");
+            handler.material_Mask2 = bank.Lather;
 
             // Start adds one for every countable piece to this; the pieces the razor never counts are left out.
             handler.totalRemovableHair = -LevelReach.RazorAllowance(record, content.Pieces);
@@ -199,7 +199,7 @@ public sealed class LevelStage : Component
             string name = piece.IsCountable ? "hair to go" : "hair";
             MeshRenderer renderer = HairCards.HasCards(piece.Kind)
                 ? obj.AddComponent<MeshRenderer>().Set(HairCards.For(piece.Kind, set), bank.ForHair(color, piece.Kind, sheen, name))
-                : obj.AddComponent<MeshRenderer>().Set(mesh, bank.For(color, name));
+                : obj.AddComponent<MeshRenderer>().Set(mesh, piece.Kind == HairPieceKind.Foam ? bank.Lather : bank.For(color, name));
             renderer.CastShadows = false;
             renderer.Enabled = !piece.StartsHidden;
             obj.AddComponent<MeshCollider>().Mesh = mesh;

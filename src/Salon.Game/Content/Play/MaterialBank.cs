@@ -9,6 +9,7 @@ internal sealed class MaterialBank
     private readonly Dictionary<Color, Material> byColor = new();
     private readonly Dictionary<(Color, bool), Material> hair = new();
     private readonly Dictionary<Color, Material> roots = new();
+    private Material? lather;
 
     public Material For(Color color, string name = "piece")
     {
@@ -20,6 +21,9 @@ internal sealed class MaterialBank
 
         return m;
     }
+
+    /// <summary>The lather: the foam blobs and the mask of lathered pieces share it.</summary>
+    public Material Lather => lather ??= HairCards.LatherMaterial("lather");
 
     /// <summary>The root card material of hair of one colour.</summary>
     public Material ForRoot(Color color)
