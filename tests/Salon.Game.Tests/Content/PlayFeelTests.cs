@@ -78,7 +78,8 @@ public sealed class PlayFeelTests
         SceneObject hint = SceneObject.Find("DragHint")!;
         Text line = hint.GetComponent<DragHintText>()!.text!;
         Assert.True(hint.ActiveInHierarchy);
-        Assert.Equal(DragHintText.DragLine, line.Value);
+        run.Rt.StepFrames(1);
+        Assert.Equal("Drag the trimmer from its place onto the sides", line.Value);
 
         run.Tap(run.HudButton("TrimmerButton"));
         SceneObject trimmer = run.Instrument(Instrument.Trimmer);
