@@ -47,7 +47,7 @@ public sealed class PlayFeelTests
     [Fact]
     public void No_button_looks_selected_before_its_tool_is_out_and_the_tool_in_the_hand_is_marked()
     {
-        using var run = new GameplayRun(10); // trimmer and razor; no brush
+        using var run = new GameplayRun(16); // trimmer and razor; no brush
         run.ToHud();
         InstrumentButtonLook Look(string name) => run.HudButton(name).GetComponent<InstrumentButtonLook>()!;
 
@@ -78,7 +78,8 @@ public sealed class PlayFeelTests
         SceneObject hint = SceneObject.Find("DragHint")!;
         Text line = hint.GetComponent<DragHintText>()!.text!;
         Assert.True(hint.ActiveInHierarchy);
-        Assert.Equal(DragHintText.DragLine, line.Value);
+        run.Rt.StepFrames(1);
+        Assert.Equal("Drag the trimmer from its place onto the sides", line.Value);
 
         run.Tap(run.HudButton("TrimmerButton"));
         SceneObject trimmer = run.Instrument(Instrument.Trimmer);
