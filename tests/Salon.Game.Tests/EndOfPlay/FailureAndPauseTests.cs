@@ -23,7 +23,7 @@ public sealed class FailureAndPauseTests
 
         play.Tap("ReviveButton");
         Assert.Equal(KioskScreenName.Revive, play.Gui.CURRENTSCREENNAME);
-        Assert.Equal("2,000", SceneObject.Find("Cost")!.GetComponent<Salon.Engine.UI.Text>()!.Value);
+        Assert.Equal("2000", SceneObject.Find("Cost")!.GetComponent<Salon.Engine.UI.Text>()!.Value);
         play.Tap("ReviveCoinsButton");
 
         if (revived)
