@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
@@ -36,10 +35,9 @@ internal static class Program
                 Sheet(args.Length > 1 ? args[1] : "styles.png", HairStyles.All.Select(s => (look, s.Id, 1)).ToList());
                 return 0;
             case "play":
-            case "peak":
                 int from = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1;
                 int to = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : LevelDataLoader.LoadBuiltIn().Easy.Count;
-                return mode == "play" ? Play(from, to) : Peak(from, to);
+                return Play(from, to);
             default:
                 Console.Error.WriteLine("usage: LevelSheet sheet FILE | looks FILE [STYLE] | styles FILE [LOOK] | play [FROM [TO]]");
                 return 2;
@@ -122,53 +120,6 @@ internal static class Program
         }
 
         return failures == 0 ? 0 : 1;
-    }
-
-    // The best accuracy the autoplay reaches on each level when it is asked for all of it, sampled every 3 s of play.
-    private static int Peak(int from, int to)
-    {
-        LevelData data = LevelDataLoader.LoadBuiltIn();
-        string dir = Directory.CreateTempSubdirectory("salon-peak-").FullName;
-        Console.WriteLine("| level | style | tools | asks | peak | clock at peak |");
-        Console.WriteLine("|---|---|---|---|---|---|");
-        foreach (int n in Enumerable.Range(from, to - from + 1))
-        {
-            LevelRecord l = data.Easy[n - 1];
-            string story = l.Cutscene switch
-            {
-                StoryKind.Person => "tap Button_LetsGoClicked",
-                StoryKind.Child => "tap Button_SkipClicked",
-                _ => "# no story",
-            };
-            string sub = Path.Combine(dir, n.ToString(CultureInfo.InvariantCulture));
-            Directory.CreateDirectory(sub);
-            var lines = new List<string> { "wait 0.6", "tap Button_SkipClicked", "wait 0.5", "tap Button_CloseClicked", "wait 0.3", story, "wait 0.2", $"dump {sub}/s.json" };
-            for (int k = 0; k < 20; k++)
-            {
-                lines.Add("autoplay 3");
-                lines.Add($"dump {sub}/p{k}.json");
-            }
-
-            File.WriteAllLines(Path.Combine(sub, "play.qa"), lines);
-            int code = Salon.Desktop.Program.Run(new[] { "--headless", "--data-dir", Path.Combine(sub, "data"), "--seed", "11", "--scene", "GAMEPLAY", "--level", n.ToString(CultureInfo.InvariantCulture), "--script", Path.Combine(sub, "play.qa") }, TextWriter.Null, TextWriter.Null);
-            float start = Gameplay(sub, "s.json").GetProperty("timer").GetSingle();
-            float best = -1f;
-            float at = 0f;
-            for (int k = 0; k < 20 && File.Exists(Path.Combine(sub, $"p{k}.json")); k++)
-            {
-                JsonElement g = Gameplay(sub, $"p{k}.json");
-                float a = g.GetProperty("totalAccuracy").GetSingle();
-                if (a > best)
-                {
-                    best = a;
-                    at = g.GetProperty("timer").GetSingle() - start;
-                }
-            }
-
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {n} | {l.Style} | {Tools(l.Instruments)} | {l.RequiredAccuracy} | {best:0} | {at:0} |{(code != 0 ? " exit " + code : "")}"));
-        }
-        Directory.Delete(dir, recursive: true);
-        return 0;
     }
 
     private static string Tools(LevelInstruments i) =>
