@@ -37,6 +37,15 @@ public sealed class LevelContent
     /// <summary>The pieces that stay: the finished style.</summary>
     public IEnumerable<HairPiece> KeptPieces => Pieces.Where(p => !p.IsCountable);
 
+    /// <summary>
+    /// What the required look shows: the hair that stays, and on a level of the brush alone the lather too, so the
+    /// look says where the foam goes (with a razor the lather is wiped off again, and the look is the shaved face).
+    /// </summary>
+    public IEnumerable<HairPiece> LookPieces =>
+        Record.Has(LevelInstruments.ShavingBrush) && !Record.Has(LevelInstruments.Razor)
+            ? Pieces.Where(p => !p.IsCountable || p.Region == HairRegion.Foam)
+            : KeptPieces;
+
     /// <summary>Generates a level's content with the head's centre at an origin. The record must name a known look and style.</summary>
     public static LevelContent Build(LevelRecord record, Vector3 origin)
     {
@@ -50,11 +59,11 @@ public sealed class LevelContent
     public static readonly float[] LookYaws = { 28f, 90f, 180f, -90f };
 
     /// <summary>
-    /// The required-look picture: the head with the finished style (the countable pieces removed), from where the
+    /// The required-look picture: the head with the finished style (see <see cref="LookPieces"/>), from where the
     /// style shows best unless options say otherwise.
     /// </summary>
     public Picture RenderRequiredLook(PortraitOptions? options = null) =>
-        new PortraitRenderer(options ?? ViewOf(Style, new PortraitOptions())).Render("required look " + Record.Label, Head, KeptPieces.ToList());
+        new PortraitRenderer(options ?? ViewOf(Style, new PortraitOptions())).Render("required look " + Record.Label, Head, LookPieces.ToList(), drawHiddenPieces: true);
 
     /// <summary>Portrait options turned to where a style shows best (the given ones when it names no view).</summary>
     public static PortraitOptions ViewOf(HairStyle style, PortraitOptions options) =>
@@ -75,5 +84,5 @@ public sealed class LevelContent
     /// <summary>The required look seen from one of <see cref="LookYaws"/> (0 is the front picture).</summary>
     public Picture RenderRequiredLook(int angle) =>
         angle == 0 ? RenderRequiredLook() : new PortraitRenderer(new PortraitOptions { Yaw = LookYaws[angle], Pitch = 6f })
-            .Render(FormattableString.Invariant($"required look {Record.Label} {LookYaws[angle]}"), Head, KeptPieces.ToList());
+            .Render(FormattableString.Invariant($"required look {Record.Label} {LookYaws[angle]}"), Head, LookPieces.ToList(), drawHiddenPieces: true);
 }

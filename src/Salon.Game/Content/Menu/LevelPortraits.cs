@@ -59,10 +59,10 @@ public static class LevelPortraits
         return new PortraitRenderer(LevelContent.ViewOf(style, Options)).Render("level portrait " + record.Label, head, kept);
     }
 
-    /// <summary>The same portrait drawn the long way, from the level's whole content (for checks).</summary>
+    /// <summary>The same portrait drawn the long way, from the kept pieces of the level's whole content (for checks).</summary>
     internal static Picture DrawFromContent(LevelRecord record)
     {
         LevelContent content = LevelContent.Build(record, Vector3.Zero);
-        return content.RenderRequiredLook(LevelContent.ViewOf(content.Style, Options));
+        return new PortraitRenderer(LevelContent.ViewOf(content.Style, Options)).Render("level portrait " + record.Label, content.Head, content.KeptPieces.ToList());
     }
 }
