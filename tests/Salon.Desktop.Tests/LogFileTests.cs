@@ -185,12 +185,15 @@ public sealed class LogFileTests : IDisposable
         LevelCatalogue.Replacement = LevelDataLoader.Parse("{\"levels\": []}");
         try
         {
-            (int code, string output, string errors) = CommandLineTests.Run(new[] { "--headless", "--data-dir", Path.Combine(dir, "data") });
+            foreach (string[] start in new[] { new[] { "--headless" }, new[] { "--headless", "--scene", "GAMEPLAY" }, new[] { "--frames", "1" } })
+            {
+                (int code, _, string errors) = CommandLineTests.Run(start.Concat(new[] { "--data-dir", Path.Combine(dir, "data") }).ToArray());
 
-            Assert.Equal(1, code);
-            string line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-            Assert.Contains("the level file holds no playable level (the first problem: EASY: the list has no levels", line, StringComparison.Ordinal);
-            Assert.Null(Runtime.CurrentOrNull);
+                Assert.Equal(1, code);
+                string line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+                Assert.Contains("the level file holds no playable level (the first problem: EASY: the list has no levels", line, StringComparison.Ordinal);
+                Assert.Null(Runtime.CurrentOrNull);
+            }
         }
         finally
         {

@@ -46,12 +46,30 @@ public sealed class RunEndTests : IDisposable
             return;
         }
 
-        string data = Path.Combine(dir, "data");
-        string atResult = Path.Combine(dir, "at-result.json");
-        string later = Path.Combine(dir, "later.json");
-        File.WriteAllText(Path.Combine(dir, "s.qa"), WonLevel + $"dump {atResult}\nwait 0.5\ndump {later}\nwait 30\n");
+        // Headless frames are fast: on a loaded machine the signal may come only after the crediting, which
+        // proves nothing, so such a run is tried again.
+        string? why = null;
+        for (int attempt = 1; attempt <= 3; attempt++)
+        {
+            why = await SignalRightAfterTheResult(attempt);
+            if (why == null)
+            {
+                return;
+            }
+        }
+
+        Assert.Fail(why);
+    }
+
+    private async Task<string?> SignalRightAfterTheResult(int attempt)
+    {
+        string data = Path.Combine(dir, $"signal-{attempt}");
+        string atResult = Path.Combine(dir, $"at-result-{attempt}.json");
+        string later = Path.Combine(dir, $"later-{attempt}.json");
+        string qa = Path.Combine(dir, $"signal-{attempt}.qa");
+        File.WriteAllText(qa, WonLevel + $"dump {atResult}\nwait 0.5\ndump {later}\nwait 30\n");
         var psi = new System.Diagnostics.ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string a in new[] { typeof(Program).Assembly.Location, "--headless", "--script", Path.Combine(dir, "s.qa"), "--data-dir", data, "--seed", "7", "--level", "1", "--offline" })
+        foreach (string a in new[] { typeof(Program).Assembly.Location, "--headless", "--script", qa, "--data-dir", data, "--seed", "7", "--level", "1", "--offline" })
         {
             psi.ArgumentList.Add(a);
         }
@@ -69,13 +87,23 @@ public sealed class RunEndTests : IDisposable
         WindowCloseTests.Kill(game.Id, WindowCloseTests.StopSignal);
         WindowCloseTests.Kill(game.Id, WindowCloseTests.TerminateSignal);
         WindowCloseTests.Kill(game.Id, WindowCloseTests.ContinueSignal);
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "the run did not end");
+        if (!game.WaitForExit(TimeSpan.FromSeconds(60)))
+        {
+            game.Kill();
+            return "the run did not end";
+        }
 
+        string said = await output;
         Assert.True(game.ExitCode == 0, $"exited {game.ExitCode}: {await errors}");
-        Assert.Contains("stopped by SIGTERM", await output, StringComparison.Ordinal);
-        Assert.False(File.Exists(later), "the signal came only after the coins were credited");
+        Assert.Contains("stopped by SIGTERM", said, StringComparison.Ordinal);
+        if (File.Exists(later))
+        {
+            return "the signal came only after the coins were credited, three times";
+        }
+
         using JsonDocument saved = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "settings.json")));
         Assert.True(saved.RootElement.GetProperty("int").GetProperty("COINS").GetInt32() > 500);
+        return null;
     }
 
     [Fact]

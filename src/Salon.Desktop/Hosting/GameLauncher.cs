@@ -26,6 +26,12 @@ public static class GameLauncher
             throw new UsageException($"unknown scene '{DisplayText.Quote(first)}' (known: {string.Join(", ", GameScenes.Names.Order(StringComparer.Ordinal))})");
         }
 
+        // Not a usage fault: the game's own level file leaves nothing to play (exit 1, before a window opens).
+        if (LevelCatalogue.BootProblem(LevelCatalogue.Data) is string noLevel)
+        {
+            throw new InvalidDataException(noLevel);
+        }
+
         if (level is int n && (n < 1 || n > LevelCatalogue.EasyCount))
         {
             throw new UsageException($"unknown level {n.ToString(CultureInfo.InvariantCulture)} (the levels are 1 to {LevelCatalogue.EasyCount.ToString(CultureInfo.InvariantCulture)})");

@@ -326,21 +326,22 @@ internal sealed class GameWindow : IDisposable
         Raylib.CloseWindow();
     }
 
-    // The start size on the screen the window opened on, set now unless the window should fill that screen.
+    // The window's size on the screen it opened on, set now; and whether it should fill that screen instead.
     private static ((int Width, int Height) Size, bool Fill) FitToScreen()
     {
         int monitor = Raylib.GetCurrentMonitor();
         int screenWidth = Raylib.GetMonitorWidth(monitor);
         int screenHeight = Raylib.GetMonitorHeight(monitor);
         (int w, int h, bool fill) = WindowFit.For(screenWidth, screenHeight);
-        if (!fill && (w != StartWidth || h != StartHeight))
+        if (w != StartWidth || h != StartHeight)
         {
+            // Also when the window fills the screen: this is the window F11 goes back to.
             System.Numerics.Vector2 at = Raylib.GetMonitorPosition(monitor);
             Raylib.SetWindowSize(w, h);
             Raylib.SetWindowPosition((int)at.X + ((screenWidth - w) / 2), (int)at.Y + ((screenHeight - h) / 2));
         }
 
-        return ((w, h), fill);
+        return (fill ? (screenWidth, screenHeight) : (w, h), fill);
     }
 
     private static void UpdateScreenSize()

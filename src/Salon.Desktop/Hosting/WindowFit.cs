@@ -17,7 +17,10 @@ internal static class WindowFit
     private const float WidthShare = 0.9f;
     private const float HeightShare = 0.85f;
 
-    /// <summary>The window's size on a screen of <paramref name="screenWidth"/> x <paramref name="screenHeight"/> (0 when unknown), and whether it fills the screen.</summary>
+    /// <summary>
+    /// The window's size on a screen of <paramref name="screenWidth"/> x <paramref name="screenHeight"/> (0 when
+    /// unknown), and whether it starts filling the screen; the size is then the one F11 goes back to.
+    /// </summary>
     public static (int Width, int Height, bool FillScreen) For(int screenWidth, int screenHeight)
     {
         if (screenWidth <= 0 || screenHeight <= 0)
@@ -32,13 +35,9 @@ internal static class WindowFit
             return (GameWindow.StartWidth, GameWindow.StartHeight, false);
         }
 
-        if (screenWidth <= SmallWidth || screenHeight <= SmallHeight)
-        {
-            return (screenWidth, screenHeight, true);
-        }
-
         float w = MathF.Min(roomW, roomH * GameWindow.StartWidth / GameWindow.StartHeight);
         int width = (int)MathF.Floor(w);
-        return (width, (int)MathF.Round(width * (float)GameWindow.StartHeight / GameWindow.StartWidth), false);
+        int height = (int)MathF.Round(width * (float)GameWindow.StartHeight / GameWindow.StartWidth);
+        return (width, height, screenWidth <= SmallWidth || screenHeight <= SmallHeight);
     }
 }

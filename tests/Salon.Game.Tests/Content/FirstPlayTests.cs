@@ -1,3 +1,5 @@
+using Salon.Game.Content.Play;
+using Salon.Game.Content.Levels;
 using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.Rendering;
@@ -74,6 +76,81 @@ public sealed class FirstPlayTests
         Assert.False(hud.image_Hand1.SceneObject.ActiveInHierarchy);
         Assert.True(hud.image_Hand2!.SceneObject.ActiveInHierarchy);
         Assert.Equal(2, hud.TutorialStep);
+    }
+
+    [Fact]
+    public void The_second_hand_takes_the_resting_tool_onto_the_hair_to_go_and_along_it_again_and_again_until_a_tool_is_pressed()
+    {
+        using var run = new GameplayRun(1);
+        run.Rt.Settings.SetInt("FirstSessionPlayed", 1);
+        run.ToHud();
+        Salon_Screen_GameplayHUD hud = Salon_Screen_GameplayHUD.Instance!;
+        run.Press(new Vector2(700f, 760f));
+        run.MoveTo(new Vector2(760f, 760f));
+        run.Release();
+        run.Run(0.7);
+        run.Tap(run.Game.button_Trimmer!.SceneObject);
+        DragDemoHand hand = hud.image_Hand2!.SceneObject.GetComponent<DragDemoHand>()!;
+        Assert.True(hand.SceneObject.ActiveInHierarchy);
+
+        // It starts on the tool where it rests and puts it down on a piece to go.
+        SceneObject trimmer = run.Instrument(Instrument.Trimmer);
+        Assert.True(Vector2.Distance(run.ScreenOf(trimmer.Transform.Position), hand.ToolAt) < 2f);
+        Assert.Contains(run.Countable(), p => Vector2.Distance(run.ScreenOf(p.Transform.Position), hand.HairAt) < 1f);
+        Assert.True(Vector2.Distance(hand.ToolAt, hand.HairAt) > 150f);
+
+        var stages = new List<int>();
+        var points = new List<Vector2>();
+        for (int i = 0; i < 2 * 60 * (int)MathF.Ceiling(DragDemoHand.Cycle); i++)
+        {
+            run.Rt.StepFrames(1);
+            if (stages.Count == 0 || stages[^1] != hand.Stage)
+            {
+                stages.Add(hand.Stage);
+            }
+
+            points.Add(hand.Pointing);
+        }
+
+        Assert.Equal(new[] { 0, 1, 2, 3, 0, 1, 2, 3 }, stages.Take(8));
+        Assert.Contains(points, p => Vector2.Distance(p, hand.HairAt) < 3f);
+        Assert.Contains(points, p => Vector2.Distance(p, hand.ToolAt) < 3f);
+
+        // The first press on the tool ends it.
+        run.PressOn(trimmer);
+        Assert.False(hand.SceneObject.ActiveInHierarchy);
+        run.Release();
+    }
+
+    [Theory]
+    [InlineData(1, "Drag the trimmer from its place onto the sides")]
+    [InlineData(2, "Drag the trimmer from its place onto the sides and back")]
+    [InlineData(3, "Drag the razor from its place onto the beard")]
+    [InlineData(4, "Drag the brush from its place onto the face")]
+    public void The_hint_names_the_levels_first_tool_and_where_it_goes_and_leaves_once_a_tool_is_held(int level, string line)
+    {
+        using var run = new GameplayRun(level);
+        run.Rt.Settings.SetInt(DragHintText.ExplainedKey, 1);
+        run.ToHud();
+        SceneObject hint = SceneObject.Find("DragHint")!;
+        Assert.True(hint.ActiveInHierarchy);
+        run.Rt.StepFrames(1);
+        Assert.Equal(line, hint.GetComponent<DragHintText>()!.text!.Value);
+
+        foreach (Button b in new[] { run.Game.button_ShavingBrush!, run.Game.button_Trimmer!, run.Game.button_Razor! })
+        {
+            if (b.Interactable)
+            {
+                run.Tap(b.SceneObject);
+                break;
+            }
+        }
+
+        SceneObject tool = run.Game.cutting_Instruments.First(t => t.ActiveInHierarchy);
+        run.PressOn(tool);
+        run.Rt.StepFrames(1);
+        Assert.False(hint.ActiveInHierarchy);
+        run.Release();
     }
 
     [Fact]

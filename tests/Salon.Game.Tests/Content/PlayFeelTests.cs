@@ -47,7 +47,7 @@ public sealed class PlayFeelTests
     [Fact]
     public void No_button_looks_selected_before_its_tool_is_out_and_the_tool_in_the_hand_is_marked()
     {
-        using var run = new GameplayRun(10); // trimmer and razor; no brush
+        using var run = new GameplayRun(16); // trimmer and razor; no brush
         run.ToHud();
         InstrumentButtonLook Look(string name) => run.HudButton(name).GetComponent<InstrumentButtonLook>()!;
 
@@ -78,7 +78,8 @@ public sealed class PlayFeelTests
         SceneObject hint = SceneObject.Find("DragHint")!;
         Text line = hint.GetComponent<DragHintText>()!.text!;
         Assert.True(hint.ActiveInHierarchy);
-        Assert.Equal(DragHintText.DragLine, line.Value);
+        run.Rt.StepFrames(1);
+        Assert.Equal("Drag the trimmer from its place onto the sides", line.Value);
 
         run.Tap(run.HudButton("TrimmerButton"));
         SceneObject trimmer = run.Instrument(Instrument.Trimmer);
@@ -237,6 +238,23 @@ public sealed class PlayFeelTests
         Assert.Equal(cut, run.Game.currentHairCutted);
         Assert.Equal(left, run.Countable().Count(p => p.ActiveInHierarchy));
         Assert.False(drag.isDraged);
+    }
+
+    [Fact]
+    public void A_lathering_levels_look_shows_where_the_foam_goes_and_a_shaving_levels_look_the_shaved_face()
+    {
+        IReadOnlyList<LevelRecord> easy = LevelCatalogue.Data.Easy;
+        LevelRecord lather = easy.First(r => r.Has(LevelInstruments.ShavingBrush) && !r.Has(LevelInstruments.Razor));
+        LevelRecord shave = easy.First(r => r.Has(LevelInstruments.ShavingBrush) && r.Has(LevelInstruments.Razor));
+        LevelContent lathered = LevelContent.Build(lather, Vector3.Zero);
+        Assert.Contains(lathered.LookPieces, p => p.Region == Salon.Game.Content.Generation.HairRegion.Foam);
+        Assert.Equal(lathered.KeptPieces.Count() + lathered.Pieces.Count(p => p.Region == Salon.Game.Content.Generation.HairRegion.Foam), lathered.LookPieces.Count());
+        Assert.NotEqual(
+            new Salon.Game.Content.Generation.PortraitRenderer().Render("kept", lathered.Head, lathered.KeptPieces.ToList()).Pixels,
+            lathered.RenderRequiredLook().Pixels);
+
+        LevelContent shaved = LevelContent.Build(shave, Vector3.Zero);
+        Assert.DoesNotContain(shaved.LookPieces, p => p.IsCountable);
     }
 
     [Fact]

@@ -214,9 +214,16 @@ internal static class GameplayHud
         hand1.SceneObject.SetActive(false);
         hud.image_Hand1 = hand1;
 
+        // The second takes the resting tool and shows the drag onto the hair; its fingertip is where it points.
         Vector2 rest = GameplayLayout.InstrumentRest;
         Image hand2 = ScreenKit.Icon(panel, "Hand2", HudPictures.HandUp, Color.White, rest, new Vector2(130f, 130f), new Vector2(20f, -150f));
-        hand2.SceneObject.AddComponent<PulseAnimation>().Amount = 0.12f;
+        UIRect.Of(hand2.SceneObject).Pivot = new Vector2(0.44f, 0.92f);
+        DragDemoHand demo = hand2.SceneObject.AddComponent<DragDemoHand>();
+
+        // The tool it carries, at its fingertip.
+        Image carried = ScreenKit.Icon(hand2.SceneObject, "Carried", HudPictures.Instrument(Levels.Instrument.Trimmer), Color.White, new Vector2(0.44f, 0.92f), new Vector2(110f, 110f), new Vector2(0f, 36f));
+        carried.SceneObject.SetActive(false);
+        demo.carried = carried;
         hand2.SceneObject.SetActive(false);
         hud.image_Hand2 = hand2;
         return (dragHand, joystick);
