@@ -43,7 +43,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--script nowhere.qa", "script file 'nowhere.qa' does not exist")]
     [InlineData("--screenshot shot.jpg", "screenshot file 'shot.jpg' is not a .png file name")]
     [InlineData("--headless --scene NOWHERE", "unknown scene 'NOWHERE' (known: GAMEPLAY, MAINMENU)")]
-    [InlineData("--headless --level 15", "unknown level 15 (the levels are 1 to 14)")]
+    [InlineData("--headless --level 41", "unknown level 41 (the levels are 1 to 40)")]
     public void A_bad_command_line_prints_one_line_and_exits_2(string args, string message)
     {
         (int code, string output, string errors) = Run(args.Split(' ').Append("--data-dir").Append(dir).ToArray());

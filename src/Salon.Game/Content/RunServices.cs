@@ -82,18 +82,19 @@ public static class RunServices
 
     private static void AddQuality() => new SceneObject("QualityLevelController").AddComponent<KioskQualityLevelController>();
 
-    // F3 shows the read-out over everything, at the middle of the right edge: clear of the play clock and the
-    // HUD's corners, and of the menu's buttons. It starts hidden.
+    // F3 shows the read-out over everything, where it covers no button and no text (the play clock among them):
+    // bottom right above the banner's place where that is free. It starts hidden.
     private static void AddFrameRateOverlay()
     {
         SceneObject canvas = SceneAuthoring.AddScreenCanvas("DebugOverlay", sortOrder: 1000);
         FrameRateOverlay overlay = canvas.AddComponent<FrameRateOverlay>();
-        Image pill = SceneAuthoring.AddImage(canvas, "FrameRate", new Color(0f, 0f, 0f, 0.65f), new Vector2(1f, 0.5f), new Vector2(320f, 48f), new Vector2(-180f, 0f));
-        pill.Picture = HudPictures.Rounded(320, 48, 14f);
-        Text text = SceneAuthoring.AddText(pill.SceneObject, "Readout", "", 26f, new Vector2(0.5f, 0.5f), new Vector2(304f, 44f));
+        Image pill = SceneAuthoring.AddImage(canvas, "FrameRate", new Color(0f, 0f, 0f, 0.65f), new Vector2(1f, 0f), new Vector2(290f, 40f), new Vector2(-24f, 104f));
+        pill.Picture = HudPictures.Rounded(290, 40, 12f);
+        Text text = SceneAuthoring.AddText(pill.SceneObject, "Readout", "", 24f, new Vector2(0.5f, 0.5f), new Vector2(278f, 38f));
         text.Color = new Color(0.6f, 1f, 0.6f);
         text.Bold = true;
         text.SceneObject.AddComponent<FPSDisplay>();
+        pill.SceneObject.AddComponent<ReadoutPlacement>();
         pill.SceneObject.SetActive(false);
         overlay.readout = pill.SceneObject;
     }

@@ -20,15 +20,19 @@ internal static class GameplayFeedback
     public static void Button()
     {
         Sound(SoundType.BUTTON);
-        KioskVibrationsManager.Instance.Live()?.MediumImpact();
+        Haptics()?.MediumImpact();
     }
 
     /// <summary>The pulse of each accuracy update.</summary>
-    public static void HeavyImpact() => KioskVibrationsManager.Instance.Live()?.HeavyImpact();
+    // The haptics manager's operations use no state of its own: a request goes through the registered one even once
+    // its scene has been unloaded.
+    private static KioskVibrationsManager? Haptics() => KioskVibrationsManager.Instance;
+
+    public static void HeavyImpact() => Haptics()?.HeavyImpact();
 
     /// <summary>The pulse of the result screen's opening.</summary>
-    public static void Success() => KioskVibrationsManager.Instance.Live()?.Success();
+    public static void Success() => Haptics()?.Success();
 
     /// <summary>The pulse of a failure.</summary>
-    public static void Failure() => KioskVibrationsManager.Instance.Live()?.Failure();
+    public static void Failure() => Haptics()?.Failure();
 }

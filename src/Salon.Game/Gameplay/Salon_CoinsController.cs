@@ -21,7 +21,8 @@ public sealed class Salon_CoinsController : Component
 
         picked = true;
         GameplayFeedback.Sound(SoundType.Fail);
-        Tween.MoveY(SceneObject, 400f, 4f).SetEase(Ease.Linear).OnComplete(() =>
+        // On real time, as the tweening of the game runs.
+        Tween.MoveY(SceneObject, 400f, 4f).SetEase(Ease.Linear).SetRealTime().OnComplete(() =>
         {
             Salon_GameManager? gm = Salon_GameManager.Instance;
             if (gm.IsAlive())

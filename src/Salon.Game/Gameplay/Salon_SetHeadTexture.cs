@@ -27,9 +27,11 @@ public sealed class Salon_SetHeadTexture : Component
     /// <inheritdoc/>
     protected override void OnActivate()
     {
-        if (render_TopFace != null)
+        // A renderer without a material is skipped, as the face's is: nothing is thrown.
+        Material? top = Own(render_TopFace, ref ownTop);
+        if (top != null)
         {
-            Own(render_TopFace, ref ownTop)!.MainTexture = texture_WothoutHair;
+            top.MainTexture = texture_WothoutHair;
         }
 
         Material? face = Own(render_face, ref ownFace);
@@ -48,9 +50,10 @@ public sealed class Salon_SetHeadTexture : Component
             face.MainTexture = texture_WithHair;
         }
 
-        if (render_TopFace != null)
+        Material? top = Own(render_TopFace, ref ownTop);
+        if (top != null)
         {
-            Own(render_TopFace, ref ownTop)!.MainTexture = texture_WithHair;
+            top.MainTexture = texture_WithHair;
         }
     }
 

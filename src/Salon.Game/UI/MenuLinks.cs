@@ -22,20 +22,11 @@ public static class MenuLinks
     /// <summary>The privacy-policy web page, shared by both privacy buttons.</summary>
     public const string PrivacyPolicyAddress = "https://salon-game.example/privacy-policy";
 
-    /// <summary>What the player is told when a store link cannot be opened (the desktop has no app store).</summary>
-    public const string NoStoreNotice = "The store can't be opened on this computer";
-
-    /// <summary>Opens a store link as written; false, and the player is told, when the platform did not open it.</summary>
-    public static bool OpenStore(string link)
-    {
-        if (UrlOpener.Open(link))
-        {
-            return true;
-        }
-
-        SaveNotice.Tell(NoStoreNotice);
-        return false;
-    }
+    /// <summary>
+    /// Opens a store link as written; false when the platform did not open it (the desktop has no app store). Nothing
+    /// is shown for it, as for every error; the platform's opener logs why.
+    /// </summary>
+    public static bool OpenStore(string link) => UrlOpener.Open(link);
 
     /// <summary>Opens the privacy-policy page.</summary>
     public static bool OpenPrivacyPolicy() => OpenPrivacyPolicy(PrivacyPolicyAddress);

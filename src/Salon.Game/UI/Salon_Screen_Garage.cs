@@ -108,7 +108,6 @@ public sealed class Salon_Screen_Garage : Component
                 manager.UnlockVehicle(v);
                 data.COINS = coins - v.vehiclePrice;
                 CreateVehicle(v);
-                GameplayFeedback.Sound(Audio.SoundType.Achievement);
             }
             else
             {

@@ -123,7 +123,7 @@ public sealed class Salon_Screen_LevelWin : Component, ILevelResultScreen
 
             levelAccuracyCompetePanel?.SetActive(true);
             levelAccuracy_NotCometePanel?.SetActive(false);
-            SetText(text_coinsGained, coinsGained.ToString("N0", CultureInfo.InvariantCulture));
+            SetText(text_coinsGained, coinsGained.ToString(CultureInfo.InvariantCulture));
             GameplayFeedback.Sound(SoundType.LevelComplete);
             StartSequence(ShowAchievedStars(Math.Clamp(achievedStars, 0, image_starFill.Length)));
             if (coinsGained > 0)
@@ -223,7 +223,7 @@ public sealed class Salon_Screen_LevelWin : Component, ILevelResultScreen
 
         rewarded = true;
         bool alive = this.IsAlive() && SceneObject.ActiveInHierarchy;
-        SetText(text_coinsGained, Math.Min(2L * coinsGained, int.MaxValue).ToString("N0", CultureInfo.InvariantCulture));
+        SetText(text_coinsGained, Math.Min(2L * coinsGained, int.MaxValue).ToString(CultureInfo.InvariantCulture));
         if (alive && coinsGained > 0)
         {
             stopCoinsAnimation = StartSequence(CoinsAnimation_Double());

@@ -62,7 +62,8 @@ public sealed class Salon_Screen_Main : Component
         Time.TimeScale = 1f;
         AudioListener.Pause = false;
         KioskMusicManager? music = KioskMusicManager.Instance;
-        if (music.IsAlive() && music.audioSource.IsAlive() && !music.audioSource.IsPlaying)
+        // Each return to the main screen starts the music from its beginning.
+        if (music.IsAlive() && music.audioSource.IsAlive())
         {
             music.audioSource.Play();
         }

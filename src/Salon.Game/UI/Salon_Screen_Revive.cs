@@ -80,7 +80,7 @@ public sealed class Salon_Screen_Revive : Component
         if (text_reviveCurrencyCost != null)
         {
             Salon_AppDataManager? data = Salon_AppDataManager.Instance;
-            text_reviveCurrencyCost.Value = (data.IsAlive() ? data.reviveCurrencyCost : 0).ToString("N0", CultureInfo.InvariantCulture);
+            text_reviveCurrencyCost.Value = (data.IsAlive() ? data.reviveCurrencyCost : 0).ToString(CultureInfo.InvariantCulture);
         }
     }
 

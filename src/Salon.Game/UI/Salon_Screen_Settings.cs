@@ -127,7 +127,7 @@ public sealed class Salon_Screen_Settings : Component
     /// <summary>Switches vibration off.</summary>
     public void Button_VibrationOffClicked()
     {
-        KioskVibrationsManager.Instance.Live()?.SetVibration(false);
+        KioskVibrationsManager.Instance?.SetVibration(false);
         UpdateUI();
         GameplayFeedback.Button();
     }

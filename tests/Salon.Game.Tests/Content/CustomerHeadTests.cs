@@ -83,4 +83,41 @@ public sealed class CustomerHeadTests
         Assert.True(widths.Max() - widths.Min() > 0.03f);
         Assert.Null(CustomerLooks.Find("nobody"));
     }
+
+    [Fact]
+    public void TheLooksRunFromAChildToAGrandfatherPaleToDeepEachWithTheirOwnTouches()
+    {
+        IReadOnlyList<CustomerLook> all = CustomerLooks.All;
+        Assert.True(all.Count >= 20);
+        Assert.Contains(all, l => l.Age == LookAge.Child);
+        Assert.Contains(all, l => l.Age == LookAge.Senior && !l.Woman);
+        Assert.Contains(all, l => l.Woman);
+        float Light(CustomerLook l) => (l.SkinTone.R + l.SkinTone.G + l.SkinTone.B) / 3f;
+        Assert.True(all.Max(Light) - all.Min(Light) > 0.6f, "skin tones from pale to deep");
+
+        // Each touch is part of the model: glasses, lashes and earrings, freckles, brow lines, a moustache of one's own.
+        (Func<CustomerLook, bool> Has, string[] Parts)[] touches =
+        {
+            (l => l.Glasses != null, new[] { "RimL", "RimR", "ArmL", "ArmR", "Bridge" }),
+            (l => l.Woman, new[] { "LashesL", "LashesR", "EarringL", "EarringR" }),
+            (l => l.Freckles > 0f, new[] { "Freckle" }),
+            (l => l.Age == LookAge.Senior, new[] { "Line0", "FoldL" }),
+            (l => l.Age == LookAge.Child, new[] { "CheekL", "CheekR" }),
+            (l => l.Moustache, new[] { "MoustacheL", "MoustacheR" }),
+        };
+        foreach ((Func<CustomerLook, bool> has, string[] parts) in touches)
+        {
+            Assert.Contains(all, l => has(l));
+            foreach (CustomerLook look in all)
+            {
+                CustomerHead head = CustomerHead.Build(look, Vector3.Zero);
+                Assert.All(parts, p => Assert.True(head.Model.IndexOf(p) >= 0 == has(look), $"{look.Id}: {p}"));
+            }
+        }
+
+        // A child's eyes are larger than a grown-up's.
+        CustomerHead kid = CustomerHead.Build(all.First(l => l.Age == LookAge.Child), Vector3.Zero);
+        CustomerHead grown = CustomerHead.Build(CustomerLooks.Find("fair-round")!, Vector3.Zero);
+        Assert.True(kid.Model["EyeL"].LocalScale.X > grown.Model["EyeL"].LocalScale.X);
+    }
 }

@@ -40,7 +40,8 @@ public sealed class GameplaySceneTests
 
         SceneObject[] countable = run.Countable().ToArray();
         Assert.Equal(run.Stage(level - 1).Content!.CountableCount, countable.Length);
-        Assert.Equal(countable.Length, run.Handler.totalRemovableHair);
+        // A razor level counts the pieces its razor lets go fewer.
+        Assert.Equal(countable.Length - LevelReach.RazorAllowance(record, run.Stage(level - 1).Content!.Pieces), run.Handler.totalRemovableHair);
         foreach (SceneObject piece in countable)
         {
             Assert.Equal(GameplayLayout.HairLayer, piece.Layer);

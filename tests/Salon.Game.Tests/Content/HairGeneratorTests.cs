@@ -123,4 +123,37 @@ public sealed class HairGeneratorTests
         Assert.Throws<ArgumentException>(() => new HairStyle("x", "x", new[] { top with { Tag = "Hair" } }));
         Assert.Throws<ArgumentException>(() => new HairStyle("x", "x", new[] { top with { Density = 0f } }));
     }
+
+    [Fact]
+    public void ARegionSplitByAnAreaSharesItsHairBetweenTakingAndKeepingWithNoGapAndNoOverlap()
+    {
+        CustomerHead head = Head("tan-square");
+        HairStyle mohawk = HairStyles.Find("mohawk")!;
+        List<HairPiece> pieces = HairGenerator.Generate(head, mohawk, 9);
+        StyleRegion[] top = mohawk.Regions.Where(r => r.Region == HairRegion.Top).ToArray();
+        Assert.Equal(2, top.Length);
+        foreach (StyleRegion entry in top)
+        {
+            var mine = pieces.Where(p => p.Region == HairRegion.Top && p.Role == entry.Role).ToList();
+            float expected = HairGenerator.EntryArea(head, mohawk, entry) * entry.Density;
+            Assert.InRange(mine.Count, expected * 0.88f, (expected * 1.12f) + 3f);
+            Assert.All(mine, p =>
+            {
+                Vector3 d = Vector3.Normalize(p.Position - head.Origin - (p.Normal * HairGenerator.Lift(p.Kind)));
+                Assert.True(entry.Contains(HeadShape.Azimuth(d), HeadShape.Elevation(d), mohawk.TopLine), $"{entry.Role} top piece in its part");
+            });
+        }
+
+        // Together the two parts hold as much hair as the whole top at that density.
+        var whole = new HairStyle("whole", "whole", new[] { top[0] with { Area = null } }, mohawk.TopLine);
+        int unsplit = HairGenerator.Generate(head, whole, 9).Count;
+        Assert.InRange(pieces.Count(p => p.Region == HairRegion.Top), unsplit * 0.93f, unsplit * 1.07f);
+
+        // Areas that overlap, or leave nothing of the region, are refused.
+        var strip = new HairArea { MaxLateral = 13f };
+        var keep = new StyleRegion(HairRegion.Top, HairRole.Keep, HairTags.Heavy, 500f, 0.1f);
+        Assert.Throws<ArgumentException>(() => new HairStyle("x", "x", new[] { keep.Within(strip), keep.Within(strip with { MaxLateral = 20f }) }));
+        Assert.Throws<ArgumentException>(() => new HairStyle("x", "x", new[] { keep.Within(new HairArea { MaxElevation = -60f }) }));
+        _ = new HairStyle("x", "x", new[] { keep.Within(strip), keep.Beyond(strip) });
+    }
 }

@@ -16,7 +16,7 @@ public sealed class LevelDataTests
         LevelData data = LevelDataLoader.LoadBuiltIn();
 
         Assert.Empty(data.Errors);
-        Assert.True(data.Easy.Count >= 12);
+        Assert.Equal(40, data.Easy.Count);
         Assert.NotEmpty(data.Hard);
         Assert.NotEmpty(data.Free);
         foreach (LevelType type in new[] { LevelType.EASY, LevelType.HARD, LevelType.FREE })
@@ -31,6 +31,21 @@ public sealed class LevelDataTests
         }
 
         Assert.True(data.Hard.Min(l => l.RequiredAccuracy) >= data.Easy.Max(l => l.RequiredAccuracy));
+
+        // A ramp a new player can climb: the first five teach one tool each, gently and without a customer's
+        // patience to lose; the last ten ask for precision; stories and patience along the way.
+        Assert.All(data.Easy.Take(5), l =>
+        {
+            Assert.InRange(l.RequiredAccuracy, 50, 60);
+            Assert.Null(l.Patience);
+            Assert.Single(new[] { LevelInstruments.Razor, LevelInstruments.ShavingBrush, LevelInstruments.Trimmer }, i => l.Has(i));
+        });
+        Assert.Equal(3, data.Easy.Take(5).Select(l => l.Instruments).Distinct().Count());
+        Assert.All(data.Easy.Skip(30), l => Assert.InRange(l.RequiredAccuracy, 85, 92));
+        Assert.True(data.Easy.Count(l => l.Story != null) >= 12);
+        Assert.InRange(data.Easy.Count(l => l.Patience != null), 3, 8);
+        Assert.True(data.Easy.Select(l => l.Look).Distinct().Count() >= 20);
+        Assert.True(data.Easy.Select(l => l.Style).Distinct().Count() >= 25);
 
         // The easy run has each kind of job: trimmer cuts that keep the top, razor shaves of both hair tags,
         // lather followed by a shave, and mixed levels.
@@ -93,6 +108,9 @@ public sealed class LevelDataTests
     [InlineData("levelTime=\"60\"", "levelTime \"60\" is not a number of seconds")]
     [InlineData("seed=5.5", "seed is missing or not a whole number")]
     [InlineData("acurracy=3", "field \"acurracy\" is unknown")]
+    [InlineData("look=\"bronze-moustache\";style=\"full-beard\";instruments=[\"razor\"]", "look 'bronze-moustache' wears a moustache of its own, which no tool takes, and style 'full-beard' grows hair where it is")]
+    [InlineData("look=\"bronze-moustache\";style=\"foam-shave\";mask=true;instruments=[\"shavingBrush\"]", "style 'foam-shave' grows hair where it is")]
+    [InlineData("story=\"Hi!\";cutscene=\"child\"", "cutscene \"child\" tells a child's story, but look 'fair-round' is not a child")]
     public void ABadEntryKeepsItsPlaceAsABrokenLevelWithOneMessageNamingTheLevelAndTheField(string changes, string expected)
     {
         LevelData data = LevelDataLoader.Parse(File(Entry(changes), Second));

@@ -47,7 +47,7 @@ public sealed class PlayFeelTests
     [Fact]
     public void No_button_looks_selected_before_its_tool_is_out_and_the_tool_in_the_hand_is_marked()
     {
-        using var run = new GameplayRun(10); // trimmer and razor; no brush
+        using var run = new GameplayRun(16); // trimmer and razor; no brush
         run.ToHud();
         InstrumentButtonLook Look(string name) => run.HudButton(name).GetComponent<InstrumentButtonLook>()!;
 

@@ -103,8 +103,8 @@ public sealed class LevelsManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(14)]
     [InlineData(40)]
+    [InlineData(400)]
     [InlineData(-3)]
     public void APointerOutsideTheListCountsAsTheFirstLevelAndIsKept(int stored)
     {

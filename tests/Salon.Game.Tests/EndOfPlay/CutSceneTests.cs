@@ -64,7 +64,7 @@ public sealed class CutSceneTests
     [Fact]
     public void A_childs_story_skips_itself_once_told_and_an_empty_story_leaves_no_sound_playing()
     {
-        using GameRun run = Start(5);
+        using GameRun run = Start(6);
         run.Frames(1);
         SceneObject scene = SceneObject.Find(StoryScenes.BabyName)!;
         Salon_Screen_BabyCutScene cut = scene.GetComponent<Salon_Screen_BabyCutScene>()!;
@@ -97,7 +97,7 @@ public sealed class CutSceneTests
 
     [Theory]
     [InlineData(3, StoryScenes.PersonName)]
-    [InlineData(5, StoryScenes.BabyName)]
+    [InlineData(6, StoryScenes.BabyName)]
     public void While_a_story_is_told_the_instruments_beneath_cannot_be_reached(int level, string name)
     {
         using GameRun run = Start(level);

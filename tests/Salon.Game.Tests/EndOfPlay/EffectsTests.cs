@@ -199,6 +199,16 @@ public sealed class EffectsTests
         Assert.NotSame(bald, shared.MainTexture);
         swap.SetActive(false);
         Assert.NotSame(bald, face.Material!.MainTexture);
+
+        // A renderer without a material is left alone, the top's as the face's: nothing is thrown.
+        var bare = new SceneObject("Bare");
+        bare.SetActive(false);
+        Salon_SetHeadTexture none = bare.AddComponent<Salon_SetHeadTexture>();
+        none.render_face = new SceneObject("NoFace").AddComponent<MeshRenderer>();
+        none.render_TopFace = new SceneObject("NoTop").AddComponent<MeshRenderer>();
+        bare.SetActive(true);
+        bare.SetActive(false);
+        Assert.Empty(run.Errors);
     }
 
     [Fact]
@@ -225,7 +235,10 @@ public sealed class EffectsTests
             run.Frames(3);
         }
 
+        // Its flight is on real time, as the game's tweening is: a stopped time scale does not hold it.
+        Time.TimeScale = 0f;
         run.Run(4.2);
+        Time.TimeScale = 1f;
         Assert.Equal(10, Salon_GameManager.Instance!.collectedCoin);
         Assert.False(coin.ActiveSelf);
     }

@@ -23,7 +23,7 @@ public sealed class FailureAndPauseTests
 
         play.Tap("ReviveButton");
         Assert.Equal(KioskScreenName.Revive, play.Gui.CURRENTSCREENNAME);
-        Assert.Equal("2,000", SceneObject.Find("Cost")!.GetComponent<Salon.Engine.UI.Text>()!.Value);
+        Assert.Equal("2000", SceneObject.Find("Cost")!.GetComponent<Salon.Engine.UI.Text>()!.Value);
         play.Tap("ReviveCoinsButton");
 
         if (revived)
@@ -178,7 +178,7 @@ public sealed class FailureAndPauseTests
     [Fact]
     public void A_customer_whose_patience_runs_out_fails_the_play_and_reaching_the_goal_first_keeps_them_happy()
     {
-        using (var play = new PlayRun(level: 5))
+        using (var play = new PlayRun(level: 6))
         {
             play.Tap("StorySkipButton");
             CustomerPatience patience = play.Game.CurrentLevelObject!.GetComponent<CustomerPatience>()!;
@@ -194,7 +194,7 @@ public sealed class FailureAndPauseTests
             Assert.True(patience.Left > patience.patience - 2);
         }
 
-        using (var play = new PlayRun(level: 5))
+        using (var play = new PlayRun(level: 6))
         {
             play.Tap("StorySkipButton");
             CustomerPatience patience = play.Game.CurrentLevelObject!.GetComponent<CustomerPatience>()!;

@@ -98,7 +98,7 @@ public sealed class ResultScreenTests
         // The reward step runs when the advert service reports the video watched to the end.
         win.RewardStep();
         win.RewardStep();
-        Assert.Equal((2 * gain).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), win.text_coinsGained!.Value);
+        Assert.Equal((2 * gain).ToString(System.Globalization.CultureInfo.InvariantCulture), win.text_coinsGained!.Value);
         Assert.False(SceneObject.Find("DoubleCoinsButton").IsAlive());
         Assert.Equal(2, win.PendingCredits);
 

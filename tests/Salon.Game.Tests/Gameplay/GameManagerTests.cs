@@ -302,7 +302,7 @@ public sealed class GameManagerTests
     public void AnInstrumentButtonShowsOnlyItsInstrument()
     {
         var audio = new RecordingAudioBackend();
-        using var run = Play(10, audio: audio); // trimmer and razor
+        using var run = Play(16, audio: audio); // trimmer and razor
         CloseTheLook(run);
         SceneObject razor = Game.cutting_Instruments[(int)Salon.Game.Content.Levels.Instrument.Razor];
         SceneObject trimmer = Game.cutting_Instruments[(int)Salon.Game.Content.Levels.Instrument.Trimmer];

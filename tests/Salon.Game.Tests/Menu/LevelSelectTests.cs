@@ -153,10 +153,11 @@ public sealed class LevelSelectTests
     }
 
     [Theory]
-    [InlineData(0, 0, "1 / 3")]
-    [InlineData(4, 0, "1 / 3")]
-    [InlineData(7, 1, "2 / 3")]
-    [InlineData(13, 2, "3 / 3")]
+    [InlineData(0, 0, "1 / 8")]
+    [InlineData(4, 0, "1 / 8")]
+    [InlineData(7, 1, "2 / 8")]
+    [InlineData(22, 4, "5 / 8")]
+    [InlineData(39, 7, "8 / 8")]
     public void TheListOpensOnThePageOfTheNextLevelToPlay(int next, int page, string count)
     {
         using var menu = new MenuScene(store =>
@@ -209,25 +210,30 @@ public sealed class LevelSelectTests
         menu.Run(1);
         Assert.Equal(1, view.CurrentPage);
         Assert.False(KioskSceneLoader.IsLoading);
-        Assert.Contains("2 / 3", UISystem.Current!.VisibleTexts());
+        Assert.Contains("2 / 8", UISystem.Current!.VisibleTexts());
         Assert.Contains("6", UISystem.Current.VisibleTexts());
 
-        menu.Tap(LevelSelectLayout.NextName);
-        menu.Tap(LevelSelectLayout.NextName);
+        for (int i = 0; i < 7; i++)
+        {
+            menu.Tap(LevelSelectLayout.NextName);
+        }
+
         menu.Run(1);
-        Assert.Equal(2, view.CurrentPage);
+        Assert.Equal(7, view.CurrentPage);
+        Assert.Contains("8 / 8", UISystem.Current.VisibleTexts());
+        Assert.Contains("40", UISystem.Current.VisibleTexts());
 
         // At an end the arrow that has no page its way takes no press.
         Assert.False(view.NextButton!.Interactable);
         Assert.True(view.PreviousButton!.Interactable);
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < 9; i++)
         {
             menu.Tap(LevelSelectLayout.PreviousName);
         }
 
         menu.Run(1);
         Assert.Equal(0, view.CurrentPage);
-        Assert.Contains("1 / 3", UISystem.Current.VisibleTexts());
+        Assert.Contains("1 / 8", UISystem.Current.VisibleTexts());
         Assert.False(view.PreviousButton.Interactable);
         Assert.True(view.NextButton.Interactable);
     }

@@ -38,11 +38,10 @@ public sealed class MainMenuTests
         Assert.Equal(!button.Contains("Privacy", StringComparison.Ordinal) || !fromSettings, Salon_AppDataManager.Instance!.isPrivacyAccept);
         if (link.StartsWith("market://", StringComparison.Ordinal))
         {
-            // Nothing here opens a store: the player is told so, for a moment.
+            // Nothing here opens a store, and nothing is shown for it.
+            List<string> before = UISystem.Current!.VisibleTexts().ToList();
             menu.Run(0.1);
-            Assert.Contains(MenuLinks.NoStoreNotice, UISystem.Current!.VisibleTexts());
-            menu.Run(SaveNotice.TellSeconds + 0.5);
-            Assert.DoesNotContain(MenuLinks.NoStoreNotice, UISystem.Current.VisibleTexts());
+            Assert.Equal(before, UISystem.Current.VisibleTexts());
         }
 
         if (button.Contains("Privacy", StringComparison.Ordinal))
@@ -57,6 +56,37 @@ public sealed class MainMenuTests
         }
     }
 
+    [Theory]
+    [InlineData("MoreGamesButton")]
+    [InlineData("BottomMoreGamesButton")]
+    public void The_click_sound_and_pulse_come_before_the_store_link_opens(string button)
+    {
+        using var menu = new MenuScene();
+        var audio = new Salon.Engine.Audio.RecordingAudioBackend();
+        menu.Rt.GetSystem<Salon.Engine.Audio.AudioSystem>()!.Backend = audio;
+        var launcher = new AskedLauncher(() => (audio.StartsOf(Salon.Game.Content.Play.SoundBank.Effect(Salon.Game.Audio.SoundType.BUTTON)).Count, Haptics.Shared.Pulses.Count));
+        UrlOpener.Shared.Launcher = launcher;
+        int pulses = Haptics.Shared.Pulses.Count;
+
+        menu.Tap(button);
+
+        (int sounds, int pulsesThen) = Assert.Single(launcher.SeenAtLaunch);
+        Assert.Equal(1, sounds);
+        Assert.Equal(pulses + 1, pulsesThen);
+    }
+
+    private sealed class AskedLauncher(Func<(int, int)> look) : IUrlLauncher
+    {
+        public List<(int, int)> SeenAtLaunch { get; } = new();
+
+        public bool TryLaunch(Uri address, out string reason)
+        {
+            SeenAtLaunch.Add(look());
+            reason = "no store here";
+            return false;
+        }
+    }
+
     [Fact]
     public void WithTheBannerUpTheNoticeStandsOnItInsteadOfUnderIt()
     {
@@ -64,7 +94,7 @@ public sealed class MainMenuTests
         menu.Run(3);
         Assert.True(menu.Rt.GetSystem<AdMediation>()!.IsBannerVisible);
 
-        menu.Tap("MoreGamesButton");
+        SaveNotice.Tell("A notice for the player");
         menu.Frames(1);
         Engine.UI.Rect strip = UIRect.Of(SceneObject.Find("SaveNotice")!).ScreenRect;
         float banner = AdOverlayView.BannerHeight * Engine.Rendering.Screen.Height / Canvas.ReferenceHeight;

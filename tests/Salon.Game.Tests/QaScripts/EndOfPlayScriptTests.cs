@@ -102,8 +102,8 @@ public sealed class EndOfPlayScriptTests : IDisposable
     [Fact]
     public void A_childs_patience_runs_out_the_play_fails_is_continued_and_the_clock_never_goes_back()
     {
-        // Level 5: a child who sits still for 90 s of play; the story is skipped, then nobody cuts.
-        Run(5, ToHud + "\n" + """
+        // Level 6: a child who sits still for 90 s of play; the story is skipped, then nobody cuts.
+        Run(6, ToHud + "\n" + """
             tap Button_SkipClicked
             wait 60
             dump {0}/fidgeting.json

@@ -36,7 +36,7 @@ public sealed class MenuScriptTests : IDisposable
         using JsonDocument levels = Read("levels.json");
         Assert.Equal(new[] { "Main", "LevelSelect" }, Screens(levels));
         JsonElement list = levels.RootElement.GetProperty("levelSelect");
-        Assert.Equal(3, list.GetProperty("pages").GetInt32());
+        Assert.Equal(8, list.GetProperty("pages").GetInt32());
         Assert.Equal(new[] { "0" }, Items(levels).Where(i => i.GetProperty("unlocked").GetBoolean()).Select(i => i.GetProperty("name").GetString()));
         Assert.Contains("CHOOSE A LEVEL", Texts(levels));
 

@@ -72,12 +72,16 @@ public sealed class AdvertFlowTests
     [Fact]
     public void AdvertsLeftOpenTenSecondsTakeNoPlayTimeNoPatienceAndNoneOfTheFlight()
     {
-        // A first play of the third level, whose customer has a patience.
-        using var run = new GameRun(beforeFirstFrame: rt => rt.Settings.SetInt("EASYLevel2Unlocked", 1));
+        // A first play of level 34, whose customer tells a story and has a patience; the list opens on its page.
+        using var run = new GameRun(beforeFirstFrame: rt =>
+        {
+            rt.Settings.SetInt("EASYLevel33Unlocked", 1);
+            rt.Settings.SetInt("NextEASYLevel", 33);
+        });
         run.Run(2.5);
         TapHandler(run, nameof(Salon_Screen_Main.Button_PlayClicked));
-        run.Run(0.3);
-        Button level = UISystem.Current!.FindButton("Button_LevelClicked", "3")!;
+        run.Run(0.5);
+        Button level = UISystem.Current!.FindButton("Button_LevelClicked", "34")!;
         run.Tap(level.SceneObject);
         Assert.Equal(AdOverlay.Interstitial, Sdk.CurrentOverlay);
 

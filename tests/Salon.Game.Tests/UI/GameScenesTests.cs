@@ -58,8 +58,8 @@ public sealed class GameScenesTests
 
     [Theory]
     [InlineData("OPTIONS", null, "Unknown scene 'OPTIONS'; the scenes are MAINMENU, GAMEPLAY.")]
-    [InlineData(GameScenes.Gameplay, 15, "Unknown level 15; the levels are numbered 1 to 14.")]
-    [InlineData(GameScenes.Gameplay, 0, "Unknown level 0; the levels are numbered 1 to 14.")]
+    [InlineData(GameScenes.Gameplay, 41, "Unknown level 41; the levels are numbered 1 to 40.")]
+    [InlineData(GameScenes.Gameplay, 0, "Unknown level 0; the levels are numbered 1 to 40.")]
     public void ABadStartIsRefusedWithOneMessageAndStartsNoRuntime(string scene, int? level, string message)
     {
         using var previous = new Runtime();

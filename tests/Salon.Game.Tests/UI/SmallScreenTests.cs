@@ -110,7 +110,7 @@ public sealed class SmallScreenTests
     [InlineData(1024, 768)]
     [InlineData(2520, 1080)]
     [InlineData(1080, 1920)]
-    public void The_frame_rate_read_out_stays_clear_of_the_play_clock_and_the_hud_buttons(int width, int height)
+    public void The_frame_rate_read_out_stays_clear_of_the_play_clock_the_buttons_and_the_result_card(int width, int height)
     {
         using var play = new PlayRun(level: 1);
         using var size = new ScreenSize(width, height);
@@ -120,10 +120,57 @@ public sealed class SmallScreenTests
         Assert.True(readout.ActiveInHierarchy);
         Rect r = UIRect.Of(readout).ScreenRect;
         Assert.True(r.X >= 0f && r.XMax <= width && r.Y >= 0f && r.YMax <= height, $"the read-out {r} leaves the window");
-        foreach (string name in new[] { "TimerPill", "PauseButton", "LevelCard", "AccuracyCard", "RequiredLookCard", "FinishButton" })
+        foreach (string name in new[] { "TimerPill", "PauseButton", "LevelCard", "AccuracyCard", "RequiredLookCard", "DragHint", "TaskPill" })
         {
-            Rect other = UIRect.Of(SceneObject.Find(name)!).ScreenRect;
-            Assert.False(r.Overlaps(other), $"the read-out {r} covers {name} {other}");
+            AssertClear(r, name, UIRect.Of(SceneObject.Find(name)!).ScreenRect);
+        }
+
+        AssertClearOfButtonsAndTexts(r, "the HUD");
+        play.FinishAt(80, 20f);
+        play.Seconds(2.5);
+        AssertClearOfButtonsAndTexts(UIRect.Of(readout).ScreenRect, "the result");
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(2520, 1080)]
+    public void The_frame_rate_read_out_stays_clear_of_the_menus_buttons(int width, int height)
+    {
+        using var run = new GameRun(beforeFirstFrame: GameRun.ReturningPlayer);
+        using var size = new ScreenSize(width, height);
+        run.PressKey(FrameRateOverlay.ToggleKey);
+        run.Run(1.5);
+        SceneObject readout = SceneObject.Find("FrameRate")!;
+        AssertClearOfButtonsAndTexts(UIRect.Of(readout).ScreenRect, "the menu");
+        run.Tap(UISystem.Current!.FindButton("Button_PlayClicked")!.SceneObject);
+        run.Run(1);
+        AssertClearOfButtonsAndTexts(UIRect.Of(readout).ScreenRect, "the level list");
+    }
+
+    private static void AssertClear(Rect readout, string what, Rect other) =>
+        Assert.False(readout.Overlaps(other), $"the read-out {readout} covers {what} {other}");
+
+    private static void AssertClearOfButtonsAndTexts(Rect readout, string screen)
+    {
+        foreach (Button b in SceneObject.FindObjectsOfType<Button>())
+        {
+            Canvas? canvas = b.SceneObject.GetComponentInParent<Canvas>();
+            if (b.SceneObject.ActiveInHierarchy && canvas != null && canvas.RenderMode == CanvasRenderMode.ScreenOverlay && canvas.SceneObject.Name != "DebugOverlay")
+            {
+                AssertClear(readout, $"{b.SceneObject.Name} on {screen}", UIRect.Of(b.SceneObject).ScreenRect);
+            }
+        }
+
+        var items = new List<UIDrawItem>();
+        UISystem.Current!.CollectDrawItems(items);
+        foreach (UIDrawItem item in items)
+        {
+            if (!item.IsWorld && item.Graphic is Text t && t.Value.Length > 0 && item.Canvas.SceneObject.Name != "DebugOverlay")
+            {
+                AssertClear(readout, $"the text '{t.Value}' on {screen}", item.Rect);
+            }
         }
     }
 

@@ -4,7 +4,8 @@ namespace Salon.Game.Content.Collections;
 
 /// <summary>
 /// The avatars on offer, in display order, and the customer each portrait shows. ID 0 is free, so the selection a
-/// first run starts with (0) is an avatar the player owns.
+/// first run starts with (0) is an avatar the player owns. Only avatars that can be had are offered: free ones and
+/// coin ones (the game has no gems and no way to watch for an avatar).
 /// </summary>
 internal static class AvatarCatalogue
 {
@@ -15,13 +16,13 @@ internal static class AvatarCatalogue
         new(1, BuyType.SOFT, 0, "tan-square", "crew-sides", true, -24f),
         new(2, BuyType.SOFT, 200, "ginger-long", "full-beard", false, 26f),
         new(3, BuyType.SOFT, 350, "deep-oval", "high-fade", true, -22f),
-        new(4, BuyType.WATCH, 1, "blond-young", "gentleman", false, 22f),
+        new(4, BuyType.SOFT, 450, "blond-young", "gentleman", false, 22f),
         new(5, BuyType.SOFT, 600, "olive-broad", "chin-beard", false, -26f),
         new(6, BuyType.SOFT, 900, "silver-senior", "light-beard", false, 24f),
-        new(7, BuyType.HARD, 25, "umber-strong", "crew-sides", true, -20f),
+        new(7, BuyType.SOFT, 750, "umber-strong", "crew-sides", true, -20f),
         new(8, BuyType.SOFT, 1500, "tan-square", "full-beard", false, 28f),
-        new(9, BuyType.WATCH, 1, "ginger-long", "side-trim", true, -24f),
-        new(10, BuyType.HARD, 60, "fair-round", "chin-beard", false, 22f),
+        new(9, BuyType.SOFT, 1100, "ginger-long", "side-trim", true, -24f),
+        new(10, BuyType.SOFT, 1900, "fair-round", "chin-beard", false, 22f),
         new(11, BuyType.SOFT, 2500, "deep-oval", "makeover", false, -22f),
     };
 

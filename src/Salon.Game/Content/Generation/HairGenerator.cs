@@ -38,13 +38,20 @@ public static class HairGenerator
     }
 
     /// <summary>The skin area of a region on a head (square units), measured the way the generator spreads pieces.</summary>
-    public static float RegionArea(CustomerHead head, HairStyle style, HairRegion region, int samples = 200_000)
+    public static float RegionArea(CustomerHead head, HairStyle style, HairRegion region, int samples = 200_000) =>
+        Area(head, d => HairZones.Contains(region, HeadShape.Azimuth(d), HeadShape.Elevation(d), style.TopLine), samples);
+
+    /// <summary>The skin area one entry of a style fills (its region, narrowed by its area).</summary>
+    public static float EntryArea(CustomerHead head, HairStyle style, StyleRegion entry, int samples = 200_000) =>
+        Area(head, d => entry.Contains(HeadShape.Azimuth(d), HeadShape.Elevation(d), style.TopLine), samples);
+
+    private static float Area(CustomerHead head, Func<Vector3, bool> inside, int samples)
     {
         double sum = 0;
         for (int i = 0; i < samples; i++)
         {
             Vector3 d = Lattice(i, samples, 0f);
-            if (HairZones.Contains(region, HeadShape.Azimuth(d), HeadShape.Elevation(d), style.TopLine))
+            if (inside(d))
             {
                 sum += AreaFactor(head.Shape, d);
             }
@@ -78,7 +85,7 @@ public static class HairGenerator
             Vector3 d = Vector3.Transform(Lattice(i, n, 0f), spin);
             Tangents(d, out Vector3 t1, out Vector3 t2);
             d = Vector3.Normalize(d + (((t1 * j1) + (t2 * j2)) * (0.3f * spacing)));
-            if (!HairZones.Contains(entry.Region, HeadShape.Azimuth(d), HeadShape.Elevation(d), style.TopLine))
+            if (!entry.Contains(HeadShape.Azimuth(d), HeadShape.Elevation(d), style.TopLine))
             {
                 continue;
             }
@@ -180,7 +187,7 @@ public static class HairGenerator
             for (int i = 0; i < seeds.Count; i++)
             {
                 Vector3 d = Vector3.Normalize(seeds[i].Point + moves[i]);
-                if (HairZones.Contains(entry.Region, HeadShape.Azimuth(d), HeadShape.Elevation(d), style.TopLine))
+                if (entry.Contains(HeadShape.Azimuth(d), HeadShape.Elevation(d), style.TopLine))
                 {
                     seeds[i] = seeds[i] with { Point = shape.SurfacePoint(d) };
                 }

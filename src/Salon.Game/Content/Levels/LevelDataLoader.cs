@@ -246,6 +246,12 @@ public static class LevelDataLoader
             return null;
         }
 
+        if (look.Moustache && style.Covers(HairRegion.Moustache))
+        {
+            error = Fail($"look '{lookId}' wears a moustache of its own, which no tool takes, and style '{styleId}' grows hair where it is");
+            return null;
+        }
+
         if (!TryInt(e, "seed", out int seed))
         {
             error = Fail("seed is missing or not a whole number");
@@ -285,6 +291,12 @@ public static class LevelDataLoader
         if (!TryStory(e, out float? patience, out string? story, out StoryKind cutscene, out string? storyProblem))
         {
             error = Fail(storyProblem!);
+            return null;
+        }
+
+        if (cutscene == StoryKind.Child && look.Age != LookAge.Child)
+        {
+            error = Fail($"cutscene \"child\" tells a child's story, but look '{lookId}' is not a child");
             return null;
         }
 

@@ -69,13 +69,24 @@ internal static class MainScreenLayout
         var right = new Vector2(1f, 0.5f);
         const float d = 112f;
         float x = -80f;
-        RoundButton(panel, "SettingsButton", MenuPictures.Gear, ScreenColors.Calm, right, d, new Vector2(x, 250f), "SETTINGS")
+        var placed = new List<UIRect>();
+        Button Keep(Button b)
+        {
+            placed.Add(UIRect.Of(b.SceneObject));
+            return b;
+        }
+
+        Keep(RoundButton(panel, "SettingsButton", MenuPictures.Gear, ScreenColors.Calm, right, d, new Vector2(x, 250f), "SETTINGS"))
             .OnClick.AddListener(screen.Button_SettingClicked);
-        RoundButton(panel, "MoreGamesButton", MenuPictures.Tiles, new Color(0.55f, 0.4f, 0.8f), right, d, new Vector2(x, 72f), "MORE GAMES")
+        Keep(RoundButton(panel, "MoreGamesButton", MenuPictures.Tiles, new Color(0.55f, 0.4f, 0.8f), right, d, new Vector2(x, 72f), "MORE GAMES"))
             .OnClick.AddListener(screen.Button_MoreGameClicked);
-        RoundButton(panel, "PrivacyButton", MenuPictures.Shield, new Color(0.2f, 0.6f, 0.6f), right, d, new Vector2(x, -106f), "PRIVACY")
+        Keep(RoundButton(panel, "PrivacyButton", MenuPictures.Shield, new Color(0.2f, 0.6f, 0.6f), right, d, new Vector2(x, -106f), "PRIVACY"))
             .OnClick.AddListener(screen.Button_PrivacyPolicyClicked);
-        RoundButton(panel, "ExitButton", MenuPictures.Power, new Color(0.45f, 0.45f, 0.5f), right, d, new Vector2(x, -284f), "EXIT")
+        Keep(RoundButton(panel, "ExitButton", MenuPictures.Power, new Color(0.45f, 0.45f, 0.5f), right, d, new Vector2(x, -284f), "EXIT"))
             .OnClick.AddListener(screen.ExitButtonClick);
+
+        SideButtonsInPortrait portrait = panel.AddComponent<SideButtonsInPortrait>();
+        portrait.buttons = placed.ToArray();
+        portrait.rowX = BlockX;
     }
 }

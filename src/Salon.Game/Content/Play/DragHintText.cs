@@ -56,7 +56,8 @@ public sealed class DragHintText : Component
             }
         }
 
-        string where = places.Count == 0 ? "hair"
+        // More than two places is the hair as a whole.
+        string where = places.Count is 0 or > 2 ? "hair"
             : places.Count == 1 ? places[0]
             : string.Join(", ", places.Take(places.Count - 1)) + " and " + places[^1];
         return $"Drag the {ToolName(tool)} from its place onto the {where}";

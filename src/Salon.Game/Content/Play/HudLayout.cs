@@ -144,15 +144,21 @@ public sealed class HudLayout : Component
         float below = 125f + (100f * accuracy) + 16f;
         Place("AccuracyCard", new Vector2(0.5f, 1f), new Vector2(0f, -125f), accuracy);
         Place("RequiredLookCard", new Vector2(1f, 1f), new Vector2(-20f, -below), top);
+
+        // The patience card, beside the level card in a wide window, would lie over the timer: it goes under the
+        // accuracy card, opposite the look.
+        Place(GameplayStories.MeterName, new Vector2(0f, 1f), new Vector2(20f, -below), top);
         Place("Message", new Vector2(0.5f, 1f), new Vector2(0f, -(below + (236f * top) + 20f)), MathF.Min(1f, (w - 40f) / 560f));
 
+        // The instrument column stands a little low, clear of the patience card above it.
+        const float drop = 70f;
         string[] buttons = GameplayHud.InstrumentButtons;
         for (int i = 0; i < buttons.Length; i++)
         {
-            Place(buttons[i], new Vector2(0f, 0.5f), new Vector2(20f, 170f * column * (1 - i)), column);
+            Place(buttons[i], new Vector2(0f, 0.5f), new Vector2(20f, (170f * column * (1 - i)) - drop), column);
         }
 
-        Place("Hand1", new Vector2(0f, 0.5f), new Vector2(20f + (150f * column) + 10f, -170f * column), column);
+        Place("Hand1", new Vector2(0f, 0.5f), new Vector2(20f + (150f * column) + 10f, (-170f * column) - drop), column);
 
         float finish = MathF.Min(1f, ((w * 0.5f) - 30f) / 360f);
         Place("FinishButton", new Vector2(1f, 0f), new Vector2(-20f, floor), finish);
