@@ -16,18 +16,21 @@ internal static class PixelStages
     private const int HairLayer = 8;
     private const int ToolLayer = 9;
     private const int HeadLayer = 27;
+    private const int EffectsLayer = 2;
 
     public static void Measure(GameWindow window, int frames)
     {
         Camera cam = Camera.Main!;
         int all = cam.CullingMask;
-        int room = all & ~((1 << HairLayer) | (1 << ToolLayer) | (1 << HeadLayer));
+        int room = all & ~((1 << HairLayer) | (1 << ToolLayer) | (1 << HeadLayer) | (1 << EffectsLayer));
+        int hair = room | (1 << HeadLayer) | (1 << HairLayer);
         var steps = new (string Name, int Mask, bool Ui)[]
         {
             ("the clear alone (nothing seen)", 0, false),
             ("+ the room, chair and face", room, false),
             ("+ the skull", room | (1 << HeadLayer), false),
-            ("+ the hair", room | (1 << HeadLayer) | (1 << HairLayer), false),
+            ("+ the hair", hair, false),
+            ("+ stubble, clippings, guide line (ignore-ray layer)", hair | (1 << EffectsLayer), false),
             ("+ the tools: the whole 3D pass", all, false),
             ("+ the screen UI: the whole frame", all, true),
         };

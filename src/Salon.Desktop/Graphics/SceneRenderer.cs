@@ -81,6 +81,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Of those, the see-through ones (drawn one by one, farthest first, writing no depth).</summary>
     public int SeeThroughPieces { get; private set; }
 
+    /// <summary>Of those, the ones drawn with their mesh's cheaper stand-in because they were small on screen.</summary>
+    public int DistantPieces { get; private set; }
+
     /// <summary>Pieces left out of the last camera's pass because they lay outside its view.</summary>
     public int Culled { get; private set; }
 
@@ -269,6 +272,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         activeBatches.Clear();
         seeThrough.Clear();
         Culled = 0;
+        DistantPieces = 0;
         bool viewMoved = cam != lastCamera || view != lastView || viewProjection != lastViewProjection;
         lastCamera = cam;
         lastView = view;
@@ -308,6 +312,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (mesh.Distant is EngineMesh distant && pixelsPerUnit > 0f && depth > 0f && 2f * radius * pixelsPerUnit < DistantBelowPixels * depth)
             {
                 mesh = distant;
+                DistantPieces++;
             }
 
             long version = transform.Version;

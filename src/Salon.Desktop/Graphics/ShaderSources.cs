@@ -178,6 +178,11 @@ internal static class ShaderSources
             {
                 discard;
             }
+            if (unlit > 0.5)
+            {
+                finalColor = vec4(base.rgb, 1.0);
+                return;
+            }
             vec3 light = gl_FrontFacing ? fragLightBack : fragLight;
             // The highlight lies on the strands, by the picture's shade, not on the gaps between them.
             vec3 c = base.rgb * (fragShade * light + fragSoftSheen * tex.r) + fragSheen * tex.r;

@@ -236,7 +236,7 @@ public sealed class KioskAdsManager : Component
 
         // Cleared before it runs, so a second report (or one from inside the action) cannot pay again.
         rewardedVideoCompleteAction = null;
-        RewardsPaid++;
+        bool reached = false;
         foreach (Delegate d in action.GetInvocationList())
         {
             if (d.Target is Component owner && !owner.IsAlive())
@@ -245,7 +245,14 @@ public sealed class KioskAdsManager : Component
                 continue;
             }
 
+            reached = true;
             ((RewardedVideoAction)d)();
+        }
+
+        // Counted only when a screen took it: a reward whose screen had gone was not paid.
+        if (reached)
+        {
+            RewardsPaid++;
         }
     }
 

@@ -150,4 +150,19 @@ public sealed class RenderModelTests : IDisposable
         m.TextureOffset = new System.Numerics.Vector2(0.5f, 0f);
         Assert.NotEqual(v, m.Version);
     }
+
+    [Fact]
+    public void A_strand_material_is_cut_by_alpha_not_blended_and_its_copy_keeps_its_cut_sides_and_sheen()
+    {
+        var m = new Material("strands", new Color(0.4f, 0.3f, 0.2f, 0.8f)) { AlphaCutoff = 0.5f, TwoSided = true, Sheen = Color.White };
+        Assert.False(m.IsTransparent);
+        Assert.True(m.IsStrands);
+        Material c = m.Clone();
+        Assert.Equal((0.5f, true, Color.White), (c.AlphaCutoff, c.TwoSided, c.Sheen));
+        c.AlphaCutoff = 0f;
+        c.Sheen = Color.Black;
+        Assert.True(c.IsTransparent);
+        Assert.False(c.IsStrands);
+        Assert.Equal(1f, new Material { AlphaCutoff = 3f }.AlphaCutoff);
+    }
 }

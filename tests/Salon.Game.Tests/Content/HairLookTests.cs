@@ -68,6 +68,7 @@ public sealed class HairLookTests
             Assert.Null(r.GetComponent<Collider>());
             Assert.Equal(Physics.IgnoreRaycastLayer, r.Layer);
             Assert.True(r.ActiveInHierarchy);
+            Assert.Null(r.GetComponent<MeshRenderer>()!.Material!.MainTexture);
         });
     }
 
@@ -99,6 +100,7 @@ public sealed class HairLookTests
         SceneObject[] cut = roots.Keys.Where(p => !p.IsAlive() || !p.ActiveInHierarchy).ToArray();
         Assert.NotEmpty(cut);
         Assert.All(cut, p => Assert.Equal(stubble, roots[p].ActiveInHierarchy));
+        Assert.All(cut.Where(p => stubble), p => Assert.Same(HairCards.Stubble, roots[p].GetComponent<MeshRenderer>()!.Material!.MainTexture));
         Assert.All(roots.Keys.Except(cut), p => Assert.True(roots[p].ActiveInHierarchy));
     }
 

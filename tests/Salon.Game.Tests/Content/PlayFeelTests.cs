@@ -241,6 +241,23 @@ public sealed class PlayFeelTests
     }
 
     [Fact]
+    public void A_lathering_levels_look_shows_where_the_foam_goes_and_a_shaving_levels_look_the_shaved_face()
+    {
+        IReadOnlyList<LevelRecord> easy = LevelCatalogue.Data.Easy;
+        LevelRecord lather = easy.First(r => r.Has(LevelInstruments.ShavingBrush) && !r.Has(LevelInstruments.Razor));
+        LevelRecord shave = easy.First(r => r.Has(LevelInstruments.ShavingBrush) && r.Has(LevelInstruments.Razor));
+        LevelContent lathered = LevelContent.Build(lather, Vector3.Zero);
+        Assert.Contains(lathered.LookPieces, p => p.Region == Salon.Game.Content.Generation.HairRegion.Foam);
+        Assert.Equal(lathered.KeptPieces.Count() + lathered.Pieces.Count(p => p.Region == Salon.Game.Content.Generation.HairRegion.Foam), lathered.LookPieces.Count());
+        Assert.NotEqual(
+            new Salon.Game.Content.Generation.PortraitRenderer().Render("kept", lathered.Head, lathered.KeptPieces.ToList()).Pixels,
+            lathered.RenderRequiredLook().Pixels);
+
+        LevelContent shaved = LevelContent.Build(shave, Vector3.Zero);
+        Assert.DoesNotContain(shaved.LookPieces, p => p.IsCountable);
+    }
+
+    [Fact]
     public void The_armed_razor_wipes_off_the_lather_it_passes_without_counting_it()
     {
         using var run = new GameplayRun(8); // lather, then shave

@@ -182,6 +182,7 @@ public sealed class AdsManagerTests
         Assert.Equal(1, paid);
         Ads.VideoAdCompleted(null);
         Assert.Equal(1, paid);
+        Assert.Equal(1, Ads.RewardsPaid);
         run.Tap(Sdk.View!.Close.SceneObject);
 
         // The next video: its screen leaves the scene while it plays, so its action is dropped, not run on it.
@@ -194,6 +195,9 @@ public sealed class AdsManagerTests
         Assert.Equal(0, probe.Count);
         Assert.Contains(run.Rt.Log.Lines, l => l.Contains("RewardProbe is gone", StringComparison.Ordinal));
         Assert.Equal(2, Sdk.RewardsEarned);
+
+        // Earned but never paid: the screen that asked had gone.
+        Assert.Equal(1, Ads.RewardsPaid);
     }
 
     [Fact]
@@ -275,20 +279,62 @@ public sealed class AdsManagerTests
         Assert.Equal(1, Count(run.Rt, "Adwell Interstitial Requested"));
         Assert.Equal(videoAsks + 1, Count(run.Rt, "Adwell Video Requested"));
 
-        // Switched off and on again: one handler per event.
+        // Switched off and on again: one handler per event (the fourteen of the adapter's table).
+        int handlers = Sdk.HandlersOf(adapter);
+        Assert.Equal(14, handlers);
         Ads.SceneObject.SetActive(false);
+        Assert.Equal(0, Sdk.HandlersOf(adapter));
         Ads.SceneObject.SetActive(true);
+        Assert.Equal(handlers, Sdk.HandlersOf(adapter));
         Ads.ShowInterstitialAd();
         run.Run(Sdk.LoadDelaySeconds + 0.1);
         Assert.Equal(2, Count(run.Rt, "Adwell Interstitial Loaded"));
 
+        // Destroyed, the adapter takes its handlers back itself: the SDK holds none of them.
         SceneObject.Destroy(Ads.SceneObject);
         run.Frames(1);
+        Assert.Equal(0, Sdk.HandlersOf(adapter));
         Sdk.CloseOverlay();
         run.Run(Sdk.InterstitialSeconds + 0.1);
         Sdk.CloseOverlay();
         run.Frames(2);
         Assert.Equal(2, Count(run.Rt, "Adwell Interstitial Loaded"));
+    }
+
+    [Fact]
+    public void AClosedInterstitialHasTheTopAdapterLoadTheNextOneUnlessItIsLoadingAlready()
+    {
+        using var run = new GameRun();
+        (NetworkA a, NetworkB b, NetworkC c) = Fakes();
+        Ads.InterstitialCompleted();
+        Assert.Equal(new[] { 1, 0, 0 }, new[] { a.InterstitialRequests, b.InterstitialRequests, c.InterstitialRequests });
+
+        a.Busy = true;
+        Ads.InterstitialCompleted();
+        Assert.Equal(1, a.InterstitialRequests);
+    }
+
+    [Fact]
+    public void OpeningTheSettingsAsksForAnInterstitialShowingTheOneLoadedOrLoadingOne()
+    {
+        using var run = new GameRun();
+        (NetworkA a, _, _) = Fakes();
+        TapSettings(run);
+        Assert.Equal(1, a.InterstitialRequests);
+        run.PressKey(Engine.Input.Key.Escape);
+
+        Ads.InterstitialLoadSuccess(a);
+        a.Busy = true;
+        TapSettings(run);
+        Assert.Equal(1, a.InterstitialShows);
+        Assert.Empty(Ads.interstitialQueue);
+    }
+
+    private static void TapSettings(GameRun run)
+    {
+        Engine.UI.Button settings = Engine.UI.UISystem.Current!.FindButton(nameof(Salon_Screen_Main.Button_SettingClicked), null)!;
+        run.Tap(settings.SceneObject);
+        Assert.Equal(KioskScreenName.Settings, GUIManager.Instance!.CURRENTSCREENNAME);
     }
 
     [Fact]

@@ -355,6 +355,35 @@ public sealed class AdMediation : EngineSystem
             + ", banner " + Heard(BannerLoaded, BannerLoadFailed, BannerClicked));
     }
 
+    /// <summary>How many handlers of an object are subscribed to the SDK's events, over all of them (for checks).</summary>
+    public int HandlersOf(object owner)
+    {
+        int n = 0;
+        foreach (Delegate? d in new Delegate?[]
+        {
+            Initialized, BannerLoaded, BannerLoadFailed, BannerClicked, InterstitialReady, InterstitialLoadFailed, InterstitialOpened,
+            InterstitialShowSucceeded, InterstitialShowFailed, InterstitialClicked, InterstitialClosed, RewardedVideoAvailabilityChanged,
+            RewardedVideoOpened, RewardedVideoStarted, RewardedVideoEnded, RewardedVideoRewarded, RewardedVideoShowFailed, RewardedVideoClicked,
+            RewardedVideoClosed,
+        })
+        {
+            if (d == null)
+            {
+                continue;
+            }
+
+            foreach (Delegate h in d.GetInvocationList())
+            {
+                if (ReferenceEquals(h.Target, owner))
+                {
+                    n++;
+                }
+            }
+        }
+
+        return n;
+    }
+
     /// <summary>Tells the SDK that the application was paused or resumed; an advert's countdown holds while paused.</summary>
     public void SetPaused(bool paused)
     {

@@ -38,6 +38,9 @@ public static class HairCards
         TwoSided = true,
     };
 
+    /// <summary>The root card's material under standing hair: a plain shade darker than the hair, drawn solid.</summary>
+    public static Material ScalpMaterialFor(Color color, string name) => new(name, Palette.Shade(color, 0.62f));
+
     /// <summary>Whether a kind is drawn with cards (foam keeps its own dome).</summary>
     public static bool HasCards(HairPieceKind kind) => kind != HairPieceKind.Foam;
 

@@ -16,6 +16,9 @@ public static class HairStyles
     private static readonly HairArea UnderTheJaw = new() { MaxElevation = -52f };
     private static readonly HairArea Tonsure = new() { Cap = new System.Numerics.Vector2(180f, 70f), CapRadius = 31f };
     private static readonly HairArea RightSide = new() { Side = 1 };
+    private static readonly HairArea RoundTheEars = new() { Cap = new System.Numerics.Vector2(90f, -4f), CapRadius = 34f };
+    private static readonly HairArea BelowNeckline = new() { MaxElevation = 2f };
+    private static readonly HairArea BehindTheEars = new() { MinAzimuth = 105f, MaxElevation = 2f };
 
     private static readonly HairStyle[] styles =
     {
@@ -234,15 +237,6 @@ public static class HairStyles
             new StyleRegion(HairRegion.Back, HairRole.Countable, H, 800f, 0.08f).Within(RightSide),
             new StyleRegion(HairRegion.Back, HairRole.Keep, H, 800f, 0.09f).Beyond(RightSide),
         }, 36f),
-        new("fade-beard", "Fade, the beard stays", new StyleRegion[]
-        {
-            new(HairRegion.Top, HairRole.Keep, H, 650f, 0.12f),
-            new(HairRegion.Fringe, HairRole.Keep, H, 650f, 0.11f),
-            new(HairRegion.Sides, HairRole.Countable, H, 800f, 0.055f),
-            new(HairRegion.Back, HairRole.Countable, H, 800f, 0.06f),
-            new(HairRegion.Beard, HairRole.Keep, H, 900f, 0.05f),
-            new(HairRegion.Moustache, HairRole.Keep, H, 1000f, 0.045f),
-        }, 40f),
         new("beard-sides", "Sides and beard off, the moustache stays", new StyleRegion[]
         {
             new(HairRegion.Top, HairRole.Keep, H, 650f, 0.11f),
@@ -278,6 +272,23 @@ public static class HairStyles
             new(HairRegion.Sides, HairRole.Keep, H, 650f, 0.12f),
             new(HairRegion.Back, HairRole.Keep, H, 650f, 0.16f),
         }),
+        new("neckline", "Ear-to-ear neckline", new StyleRegion[]
+        {
+            new(HairRegion.Top, HairRole.Keep, H, 650f, 0.11f),
+            new(HairRegion.Fringe, HairRole.Keep, H, 650f, 0.1f),
+            new StyleRegion(HairRegion.Sides, HairRole.Countable, H, 850f, 0.06f).Within(BehindTheEars),
+            new StyleRegion(HairRegion.Sides, HairRole.Keep, H, 850f, 0.04f).Beyond(BehindTheEars),
+            new StyleRegion(HairRegion.Back, HairRole.Countable, H, 850f, 0.06f).Within(BelowNeckline),
+            new StyleRegion(HairRegion.Back, HairRole.Keep, H, 850f, 0.04f).Beyond(BelowNeckline),
+        }, 36f),
+        new("ear-tidy", "Tidy round the ears", new StyleRegion[]
+        {
+            new(HairRegion.Top, HairRole.Keep, H, 650f, 0.1f),
+            new(HairRegion.Fringe, HairRole.Keep, H, 650f, 0.09f),
+            new StyleRegion(HairRegion.Sides, HairRole.Countable, H, 850f, 0.07f).Within(RoundTheEars),
+            new StyleRegion(HairRegion.Sides, HairRole.Keep, H, 850f, 0.04f).Beyond(RoundTheEars),
+            new(HairRegion.Back, HairRole.Keep, H, 650f, 0.05f),
+        }, 40f),
     };
 
     /// <summary>Every style, in a fixed order.</summary>

@@ -37,6 +37,15 @@ public sealed class LevelContent
     /// <summary>The pieces that stay: the finished style.</summary>
     public IEnumerable<HairPiece> KeptPieces => Pieces.Where(p => !p.IsCountable);
 
+    /// <summary>
+    /// What the required look shows: the hair that stays, and on a level of the brush alone the lather too, so the
+    /// look says where the foam goes (with a razor the lather is wiped off again, and the look is the shaved face).
+    /// </summary>
+    public IEnumerable<HairPiece> LookPieces =>
+        Record.Has(LevelInstruments.ShavingBrush) && !Record.Has(LevelInstruments.Razor)
+            ? Pieces.Where(p => !p.IsCountable || p.Region == HairRegion.Foam)
+            : KeptPieces;
+
     /// <summary>Generates a level's content with the head's centre at an origin. The record must name a known look and style.</summary>
     public static LevelContent Build(LevelRecord record, Vector3 origin)
     {
@@ -49,12 +58,12 @@ public sealed class LevelContent
     /// <summary>The angles (orbit yaw, degrees) the required look can be turned to: front, right, back, left.</summary>
     public static readonly float[] LookYaws = { 28f, 90f, 180f, -90f };
 
-    /// <summary>The required-look picture: the head with the finished style (the countable pieces removed).</summary>
+    /// <summary>The required-look picture: the head with the finished style (see <see cref="LookPieces"/>).</summary>
     public Picture RenderRequiredLook(PortraitOptions? options = null) =>
-        new PortraitRenderer(options).Render("required look " + Record.Label, Head, KeptPieces.ToList());
+        new PortraitRenderer(options).Render("required look " + Record.Label, Head, LookPieces.ToList(), drawHiddenPieces: true);
 
     /// <summary>The required look seen from one of <see cref="LookYaws"/> (0 is the front picture).</summary>
     public Picture RenderRequiredLook(int angle) =>
         angle == 0 ? RenderRequiredLook() : new PortraitRenderer(new PortraitOptions { Yaw = LookYaws[angle], Pitch = 6f })
-            .Render(FormattableString.Invariant($"required look {Record.Label} {LookYaws[angle]}"), Head, KeptPieces.ToList());
+            .Render(FormattableString.Invariant($"required look {Record.Label} {LookYaws[angle]}"), Head, LookPieces.ToList(), drawHiddenPieces: true);
 }

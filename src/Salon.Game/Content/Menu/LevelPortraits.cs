@@ -59,6 +59,10 @@ public static class LevelPortraits
         return new PortraitRenderer(Options).Render("level portrait " + record.Label, head, kept);
     }
 
-    /// <summary>The same portrait drawn the long way, from the level's whole content (for checks).</summary>
-    internal static Picture DrawFromContent(LevelRecord record) => LevelContent.Build(record, Vector3.Zero).RenderRequiredLook(Options);
+    /// <summary>The same portrait drawn the long way, from the kept pieces of the level's whole content (for checks).</summary>
+    internal static Picture DrawFromContent(LevelRecord record)
+    {
+        LevelContent content = LevelContent.Build(record, Vector3.Zero);
+        return new PortraitRenderer(Options).Render("level portrait " + record.Label, content.Head, content.KeptPieces.ToList());
+    }
 }

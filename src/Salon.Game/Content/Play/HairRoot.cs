@@ -4,15 +4,18 @@ using Salon.Game.Gameplay;
 namespace Salon.Game.Content.Play;
 
 /// <summary>
-/// The short hair at a piece's root: a flat speckled card on the skin under the piece, an object of its own with
-/// no collider, so what stands reads as hair down to the skin. When the trimmer takes the piece, its root stays as
-/// stubble, and the border between cut and uncut reads as a line of short hair; when the razor takes it, the root
-/// goes with it and leaves clean skin.
+/// The hair at a piece's root: a flat card on the skin under the piece, an object of its own with no collider.
+/// Under standing hair it is a plain dark shade (cheap to draw: no picture, no cut-out), so no skin shows between
+/// the strands. When the trimmer takes the piece it turns to speckled stubble: the shaved patch keeps a shade of
+/// stubble and the border between cut and uncut reads as a line of short hair. The razor leaves clean skin.
 /// </summary>
 public sealed class HairRoot : Component
 {
     /// <summary>The root card of this piece.</summary>
     public SceneObject? root;
+
+    /// <summary>What the root card turns to once the trimmer has taken the piece.</summary>
+    public Salon.Engine.Rendering.Material? stubble;
 
     /// <inheritdoc/>
     protected override void OnDeactivate()
@@ -27,6 +30,10 @@ public sealed class HairRoot : Component
         if (!TrimmerInHand())
         {
             root.SetActive(false);
+        }
+        else if (stubble != null && root.GetComponent<Salon.Engine.Rendering.MeshRenderer>() is { } card)
+        {
+            card.Material = stubble;
         }
     }
 

@@ -210,7 +210,9 @@ public sealed class LevelStage : Component
 
             if (HairCards.HasRoot(piece.Kind))
             {
-                obj.AddComponent<HairRoot>().root = AddRoot(roots, piece, bank);
+                HairRoot root = obj.AddComponent<HairRoot>();
+                root.root = AddRoot(roots, piece, bank);
+                root.stubble = bank.ForRoot(piece.Color);
             }
         }
 
@@ -218,13 +220,14 @@ public sealed class LevelStage : Component
         return style;
     }
 
-    // Flat on the skin under the piece, as wide as its blades and a little shorter, on no ray's layer and with no collider.
+    // Flat on the skin under the piece, about as wide as its blades and a little shorter, on no ray's layer and
+    // with no collider.
     private static SceneObject AddRoot(SceneObject roots, HairPiece piece, MaterialBank bank)
     {
         var obj = new SceneObject("Root", roots) { Layer = Physics.IgnoreRaycastLayer };
         obj.Transform.SetPositionAndRotation(piece.Position - (piece.Normal * (HairGenerator.Lift(piece.Kind) * 0.5f)), piece.Rotation);
-        obj.Transform.LocalScale = new System.Numerics.Vector3(piece.Scale.X * 1.3f, 1f, piece.Scale.Z * 0.9f);
-        MeshRenderer renderer = obj.AddComponent<MeshRenderer>().Set(HairCards.RootCard, bank.ForRoot(piece.Color));
+        obj.Transform.LocalScale = new System.Numerics.Vector3(piece.Scale.X * 1.2f, 1f, piece.Scale.Z * 0.8f);
+        MeshRenderer renderer = obj.AddComponent<MeshRenderer>().Set(HairCards.RootCard, bank.ForScalp(piece.Color));
         renderer.CastShadows = false;
         return obj;
     }

@@ -9,6 +9,7 @@ internal sealed class MaterialBank
     private readonly Dictionary<Color, Material> byColor = new();
     private readonly Dictionary<(Color, bool), Material> hair = new();
     private readonly Dictionary<Color, Material> roots = new();
+    private readonly Dictionary<Color, Material> scalps = new();
     private Material? lather;
 
     public Material For(Color color, string name = "piece")
@@ -17,6 +18,18 @@ internal sealed class MaterialBank
         {
             m = new Material(name + " " + color.ToHex(), color);
             byColor[color] = m;
+        }
+
+        return m;
+    }
+
+    /// <summary>The plain dark shade under standing hair of one colour.</summary>
+    public Material ForScalp(Color color)
+    {
+        if (!scalps.TryGetValue(color, out Material? m))
+        {
+            m = HairCards.ScalpMaterialFor(color, "scalp " + color.ToHex());
+            scalps[color] = m;
         }
 
         return m;

@@ -85,7 +85,9 @@ internal sealed class SalonRoom
         Part(PrimitiveMeshes.Plane, ceiling, new Vector3(0f, Ceiling, 0.5f), Rotation.Euler(180f, 0f, 0f), new Vector3(2.2f, 1f, 2.2f));
         background.Add(ceiling);
 
-        var stripes = new Picture("wallpaper", 16, 1) { Repeat = true };
+        // Always seen larger than it is: smoothing between four pixels is enough, and spares the rasterizer the
+        // smaller copies' per-pixel work over most of the screen.
+        var stripes = new Picture("wallpaper", 16, 1) { Repeat = true, Mipmapped = false };
         for (int x = 0; x < 16; x++)
         {
             stripes.SetPixel(x, 0, x < 9 ? new Color(0.55f, 0.78f, 0.76f) : new Color(0.93f, 0.9f, 0.82f));
@@ -193,7 +195,7 @@ internal sealed class SalonRoom
         Box(gold, new Vector3(-2.45f, 0.6f, z - 0.05f), new Vector3(0.3f, 4.1f, 0.2f));
         Box(gold, new Vector3(2.45f, 0.6f, z - 0.05f), new Vector3(0.3f, 4.1f, 0.2f));
 
-        var pole = new Picture("barber pole", 32, 32) { Repeat = true };
+        var pole = new Picture("barber pole", 32, 32) { Repeat = true, Mipmapped = false };
         for (int y = 0; y < 32; y++)
         {
             for (int x = 0; x < 32; x++)
