@@ -57,7 +57,7 @@ internal static class Program
             (string lookId, string styleId, int seed) = items[i];
             CustomerHead head = CustomerHead.Build(CustomerLooks.Find(lookId)!, Vector3.Zero);
             HairStyle style = HairStyles.Find(styleId)!;
-            Picture p = new PortraitRenderer(options).Render(lookId, head, HairGenerator.Generate(head, style.Finished(), seed));
+            Picture p = new PortraitRenderer(LevelContent.ViewOf(style, options)).Render(lookId, head, HairGenerator.Generate(head, style.Finished(), seed));
             int ox = ((i % Columns) * Cell) + 4;
             int oy = ((i / Columns) * Cell) + 4;
             for (int y = 0; y < p.Height; y++)
