@@ -14,7 +14,9 @@ using Salon.Engine.Core;
 // the result's 0.75 s, so the coins are paid by the teardown; it is killed at a random moment around that end.
 // A run that ended by itself must have saved the coins; a killed one may lose them, but never tear the file.
 //
-//   dotnet run --project bench/CrashCheck -c Release -- end [TRIALS]
+// With --window the run is windowed (a display is needed) and ends by its window being closed at the result.
+//
+//   dotnet run --project bench/CrashCheck -c Release -- end [TRIALS] [--window]
 if (args.Length >= 2 && args[0] == "--child")
 {
     return Child(args[1]);
@@ -22,7 +24,7 @@ if (args.Length >= 2 && args[0] == "--child")
 
 if (args.Length >= 1 && args[0] == "end")
 {
-    return EndOfRun.Run(args.Length > 1 && int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : 100);
+    return EndOfRun.Run(args.Length > 1 && int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : 100, args.Contains("--window"));
 }
 
 int trials = args.Length > 0 && int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out int t) ? t : 200;

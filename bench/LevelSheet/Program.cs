@@ -24,7 +24,7 @@ internal static class Program
         switch (mode)
         {
             case "sheet":
-                Sheet(args.Length > 1 ? args[1] : "docs/required-looks.png", LevelDataLoader.LoadBuiltIn().Easy.Where(l => l.IsPlayable).Select(l => (l.Look, l.Style, l.Seed)).ToList());
+                Sheet(args.Length > 1 ? args[1] : "docs/required-looks.png", LevelDataLoader.LoadBuiltIn().Easy.Where(l => l.IsPlayable).Select(l => (l.Look, l.Style, l.Seed)).ToList(), LevelDataLoader.LoadBuiltIn().Easy.Where(l => l.IsPlayable).ToList());
                 return 0;
             case "looks":
                 string style = args.Length > 2 ? args[2] : "side-trim";
@@ -44,7 +44,8 @@ internal static class Program
         }
     }
 
-    private static void Sheet(string path, IReadOnlyList<(string Look, string Style, int Seed)> items)
+    // With levels, each cell is the level's own required look (the lather shown on a level of the brush alone).
+    private static void Sheet(string path, IReadOnlyList<(string Look, string Style, int Seed)> items, IReadOnlyList<LevelRecord>? levels = null)
     {
         int rows = (items.Count + Columns - 1) / Columns;
         int width = Columns * Cell;
@@ -57,7 +58,9 @@ internal static class Program
             (string lookId, string styleId, int seed) = items[i];
             CustomerHead head = CustomerHead.Build(CustomerLooks.Find(lookId)!, Vector3.Zero);
             HairStyle style = HairStyles.Find(styleId)!;
-            Picture p = new PortraitRenderer(options).Render(lookId, head, HairGenerator.Generate(head, style.Finished(), seed));
+            Picture p = levels != null
+                ? LevelContent.Build(levels[i], Vector3.Zero).RenderRequiredLook(LevelContent.ViewOf(style, options))
+                : new PortraitRenderer(LevelContent.ViewOf(style, options)).Render(lookId, head, HairGenerator.Generate(head, style.Finished(), seed));
             int ox = ((i % Columns) * Cell) + 4;
             int oy = ((i / Columns) * Cell) + 4;
             for (int y = 0; y < p.Height; y++)

@@ -98,6 +98,9 @@ public sealed class WindowLoop : IHostLoop
         }
         finally
         {
+            // The run ends, and saves what it earned, before the window and the sound device close: those can
+            // take a tenth of a second, in which a system shutting down may kill the program.
+            run.Runtime.Dispose();
             window.DetachAudio(run.Runtime);
             Screen.Width = 1920;
             Screen.Height = 1080;

@@ -60,6 +60,8 @@ public static class AdvertsQa
                 _ => "none",
             },
             ["closeEnabled"] = sdk.IsCloseEnabled,
+            ["gameCovered"] = sdk.CoversGame,
+            ["interstitialHeld"] = sdk.IsInterstitialHeld,
             ["rewardedAvailable"] = alive && ads!.IsVideoAdAvailable(),
             ["interstitialsShown"] = sdk.InterstitialsShown,
             ["rewardedVideosShown"] = sdk.RewardedVideosShown,

@@ -81,6 +81,11 @@ public sealed class VibrationsTests : IDisposable
         KioskVibrationsManager.Instance!.MediumImpact();
         Assert.Single(Haptics.Shared.Pulses);
 
+        // The game's own requests (a button's feedback, a cut) go through it too.
+        Salon.Game.Gameplay.GameplayFeedback.Button();
+        Salon.Game.Gameplay.GameplayFeedback.HeavyImpact();
+        Assert.Equal(new[] { HapticKind.MediumImpact, HapticKind.MediumImpact, HapticKind.HeavyImpact }, Haptics.Shared.Pulses.Select(p => p.Kind));
+
         rt.Scenes.LoadNow(GameScenes.Gameplay);
         Assert.NotSame(first, KioskVibrationsManager.Instance);
         Assert.True(KioskVibrationsManager.Instance.IsAlive());

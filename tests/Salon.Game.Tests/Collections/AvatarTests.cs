@@ -39,6 +39,15 @@ public sealed class AvatarTests
     }
 
     [Fact]
+    public void TheCatalogueOffersOnlyAvatarsThatCanBeHadFreeOrForCoins()
+    {
+        using var menu = new MenuRun();
+        Assert.NotEmpty(menu.Avatars.avatars);
+        Assert.All(menu.Avatars.avatars, a => Assert.Equal(BuyType.SOFT, a.type));
+        Assert.Contains(menu.Avatars.avatars, a => a.price == 0);
+    }
+
+    [Fact]
     public void TheBadgesShowPricesGroupedAndNothingOnOwnedOrSelectedItems()
     {
         using var menu = new MenuRun(coins: 100);

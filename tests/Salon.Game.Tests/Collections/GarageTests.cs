@@ -80,9 +80,15 @@ public sealed class GarageTests
         Assert.Equal(!owned, menu.Garage.buyButton!.SceneObject.ActiveSelf);
         Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), menu.Garage.vehiclePriceText!.Value);
 
+        var audio = new Salon.Engine.Audio.RecordingAudioBackend();
+        menu.Rt.GetSystem<Salon.Engine.Audio.AudioSystem>()!.Backend = audio;
         if (!owned)
         {
+            // A purchase gives the button's feedback and nothing more.
+            int clicks = audio.StartsOf(Salon.Game.Content.Play.SoundBank.Effect(Salon.Game.Audio.SoundType.BUTTON)).Count;
             menu.TapHandler(nameof(Salon_Screen_Garage.Button_BuyVehicleClicked));
+            Assert.Equal(clicks + 1, audio.StartsOf(Salon.Game.Content.Play.SoundBank.Effect(Salon.Game.Audio.SoundType.BUTTON)).Count);
+            Assert.Empty(audio.StartsOf(Salon.Game.Content.Play.SoundBank.Effect(Salon.Game.Audio.SoundType.Achievement)));
         }
 
         menu.Garage.Button_BuyVehicleClicked(); // a second press, or one reached while owned

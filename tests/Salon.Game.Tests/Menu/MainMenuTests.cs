@@ -88,6 +88,23 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void EachReturnToTheMainScreenStartsTheMusicFromItsBeginning()
+    {
+        using var menu = new MenuScene();
+        var audio = new Salon.Engine.Audio.RecordingAudioBackend();
+        menu.Rt.GetSystem<Salon.Engine.Audio.AudioSystem>()!.Backend = audio;
+        Salon.Engine.Audio.AudioClip music = Salon.Game.Audio.KioskMusicManager.Instance!.audioSource!.Clip!;
+        int before = audio.StartsOf(music).Count;
+
+        menu.TapHandler(nameof(Salon_Screen_Main.Button_PlayClicked));
+        menu.Run(0.2);
+        menu.PressKey(Engine.Input.Key.Escape);
+        menu.Run(0.2);
+        Assert.Equal(KioskScreenName.Main, menu.Gui.CURRENTSCREENNAME);
+        Assert.Equal(before + 1, audio.StartsOf(music).Count);
+    }
+
+    [Fact]
     public void WithTheBannerUpTheNoticeStandsOnItInsteadOfUnderIt()
     {
         using var menu = new MenuScene();

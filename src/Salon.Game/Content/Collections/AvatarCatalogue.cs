@@ -20,10 +20,10 @@ internal static class AvatarCatalogue
         new(5, BuyType.SOFT, 600, "olive-broad", "chin-beard", false, -26f),
         new(6, BuyType.SOFT, 900, "silver-senior", "light-beard", false, 24f),
         new(7, BuyType.SOFT, 750, "umber-strong", "crew-sides", true, -20f),
-        new(8, BuyType.SOFT, 1500, "tan-square", "full-beard", false, 28f),
+        new(8, BuyType.SOFT, 1500, "redhead-glasses", "half-shave", true, 28f),
         new(9, BuyType.SOFT, 1100, "ginger-long", "side-trim", true, -24f),
         new(10, BuyType.SOFT, 1900, "fair-round", "chin-beard", false, 22f),
-        new(11, BuyType.SOFT, 2500, "deep-oval", "makeover", false, -22f),
+        new(11, BuyType.SOFT, 2500, "grandpa-glasses", "walrus", true, -22f),
     };
 
     /// <summary>The catalogue records, fresh for a manager.</summary>

@@ -59,6 +59,12 @@ public sealed class HairStyle
         }
     }
 
+    /// <summary>
+    /// Where the finished look shows best, as a portrait's turn and tilt in degrees (yaw, pitch), or null for the usual
+    /// three-quarter front: a crown from above and behind, a neckline from behind.
+    /// </summary>
+    public System.Numerics.Vector2? View { get; init; }
+
     /// <summary>The id levels name it by.</summary>
     public string Id { get; }
 

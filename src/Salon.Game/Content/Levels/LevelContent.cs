@@ -58,9 +58,28 @@ public sealed class LevelContent
     /// <summary>The angles (orbit yaw, degrees) the required look can be turned to: front, right, back, left.</summary>
     public static readonly float[] LookYaws = { 28f, 90f, 180f, -90f };
 
-    /// <summary>The required-look picture: the head with the finished style (see <see cref="LookPieces"/>).</summary>
+    /// <summary>
+    /// The required-look picture: the head with the finished style (see <see cref="LookPieces"/>), from where the
+    /// style shows best unless options say otherwise.
+    /// </summary>
     public Picture RenderRequiredLook(PortraitOptions? options = null) =>
-        new PortraitRenderer(options).Render("required look " + Record.Label, Head, LookPieces.ToList(), drawHiddenPieces: true);
+        new PortraitRenderer(options ?? ViewOf(Style, new PortraitOptions())).Render("required look " + Record.Label, Head, LookPieces.ToList(), drawHiddenPieces: true);
+
+    /// <summary>Portrait options turned to where a style shows best (the given ones when it names no view).</summary>
+    public static PortraitOptions ViewOf(HairStyle style, PortraitOptions options) =>
+        style.View is System.Numerics.Vector2 v
+            ? new PortraitOptions
+            {
+                Width = options.Width,
+                Height = options.Height,
+                Yaw = v.X,
+                Pitch = v.Y,
+                Supersample = options.Supersample,
+                Distance = options.Distance,
+                BackgroundTop = options.BackgroundTop,
+                BackgroundBottom = options.BackgroundBottom,
+            }
+            : options;
 
     /// <summary>The required look seen from one of <see cref="LookYaws"/> (0 is the front picture).</summary>
     public Picture RenderRequiredLook(int angle) =>

@@ -56,13 +56,13 @@ public static class LevelPortraits
         HairStyle style = HairStyles.Find(record.Style) ?? throw new ArgumentException($"{record.Label}: style '{record.Style}' is unknown", nameof(record));
         CustomerHead head = CustomerHead.Build(look, Vector3.Zero);
         List<HairPiece> kept = HairGenerator.Generate(head, style.Finished(), record.Seed);
-        return new PortraitRenderer(Options).Render("level portrait " + record.Label, head, kept);
+        return new PortraitRenderer(LevelContent.ViewOf(style, Options)).Render("level portrait " + record.Label, head, kept);
     }
 
     /// <summary>The same portrait drawn the long way, from the kept pieces of the level's whole content (for checks).</summary>
     internal static Picture DrawFromContent(LevelRecord record)
     {
         LevelContent content = LevelContent.Build(record, Vector3.Zero);
-        return new PortraitRenderer(Options).Render("level portrait " + record.Label, content.Head, content.KeptPieces.ToList());
+        return new PortraitRenderer(LevelContent.ViewOf(content.Style, Options)).Render("level portrait " + record.Label, content.Head, content.KeptPieces.ToList());
     }
 }
