@@ -24,10 +24,19 @@ internal static class Program
     private static int Main(string[] args)
     {
         // --busiest: the yardstick and the busiest level only, for a quick before-and-after.
+        // --level N: that easy level instead of the one with the most hair (to set one run beside an older one).
         bool busiestOnly = args.Contains("--busiest");
-        string[] numbers = args.Where(a => a != "--busiest").ToArray();
+        int at = Array.IndexOf(args, "--level");
+        int? chosen = at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : null;
+        string[] numbers = args.Where((a, i) => a != "--busiest" && i != at && i != at + 1).ToArray();
         int frames = numbers.Length > 0 ? int.Parse(numbers[0], CultureInfo.InvariantCulture) : 600;
         (int level, int pieces) = MostHair();
+        if (chosen is int n)
+        {
+            level = n;
+            pieces = LevelContent.Build(LevelCatalogue.Data.Easy[n - 1], Vector3.Zero).Pieces.Count;
+        }
+
         Console.WriteLine(FormattableString.Invariant($"level {level} has the most hair pieces ({pieces}); {frames} frames measured per case; {Environment.ProcessorCount} cores, load average {LoadAverage()}"));
 
         if (!busiestOnly)

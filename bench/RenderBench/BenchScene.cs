@@ -42,11 +42,12 @@ internal static class BenchScene
             Mesh tuft = game switch
             {
                 GamePieces.Blades => HairMeshes.For(HairPieceKind.Tuft),
+                GamePieces.SimpleCards => HairCards.For(HairPieceKind.Tuft, HairCardSet.Simple),
                 GamePieces.Cards or GamePieces.PlainCards or GamePieces.SmoothCards or GamePieces.PointCards => HairCards.For(HairPieceKind.Tuft, HairCards.ForQuality(3).Set),
                 _ => Tuft(),
             };
             Color[] shades = { new(0.25f, 0.16f, 0.1f), new(0.36f, 0.24f, 0.14f), new(0.48f, 0.34f, 0.2f) };
-            Material[] hair = game is GamePieces.Cards or GamePieces.SmoothCards or GamePieces.PointCards
+            Material[] hair = game is GamePieces.Cards or GamePieces.SmoothCards or GamePieces.PointCards or GamePieces.SimpleCards
                 ? shades.Select(c => HairCards.MaterialFor(c, true, HairPieceKind.Tuft, "Hair")).ToArray()
                 : shades.Select(c => new Material("Hair", c) { TwoSided = game == GamePieces.PlainCards }).ToArray();
 
@@ -257,4 +258,5 @@ internal enum GamePieces
     PlainCards,
     SmoothCards,
     PointCards,
+    SimpleCards,
 }

@@ -105,6 +105,7 @@ internal static class Program
             ("hair: 5,000 game tufts as cards, no picture, HUD", rt => BenchScene.BuildHair(rt, 5000, game: GamePieces.PlainCards), false, 5000),
             ("hair: 5,000 game tufts as cards, picture mipmapped, HUD", rt => BenchScene.BuildHair(rt, 5000, game: GamePieces.SmoothCards), false, 5000),
             ("hair: 5,000 game tufts as cards, picture nearest pixel, HUD", rt => BenchScene.BuildHair(rt, 5000, game: GamePieces.PointCards), false, 5000),
+            ("hair: 5,000 game tufts as the lowest levels' straight cards", rt => BenchScene.BuildHair(rt, 5000, game: GamePieces.SimpleCards), false, 5000),
         };
 
         // --only TEXT: the yardstick and the cases whose name holds TEXT.

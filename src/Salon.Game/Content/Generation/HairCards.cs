@@ -119,17 +119,17 @@ public static class HairCards
 
     private static Mesh Lock(string name, float rise, float reach, HairCardSet set)
     {
-        Mesh distant = Build(name + " cards far", b => Card(b, rise, reach, 0.55f, 1, 0f));
+        Mesh distant = Build(name + " cards far", b => Card(b, rise, reach, 0.46f, 1, 0f));
         Mesh mesh = set switch
         {
             HairCardSet.Simple => distant,
-            HairCardSet.Standard => Build(name + " cards", b => Card(b, rise, reach, 0.56f, 2, 0f)),
+            HairCardSet.Standard => Build(name + " cards", b => Card(b, rise, reach, 0.48f, 2, 0f)),
             _ => Build(name + " cards full", b =>
             {
-                Card(b, rise, reach, 0.56f, 2, 0f);
+                Card(b, rise, reach, 0.48f, 2, 0f);
 
                 // A narrower top layer that stands a little higher, with strands of its own.
-                Card(b, rise * 1.3f, reach * 0.9f, 0.42f, 2, 0.37f);
+                Card(b, rise * 1.3f, reach * 0.9f, 0.36f, 2, 0.37f);
             }),
         };
 
@@ -159,7 +159,7 @@ public static class HairCards
         {
             float t = i / (float)segments;
             Vector3 c = Spine(t);
-            float half = halfWidth * (1f - (0.2f * t));
+            float half = halfWidth * (1f - (0.35f * t));
 
             // Bent toward the piece's up, so a card lying along the flow is lit as the hair round it is.
             Vector3 n = Vector3.Normalize(Vector3.Cross(Along(t), Vector3.UnitX) + (Vector3.UnitY * 0.6f));
