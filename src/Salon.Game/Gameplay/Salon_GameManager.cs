@@ -137,8 +137,6 @@ public sealed class Salon_GameManager : Component
     private bool isLevelFailed;
 
     private int playedLevelIndex = -1;
-    private static string[]? firstHourTexts;
-    private static string[]? accuracyTexts;
     private SequenceHandle? timerSequence;
     private SequenceHandle? failSequence;
 
@@ -168,10 +166,10 @@ public sealed class Salon_GameManager : Component
         {
             // The type is read before the index lookup, which sets it to the easy type.
             LevelType type = selectedLevel?.type ?? LevelType.FREE;
-            int coinBase = type == LevelType.EASY ? 100 : 150;
+            int coinBase = PlayReward.CoinBase(type);
             int i = selectedLevel != null && Salon_LevelsManager.Instance.IsAlive() ? Salon_LevelsManager.Instance.GetLevelIndex(selectedLevel) : -1;
-            int r = Runtime.Current.Random.Range(10, 50);
-            earnCoins = ((i + 1) * coinBase) + (r * AchievedStars);
+            int r = Runtime.Current.Random.Range(PlayReward.MinDraw, PlayReward.DrawLimit);
+            earnCoins = PlayReward.Coins(coinBase, i, r, AchievedStars);
             return earnCoins;
         }
     }
@@ -180,21 +178,7 @@ public sealed class Salon_GameManager : Component
     {
         get
         {
-            float t = timer;
-            float l = selectedLevel?.levelTime ?? 0f;
-            if ((int)(t * 80f / 100f) <= l)
-            {
-                earnStars = 3;
-            }
-            else if ((int)(t * 50f / 100f) <= l)
-            {
-                earnStars = 2;
-            }
-            else
-            {
-                earnStars = 1;
-            }
-
+            earnStars = PlayReward.Stars(timer, selectedLevel?.levelTime ?? 0f);
             return earnStars;
         }
     }
@@ -265,48 +249,14 @@ public sealed class Salon_GameManager : Component
     public string FormatToTimeString(float timer) => FormatTime(timer);
 
     /// <summary>Deactivates every instrument, then activates the one at <paramref name="currentNumber"/>.</summary>
-    public void ShowCuttingInstruments(int currentNumber)
-    {
-        for (int i = 0; i < cutting_Instruments.Length; i++)
-        {
-            if (cutting_Instruments[i].IsAlive())
-            {
-                cutting_Instruments[i].SetActive(false);
-            }
-        }
-
-        if (currentNumber < 0 || currentNumber >= cutting_Instruments.Length || !cutting_Instruments[currentNumber].IsAlive())
-        {
-            Runtime.Current.Log.Write(string.Create(CultureInfo.InvariantCulture, $"No cutting instrument at index {currentNumber}."));
-            return;
-        }
-
-        cutting_Instruments[currentNumber].SetActive(true);
-    }
+    public void ShowCuttingInstruments(int currentNumber) => InstrumentSwitch.Show(cutting_Instruments, currentNumber);
 
     /// <summary>Fills the accuracy bar, writes the accuracy text and wakes the Finish button at the required accuracy.</summary>
     public void ShowCurrentAccuracy(int currentAccuracy)
     {
-        if (image_AccuracyFillBar != null)
-        {
-            image_AccuracyFillBar.FillAmount = MathUtil.Clamp01(currentAccuracy / 100f);
-        }
-
-        if (text_AccuracyPercantage != null)
-        {
-            text_AccuracyPercantage.Value = AccuracyText(currentAccuracy);
-        }
-
-        Salon_LevelHandler? handler = Salon_LevelHandler.Instance;
-        if (handler.IsAlive() && currentAccuracy >= handler.requiredAccuracy && button_Finish != null)
-        {
-            Animator? animator = button_Finish.SceneObject.GetComponent<Animator>();
-            if (animator != null)
-            {
-                animator.Enabled = true;
-            }
-        }
-
+        AccuracyReadout.ShowBar(image_AccuracyFillBar, currentAccuracy);
+        AccuracyReadout.ShowText(text_AccuracyPercantage, currentAccuracy);
+        AccuracyReadout.WakeFinishAtGoal(button_Finish, currentAccuracy);
         totalAccuracy = currentAccuracy;
     }
 
@@ -323,89 +273,15 @@ public sealed class Salon_GameManager : Component
     }
 
     /// <summary>Ends the introductory flight for good and opens the HUD.</summary>
-    public void StopFlyingCamera()
-    {
-        if (Salon_AppDataManager.Instance.IsAlive())
-        {
-            Salon_AppDataManager.Instance.CanShowFlyingCamera = 1;
-        }
-
-        if (camera_Main != null)
-        {
-            camera_Main.Enabled = true;
-        }
-
-        camera_Tutorial?.SceneObject.SetActive(false);
-        flythroughManager?.SceneObject.SetActive(false);
-        GUIManager? gui = GUIManager.Instance.Live();
-        if (gui != null)
-        {
-            // The skip screen lies over the HUD for the flight: closing it shows the HUD, where pushing another HUD
-            // would leave the skip screen in the stack for a later Back to bring up again.
-            if (gui.CURRENTSCREENNAME == KioskScreenName.SkipTutorial)
-            {
-                gui.Back();
-            }
-
-            gui.OpenScreenExplicitly(KioskScreenName.Hud);
-        }
-    }
+    public void StopFlyingCamera() => IntroFlight.End(this);
 
     /// <summary>A coin was picked up.</summary>
     public void CoinsPicked() => collectedCoin += 10;
 
     /// <summary>The state of the running play for a QA dump, or null outside play.</summary>
-    public static QaGameplayState? CurrentQaState()
-    {
-        Salon_GameManager? gm = Instance;
-        if (!gm.IsAlive())
-        {
-            return null;
-        }
+    public static QaGameplayState? CurrentQaState() => GameplayQaExport.Of(Instance);
 
-        Salon_LevelHandler? handler = Salon_LevelHandler.Instance;
-        float required = handler.IsAlive() ? handler.requiredAccuracy : 0f;
-        return new QaGameplayState(gm.timer, gm.totalAccuracy, required, gm.isPaused, gm.isLevelComplete, gm.playedLevelIndex);
-    }
-
-    internal static string FormatTime(float seconds)
-    {
-        // Rounded to whole milliseconds; days are dropped, as are fractions of a second.
-        double ms = double.IsFinite(seconds) ? Math.Round(seconds * 1000.0) : 0.0;
-        ms = Math.Clamp(ms, -9e14, 9e14);
-        TimeSpan span = TimeSpan.FromMilliseconds(ms);
-        if (span.Ticks >= 0 && span.TotalHours < 1)
-        {
-            // The clock shows a new second every second of play: the texts of the first hour are made once.
-            string[] texts = firstHourTexts ??= FirstHourTexts();
-            return texts[(span.Minutes * 60) + span.Seconds];
-        }
-
-        return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", span.Hours, span.Minutes, span.Seconds);
-    }
-
-    private static string[] FirstHourTexts()
-    {
-        var texts = new string[3600];
-        for (int i = 0; i < texts.Length; i++)
-        {
-            texts[i] = string.Format(CultureInfo.InvariantCulture, "00:{0:D2}:{1:D2}", i / 60, i % 60);
-        }
-
-        return texts;
-    }
-
-    /// <summary>The accuracy read-out's text for a percentage, made once for 0 to 100.</summary>
-    private static string AccuracyText(int percent)
-    {
-        if ((uint)percent > 100u)
-        {
-            return " " + percent.ToString(CultureInfo.InvariantCulture) + " %";
-        }
-
-        string[] texts = accuracyTexts ??= Enumerable.Range(0, 101).Select(static p => " " + p.ToString(CultureInfo.InvariantCulture) + " %").ToArray();
-        return texts[percent];
-    }
+    internal static string FormatTime(float seconds) => PlayClockText.Format(seconds);
 
     /// <inheritdoc/>
     protected override void OnCreate()
@@ -428,16 +304,11 @@ public sealed class Salon_GameManager : Component
         selectedLevel = Salon_LevelsManager.Instance.IsAlive() ? Salon_LevelsManager.Instance.currentSelectedLevel : null;
         ActivateLevelObject();
 
-        Salon_AppDataManager? data = Salon_AppDataManager.Instance;
-        if (data.IsAlive() && data.CanShowFlyingCamera == 0)
+        if (IntroFlight.IsDue())
         {
-            camera_Tutorial?.SceneObject.SetActive(true);
-            flythroughManager?.SceneObject.SetActive(true);
+            IntroFlight.Show(this);
             StartSequence(ShowSkip_Tutorial());
-            if (camera_Main != null)
-            {
-                camera_Main.Enabled = false;
-            }
+            IntroFlight.HoldMainCamera(this);
         }
 
         StartTimer();

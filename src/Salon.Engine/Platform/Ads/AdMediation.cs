@@ -19,9 +19,13 @@ public sealed class AdMediation : EngineSystem
     /// <summary>The placement used when a rewarded video is shown without a name, or with an unknown one.</summary>
     public const string DefaultPlacementName = "DefaultRewardedVideo";
 
-    private readonly List<PendingEvent> queue = new();
+    private readonly AdEventQueue queue;
+    private readonly AdEventQueue.Dispatcher dispatch;
     private readonly Dictionary<string, AdPlacement> placements = new(StringComparer.Ordinal);
-    private readonly List<HouseAdvert> houseAdverts = new() { TestAdvert };
+    private readonly BookedAdverts houseAdverts = new(TestAdvert);
+    private readonly AdSlot interstitial;
+    private readonly AdSlot rewarded;
+    private readonly AdSlot banner;
 
     private System.Random? random;
     private float fillRate = 1f;
@@ -34,12 +38,6 @@ public sealed class AdMediation : EngineSystem
     private float interstitialGap;
     private long lastInterstitialShownAt = -1;
 
-    private Phase interstitial;
-    private long interstitialDue;
-    private Phase rewarded;
-    private long rewardedDue;
-    private Phase banner;
-    private long bannerDue;
     private bool bannerHidden;
 
     private long overlayDue;
@@ -51,15 +49,20 @@ public sealed class AdMediation : EngineSystem
     public AdMediation()
     {
         placements[DefaultPlacementName] = new AdPlacement(DefaultPlacementName, "Reward", 1);
-    }
+        queue = new AdEventQueue(this);
+        dispatch = Dispatch;
+        banner = new AdSlot(LoadFailure, BannerFilled, e => queue.Add(AdEventQueue.Kind.BannerLoadFailed, e));
+        interstitial = new AdSlot(
+            LoadFailure,
+            () => queue.Add(AdEventQueue.Kind.InterstitialReady),
+            e => queue.Add(AdEventQueue.Kind.InterstitialLoadFailed, e),
+            windowOpens: () => InterstitialWindowOpens);
 
-    private enum Phase
-    {
-        Idle,
-        Loading,
-        Ready,
-        Showing,
-        Waiting,
+        // An unfilled video is retried quietly: availability stays false, so there is no change to report.
+        rewarded = new AdSlot(
+            LoadFailure,
+            () => queue.Add(AdEventQueue.Kind.RewardedVideoAvailabilityChanged, true),
+            retryTicks: () => Time.ToTicks(rewardedRetrySeconds));
     }
 
     /// <summary>The advert shown until the game books its own: it names no product.</summary>
@@ -172,7 +175,7 @@ public sealed class AdMediation : EngineSystem
     }
 
     /// <summary>True while an interstitial load is held back by the pacing.</summary>
-    public bool IsInterstitialHeld => interstitial == Phase.Loading && Time.DeviceTicks >= interstitialDue && Time.DeviceTicks < InterstitialWindowOpens;
+    public bool IsInterstitialHeld => interstitial.IsHeld(Time.DeviceTicks);
 
     private long InterstitialWindowOpens => Math.Max(
         Time.ToTicks(interstitialFirst),
@@ -207,7 +210,7 @@ public sealed class AdMediation : EngineSystem
     public bool IsPaused { get; private set; }
 
     /// <summary>The studio's adverts that the SDK shows.</summary>
-    public IReadOnlyList<HouseAdvert> HouseAdverts => houseAdverts;
+    public IReadOnlyList<HouseAdvert> HouseAdverts => houseAdverts.All;
 
     /// <summary>Which advert covers the window.</summary>
     public AdOverlay CurrentOverlay { get; private set; }
@@ -240,13 +243,13 @@ public sealed class AdMediation : EngineSystem
     }
 
     /// <summary>True when a banner has loaded and is not destroyed.</summary>
-    public bool IsBannerLoaded => banner == Phase.Ready;
+    public bool IsBannerLoaded => banner.IsReady;
 
     /// <summary>True when a banner is loaded and not hidden.</summary>
-    public bool IsBannerVisible => banner == Phase.Ready && !bannerHidden;
+    public bool IsBannerVisible => banner.IsReady && !bannerHidden;
 
     /// <summary>True while a banner load is under way.</summary>
-    public bool IsBannerLoading => banner == Phase.Loading;
+    public bool IsBannerLoading => banner.IsLoading;
 
     /// <summary>How many banner loads were asked for this run, failed ones included.</summary>
     public int BannerLoadsAsked { get; private set; }
@@ -289,8 +292,8 @@ public sealed class AdMediation : EngineSystem
 
         initialized = true;
         Runtime.Log.Detail("Ads: initialised with an application key");
-        Enqueue(AdEvent.Initialized);
-        StartRewardedLoad(Time.DeviceTicks);
+        queue.Add(AdEventQueue.Kind.Initialized);
+        rewarded.Load(Due(loadDelay));
     }
 
     /// <summary>Books the adverts the SDK shows from now on (at least one); the first is the banner's until one loads.</summary>
@@ -302,43 +305,20 @@ public sealed class AdMediation : EngineSystem
             throw new ArgumentException("At least one advert is needed.", nameof(adverts));
         }
 
-        houseAdverts.Clear();
-        houseAdverts.AddRange(adverts);
+        houseAdverts.Book(adverts);
     }
 
     /// <summary>
     /// Paints every booked advert's picture on a worker thread, so that none pauses the window when it first shows
     /// (a picture asked for meanwhile waits for it). The painting must use nothing but its own data.
     /// </summary>
-    public Task PaintAheadInBackground()
-    {
-        HouseAdvert[] ads = houseAdverts.ToArray();
-        return Task.Run(() =>
-        {
-            foreach (HouseAdvert ad in ads)
-            {
-                ad.PaintQuietly();
-            }
-        });
-    }
+    public Task PaintAheadInBackground() => houseAdverts.PaintAheadInBackground();
 
     /// <summary>
     /// Paints the picture of one booked advert that has not been painted yet, so that it shows later without a
     /// pause; call it while the window is covered anyway. Returns false when every picture is ready.
     /// </summary>
-    public bool PaintAhead()
-    {
-        foreach (HouseAdvert ad in houseAdverts)
-        {
-            if (!ad.IsArtworkReady)
-            {
-                _ = ad.Artwork;
-                return true;
-            }
-        }
-
-        return false;
-    }
+    public bool PaintAhead() => houseAdverts.PaintAhead();
 
     /// <summary>Writes the SDK's set-up to the debug log, one line a fact (details for a bug report, off the console).</summary>
     public void ValidateIntegration()
@@ -413,13 +393,12 @@ public sealed class AdMediation : EngineSystem
         BannerLoadsAsked++;
         if (!initialized)
         {
-            Enqueue(AdEvent.BannerLoadFailed, AdError.NotInitialized);
+            queue.Add(AdEventQueue.Kind.BannerLoadFailed, AdError.NotInitialized);
             return;
         }
 
-        banner = Phase.Loading;
+        banner.Load(Due(loadDelay));
         bannerHidden = false;
-        bannerDue = Due(loadDelay);
     }
 
     /// <summary>Shows a hidden banner again.</summary>
@@ -431,7 +410,7 @@ public sealed class AdMediation : EngineSystem
     /// <summary>Removes the banner (and ends a banner load under way).</summary>
     public void DestroyBanner()
     {
-        banner = Phase.Idle;
+        banner.Clear();
         bannerHidden = false;
     }
 
@@ -440,7 +419,7 @@ public sealed class AdMediation : EngineSystem
     {
         if (IsBannerVisible)
         {
-            Enqueue(AdEvent.BannerClicked);
+            queue.Add(AdEventQueue.Kind.BannerClicked);
         }
     }
 
@@ -449,25 +428,19 @@ public sealed class AdMediation : EngineSystem
     {
         if (!initialized)
         {
-            Enqueue(AdEvent.InterstitialLoadFailed, AdError.NotInitialized);
+            queue.Add(AdEventQueue.Kind.InterstitialLoadFailed, AdError.NotInitialized);
             return;
         }
 
-        switch (interstitial)
+        // Reporting a held advert again would have it queued twice and shown once.
+        if (!interstitial.IsLoading && !interstitial.IsReady)
         {
-            case Phase.Loading:
-            case Phase.Ready:
-                // Reporting a held advert again would have it queued twice and shown once.
-                return;
-            default:
-                interstitial = Phase.Loading;
-                interstitialDue = Due(loadDelay);
-                return;
+            interstitial.Load(Due(loadDelay));
         }
     }
 
     /// <summary>True when an interstitial is loaded and not yet shown.</summary>
-    public bool IsInterstitialReady() => interstitial == Phase.Ready;
+    public bool IsInterstitialReady() => interstitial.IsReady;
 
     /// <summary>Shows the loaded interstitial over the window, or reports a show failure.</summary>
     public void ShowInterstitial(string? placementName = null)
@@ -475,51 +448,51 @@ public sealed class AdMediation : EngineSystem
         _ = placementName;
         AdError? error = !initialized ? AdError.NotInitialized
             : IsOverlayShowing ? AdError.AlreadyShowing
-            : interstitial != Phase.Ready ? AdError.InterstitialNotReady
+            : !interstitial.IsReady ? AdError.InterstitialNotReady
             : null;
         if (error != null)
         {
-            Enqueue(AdEvent.InterstitialShowFailed, error);
+            queue.Add(AdEventQueue.Kind.InterstitialShowFailed, error);
             return;
         }
 
-        interstitial = Phase.Idle;
+        interstitial.Clear();
         InterstitialsShown++;
         lastInterstitialShownAt = Time.DeviceTicks;
         OpenOverlay(AdOverlay.Interstitial, interstitialSeconds, null);
-        Enqueue(AdEvent.InterstitialOpened);
-        Enqueue(AdEvent.InterstitialShowSucceeded);
+        queue.Add(AdEventQueue.Kind.InterstitialOpened);
+        queue.Add(AdEventQueue.Kind.InterstitialShowSucceeded);
     }
 
     /// <summary>True when a rewarded video is available to show.</summary>
-    public bool IsRewardedVideoAvailable() => rewarded == Phase.Ready;
+    public bool IsRewardedVideoAvailable() => rewarded.IsReady;
 
     /// <summary>Shows a rewarded video over the window for a placement (the default one when null or unknown), or reports a show failure.</summary>
     public void ShowRewardedVideo(string? placementName = null)
     {
         AdError? error = !initialized ? AdError.NotInitialized
             : IsOverlayShowing ? AdError.AlreadyShowing
-            : rewarded != Phase.Ready ? AdError.RewardedVideoNotAvailable
+            : !rewarded.IsReady ? AdError.RewardedVideoNotAvailable
             : null;
         if (error != null)
         {
             // A failed show takes the offer away like a started one; a video still loaded is offered again.
-            Enqueue(AdEvent.RewardedVideoShowFailed, error);
-            Enqueue(AdEvent.RewardedVideoAvailabilityChanged, false);
-            if (rewarded == Phase.Ready)
+            queue.Add(AdEventQueue.Kind.RewardedVideoShowFailed, error);
+            queue.Add(AdEventQueue.Kind.RewardedVideoAvailabilityChanged, false);
+            if (rewarded.IsReady)
             {
-                Enqueue(AdEvent.RewardedVideoAvailabilityChanged, true);
+                queue.Add(AdEventQueue.Kind.RewardedVideoAvailabilityChanged, true);
             }
 
             return;
         }
 
         RewardedVideosShown++;
-        rewarded = Phase.Showing;
+        rewarded.Show();
         OpenOverlay(AdOverlay.RewardedVideo, rewardedSeconds, GetPlacement(placementName));
-        Enqueue(AdEvent.RewardedVideoOpened);
-        Enqueue(AdEvent.RewardedVideoAvailabilityChanged, false);
-        Enqueue(AdEvent.RewardedVideoStarted);
+        queue.Add(AdEventQueue.Kind.RewardedVideoOpened);
+        queue.Add(AdEventQueue.Kind.RewardedVideoAvailabilityChanged, false);
+        queue.Add(AdEventQueue.Kind.RewardedVideoStarted);
     }
 
     /// <summary>Adds or replaces a rewarded-video placement.</summary>
@@ -548,12 +521,12 @@ public sealed class AdMediation : EngineSystem
         IsCloseEnabled = false;
         if (kind == AdOverlay.Interstitial)
         {
-            Enqueue(AdEvent.InterstitialClosed);
+            queue.Add(AdEventQueue.Kind.InterstitialClosed);
         }
         else
         {
-            Enqueue(AdEvent.RewardedVideoClosed);
-            StartRewardedLoad(Time.DeviceTicks);
+            queue.Add(AdEventQueue.Kind.RewardedVideoClosed);
+            rewarded.Load(Due(loadDelay));
         }
 
         return true;
@@ -565,10 +538,10 @@ public sealed class AdMediation : EngineSystem
         switch (CurrentOverlay)
         {
             case AdOverlay.Interstitial:
-                Enqueue(AdEvent.InterstitialClicked);
+                queue.Add(AdEventQueue.Kind.InterstitialClicked);
                 return true;
             case AdOverlay.RewardedVideo:
-                Enqueue(AdEvent.RewardedVideoClicked);
+                queue.Add(AdEventQueue.Kind.RewardedVideoClicked);
                 return true;
             default:
                 return false;
@@ -585,24 +558,8 @@ public sealed class AdMediation : EngineSystem
             view = AdOverlayView.Create(this);
         }
 
-        int n = queue.Count;
-        if (n == 0)
-        {
-            return;
-        }
-
         // Events queued by the handlers themselves wait for the next frame.
-        try
-        {
-            for (int i = 0; i < n; i++)
-            {
-                Dispatch(queue[i]);
-            }
-        }
-        finally
-        {
-            queue.RemoveRange(0, n);
-        }
+        queue.Flush(dispatch);
     }
 
     /// <inheritdoc/>
@@ -633,103 +590,81 @@ public sealed class AdMediation : EngineSystem
         : Draws.NextDouble() < fillRate ? null
         : AdError.NoFill;
 
-    // Events wait as plain values, not closures: an offline player's failing loads make no garbage.
-    private void Enqueue(AdEvent kind) => queue.Add(new PendingEvent(kind, null, false, null));
-
-    private void Enqueue(AdEvent kind, AdError error) => queue.Add(new PendingEvent(kind, error, false, null));
-
-    private void Enqueue(AdEvent kind, bool flag) => queue.Add(new PendingEvent(kind, null, flag, null));
-
-    private void Enqueue(AdEvent kind, AdPlacement placement) => queue.Add(new PendingEvent(kind, null, false, placement));
-
-    // A random advert other than the one shown last, when there is another to show.
-    private HouseAdvert NextAdvert(HouseAdvert? last)
+    private void BannerFilled()
     {
-        int n = houseAdverts.Count;
-        int at = last == null ? -1 : houseAdverts.IndexOf(last);
-        if (n < 2 || at < 0)
-        {
-            return houseAdverts[Draws.Next(n)];
-        }
-
-        return houseAdverts[(at + 1 + Draws.Next(n - 1)) % n];
+        BannerAdvert = houseAdverts.Next(BannerAdvert, Draws);
+        queue.Add(AdEventQueue.Kind.BannerLoaded);
     }
 
-    private void Dispatch(in PendingEvent e)
+    private void Dispatch(in AdEventQueue.Pending e)
     {
         switch (e.Kind)
         {
-            case AdEvent.BannerClicked:
-                Raise(ref BannerClicked, nameof(BannerClicked));
+            case AdEventQueue.Kind.BannerClicked:
+                queue.Raise(ref BannerClicked, nameof(BannerClicked));
                 break;
-            case AdEvent.BannerLoadFailed:
-                Raise(ref BannerLoadFailed, e.Error!, nameof(BannerLoadFailed));
+            case AdEventQueue.Kind.BannerLoadFailed:
+                queue.Raise(ref BannerLoadFailed, e.Error!, nameof(BannerLoadFailed));
                 break;
-            case AdEvent.BannerLoaded:
-                Raise(ref BannerLoaded, nameof(BannerLoaded));
+            case AdEventQueue.Kind.BannerLoaded:
+                queue.Raise(ref BannerLoaded, nameof(BannerLoaded));
                 break;
-            case AdEvent.Initialized:
-                Raise(ref Initialized, nameof(Initialized));
+            case AdEventQueue.Kind.Initialized:
+                queue.Raise(ref Initialized, nameof(Initialized));
                 break;
-            case AdEvent.InterstitialClicked:
-                Raise(ref InterstitialClicked, nameof(InterstitialClicked));
+            case AdEventQueue.Kind.InterstitialClicked:
+                queue.Raise(ref InterstitialClicked, nameof(InterstitialClicked));
                 break;
-            case AdEvent.InterstitialClosed:
-                Raise(ref InterstitialClosed, nameof(InterstitialClosed));
+            case AdEventQueue.Kind.InterstitialClosed:
+                queue.Raise(ref InterstitialClosed, nameof(InterstitialClosed));
                 break;
-            case AdEvent.InterstitialLoadFailed:
-                Raise(ref InterstitialLoadFailed, e.Error!, nameof(InterstitialLoadFailed));
+            case AdEventQueue.Kind.InterstitialLoadFailed:
+                queue.Raise(ref InterstitialLoadFailed, e.Error!, nameof(InterstitialLoadFailed));
                 break;
-            case AdEvent.InterstitialOpened:
-                Raise(ref InterstitialOpened, nameof(InterstitialOpened));
+            case AdEventQueue.Kind.InterstitialOpened:
+                queue.Raise(ref InterstitialOpened, nameof(InterstitialOpened));
                 break;
-            case AdEvent.InterstitialReady:
-                Raise(ref InterstitialReady, nameof(InterstitialReady));
+            case AdEventQueue.Kind.InterstitialReady:
+                queue.Raise(ref InterstitialReady, nameof(InterstitialReady));
                 break;
-            case AdEvent.InterstitialShowFailed:
-                Raise(ref InterstitialShowFailed, e.Error!, nameof(InterstitialShowFailed));
+            case AdEventQueue.Kind.InterstitialShowFailed:
+                queue.Raise(ref InterstitialShowFailed, e.Error!, nameof(InterstitialShowFailed));
                 break;
-            case AdEvent.InterstitialShowSucceeded:
-                Raise(ref InterstitialShowSucceeded, nameof(InterstitialShowSucceeded));
+            case AdEventQueue.Kind.InterstitialShowSucceeded:
+                queue.Raise(ref InterstitialShowSucceeded, nameof(InterstitialShowSucceeded));
                 break;
-            case AdEvent.RewardedVideoAvailabilityChanged:
-                Raise(ref RewardedVideoAvailabilityChanged, e.Flag, nameof(RewardedVideoAvailabilityChanged));
+            case AdEventQueue.Kind.RewardedVideoAvailabilityChanged:
+                queue.Raise(ref RewardedVideoAvailabilityChanged, e.Flag, nameof(RewardedVideoAvailabilityChanged));
                 break;
-            case AdEvent.RewardedVideoClicked:
-                Raise(ref RewardedVideoClicked, nameof(RewardedVideoClicked));
+            case AdEventQueue.Kind.RewardedVideoClicked:
+                queue.Raise(ref RewardedVideoClicked, nameof(RewardedVideoClicked));
                 break;
-            case AdEvent.RewardedVideoClosed:
-                Raise(ref RewardedVideoClosed, nameof(RewardedVideoClosed));
+            case AdEventQueue.Kind.RewardedVideoClosed:
+                queue.Raise(ref RewardedVideoClosed, nameof(RewardedVideoClosed));
                 break;
-            case AdEvent.RewardedVideoEnded:
-                Raise(ref RewardedVideoEnded, nameof(RewardedVideoEnded));
+            case AdEventQueue.Kind.RewardedVideoEnded:
+                queue.Raise(ref RewardedVideoEnded, nameof(RewardedVideoEnded));
                 break;
-            case AdEvent.RewardedVideoOpened:
-                Raise(ref RewardedVideoOpened, nameof(RewardedVideoOpened));
+            case AdEventQueue.Kind.RewardedVideoOpened:
+                queue.Raise(ref RewardedVideoOpened, nameof(RewardedVideoOpened));
                 break;
-            case AdEvent.RewardedVideoRewarded:
-                Raise(ref RewardedVideoRewarded, e.Placement!, nameof(RewardedVideoRewarded));
+            case AdEventQueue.Kind.RewardedVideoRewarded:
+                queue.Raise(ref RewardedVideoRewarded, e.Placement!, nameof(RewardedVideoRewarded));
                 break;
-            case AdEvent.RewardedVideoShowFailed:
-                Raise(ref RewardedVideoShowFailed, e.Error!, nameof(RewardedVideoShowFailed));
+            case AdEventQueue.Kind.RewardedVideoShowFailed:
+                queue.Raise(ref RewardedVideoShowFailed, e.Error!, nameof(RewardedVideoShowFailed));
                 break;
-            case AdEvent.RewardedVideoStarted:
-                Raise(ref RewardedVideoStarted, nameof(RewardedVideoStarted));
+            case AdEventQueue.Kind.RewardedVideoStarted:
+                queue.Raise(ref RewardedVideoStarted, nameof(RewardedVideoStarted));
                 break;
         }
-    }
-
-    private void StartRewardedLoad(long now)
-    {
-        rewarded = Phase.Loading;
-        rewardedDue = now + Time.ToTicks(loadDelay);
     }
 
     private void OpenOverlay(AdOverlay kind, float seconds, AdPlacement? placement)
     {
         CurrentOverlay = kind;
         OverlayPlacement = placement;
-        OverlayAdvert = NextAdvert(lastOverlayAdvert);
+        OverlayAdvert = houseAdverts.Next(lastOverlayAdvert, Draws);
         lastOverlayAdvert = OverlayAdvert;
         overlayDue = Due(seconds);
         if (IsPaused)
@@ -751,160 +686,20 @@ public sealed class AdMediation : EngineSystem
         {
             AdPlacement placement = OverlayPlacement!;
             RewardsEarned++;
-            Enqueue(AdEvent.RewardedVideoEnded);
-            Enqueue(AdEvent.RewardedVideoRewarded, placement);
+            queue.Add(AdEventQueue.Kind.RewardedVideoEnded);
+            queue.Add(AdEventQueue.Kind.RewardedVideoRewarded, placement);
         }
     }
 
     private void Advance(long now)
     {
-        if (banner == Phase.Loading && now >= bannerDue)
-        {
-            AdError? failure = LoadFailure();
-            if (failure == null)
-            {
-                banner = Phase.Ready;
-                BannerAdvert = NextAdvert(BannerAdvert);
-                Enqueue(AdEvent.BannerLoaded);
-            }
-            else
-            {
-                banner = Phase.Idle;
-                Enqueue(AdEvent.BannerLoadFailed, failure);
-            }
-        }
-
-        if (interstitial == Phase.Loading && now >= interstitialDue && now >= InterstitialWindowOpens)
-        {
-            AdError? failure = LoadFailure();
-            if (failure == null)
-            {
-                interstitial = Phase.Ready;
-                Enqueue(AdEvent.InterstitialReady);
-            }
-            else
-            {
-                interstitial = Phase.Idle;
-                Enqueue(AdEvent.InterstitialLoadFailed, failure);
-            }
-        }
-
-        if (rewarded == Phase.Loading && now >= rewardedDue)
-        {
-            if (LoadFailure() == null)
-            {
-                rewarded = Phase.Ready;
-                Enqueue(AdEvent.RewardedVideoAvailabilityChanged, true);
-            }
-            else
-            {
-                // Availability stays false, so there is no change to report; try again later.
-                rewarded = Phase.Waiting;
-                rewardedDue = now + Time.ToTicks(rewardedRetrySeconds);
-            }
-        }
-        else if (rewarded == Phase.Waiting && now >= rewardedDue)
-        {
-            StartRewardedLoad(now);
-        }
-
+        long loadTicks = Time.ToTicks(loadDelay);
+        banner.Advance(now, loadTicks);
+        interstitial.Advance(now, loadTicks);
+        rewarded.Advance(now, loadTicks);
         if (IsOverlayShowing && !IsCloseEnabled && !IsPaused && now >= overlayDue)
         {
             CountdownOver();
         }
     }
-
-    private void Raise(ref Action? handlers, string name)
-    {
-        Action? all = handlers;
-        if (all == null)
-        {
-            return;
-        }
-
-        foreach (Action d in Delegate.EnumerateInvocationList(all))
-        {
-            if (Dead(d))
-            {
-                handlers -= d;
-                continue;
-            }
-
-            try
-            {
-                d();
-            }
-            catch (Exception e)
-            {
-                Report(d, name, e);
-            }
-        }
-    }
-
-    private void Raise<T>(ref Action<T>? handlers, T arg, string name)
-    {
-        Action<T>? all = handlers;
-        if (all == null)
-        {
-            return;
-        }
-
-        foreach (Action<T> d in Delegate.EnumerateInvocationList(all))
-        {
-            if (Dead(d))
-            {
-                handlers -= d;
-                continue;
-            }
-
-            try
-            {
-                d(arg);
-            }
-            catch (Exception e)
-            {
-                Report(d, name, e);
-            }
-        }
-    }
-
-    // A handler of a destroyed component never hears another event: its object's scene is gone.
-    private static bool Dead(Delegate d) => d.Target is Component c && !c.IsAlive();
-
-    private void Report(Delegate d, string name, Exception e)
-    {
-        if (d.Target is Component c)
-        {
-            Runtime.Report(c, name + " handler", e);
-        }
-        else
-        {
-            Runtime.Log.Write($"Exception in {name} handler: {e.GetType().Name}: {e.Message}");
-        }
-    }
-
-    private enum AdEvent
-    {
-        BannerClicked,
-        BannerLoadFailed,
-        BannerLoaded,
-        Initialized,
-        InterstitialClicked,
-        InterstitialClosed,
-        InterstitialLoadFailed,
-        InterstitialOpened,
-        InterstitialReady,
-        InterstitialShowFailed,
-        InterstitialShowSucceeded,
-        RewardedVideoAvailabilityChanged,
-        RewardedVideoClicked,
-        RewardedVideoClosed,
-        RewardedVideoEnded,
-        RewardedVideoOpened,
-        RewardedVideoRewarded,
-        RewardedVideoShowFailed,
-        RewardedVideoStarted,
-    }
-
-    private readonly record struct PendingEvent(AdEvent Kind, AdError? Error, bool Flag, AdPlacement? Placement);
 }

@@ -164,7 +164,7 @@ public static class HairStyles
             new(HairRegion.Fringe, HairRole.Keep, H, 650f, 0.09f),
             new(HairRegion.Sides, HairRole.Countable, H, 800f, 0.06f),
             new(HairRegion.Back, HairRole.Keep, H, 650f, 0.12f),
-        }, 36f) { View = new System.Numerics.Vector2(125f, 8f) },
+        }, 36f) { View = new System.Numerics.Vector2(112f, 10f) },
         new("bowl", "Bowl cut", new StyleRegion[]
         {
             new(HairRegion.Top, HairRole.Keep, H, 650f, 0.12f),
@@ -218,7 +218,7 @@ public static class HairStyles
             new(HairRegion.Fringe, HairRole.Keep, H, 650f, 0.09f),
             new(HairRegion.Sides, HairRole.Keep, H, 650f, 0.06f),
             new(HairRegion.Back, HairRole.Keep, H, 650f, 0.065f),
-        }, 18f) { View = new System.Numerics.Vector2(160f, 42f) },
+        }, 18f) { View = new System.Numerics.Vector2(40f, 40f) },
         new("designer-stubble", "Stubble on the chin only", new StyleRegion[]
         {
             new(HairRegion.Top, HairRole.Keep, H, 600f, 0.09f),
@@ -280,7 +280,7 @@ public static class HairStyles
             new StyleRegion(HairRegion.Sides, HairRole.Keep, H, 850f, 0.04f).Beyond(BehindTheEars),
             new StyleRegion(HairRegion.Back, HairRole.Countable, H, 850f, 0.06f).Within(BelowNeckline),
             new StyleRegion(HairRegion.Back, HairRole.Keep, H, 850f, 0.04f).Beyond(BelowNeckline),
-        }, 36f) { View = new System.Numerics.Vector2(165f, 6f) },
+        }, 36f) { View = new System.Numerics.Vector2(128f, 12f) },
         new("ear-tidy", "Tidy round the ears", new StyleRegion[]
         {
             new(HairRegion.Top, HairRole.Keep, H, 650f, 0.1f),
