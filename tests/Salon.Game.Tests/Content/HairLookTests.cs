@@ -67,9 +67,13 @@ public sealed class HairLookTests
         {
             Assert.Null(r.GetComponent<Collider>());
             Assert.Equal(Physics.IgnoreRaycastLayer, r.Layer);
-            Assert.True(r.ActiveInHierarchy);
-            Assert.Null(r.GetComponent<MeshRenderer>()!.Material!.MainTexture);
         });
+
+        // Under standing hair: a plain shade, one mesh a colour; the stubble cards wait hidden.
+        SceneObject[] scalps = roots.Children.Where(r => r.Name == LevelStage.ScalpName).ToArray();
+        Assert.NotEmpty(scalps);
+        Assert.All(scalps, r => Assert.True(r.ActiveInHierarchy && r.GetComponent<MeshRenderer>()!.Material!.MainTexture == null));
+        Assert.All(roots.Children.Except(scalps), r => Assert.False(r.ActiveSelf));
     }
 
     [Theory]
@@ -101,7 +105,13 @@ public sealed class HairLookTests
         Assert.NotEmpty(cut);
         Assert.All(cut, p => Assert.Equal(stubble, roots[p].ActiveInHierarchy));
         Assert.All(cut.Where(p => stubble), p => Assert.Same(HairCards.Stubble, roots[p].GetComponent<MeshRenderer>()!.Material!.MainTexture));
-        Assert.All(roots.Keys.Except(cut), p => Assert.True(roots[p].ActiveInHierarchy));
+        Assert.All(roots.Keys.Except(cut), p => Assert.False(roots[p].ActiveInHierarchy));
+
+        // Where the razor is the only tool, the shade under the hair leaves out the hair it takes off.
+        SceneObject group = run.Handler.currentHairStyle!.FindChild(LevelStage.RootsName)!;
+        int shaded = group.Children.Where(r => r.Name == LevelStage.ScalpName).Sum(r => r.GetComponent<MeshRenderer>()!.Mesh!.TriangleCount) / 2;
+        IReadOnlyList<HairPiece> pieces = run.Stage(level - 1).Content!.Pieces;
+        Assert.Equal(pieces.Count(p => HairCards.HasRoot(p.Kind) && (stubble || !p.IsCountable)), shaded);
     }
 
     [Fact]

@@ -38,8 +38,11 @@ public static class HairCards
         TwoSided = true,
     };
 
-    /// <summary>The root card's material under standing hair: a plain shade darker than the hair, drawn solid.</summary>
-    public static Material ScalpMaterialFor(Color color, string name) => new(name, Palette.Shade(color, 0.62f));
+    /// <summary>
+    /// The shade under standing hair: the hair's colour a little over a third into the skin's, drawn solid. It stays under a
+    /// trimmed patch, where the darker stubble speckles lie on it.
+    /// </summary>
+    public static Material ScalpMaterialFor(Color color, Color skin, string name) => new(name, Palette.Mix(color, skin, 0.38f));
 
     /// <summary>Whether a kind is drawn with cards (foam keeps its own dome).</summary>
     public static bool HasCards(HairPieceKind kind) => kind != HairPieceKind.Foam;

@@ -4,18 +4,15 @@ using Salon.Game.Gameplay;
 namespace Salon.Game.Content.Play;
 
 /// <summary>
-/// The hair at a piece's root: a flat card on the skin under the piece, an object of its own with no collider.
-/// Under standing hair it is a plain dark shade (cheap to draw: no picture, no cut-out), so no skin shows between
-/// the strands. When the trimmer takes the piece it turns to speckled stubble: the shaved patch keeps a shade of
-/// stubble and the border between cut and uncut reads as a line of short hair. The razor leaves clean skin.
+/// The stubble a piece leaves: a flat speckled card on the skin under it, an object of its own with no collider,
+/// hidden until the trimmer takes the piece. The shaved patch then keeps a shade of stubble and the border between
+/// cut and uncut reads as a line of short hair; the razor leaves clean skin. (Under standing hair the level's
+/// scalp shade, one mesh, keeps the skin from showing between the strands.)
 /// </summary>
 public sealed class HairRoot : Component
 {
     /// <summary>The root card of this piece.</summary>
     public SceneObject? root;
-
-    /// <summary>What the root card turns to once the trimmer has taken the piece.</summary>
-    public Salon.Engine.Rendering.Material? stubble;
 
     /// <inheritdoc/>
     protected override void OnDeactivate()
@@ -27,13 +24,9 @@ public sealed class HairRoot : Component
             return;
         }
 
-        if (!TrimmerInHand())
+        if (TrimmerInHand())
         {
-            root.SetActive(false);
-        }
-        else if (stubble != null && root.GetComponent<Salon.Engine.Rendering.MeshRenderer>() is { } card)
-        {
-            card.Material = stubble;
+            root.SetActive(true);
         }
     }
 

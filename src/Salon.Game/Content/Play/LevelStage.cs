@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.Physics;
 using Salon.Engine.Rendering;
@@ -31,6 +32,9 @@ public sealed class LevelStage : Component
 
     /// <summary>Name of the group of the pieces' root cards.</summary>
     public const string RootsName = "Roots";
+
+    /// <summary>Name of the objects of the shade under the hair, one a colour, in the roots' group.</summary>
+    public const string ScalpName = "Scalp";
 
     /// <summary>The level as the level file gives it.</summary>
     public LevelRecord? record;
@@ -187,6 +191,7 @@ public sealed class LevelStage : Component
         // Drawn as strand cards; the collider keeps the piece's blades, so the cutter's rules meet the same shapes.
         (HairCardSet set, bool sheen) = HairCards.ForQuality(QualitySettings.CurrentLevel);
         var roots = new SceneObject(RootsName, style);
+        var scalps = new Dictionary<Color, MeshBuilder>();
         foreach (HairPiece piece in content!.Pieces)
         {
             var obj = new SceneObject("Hair", piece.IsCountable ? countable : kept);
@@ -212,24 +217,59 @@ public sealed class LevelStage : Component
             {
                 HairRoot root = obj.AddComponent<HairRoot>();
                 root.root = AddRoot(roots, piece, bank);
-                root.stubble = bank.ForRoot(piece.Color);
+                if (UnderScalp(piece))
+                {
+                    if (!scalps.TryGetValue(piece.Color, out MeshBuilder? b))
+                    {
+                        scalps[piece.Color] = b = new MeshBuilder();
+                    }
+
+                    b.Add(HairCards.RootCard, RootMatrix(piece));
+                }
             }
+        }
+
+        // One mesh a colour for the shade under the hair: a thousand pieces' worth of cards in one draw.
+        foreach ((Color c, MeshBuilder b) in scalps)
+        {
+            var scalp = new SceneObject(ScalpName, roots) { Layer = Physics.IgnoreRaycastLayer };
+            scalp.AddComponent<MeshRenderer>().Set(b.Build("scalp " + c.ToHex()), bank.ForScalp(c, content.Head.Look.SkinTone)).CastShadows = false;
         }
 
         AddGuide(style);
         return style;
     }
 
-    // Flat on the skin under the piece, about as wide as its blades and a little shorter, on no ray's layer and
-    // with no collider.
+    // The speckled stubble a trimmed piece leaves, flat on the skin under it, on no ray's layer and with no collider;
+    // hidden until the trimmer takes its piece.
     private static SceneObject AddRoot(SceneObject roots, HairPiece piece, MaterialBank bank)
     {
         var obj = new SceneObject("Root", roots) { Layer = Physics.IgnoreRaycastLayer };
-        obj.Transform.SetPositionAndRotation(piece.Position - (piece.Normal * (HairGenerator.Lift(piece.Kind) * 0.5f)), piece.Rotation);
-        obj.Transform.LocalScale = new System.Numerics.Vector3(piece.Scale.X * 1.2f, 1f, piece.Scale.Z * 0.8f);
-        MeshRenderer renderer = obj.AddComponent<MeshRenderer>().Set(HairCards.RootCard, bank.ForScalp(piece.Color));
+        Matrix4x4.Decompose(RootMatrix(piece), out Vector3 scale, out Quaternion rotation, out Vector3 position);
+        // Just over the scalp shade it lies on, so the two never fight for the same depth.
+        obj.Transform.SetPositionAndRotation(position + (piece.Normal * 0.0025f), rotation);
+        obj.Transform.LocalScale = scale;
+        MeshRenderer renderer = obj.AddComponent<MeshRenderer>().Set(HairCards.RootCard, bank.ForRoot(piece.Color));
         renderer.CastShadows = false;
+        obj.SetActive(false);
         return obj;
+    }
+
+    private static Matrix4x4 RootMatrix(HairPiece piece) =>
+        Matrix4x4.CreateScale(piece.Scale.X * 1.2f, 1f, piece.Scale.Z * 0.8f)
+        * Matrix4x4.CreateFromQuaternion(piece.Rotation)
+        * Matrix4x4.CreateTranslation(piece.Position - (piece.Normal * (HairGenerator.Lift(piece.Kind) * 0.5f)));
+
+    // The dark shade stays under a piece whatever takes it, so it is left out where the razor is to leave clean
+    // skin: under all the hair to go of a razor's level, and under the face's hair to go where both tools play.
+    private bool UnderScalp(HairPiece piece)
+    {
+        if (!piece.IsCountable || record == null || !record.Has(LevelInstruments.Razor))
+        {
+            return true;
+        }
+
+        return record.Has(LevelInstruments.Trimmer) && piece.Region is not (HairRegion.Beard or HairRegion.Moustache);
     }
 
     // The border between the hair to go and the hair that stays, drawn over the hair as an object of its own.

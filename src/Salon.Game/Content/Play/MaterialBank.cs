@@ -9,7 +9,7 @@ internal sealed class MaterialBank
     private readonly Dictionary<Color, Material> byColor = new();
     private readonly Dictionary<(Color, bool), Material> hair = new();
     private readonly Dictionary<Color, Material> roots = new();
-    private readonly Dictionary<Color, Material> scalps = new();
+    private readonly Dictionary<(Color, Color), Material> scalps = new();
     private Material? lather;
 
     public Material For(Color color, string name = "piece")
@@ -23,13 +23,13 @@ internal sealed class MaterialBank
         return m;
     }
 
-    /// <summary>The plain dark shade under standing hair of one colour.</summary>
-    public Material ForScalp(Color color)
+    /// <summary>The plain shade under standing hair of one colour on a skin.</summary>
+    public Material ForScalp(Color color, Color skin)
     {
-        if (!scalps.TryGetValue(color, out Material? m))
+        if (!scalps.TryGetValue((color, skin), out Material? m))
         {
-            m = HairCards.ScalpMaterialFor(color, "scalp " + color.ToHex());
-            scalps[color] = m;
+            m = HairCards.ScalpMaterialFor(color, skin, "scalp " + color.ToHex());
+            scalps[(color, skin)] = m;
         }
 
         return m;
