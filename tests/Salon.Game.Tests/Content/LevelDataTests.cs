@@ -111,6 +111,14 @@ public sealed class LevelDataTests
     [InlineData("look=\"bronze-moustache\";style=\"full-beard\";instruments=[\"razor\"]", "look 'bronze-moustache' wears a moustache of its own, which no tool takes, and style 'full-beard' grows hair where it is")]
     [InlineData("look=\"bronze-moustache\";style=\"foam-shave\";mask=true;instruments=[\"shavingBrush\"]", "style 'foam-shave' grows hair where it is")]
     [InlineData("story=\"Hi!\";cutscene=\"child\"", "cutscene \"child\" tells a child's story, but look 'fair-round' is not a child")]
+    [InlineData("look", "look is missing or not text")]
+    [InlineData("style=\"\"", "style is missing or not text")]
+    [InlineData("description=3", "description is not text")]
+    [InlineData("patience=4", "patience 4 is not a number of seconds from 5 to 3600")]
+    [InlineData("story=\" \";cutscene=\"person\"", "story is not a text of 1 to 600 characters")]
+    [InlineData("story=\"Hi!\";cutscene=\"film\"", "cutscene \"film\" is not \"person\" or \"child\"")]
+    [InlineData("cutscene=\"person\"", "cutscene is set but the level has no story")]
+    [InlineData("story=\"Hi!\"", "story is set but cutscene (\"person\" or \"child\") is not")]
     public void ABadEntryKeepsItsPlaceAsABrokenLevelWithOneMessageNamingTheLevelAndTheField(string changes, string expected)
     {
         LevelData data = LevelDataLoader.Parse(File(Entry(changes), Second));
@@ -122,6 +130,18 @@ public sealed class LevelDataTests
         Assert.Equal(error, data.Easy[0].Problem);
         Assert.False(data.Easy[0].IsPlayable);
         Assert.True(data.Easy[1].IsPlayable);
+    }
+
+    [Theory]
+    [InlineData("list", "entry 2: list is missing or not text (EASY, HARD or FREE)")]
+    [InlineData("list=\"easy\"", "entry 2: list \"easy\" is not EASY, HARD or FREE")]
+    [InlineData("index=-1", "entry 2 (EASY): index is missing or not a whole number from 0")]
+    public void AnEntryThatNamesNoPlaceIsLeftOutWithOneMessageNamingItsEntry(string changes, string expected)
+    {
+        LevelData data = LevelDataLoader.Parse(File(Good, Entry(changes)));
+
+        Assert.Equal(expected, Assert.Single(data.Errors));
+        Assert.Equal(new[] { 0 }, data.Easy.Select(l => l.Index));
     }
 
     [Theory]

@@ -123,6 +123,39 @@ public static class LevelDataLoader
         }
     }
 
+    // The checks an entry passes, in order: the first that fails gives the entry's one message. The list and index
+    // come first, as they name the level in every later message.
+    private static readonly EntryRule[] Rules =
+    {
+        new("list", e => e.ListText != null, _ => "list is missing or not text (EASY, HARD or FREE)"),
+        new("list", e => e.List != null, e => $"list \"{e.ListText}\" is not EASY, HARD or FREE"),
+        new("index", e => e.Index != null, _ => "index is missing or not a whole number from 0"),
+        new("(any)", e => e.UnknownField == null, e => $"field \"{e.UnknownField}\" is unknown (known: {string.Join(", ", KnownFields)})"),
+        new("instruments", e => e.InstrumentList != null, _ => "instruments is missing or not a list (razor, shavingBrush, trimmer, comb)"),
+        new("instruments", e => e.BadInstrument == null, e => $"instruments has {e.BadInstrument!.Value.GetRawText()}, which is not razor, shavingBrush, trimmer or comb"),
+        new("instruments", e => (e.Instruments & LevelReach.Cutting) != 0, _ => "instruments has no cutting instrument (razor, shavingBrush or trimmer)"),
+        new("requiredAccuracy", e => e.Accuracy is >= 1 and <= 100, e => e.RequiredAccuracy is JsonElement a
+            ? $"requiredAccuracy {a.GetRawText()} is not a whole percent from 1 to 100"
+            : "requiredAccuracy is missing (a whole percent from 1 to 100)"),
+        new("levelTime", e => e.LevelTimeProblem == null, e => $"levelTime {e.LevelTime!.Value.GetRawText()} {e.LevelTimeProblem}"),
+        new("look", e => e.LookId != null, _ => "look is missing or not text"),
+        new("look", e => e.Look != null, e => $"look '{e.LookId}' is unknown (known: {string.Join(", ", CustomerLooks.All.Select(l => l.Id))})"),
+        new("style", e => e.StyleId != null, _ => "style is missing or not text"),
+        new("style", e => e.Style != null, e => $"style '{e.StyleId}' is unknown (known: {string.Join(", ", HairStyles.All.Select(s => s.Id))})"),
+        new("style", e => !(e.Look!.Moustache && e.Style!.Covers(HairRegion.Moustache)), e => $"look '{e.LookId}' wears a moustache of its own, which no tool takes, and style '{e.StyleId}' grows hair where it is"),
+        new("seed", e => e.SeedValue != null, _ => "seed is missing or not a whole number"),
+        new("mask", e => e.Mask is not JsonElement m || m.ValueKind is JsonValueKind.True or JsonValueKind.False, e => $"mask {e.Mask!.Value.GetRawText()} is not true or false"),
+        new("description", e => e.Description is not JsonElement d || d.ValueKind == JsonValueKind.String, _ => "description is not text"),
+        new("mask", e => e.MaskValue == e.Style!.HasFoam, e => e.MaskValue ? $"mask is set but style '{e.StyleId}' has no foam to lather" : $"mask must be set: style '{e.StyleId}' has foam that starts hidden"),
+        new("patience", e => e.Patience is not JsonElement || e.PatienceValue != null, e => $"patience {e.Patience!.Value.GetRawText()} is not a number of seconds from 5 to 3600"),
+        new("story", e => e.Story is not JsonElement || e.StoryText != null, _ => "story is not a text of 1 to 600 characters"),
+        new("cutscene", e => e.Cutscene is not JsonElement || e.CutsceneKind != StoryKind.None, e => $"cutscene {e.Cutscene!.Value.GetRawText()} is not \"person\" or \"child\""),
+        new("cutscene", e => e.Cutscene is not JsonElement || e.StoryText != null, _ => "cutscene is set but the level has no story"),
+        new("story", e => e.StoryText == null || e.Cutscene is JsonElement, _ => "story is set but cutscene (\"person\" or \"child\") is not"),
+        new("cutscene", e => e.CutsceneKind != StoryKind.Child || e.Look!.Age == LookAge.Child, e => $"cutscene \"child\" tells a child's story, but look '{e.LookId}' is not a child"),
+        new("(reach)", e => e.ReachProblem == null, e => e.ReachProblem!),
+    };
+
     private static LevelRecord? ReadEntry(JsonElement e, int entry, out (LevelType List, int Index)? place, out string? error)
     {
         string where = string.Create(CultureInfo.InvariantCulture, $"entry {entry}");
@@ -134,186 +167,23 @@ public static class LevelDataLoader
             return null;
         }
 
-        // The list and index name the level in every later message.
-        if (!TryString(e, "list", out string? listText))
+        var read = LevelEntry.Read(e);
+        foreach (EntryRule rule in Rules)
         {
-            error = $"{where}: list is missing or not text (EASY, HARD or FREE)";
-            return null;
-        }
-
-        if (!Enum.TryParse(listText, false, out LevelType list) || !Enum.IsDefined(list) || listText != list.ToString())
-        {
-            error = $"{where}: list \"{listText}\" is not EASY, HARD or FREE";
-            return null;
-        }
-
-        if (!TryInt(e, "index", out int index) || index < 0)
-        {
-            error = $"{where} ({list}): index is missing or not a whole number from 0";
-            return null;
-        }
-
-        string label = LevelData.Label(list, index);
-        string Fail(string message)
-        {
-            return $"{label} ({where}): {message}";
-        }
-
-        place = (list, index);
-
-        foreach (JsonProperty p in e.EnumerateObject())
-        {
-            if (Array.IndexOf(KnownFields, p.Name) < 0)
+            if (!rule.Holds(read))
             {
-                error = Fail($"field \"{p.Name}\" is unknown (known: {string.Join(", ", KnownFields)})");
+                // A message says as much of the level's name as the entry has given by then.
+                string prefix = read.List is not LevelType list ? where
+                    : read.Index is not int index ? $"{where} ({list})"
+                    : $"{LevelData.Label(list, index)} ({where})";
+                error = $"{prefix}: {rule.Message(read)}";
+                place = read.Place;
                 return null;
             }
         }
 
-        if (!e.TryGetProperty("instruments", out JsonElement instrumentsElement) || instrumentsElement.ValueKind != JsonValueKind.Array)
-        {
-            error = Fail("instruments is missing or not a list (razor, shavingBrush, trimmer, comb)");
-            return null;
-        }
-
-        LevelInstruments instruments = LevelInstruments.None;
-        foreach (JsonElement i in instrumentsElement.EnumerateArray())
-        {
-            LevelInstruments one = i.ValueKind == JsonValueKind.String ? ParseInstrument(i.GetString()!) : LevelInstruments.None;
-            if (one == LevelInstruments.None)
-            {
-                error = Fail($"instruments has {i.GetRawText()}, which is not razor, shavingBrush, trimmer or comb");
-                return null;
-            }
-
-            instruments |= one;
-        }
-
-        if ((instruments & LevelReach.Cutting) == 0)
-        {
-            error = Fail("instruments has no cutting instrument (razor, shavingBrush or trimmer)");
-            return null;
-        }
-
-        if (!TryInt(e, "requiredAccuracy", out int accuracy) || accuracy < 1 || accuracy > 100)
-        {
-            error = Fail(e.TryGetProperty("requiredAccuracy", out JsonElement a)
-                ? $"requiredAccuracy {a.GetRawText()} is not a whole percent from 1 to 100"
-                : "requiredAccuracy is missing (a whole percent from 1 to 100)");
-            return null;
-        }
-
-        float? levelTime = null;
-        if (e.TryGetProperty("levelTime", out JsonElement t))
-        {
-            double seconds = 0;
-            string? why = t.ValueKind != JsonValueKind.Number || !t.TryGetDouble(out seconds) || !double.IsFinite(seconds) ? "is not a number of seconds"
-                : seconds <= 0 ? "is not above 0"
-                : seconds > MaxLevelTime ? "is more than 86400 seconds (a day)"
-                : null;
-            if (why != null)
-            {
-                error = Fail($"levelTime {t.GetRawText()} {why}");
-                return null;
-            }
-
-            levelTime = (float)seconds;
-        }
-
-        if (!TryString(e, "look", out string? lookId))
-        {
-            error = Fail("look is missing or not text");
-            return null;
-        }
-
-        CustomerLook? look = CustomerLooks.Find(lookId!);
-        if (look is null)
-        {
-            error = Fail($"look '{lookId}' is unknown (known: {string.Join(", ", CustomerLooks.All.Select(l => l.Id))})");
-            return null;
-        }
-
-        if (!TryString(e, "style", out string? styleId))
-        {
-            error = Fail("style is missing or not text");
-            return null;
-        }
-
-        HairStyle? style = HairStyles.Find(styleId!);
-        if (style is null)
-        {
-            error = Fail($"style '{styleId}' is unknown (known: {string.Join(", ", HairStyles.All.Select(s => s.Id))})");
-            return null;
-        }
-
-        if (look.Moustache && style.Covers(HairRegion.Moustache))
-        {
-            error = Fail($"look '{lookId}' wears a moustache of its own, which no tool takes, and style '{styleId}' grows hair where it is");
-            return null;
-        }
-
-        if (!TryInt(e, "seed", out int seed))
-        {
-            error = Fail("seed is missing or not a whole number");
-            return null;
-        }
-
-        bool mask = false;
-        if (e.TryGetProperty("mask", out JsonElement m))
-        {
-            if (m.ValueKind != JsonValueKind.True && m.ValueKind != JsonValueKind.False)
-            {
-                error = Fail($"mask {m.GetRawText()} is not true or false");
-                return null;
-            }
-
-            mask = m.GetBoolean();
-        }
-
-        string description = string.Empty;
-        if (e.TryGetProperty("description", out JsonElement d))
-        {
-            if (d.ValueKind != JsonValueKind.String)
-            {
-                error = Fail("description is not text");
-                return null;
-            }
-
-            description = d.GetString()!;
-        }
-
-        if (mask != style.HasFoam)
-        {
-            error = Fail(mask ? $"mask is set but style '{styleId}' has no foam to lather" : $"mask must be set: style '{styleId}' has foam that starts hidden");
-            return null;
-        }
-
-        if (!TryStory(e, out float? patience, out string? story, out StoryKind cutscene, out string? storyProblem))
-        {
-            error = Fail(storyProblem!);
-            return null;
-        }
-
-        if (cutscene == StoryKind.Child && look.Age != LookAge.Child)
-        {
-            error = Fail($"cutscene \"child\" tells a child's story, but look '{lookId}' is not a child");
-            return null;
-        }
-
-        var record = new LevelRecord(list, index, instruments, accuracy, levelTime, lookId!, styleId!, seed, mask, description)
-        {
-            Patience = patience,
-            Story = story,
-            Cutscene = cutscene,
-        };
-        string? problem = LevelReach.Problem(record, style);
-        if (problem is not null)
-        {
-            error = Fail(problem);
-            return null;
-        }
-
-        return record;
+        place = read.Place;
+        return read.ToRecord();
     }
 
     private static LevelInstruments ParseInstrument(string name) => name switch
@@ -325,83 +195,107 @@ public static class LevelDataLoader
         _ => LevelInstruments.None,
     };
 
-    private static bool TryString(JsonElement e, string name, out string? value)
-    {
-        value = null;
-        if (e.TryGetProperty(name, out JsonElement v) && v.ValueKind == JsonValueKind.String)
-        {
-            value = v.GetString();
-            return !string.IsNullOrEmpty(value);
-        }
-
-        return false;
-    }
-
-    private static bool TryInt(JsonElement e, string name, out int value)
-    {
-        value = 0;
-        return e.TryGetProperty(name, out JsonElement v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out value);
-    }
-
     private static LevelData Empty(string error) =>
         new(Array.Empty<LevelRecord>(), Array.Empty<LevelRecord>(), Array.Empty<LevelRecord>(), new[] { error });
 
-    // The optional story of a level: the customer's patience in seconds of play, the story text and its cut-scene.
-    private static bool TryStory(JsonElement e, out float? patience, out string? story, out StoryKind cutscene, out string? problem)
+    // One rule of an entry: the field it is about, whether the entry keeps it, and what it says when not.
+    private sealed record EntryRule(string Field, Func<LevelEntry, bool> Holds, Func<LevelEntry, string> Message);
+
+    // One entry of the file as written, each field read as it stands; the rules say whether it is sound.
+    private sealed record LevelEntry(
+        string? ListText,
+        JsonElement? IndexElement,
+        string? UnknownField,
+        JsonElement? InstrumentList,
+        JsonElement? RequiredAccuracy,
+        JsonElement? LevelTime,
+        string? LookId,
+        string? StyleId,
+        JsonElement? Seed,
+        JsonElement? Mask,
+        JsonElement? Description,
+        JsonElement? Patience,
+        JsonElement? Story,
+        JsonElement? Cutscene)
     {
-        patience = null;
-        story = null;
-        cutscene = StoryKind.None;
-        problem = null;
-        if (e.TryGetProperty("patience", out JsonElement p))
+        public static LevelEntry Read(JsonElement e)
         {
-            if (p.ValueKind != JsonValueKind.Number || !p.TryGetDouble(out double seconds) || !double.IsFinite(seconds) || seconds < 5 || seconds > 3600)
-            {
-                problem = $"patience {p.GetRawText()} is not a number of seconds from 5 to 3600";
-                return false;
-            }
-
-            patience = (float)seconds;
+            string? unknown = e.EnumerateObject().Select(p => p.Name).FirstOrDefault(name => Array.IndexOf(KnownFields, name) < 0);
+            return new LevelEntry(
+                Text(e, "list"),
+                Field(e, "index"),
+                unknown,
+                Field(e, "instruments") is JsonElement { ValueKind: JsonValueKind.Array } list ? list : null,
+                Field(e, "requiredAccuracy"),
+                Field(e, "levelTime"),
+                Text(e, "look"),
+                Text(e, "style"),
+                Field(e, "seed"),
+                Field(e, "mask"),
+                Field(e, "description"),
+                Field(e, "patience"),
+                Field(e, "story"),
+                Field(e, "cutscene"));
         }
 
-        if (e.TryGetProperty("story", out JsonElement s))
-        {
-            if (s.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(s.GetString()) || s.GetString()!.Length > 600)
-            {
-                problem = "story is not a text of 1 to 600 characters";
-                return false;
-            }
+        public LevelType? List => Enum.TryParse(ListText, false, out LevelType list) && Enum.IsDefined(list) && ListText == list.ToString() ? list : null;
 
-            story = s.GetString();
-        }
+        public int? Index => WholeNumber(IndexElement) is int index && index >= 0 ? index : null;
 
-        if (e.TryGetProperty("cutscene", out JsonElement c))
+        public (LevelType List, int Index)? Place => List is LevelType list && Index is int index ? (list, index) : null;
+
+        public JsonElement? BadInstrument => InstrumentList?.EnumerateArray().Cast<JsonElement?>().FirstOrDefault(i => InstrumentOf(i!.Value) == LevelInstruments.None);
+
+        public LevelInstruments Instruments => InstrumentList?.EnumerateArray().Aggregate(LevelInstruments.None, (all, i) => all | InstrumentOf(i)) ?? LevelInstruments.None;
+
+        public int? Accuracy => WholeNumber(RequiredAccuracy);
+
+        public string? LevelTimeProblem => LevelTime is not JsonElement t ? null
+            : t.ValueKind != JsonValueKind.Number || !t.TryGetDouble(out double seconds) || !double.IsFinite(seconds) ? "is not a number of seconds"
+            : seconds <= 0 ? "is not above 0"
+            : seconds > MaxLevelTime ? "is more than 86400 seconds (a day)"
+            : null;
+
+        public CustomerLook? Look => LookId is null ? null : CustomerLooks.Find(LookId);
+
+        public HairStyle? Style => StyleId is null ? null : HairStyles.Find(StyleId);
+
+        public int? SeedValue => WholeNumber(Seed);
+
+        public bool MaskValue => Mask is JsonElement { ValueKind: JsonValueKind.True };
+
+        // The customer's patience, in seconds of play.
+        public float? PatienceValue => Patience is JsonElement { ValueKind: JsonValueKind.Number } p && p.TryGetDouble(out double seconds) && double.IsFinite(seconds) && seconds >= 5 && seconds <= 3600 ? (float)seconds : null;
+
+        public string? StoryText => Story is JsonElement { ValueKind: JsonValueKind.String } s && !string.IsNullOrWhiteSpace(s.GetString()) && s.GetString()!.Length <= 600 ? s.GetString() : null;
+
+        public StoryKind CutsceneKind => (Cutscene is JsonElement { ValueKind: JsonValueKind.String } c ? c.GetString() : null) switch
         {
-            string? kind = c.ValueKind == JsonValueKind.String ? c.GetString() : null;
-            cutscene = kind switch
+            "person" => StoryKind.Person,
+            "child" => StoryKind.Child,
+            _ => StoryKind.None,
+        };
+
+        public string? ReachProblem => LevelReach.Problem(ToRecord(), Style!);
+
+        public LevelRecord ToRecord() =>
+            new(List!.Value, Index!.Value, Instruments, Accuracy!.Value, LevelTime is JsonElement t ? (float)t.GetDouble() : null, LookId!, StyleId!, SeedValue!.Value, MaskValue, Description?.GetString() ?? string.Empty)
             {
-                "person" => StoryKind.Person,
-                "child" => StoryKind.Child,
-                _ => StoryKind.None,
+                Patience = PatienceValue,
+                Story = StoryText,
+                Cutscene = CutsceneKind,
             };
-            if (cutscene == StoryKind.None)
-            {
-                problem = $"cutscene {c.GetRawText()} is not \"person\" or \"child\"";
-                return false;
-            }
 
-            if (story == null)
-            {
-                problem = "cutscene is set but the level has no story";
-                return false;
-            }
-        }
-        else if (story != null)
-        {
-            problem = "story is set but cutscene (\"person\" or \"child\") is not";
-            return false;
-        }
+        private static JsonElement? Field(JsonElement e, string name) => e.TryGetProperty(name, out JsonElement v) ? v : null;
 
-        return true;
+        // Text that is there and not empty.
+        private static string? Text(JsonElement e, string name) =>
+            Field(e, name) is JsonElement { ValueKind: JsonValueKind.String } v && !string.IsNullOrEmpty(v.GetString()) ? v.GetString() : null;
+
+        private static int? WholeNumber(JsonElement? e) =>
+            e is JsonElement { ValueKind: JsonValueKind.Number } v && v.TryGetInt32(out int value) ? value : null;
+
+        private static LevelInstruments InstrumentOf(JsonElement i) =>
+            i.ValueKind == JsonValueKind.String ? ParseInstrument(i.GetString()!) : LevelInstruments.None;
     }
 }
