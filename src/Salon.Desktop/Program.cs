@@ -23,46 +23,16 @@ public static class Program
     }
 
     /// <summary>Runs the game with the given console writers; returns the exit code.</summary>
+    /// <remarks>
+    /// One step after another, each needing the one before: the command line names the data folder, the folder holds
+    /// the log, and the log hears everything the host says.
+    /// </remarks>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
-        ProgramOptions options;
-        string dataDir;
-        (int Width, int Height)? startScreen = null;
-        string? scriptText = null;
+        StartPlan? plan;
         try
         {
-            options = OptionParser.Parse(args);
-            if (options.Help)
-            {
-                output.Write(OptionParser.Usage);
-                return 0;
-            }
-
-            CheckFiles(options);
-            if (options.Script != null)
-            {
-                // Read once: a script given through a pipe cannot be read again.
-                scriptText = QaScript.ReadText(options.Script);
-
-                // A recording names its start: what the command line leaves open, the script fills in.
-                (ProgramOptions? start, startScreen) = QaScript.HeaderOf(scriptText);
-                if (start != null)
-                {
-                    options = options with
-                    {
-                        Seed = options.Seed ?? start.Seed,
-                        Offline = options.Offline || start.Offline,
-                        Scene = options.Scene ?? start.Scene,
-                        Level = options.Level ?? start.Level,
-                    };
-                }
-            }
-
-            dataDir = FullPath("data folder", options.DataDir ?? OptionParser.DefaultDataDir());
-            if (options.DataDir != null && SettingsStore.FolderProblem(dataDir) is string problem)
-            {
-                throw new UsageException($"data folder '{DisplayText.Quote(options.DataDir)}' cannot be written: {DisplayText.Quote(problem, 120)}");
-            }
+            plan = ReadCommandLine(args);
         }
         catch (UsageException e)
         {
@@ -70,8 +40,62 @@ public static class Program
             return UsageExitCode;
         }
 
-        // The default folder may not exist yet on a first run: made here, so the log has it from its first line.
-        // One that cannot be made is reported by the settings store, which then keeps progress in memory.
+        if (plan is null)
+        {
+            output.Write(OptionParser.Usage);
+            return 0;
+        }
+
+        MakeDataFolder(plan.DataDir);
+        using LogFile? logFile = LogFile.Open(plan.DataDir, tell: errors.WriteLine);
+        Streams streams = Streams.Through(logFile, output, errors, args);
+        return RunHost(plan, streams);
+    }
+
+    // What the command line and the script's own start line ask for; null when it asks for the options' help.
+    private static StartPlan? ReadCommandLine(IReadOnlyList<string> args)
+    {
+        ProgramOptions options = OptionParser.Parse(args);
+        if (options.Help)
+        {
+            return null;
+        }
+
+        CheckFiles(options);
+        string? scriptText = null;
+        (int Width, int Height)? startScreen = null;
+        if (options.Script != null)
+        {
+            // Read once: a script given through a pipe cannot be read again.
+            scriptText = QaScript.ReadText(options.Script);
+
+            // A recording names its start: what the command line leaves open, the script fills in.
+            (ProgramOptions? start, startScreen) = QaScript.HeaderOf(scriptText);
+            if (start != null)
+            {
+                options = options with
+                {
+                    Seed = options.Seed ?? start.Seed,
+                    Offline = options.Offline || start.Offline,
+                    Scene = options.Scene ?? start.Scene,
+                    Level = options.Level ?? start.Level,
+                };
+            }
+        }
+
+        string dataDir = FullPath("data folder", options.DataDir ?? OptionParser.DefaultDataDir());
+        if (options.DataDir != null && SettingsStore.FolderProblem(dataDir) is string problem)
+        {
+            throw new UsageException($"data folder '{DisplayText.Quote(options.DataDir)}' cannot be written: {DisplayText.Quote(problem, 120)}");
+        }
+
+        return new StartPlan(options, dataDir, scriptText, startScreen);
+    }
+
+    // The default folder may not exist yet on a first run: made here, so the log has it from its first line.
+    // One that cannot be made is reported by the settings store, which then keeps progress in memory.
+    private static void MakeDataFolder(string dataDir)
+    {
         try
         {
             Directory.CreateDirectory(dataDir);
@@ -79,104 +103,120 @@ public static class Program
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
         }
+    }
 
-        using LogFile? logFile = LogFile.Open(dataDir, tell: errors.WriteLine);
-        if (logFile != null)
-        {
-            output = new TeeWriter(output, logFile);
-            errors = new TeeWriter(errors, logFile);
-            logFile.Write($"--- Salon started: {string.Join(' ', args.Select(a => DisplayText.Quote(a)))}");
-        }
-
-        Runtime? runtime = null;
-        InputRecorder? recorder = null;
-        GameWindow? earlyWindow = null;
-        bool windowOpened = false;
+    // Builds the game, hands it to the host the options choose, and takes everything down in order afterwards.
+    private static int RunHost(StartPlan plan, Streams io)
+    {
+        ProgramOptions options = plan.Options;
+        var held = new Held();
         try
         {
             int seed = options.Seed ?? Environment.TickCount;
-            var runtimeOptions = new RuntimeOptions
-            {
-                DataDir = dataDir,
-                Seed = seed,
-                Offline = options.Offline,
-                Headless = options.Headless,
-                LogSink = output.WriteLine,
-
-                // The services' own start-up facts are for a bug report, not for the player's console.
-                DetailSink = logFile != null ? logFile.Write : static _ => { },
-
-                // A save problem is said once, on the error stream (and on screen), not also among the log lines.
-                WarningSink = errors.WriteLine,
-            };
+            RuntimeOptions runtimeOptions = RuntimeOptionsFor(plan.DataDir, seed, options, io);
             if (options.Headless || options.Script != null || options.Record != null)
             {
-                runtime = GameLauncher.Start(runtimeOptions, options.Scene, options.Level);
+                held.Runtime = GameLauncher.Start(runtimeOptions, options.Scene, options.Level);
             }
             else
             {
-                // A player's start: the game is built on a worker while the window opens here, which needs the
-                // main thread. What the window has to say waits for the build, so the two never write at once.
-                Salon.Game.Content.StartAhead.Begin(GameLauncher.Check(options.Scene, options.Level));
-                string? scene = options.Scene;
-                int? level = options.Level;
-                Task<Runtime> building = Task.Run(() => GameLauncher.Start(runtimeOptions, scene, level));
-                var said = new List<string>();
-                try
-                {
-                    earlyWindow = GameWindow.Open(said.Add, unlimitedFrameRate: false, startScreen, building);
-                }
-                finally
-                {
-                    runtime = building.GetAwaiter().GetResult();
-                }
-
-                windowOpened = true;
-                foreach (string line in said)
-                {
-                    errors.WriteLine(line);
-                }
+                StartBehindEarlyWindow(held, runtimeOptions, plan, io.Errors);
             }
 
-            var driver = new QaDriver(runtime, windowed: !options.Headless, output.WriteLine);
-            QaRunner? script = null;
-            if (scriptText != null)
-            {
-                script = new QaRunner(QaScript.Parse(scriptText, QaCommandSet.Standard()), driver);
-            }
-
-            if (options.Record != null)
-            {
-                recorder = StartRecording(options, seed, earlyWindow?.Size ?? (0, 0));
-                output.WriteLine($"recording the play to {options.Record}");
-            }
-
-            var run = new RunContext(runtime, options, driver, script, output, errors) { StartScreen = startScreen, Recorder = recorder, WindowOpened = windowOpened, Window = earlyWindow, LogOnly = logFile != null ? logFile.Write : null };
-            earlyWindow = null;
+            RunContext run = Prepare(plan, seed, held, io);
             IHostLoop host = options.Headless ? new HeadlessLoop() : new WindowLoop();
             using IDisposable signals = StopSignals.Listen();
             return host.Run(run);
         }
         catch (UsageException e)
         {
-            errors.WriteLine(OneLine(e.Message));
+            io.Errors.WriteLine(OneLine(e.Message));
             return UsageExitCode;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // A fault of the game, not of the command line: one line here, the whole story in the log.
-            string where = logFile != null ? $" (details in {logFile.Path})" : "";
-            errors.WriteLine(OneLine($"the game stopped on a fault: {e.GetType().Name}: {e.Message}") + where);
-            logFile?.Write(e.ToString());
+            string where = io.Log != null ? $" (details in {io.Log.Path})" : "";
+            io.Errors.WriteLine(OneLine($"the game stopped on a fault: {e.GetType().Name}: {e.Message}") + where);
+            io.Log?.Write(e.ToString());
             return FaultExitCode;
         }
         finally
         {
-            // A window opened for a run that never reached its loop.
-            earlyWindow?.Dispose();
-            recorder?.Dispose();
-            runtime?.Dispose();
+            held.Dispose();
         }
+    }
+
+    private static RuntimeOptions RuntimeOptionsFor(string dataDir, int seed, ProgramOptions options, Streams io) => new()
+    {
+        DataDir = dataDir,
+        Seed = seed,
+        Offline = options.Offline,
+        Headless = options.Headless,
+        LogSink = io.Output.WriteLine,
+
+        // The services' own start-up facts are for a bug report, not for the player's console.
+        DetailSink = io.Log != null ? io.Log.Write : static _ => { },
+
+        // A save problem is said once, on the error stream (and on screen), not also among the log lines.
+        WarningSink = io.Errors.WriteLine,
+    };
+
+    // A player's start: the game is built on a worker while the window opens here, which needs the main thread.
+    // What the window has to say waits for the build, so the two never write at once.
+    private static void StartBehindEarlyWindow(Held held, RuntimeOptions runtimeOptions, StartPlan plan, TextWriter errors)
+    {
+        string? scene = plan.Options.Scene;
+        int? level = plan.Options.Level;
+        Salon.Game.Content.StartAhead.Begin(GameLauncher.Check(scene, level));
+        Task<Runtime> building = Task.Run(() => GameLauncher.Start(runtimeOptions, scene, level));
+        var said = new List<string>();
+        try
+        {
+            held.Window = GameWindow.Open(said.Add, unlimitedFrameRate: false, plan.StartScreen, building);
+        }
+        finally
+        {
+            held.Runtime = building.GetAwaiter().GetResult();
+        }
+
+        held.WindowOpened = true;
+        foreach (string line in said)
+        {
+            errors.WriteLine(line);
+        }
+    }
+
+    // The script (or the recorder) around the built game, and what the host needs to run it.
+    private static RunContext Prepare(StartPlan plan, int seed, Held held, Streams io)
+    {
+        ProgramOptions options = plan.Options;
+        Runtime runtime = held.Runtime!;
+        var driver = new QaDriver(runtime, windowed: !options.Headless, io.Output.WriteLine);
+        QaRunner? script = null;
+        if (plan.ScriptText != null)
+        {
+            script = new QaRunner(QaScript.Parse(plan.ScriptText, QaCommandSet.Standard()), driver);
+        }
+
+        if (options.Record != null)
+        {
+            held.Recorder = StartRecording(options, seed, held.Window?.Size ?? (0, 0));
+            io.Output.WriteLine($"recording the play to {options.Record}");
+        }
+
+        var run = new RunContext(runtime, options, driver, script, io.Output, io.Errors)
+        {
+            StartScreen = plan.StartScreen,
+            Recorder = held.Recorder,
+            WindowOpened = held.WindowOpened,
+            Window = held.Window,
+            LogOnly = io.Log != null ? io.Log.Write : null,
+        };
+
+        // The host owns the window from here.
+        held.Window = null;
+        return run;
     }
 
     private static InputRecorder StartRecording(ProgramOptions o, int seed, (int Width, int Height) window)
@@ -274,6 +314,44 @@ public static class Program
             {
                 throw new UsageException($"folder '{DisplayText.Quote(dir)}' of the screenshot does not exist");
             }
+        }
+    }
+
+    // The start the command line asks for, checked, with the script read once.
+    private sealed record StartPlan(ProgramOptions Options, string DataDir, string? ScriptText, (int Width, int Height)? StartScreen);
+
+    // The console streams, each also into the log when there is one.
+    private sealed record Streams(TextWriter Output, TextWriter Errors, LogFile? Log)
+    {
+        public static Streams Through(LogFile? log, TextWriter output, TextWriter errors, IReadOnlyList<string> args)
+        {
+            if (log == null)
+            {
+                return new Streams(output, errors, null);
+            }
+
+            log.Write($"--- Salon started: {string.Join(' ', args.Select(a => DisplayText.Quote(a)))}");
+            return new Streams(new TeeWriter(output, log), new TeeWriter(errors, log), log);
+        }
+    }
+
+    // What a run holds until its end, let go in this order: a window opened for a run that never reached its
+    // loop, the recording, then the game.
+    private sealed class Held : IDisposable
+    {
+        public Runtime? Runtime { get; set; }
+
+        public GameWindow? Window { get; set; }
+
+        public bool WindowOpened { get; set; }
+
+        public InputRecorder? Recorder { get; set; }
+
+        public void Dispose()
+        {
+            Window?.Dispose();
+            Recorder?.Dispose();
+            Runtime?.Dispose();
         }
     }
 }

@@ -40,8 +40,7 @@ public sealed class AdMediation : EngineSystem
 
     private bool bannerHidden;
 
-    private long overlayDue;
-    private long pausedAt;
+    private readonly AdCover cover = new();
     private AdOverlayView? view;
     private HouseAdvert? lastOverlayAdvert;
 
@@ -207,40 +206,28 @@ public sealed class AdMediation : EngineSystem
     public int RewardsEarned { get; private set; }
 
     /// <summary>True while the application is paused (countdowns hold).</summary>
-    public bool IsPaused { get; private set; }
+    public bool IsPaused => cover.IsPaused;
 
     /// <summary>The studio's adverts that the SDK shows.</summary>
     public IReadOnlyList<HouseAdvert> HouseAdverts => houseAdverts.All;
 
     /// <summary>Which advert covers the window.</summary>
-    public AdOverlay CurrentOverlay { get; private set; }
+    public AdOverlay CurrentOverlay => cover.Kind;
 
     /// <summary>True while an advert covers the window; the game should not take pointer presses then.</summary>
-    public bool IsOverlayShowing => CurrentOverlay != AdOverlay.None;
+    public bool IsOverlayShowing => cover.IsShowing;
 
     /// <summary>The house advert on show, or null.</summary>
-    public HouseAdvert? OverlayAdvert { get; private set; }
+    public HouseAdvert? OverlayAdvert => cover.Advert;
 
     /// <summary>The placement of the rewarded video on show, or null.</summary>
-    public AdPlacement? OverlayPlacement { get; private set; }
+    public AdPlacement? OverlayPlacement => cover.Placement;
 
     /// <summary>Whether the advert on show can be closed (its countdown is over).</summary>
-    public bool IsCloseEnabled { get; private set; }
+    public bool IsCloseEnabled => cover.IsCloseEnabled;
 
     /// <summary>Real seconds until the advert on show can be closed; 0 when it can, or when none shows.</summary>
-    public float OverlaySecondsLeft
-    {
-        get
-        {
-            if (!IsOverlayShowing || IsCloseEnabled)
-            {
-                return 0f;
-            }
-
-            long now = IsPaused ? pausedAt : Time.DeviceTicks;
-            return Math.Max(0f, (float)((overlayDue - now) / (double)Time.TicksPerSecond));
-        }
-    }
+    public float OverlaySecondsLeft => cover.SecondsLeft(Time.DeviceTicks);
 
     /// <summary>True when a banner has loaded and is not destroyed.</summary>
     public bool IsBannerLoaded => banner.IsReady;
@@ -365,25 +352,7 @@ public sealed class AdMediation : EngineSystem
     }
 
     /// <summary>Tells the SDK that the application was paused or resumed; an advert's countdown holds while paused.</summary>
-    public void SetPaused(bool paused)
-    {
-        if (paused == IsPaused)
-        {
-            return;
-        }
-
-        long now = Time.DeviceTicks;
-        if (paused)
-        {
-            pausedAt = now;
-        }
-        else if (IsOverlayShowing && !IsCloseEnabled)
-        {
-            overlayDue += now - pausedAt;
-        }
-
-        IsPaused = paused;
-    }
+    public void SetPaused(bool paused) => cover.SetPaused(paused, Time.DeviceTicks);
 
     /// <summary>Loads a banner (replacing any other) that shows at the position once loaded.</summary>
     public void LoadBanner(AdBannerSize size, AdBannerPosition position)
@@ -514,12 +483,7 @@ public sealed class AdMediation : EngineSystem
             return false;
         }
 
-        AdOverlay kind = CurrentOverlay;
-        CurrentOverlay = AdOverlay.None;
-        OverlayAdvert = null;
-        OverlayPlacement = null;
-        IsCloseEnabled = false;
-        if (kind == AdOverlay.Interstitial)
+        if (cover.Close() == AdOverlay.Interstitial)
         {
             queue.Add(AdEventQueue.Kind.InterstitialClosed);
         }
@@ -662,18 +626,9 @@ public sealed class AdMediation : EngineSystem
 
     private void OpenOverlay(AdOverlay kind, float seconds, AdPlacement? placement)
     {
-        CurrentOverlay = kind;
-        OverlayPlacement = placement;
-        OverlayAdvert = houseAdverts.Next(lastOverlayAdvert, Draws);
-        lastOverlayAdvert = OverlayAdvert;
-        overlayDue = Due(seconds);
-        if (IsPaused)
-        {
-            pausedAt = Time.DeviceTicks;
-        }
-
-        IsCloseEnabled = false;
-        if (seconds <= 0f)
+        HouseAdvert advert = houseAdverts.Next(lastOverlayAdvert, Draws);
+        lastOverlayAdvert = advert;
+        if (cover.Open(kind, advert, placement, Time.DeviceTicks, seconds))
         {
             CountdownOver();
         }
@@ -681,7 +636,7 @@ public sealed class AdMediation : EngineSystem
 
     private void CountdownOver()
     {
-        IsCloseEnabled = true;
+        cover.EnableClose();
         if (CurrentOverlay == AdOverlay.RewardedVideo)
         {
             AdPlacement placement = OverlayPlacement!;
@@ -697,7 +652,7 @@ public sealed class AdMediation : EngineSystem
         banner.Advance(now, loadTicks);
         interstitial.Advance(now, loadTicks);
         rewarded.Advance(now, loadTicks);
-        if (IsOverlayShowing && !IsCloseEnabled && !IsPaused && now >= overlayDue)
+        if (cover.CountdownEnds(now))
         {
             CountdownOver();
         }
