@@ -3,10 +3,10 @@ using System.Globalization;
 using System.Numerics;
 using Salon.Engine.Platform.Ads;
 using Salon.Game.Audio;
-using Salon.Game.Content;
-using Salon.Game.Content.Collections;
-using Salon.Game.Content.Generation;
-using Salon.Game.Content.Levels;
+using Salon.Game.Collections.Avatars;
+using Salon.Game.Generation;
+using Salon.Game.Levels;
+using Salon.Game.Services;
 
 namespace Salon.Bench;
 

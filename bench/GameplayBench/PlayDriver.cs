@@ -3,10 +3,10 @@ using Salon.Engine.Core;
 using Salon.Engine.Input;
 using Salon.Engine.Physics;
 using Salon.Engine.Rendering;
-using Salon.Game.Content;
-using Salon.Game.Content.Levels;
-using Salon.Game.Gameplay;
-using Salon.Game.UI;
+using Salon.Game.Levels;
+using Salon.Game.Play;
+using Salon.Game.Play.Stories;
+using Salon.Game.Scenes;
 
 namespace Salon.Bench;
 

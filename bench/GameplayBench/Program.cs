@@ -6,9 +6,10 @@ using Salon.Engine.Core;
 using Salon.Engine.Platform;
 using Salon.Engine.Platform.Ads;
 using Salon.Engine.Rendering;
-using Salon.Game.Content;
-using Salon.Game.Content.Levels;
-using Salon.Game.Gameplay;
+using Salon.Game.Levels;
+using Salon.Game.Play;
+using Salon.Game.Scenes;
+using Salon.Game.Services;
 
 namespace Salon.Bench;
 
@@ -81,7 +82,7 @@ internal static class Program
             sw.Restart();
             foreach (SceneObject levelObject in Salon_GameManager.Instance!.levelObjects)
             {
-                levelObject.GetComponent<Salon.Game.Content.Play.LevelStage>()!.Stage();
+                levelObject.GetComponent<Salon.Game.Play.LevelStage>()!.Stage();
             }
 
             seatAll.Add(sw.Elapsed.TotalMilliseconds);

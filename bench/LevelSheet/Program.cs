@@ -2,8 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Salon.Engine.Rendering;
-using Salon.Game.Content.Generation;
-using Salon.Game.Content.Levels;
+using Salon.Game.Generation;
+using Salon.Game.Levels;
 
 namespace Salon.Bench;
 

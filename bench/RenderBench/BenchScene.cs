@@ -3,7 +3,7 @@ using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
-using Salon.Game.Content.Generation;
+using Salon.Game.Generation;
 
 namespace Salon.Bench;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using Salon.Desktop.Hosting;
 using Salon.Desktop.Qa;
 using Salon.Engine.Core;
-using Salon.Game.Content;
+using Salon.Game.Scenes;
 
 namespace Salon.Desktop;
 
@@ -168,7 +168,7 @@ public static class Program
     {
         string? scene = plan.Options.Scene;
         int? level = plan.Options.Level;
-        Salon.Game.Content.StartAhead.Begin(GameLauncher.Check(scene, level));
+        Salon.Game.Scenes.StartAhead.Begin(GameLauncher.Check(scene, level));
         Task<Runtime> building = Task.Run(() => GameLauncher.Start(runtimeOptions, scene, level));
         var said = new List<string>();
         try

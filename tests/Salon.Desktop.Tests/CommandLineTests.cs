@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Salon.Desktop;
 
 namespace Salon.Desktop.Tests;
 

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Salon.Desktop.Hosting;
 using Salon.Engine.Core;
-using Salon.Game.UI;
+using Salon.Game.Screens;
 
 namespace Salon.Desktop.Tests;
 

@@ -1,8 +1,7 @@
 using System.Diagnostics;
 using Salon.Desktop.Hosting;
 using Salon.Engine.Core;
-using Salon.Game.Content;
-using Salon.Game.Content.Levels;
+using Salon.Game.Levels;
 
 namespace Salon.Desktop.Tests;
 
@@ -171,7 +170,7 @@ public sealed class LogFileTests : IDisposable
             Assert.True(code == 0, errors);
             Assert.Contains("No space left on device", Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
             using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump));
-            Assert.Contains(Salon.Game.UI.SaveNotice.TextFor(SettingsStatus.WriteFailed), doc.RootElement.GetProperty("texts").EnumerateArray().Select(t => t.GetString()));
+            Assert.Contains(Salon.Game.Screens.SaveNotice.TextFor(SettingsStatus.WriteFailed), doc.RootElement.GetProperty("texts").EnumerateArray().Select(t => t.GetString()));
         }
         finally
         {

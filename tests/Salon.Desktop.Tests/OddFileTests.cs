@@ -1,7 +1,7 @@
 using System.IO.Pipes;
 using System.Text.Json;
 using Salon.Engine.Core;
-using Salon.Game.UI;
+using Salon.Game.Screens;
 
 namespace Salon.Desktop.Tests;
 

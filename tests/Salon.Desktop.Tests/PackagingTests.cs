@@ -75,7 +75,7 @@ public sealed class PackagingTests
         string plist = File.ReadAllText(Path.Combine(packaging, "Info.plist"));
         Assert.Contains("<key>CFBundleExecutable</key>\n\t<string>Salon</string>", plist, StringComparison.Ordinal);
         Assert.Contains("<key>CFBundleIconFile</key>\n\t<string>salon.icns</string>", plist, StringComparison.Ordinal);
-        Assert.Contains($"<string>{Salon.Game.Content.GameBoot.ApplicationIdentifier}</string>", plist, StringComparison.Ordinal);
+        Assert.Contains($"<string>{Salon.Game.Scenes.GameBoot.ApplicationIdentifier}</string>", plist, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -210,8 +210,8 @@ public sealed class ProjectionTests : IDisposable
 
         // Blades seen from both sides, turned all the way round, so both faces of each show somewhere.
         var b = new MeshBuilder();
-        Salon.Game.Content.Generation.MeshShapes.AddDoubleSidedTriangle(b, new Vector3(-0.5f, -0.5f, 0f), new Vector3(0.5f, -0.5f, 0f), new Vector3(0f, 0.6f, 0.1f));
-        Salon.Game.Content.Generation.MeshShapes.AddDoubleSidedTriangle(b, new Vector3(-0.5f, -0.5f, 0f), new Vector3(0f, 0.6f, 0.1f), new Vector3(-0.6f, 0.4f, -0.2f));
+        Salon.Game.Generation.MeshShapes.AddDoubleSidedTriangle(b, new Vector3(-0.5f, -0.5f, 0f), new Vector3(0.5f, -0.5f, 0f), new Vector3(0f, 0.6f, 0.1f));
+        Salon.Game.Generation.MeshShapes.AddDoubleSidedTriangle(b, new Vector3(-0.5f, -0.5f, 0f), new Vector3(0f, 0.6f, 0.1f), new Vector3(-0.6f, 0.4f, -0.2f));
         Salon.Engine.Rendering.Mesh blade = b.Build("Blade");
 
         // A white picture makes no difference to the colour but keeps both faces (twins may differ in texture coordinates).

@@ -1,4 +1,3 @@
-using Salon.Desktop;
 using Salon.Desktop.Qa;
 
 namespace Salon.Desktop.Tests;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.Json;
-using Salon.Desktop;
 using Salon.Desktop.Hosting;
 using Salon.Desktop.Qa;
 using Salon.Engine.Core;

@@ -4,7 +4,7 @@ using Salon.Engine.Input;
 using Salon.Engine.Platform;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
-using Salon.Game.Content;
+using Salon.Game.Scenes;
 
 namespace Salon.Game.Tests;
 

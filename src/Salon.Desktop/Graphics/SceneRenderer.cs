@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using RMesh = Raylib_cs.Mesh;
 using Salon.Engine.Rendering;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Raylib_cs;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
-using EngineColor = Salon.Engine.Rendering.Color;
 using EngineRect = Salon.Engine.UI.Rect;
 using UiImage = Salon.Engine.UI.Image;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Salon.Engine.Core;
-using Salon.Game.Content;
+using Salon.Game.Levels;
+using Salon.Game.Scenes;
 
 namespace Salon.Desktop.Hosting;
 

@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.Json;
 using Salon.Engine.Core;
 using Salon.Engine.Qa;
-using Salon.Game.UI;
+using Salon.Game.Screens;
 
 namespace Salon.Desktop.Qa;
 

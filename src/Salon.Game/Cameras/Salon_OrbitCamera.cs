@@ -2,8 +2,8 @@ using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.Rendering;
 using Salon.Game.Data;
-using Salon.Game.Gameplay;
-using Salon.Game.UI;
+using Salon.Game.Play;
+using Salon.Game.Play.Hud;
 
 namespace Salon.Game.Cameras;
 

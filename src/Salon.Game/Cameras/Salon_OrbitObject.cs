@@ -1,6 +1,5 @@
 using System.Numerics;
 using Salon.Engine.Core;
-using Salon.Engine.Rendering;
 
 namespace Salon.Game.Cameras;
 

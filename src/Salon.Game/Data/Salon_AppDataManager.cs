@@ -1,8 +1,8 @@
 using Salon.Engine.Audio;
 using Salon.Engine.Core;
 using Salon.Engine.Platform;
+using Salon.Game.Screens;
 using Salon.Game.Services;
-using Salon.Game.UI;
 
 namespace Salon.Game.Data;
 

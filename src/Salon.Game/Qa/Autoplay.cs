@@ -5,12 +5,11 @@ using Salon.Engine.Physics;
 using Salon.Engine.Platform.Ads;
 using Salon.Engine.Qa;
 using Salon.Engine.Rendering;
-using Salon.Engine.UI;
 using Salon.Game.Cameras;
-using Salon.Game.Content.Levels;
-using Salon.Game.Content.Play;
-using Salon.Game.Gameplay;
-using Salon.Game.UI;
+using Salon.Game.Levels;
+using Salon.Game.Play;
+using Salon.Game.Play.Stories;
+using Salon.Game.Screens;
 
 namespace Salon.Game.Qa;
 

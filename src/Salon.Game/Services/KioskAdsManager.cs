@@ -1,5 +1,5 @@
 using Salon.Engine.Core;
-using Salon.Game.UI;
+using Salon.Game.Screens;
 
 namespace Salon.Game.Services;
 

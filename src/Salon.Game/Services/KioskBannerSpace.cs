@@ -5,7 +5,7 @@ using Salon.Engine.Platform;
 using Salon.Engine.Platform.Ads;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
-using Salon.Game.UI;
+using Salon.Game.Screens;
 
 namespace Salon.Game.Services;
 

@@ -1,8 +1,6 @@
 using Salon.Engine.Audio;
 using Salon.Engine.Core;
-using Salon.Engine.Platform;
 using Salon.Game.Audio;
-using Salon.Game.Content;
 
 namespace Salon.Game.Tests.Audio;
 

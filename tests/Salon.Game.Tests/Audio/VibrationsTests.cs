@@ -1,7 +1,7 @@
 using Salon.Engine.Core;
 using Salon.Engine.Platform;
 using Salon.Game.Audio;
-using Salon.Game.Content;
+using Salon.Game.Scenes;
 
 namespace Salon.Game.Tests.Audio;
 
@@ -82,8 +82,8 @@ public sealed class VibrationsTests : IDisposable
         Assert.Single(Haptics.Shared.Pulses);
 
         // The game's own requests (a button's feedback, a cut) go through it too.
-        Salon.Game.Gameplay.GameplayFeedback.Button();
-        Salon.Game.Gameplay.GameplayFeedback.HeavyImpact();
+        Salon.Game.Play.GameplayFeedback.Button();
+        Salon.Game.Play.GameplayFeedback.HeavyImpact();
         Assert.Equal(new[] { HapticKind.MediumImpact, HapticKind.MediumImpact, HapticKind.HeavyImpact }, Haptics.Shared.Pulses.Select(p => p.Kind));
 
         rt.Scenes.LoadNow(GameScenes.Gameplay);

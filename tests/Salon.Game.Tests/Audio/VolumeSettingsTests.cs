@@ -2,7 +2,7 @@ using Salon.Engine.Audio;
 using Salon.Engine.Core;
 using Salon.Engine.Platform;
 using Salon.Game.Audio;
-using Salon.Game.Content;
+using Salon.Game.Scenes;
 
 namespace Salon.Game.Tests.Audio;
 

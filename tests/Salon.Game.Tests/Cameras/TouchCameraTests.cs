@@ -3,9 +3,9 @@ using Salon.Engine.Core;
 using Salon.Engine.Input;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
-using Salon.Game.Cameras;
-using Salon.Game.Content;
 using EngineInput = Salon.Engine.Input.Input;
+using Salon.Game.Cameras;
+using Salon.Game.Scenes;
 
 namespace Salon.Game.Tests.Cameras;
 

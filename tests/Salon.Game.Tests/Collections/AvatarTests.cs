@@ -1,7 +1,8 @@
 using Salon.Engine.Core;
 using Salon.Game.Collections;
-using Salon.Game.Content.Collections;
-using Salon.Game.UI;
+using Salon.Game.Collections.Avatars;
+using Salon.Game.Menu.Bars;
+using Salon.Game.Screens;
 
 namespace Salon.Game.Tests.Collections;
 

@@ -2,8 +2,7 @@ using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
-using Salon.Game.Content.Collections;
-using Salon.Game.UI;
+using Salon.Game.Collections;
 
 namespace Salon.Game.Tests.Collections;
 

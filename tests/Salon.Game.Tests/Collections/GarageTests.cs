@@ -3,8 +3,8 @@ using Salon.Engine.Core;
 using Salon.Engine.UI;
 using Salon.Game.Cameras;
 using Salon.Game.Collections;
-using Salon.Game.Content.Collections;
-using Salon.Game.UI;
+using Salon.Game.Collections.Garage;
+using Salon.Game.Screens;
 
 namespace Salon.Game.Tests.Collections;
 
@@ -85,10 +85,10 @@ public sealed class GarageTests
         if (!owned)
         {
             // A purchase gives the button's feedback and nothing more.
-            int clicks = audio.StartsOf(Salon.Game.Content.Play.SoundBank.Effect(Salon.Game.Audio.SoundType.BUTTON)).Count;
+            int clicks = audio.StartsOf(Salon.Game.Audio.SoundBank.Effect(Salon.Game.Audio.SoundType.BUTTON)).Count;
             menu.TapHandler(nameof(Salon_Screen_Garage.Button_BuyVehicleClicked));
-            Assert.Equal(clicks + 1, audio.StartsOf(Salon.Game.Content.Play.SoundBank.Effect(Salon.Game.Audio.SoundType.BUTTON)).Count);
-            Assert.Empty(audio.StartsOf(Salon.Game.Content.Play.SoundBank.Effect(Salon.Game.Audio.SoundType.Achievement)));
+            Assert.Equal(clicks + 1, audio.StartsOf(Salon.Game.Audio.SoundBank.Effect(Salon.Game.Audio.SoundType.BUTTON)).Count);
+            Assert.Empty(audio.StartsOf(Salon.Game.Audio.SoundBank.Effect(Salon.Game.Audio.SoundType.Achievement)));
         }
 
         menu.Garage.Button_BuyVehicleClicked(); // a second press, or one reached while owned

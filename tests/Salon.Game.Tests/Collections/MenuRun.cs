@@ -1,11 +1,11 @@
 using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.UI;
-using Salon.Game.Collections;
-using Salon.Game.Content.Collections;
-using Salon.Game.Data;
-using Salon.Game.UI;
 using EngineInput = Salon.Engine.Input.Input;
+using Salon.Game.Collections.Avatars;
+using Salon.Game.Collections.Garage;
+using Salon.Game.Data;
+using Salon.Game.Screens;
 
 namespace Salon.Game.Tests.Collections;
 

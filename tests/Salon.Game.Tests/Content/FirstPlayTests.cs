@@ -1,12 +1,12 @@
-using Salon.Game.Content.Play;
-using Salon.Game.Content.Levels;
 using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
-using Salon.Game.Content;
 using Salon.Game.Data;
-using Salon.Game.UI;
+using Salon.Game.Levels;
+using Salon.Game.Play.Hud;
+using Salon.Game.Scenes;
+using Salon.Game.Screens;
 
 namespace Salon.Game.Tests.Content;
 

@@ -1,10 +1,9 @@
 using System.Reflection;
 using Salon.Engine.Core;
 using Salon.Engine.Physics;
-using Salon.Game.Content;
-using Salon.Game.Content.Generation;
-using Salon.Game.Content.Levels;
-using Salon.Game.Gameplay;
+using Salon.Game.Generation;
+using Salon.Game.Levels;
+using Salon.Game.Play;
 
 namespace Salon.Game.Tests.Content;
 

@@ -1,7 +1,7 @@
 using Salon.Engine.Audio;
 using Salon.Game.Audio;
-using Salon.Game.Content.Generation;
-using Salon.Game.Content.Levels;
+using Salon.Game.Generation;
+using Salon.Game.Levels;
 
 namespace Salon.Game.Tests.Content;
 

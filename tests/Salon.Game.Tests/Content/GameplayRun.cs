@@ -3,11 +3,9 @@ using Salon.Engine.Core;
 using Salon.Engine.Input;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
-using Salon.Game.Content;
-using Salon.Game.Content.Levels;
-using Salon.Game.Content.Play;
-using Salon.Game.Gameplay;
-using Salon.Game.UI;
+using Salon.Game.Levels;
+using Salon.Game.Play;
+using Salon.Game.Scenes;
 
 namespace Salon.Game.Tests.Content;
 

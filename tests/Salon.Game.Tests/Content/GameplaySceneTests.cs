@@ -5,11 +5,11 @@ using Salon.Engine.Core;
 using Salon.Engine.Physics;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
-using Salon.Game.Content;
-using Salon.Game.Content.Levels;
-using Salon.Game.Content.Play;
-using Salon.Game.Gameplay;
-using Salon.Game.UI;
+using Salon.Game.Audio;
+using Salon.Game.Levels;
+using Salon.Game.Play;
+using Salon.Game.Play.Hud;
+using Salon.Game.Screens;
 
 namespace Salon.Game.Tests.Content;
 

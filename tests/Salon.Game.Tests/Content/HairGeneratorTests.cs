@@ -1,5 +1,5 @@
 using System.Numerics;
-using Salon.Game.Content.Generation;
+using Salon.Game.Generation;
 
 namespace Salon.Game.Tests.Content;
 

@@ -2,9 +2,9 @@ using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.Physics;
 using Salon.Engine.Rendering;
-using Salon.Game.Content.Generation;
-using Salon.Game.Content.Levels;
-using Salon.Game.Content.Play;
+using Salon.Game.Generation;
+using Salon.Game.Levels;
+using Salon.Game.Play;
 
 namespace Salon.Game.Tests.Content;
 

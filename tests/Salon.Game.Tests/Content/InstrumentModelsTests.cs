@@ -1,6 +1,6 @@
 using System.Numerics;
-using Salon.Game.Content.Generation;
-using Salon.Game.Content.Levels;
+using Salon.Game.Generation;
+using Salon.Game.Levels;
 
 namespace Salon.Game.Tests.Content;
 

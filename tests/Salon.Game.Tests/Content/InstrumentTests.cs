@@ -1,6 +1,5 @@
-using Salon.Game.Content.Levels;
-using Salon.Game.Content.Play;
-using Salon.Game.Gameplay;
+using Salon.Game.Levels;
+using Salon.Game.Play;
 
 namespace Salon.Game.Tests.Content;
 

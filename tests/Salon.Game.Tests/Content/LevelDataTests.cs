@@ -1,7 +1,7 @@
 using System.Numerics;
-using Salon.Game.Content.Generation;
-using Salon.Game.Content.Levels;
 using Salon.Game.Data;
+using Salon.Game.Generation;
+using Salon.Game.Levels;
 
 namespace Salon.Game.Tests.Content;
 

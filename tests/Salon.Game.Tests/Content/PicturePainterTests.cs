@@ -1,6 +1,6 @@
 using System.Numerics;
 using Salon.Engine.Rendering;
-using Salon.Game.Content.Play;
+using Salon.Game.Play;
 
 namespace Salon.Game.Tests.Content;
 

@@ -3,12 +3,15 @@ using Salon.Engine.Core;
 using Salon.Engine.Physics;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
-using Salon.Game.Content;
-using Salon.Game.Content.Levels;
-using Salon.Game.Content.Play;
-using Salon.Game.Gameplay;
-using Salon.Game.UI;
 using Input = Salon.Engine.Input.Input;
+using Salon.Game.Audio;
+using Salon.Game.Cameras;
+using Salon.Game.Levels;
+using Salon.Game.Play;
+using Salon.Game.Play.Hud;
+using Salon.Game.Play.Stories;
+using Salon.Game.Screens;
+using Salon.Game.Theme;
 
 namespace Salon.Game.Tests.Content;
 
@@ -247,10 +250,10 @@ public sealed class PlayFeelTests
         LevelRecord lather = easy.First(r => r.Has(LevelInstruments.ShavingBrush) && !r.Has(LevelInstruments.Razor));
         LevelRecord shave = easy.First(r => r.Has(LevelInstruments.ShavingBrush) && r.Has(LevelInstruments.Razor));
         LevelContent lathered = LevelContent.Build(lather, Vector3.Zero);
-        Assert.Contains(lathered.LookPieces, p => p.Region == Salon.Game.Content.Generation.HairRegion.Foam);
-        Assert.Equal(lathered.KeptPieces.Count() + lathered.Pieces.Count(p => p.Region == Salon.Game.Content.Generation.HairRegion.Foam), lathered.LookPieces.Count());
+        Assert.Contains(lathered.LookPieces, p => p.Region == Salon.Game.Generation.HairRegion.Foam);
+        Assert.Equal(lathered.KeptPieces.Count() + lathered.Pieces.Count(p => p.Region == Salon.Game.Generation.HairRegion.Foam), lathered.LookPieces.Count());
         Assert.NotEqual(
-            new Salon.Game.Content.Generation.PortraitRenderer().Render("kept", lathered.Head, lathered.KeptPieces.ToList()).Pixels,
+            new Salon.Game.Generation.PortraitRenderer().Render("kept", lathered.Head, lathered.KeptPieces.ToList()).Pixels,
             lathered.RenderRequiredLook().Pixels);
 
         LevelContent shaved = LevelContent.Build(shave, Vector3.Zero);
@@ -383,7 +386,7 @@ public sealed class PlayFeelTests
     public void The_required_look_opens_with_its_picture_and_turns_to_the_sides_and_the_back()
     {
         using var run = new GameplayRun(2);
-        Salon.Game.UI.Salon_Screen_GameplayHUD hud = Salon.Game.UI.Salon_Screen_GameplayHUD.Instance!;
+        Salon.Game.Play.Hud.Salon_Screen_GameplayHUD hud = Salon.Game.Play.Hud.Salon_Screen_GameplayHUD.Instance!;
         run.Run(0.3);
 
         // Open, and not blank, before the HUD's own sequence hands the picture over.

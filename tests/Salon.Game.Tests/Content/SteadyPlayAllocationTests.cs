@@ -2,8 +2,8 @@ using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.Input;
 using Salon.Engine.Rendering;
-using Salon.Game.Content.Levels;
-using Salon.Game.Gameplay;
+using Salon.Game.Levels;
+using Salon.Game.Play;
 
 namespace Salon.Game.Tests.Content;
 

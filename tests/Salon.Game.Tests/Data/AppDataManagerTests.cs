@@ -1,8 +1,7 @@
 using System.Reflection;
 using Salon.Engine.Core;
-using Salon.Game.Content;
 using Salon.Game.Data;
-using Salon.Game.UI;
+using Salon.Game.Scenes;
 
 namespace Salon.Game.Tests.Data;
 

@@ -1,7 +1,7 @@
 using Salon.Engine.Core;
-using Salon.Game.Content;
-using Salon.Game.Content.Levels;
 using Salon.Game.Data;
+using Salon.Game.Levels;
+using Salon.Game.Scenes;
 
 namespace Salon.Game.Tests.Data;
 

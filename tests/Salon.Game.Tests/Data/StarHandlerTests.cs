@@ -1,8 +1,7 @@
 using Salon.Engine.Core;
-using Salon.Engine.Platform;
 using Salon.Engine.UI;
-using Salon.Game.Content;
 using Salon.Game.Data;
+using Salon.Game.Menu.LevelSelect;
 
 namespace Salon.Game.Tests.Data;
 

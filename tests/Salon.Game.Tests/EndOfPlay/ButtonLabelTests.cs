@@ -1,7 +1,7 @@
 using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.UI;
-using Salon.Game.Content;
+using Salon.Game.Scenes;
 
 namespace Salon.Game.Tests.EndOfPlay;
 

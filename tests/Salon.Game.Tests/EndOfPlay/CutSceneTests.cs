@@ -1,9 +1,9 @@
 using Salon.Engine.Audio;
 using Salon.Engine.Core;
-using Salon.Game.Content;
-using Salon.Game.Content.Play;
-using Salon.Game.Gameplay;
-using Salon.Game.UI;
+using Salon.Game.Play;
+using Salon.Game.Play.Stories;
+using Salon.Game.Scenes;
+using Salon.Game.Screens;
 
 namespace Salon.Game.Tests.EndOfPlay;
 

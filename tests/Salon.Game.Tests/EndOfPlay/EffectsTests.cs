@@ -3,10 +3,10 @@ using Salon.Engine.Core;
 using Salon.Engine.Physics;
 using Salon.Engine.Platform;
 using Salon.Engine.Rendering;
-using Salon.Game.Content;
-using Salon.Game.Content.Levels;
-using Salon.Game.Content.Play;
-using Salon.Game.Gameplay;
+using Salon.Game.Levels;
+using Salon.Game.Play;
+using Salon.Game.Play.Result;
+using Salon.Game.Scenes;
 
 namespace Salon.Game.Tests.EndOfPlay;
 
@@ -52,7 +52,7 @@ public sealed class EffectsTests
         Assert.Equal(glowing, glow.IsGlowing);
         if (glowing)
         {
-            Assert.Same(Salon.Game.Gameplay.Salon_GameManager.Instance!.glowMaterial, r.Materials[1]);
+            Assert.Same(Salon.Game.Play.Salon_GameManager.Instance!.glowMaterial, r.Materials[1]);
         }
     }
 

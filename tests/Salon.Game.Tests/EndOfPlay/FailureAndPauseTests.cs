@@ -1,10 +1,13 @@
 using Salon.Engine.Audio;
 using Salon.Engine.Core;
-using Salon.Game.Content.Levels;
-using Salon.Game.Content;
-using Salon.Game.Content.Play;
+using Salon.Game.Levels;
+using Salon.Game.Play;
+using Salon.Game.Play.EndScreens;
+using Salon.Game.Play.Hud;
+using Salon.Game.Play.Stories;
+using Salon.Game.Scenes;
+using Salon.Game.Screens;
 using Salon.Game.Services;
-using Salon.Game.UI;
 
 namespace Salon.Game.Tests.EndOfPlay;
 

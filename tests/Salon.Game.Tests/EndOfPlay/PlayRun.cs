@@ -1,11 +1,11 @@
 using Salon.Engine.Core;
 using Salon.Engine.Platform;
 using Salon.Engine.Platform.Ads;
-using Salon.Game.Content;
-using Salon.Game.Content.Play;
 using Salon.Game.Data;
-using Salon.Game.Gameplay;
-using Salon.Game.UI;
+using Salon.Game.Play;
+using Salon.Game.Play.Result;
+using Salon.Game.Scenes;
+using Salon.Game.Screens;
 
 namespace Salon.Game.Tests.EndOfPlay;
 

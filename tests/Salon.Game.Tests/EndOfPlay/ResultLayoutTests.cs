@@ -1,10 +1,11 @@
 using Salon.Engine.Core;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
-using Salon.Game.Content;
-using Salon.Game.Content.Play;
+using Salon.Game.Play.EndScreens;
+using Salon.Game.Play.Stories;
+using Salon.Game.Scenes;
+using Salon.Game.Screens;
 using Salon.Game.Services;
-using Salon.Game.UI;
 
 namespace Salon.Game.Tests.EndOfPlay;
 

@@ -1,8 +1,9 @@
 using Salon.Engine.Core;
-using Salon.Game.Content;
-using Salon.Game.Content.Play;
+using Salon.Game.Play.EndScreens;
+using Salon.Game.Play.Result;
+using Salon.Game.Scenes;
+using Salon.Game.Screens;
 using Salon.Game.Services;
-using Salon.Game.UI;
 
 namespace Salon.Game.Tests.EndOfPlay;
 
@@ -55,7 +56,7 @@ public sealed class ResultScreenTests
         Assert.Null(SceneObject.Find("DoubleCoinsButton"));
         Assert.Equal("0", win.text_coinsGained!.Value);
         Assert.False(
-            SceneObject.FindObjectOfType<Salon.Game.Content.Play.TaskPillVisibility>(includeInactive: true)!.pill!.ActiveInHierarchy,
+            SceneObject.FindObjectOfType<Salon.Game.Play.Hud.TaskPillVisibility>(includeInactive: true)!.pill!.ActiveInHierarchy,
             "the level's task leaves with the play");
 
         win.RewardStep(); // a video watched anyway pays nothing either
@@ -84,7 +85,7 @@ public sealed class ResultScreenTests
 
         play.FinishAt(100, clock: played);
         Assert.Equal(best, play.Rt.Settings.GetFloat("EASYLevel0TimeCompleted", 0f));
-        Assert.Equal(Salon.Game.Gameplay.Salon_GameManager.FormatTime(best), play.Win.text_bestTime!.Value);
+        Assert.Equal(Salon.Game.Play.Salon_GameManager.FormatTime(best), play.Win.text_bestTime!.Value);
     }
 
     [Fact]

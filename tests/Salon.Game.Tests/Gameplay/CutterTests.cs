@@ -3,7 +3,7 @@ using Salon.Engine.Core;
 using Salon.Engine.Physics;
 using Salon.Engine.Platform;
 using Salon.Engine.Rendering;
-using Salon.Game.Gameplay;
+using Salon.Game.Play;
 
 namespace Salon.Game.Tests.Gameplay;
 

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Salon.Engine.Audio;
 using Salon.Engine.Core;
-using Salon.Engine.Platform;
-using Salon.Game.Data;
-using Salon.Game.Gameplay;
 using EngineInput = Salon.Engine.Input.Input;
+using Salon.Game.Data;
+using Salon.Game.Play;
 
 namespace Salon.Game.Tests.Gameplay;
 
@@ -92,7 +91,7 @@ public sealed class DraggingTests
         run.Rt.GetSystem<AudioSystem>()!.Backend = audio;
         run.ToHud();
         run.Tap(run.HudButton("TrimmerButton"));
-        SceneObject trimmer = run.Instrument(Salon.Game.Content.Levels.Instrument.Trimmer);
+        SceneObject trimmer = run.Instrument(Salon.Game.Levels.Instrument.Trimmer);
         var drag = trimmer.GetComponent<Salon_Drag3DObject>()!;
         AudioSource source = trimmer.GetComponent<AudioSource>()!;
 
@@ -144,7 +143,7 @@ public sealed class DraggingTests
         run.Rt.GetSystem<AudioSystem>()!.Backend = audio;
         run.ToHud();
         run.Tap(run.HudButton("TrimmerButton"));
-        SceneObject trimmer = run.Instrument(Salon.Game.Content.Levels.Instrument.Trimmer);
+        SceneObject trimmer = run.Instrument(Salon.Game.Levels.Instrument.Trimmer);
         var drag = trimmer.GetComponent<Salon_Drag3DObject>()!;
         AudioSource source = trimmer.GetComponent<AudioSource>()!;
         Vector3 onHead = run.Countable().Select(p => p.Transform.Position).Where(p => p.Z > 0.1f).OrderBy(p => MathF.Abs(p.X) + MathF.Abs(p.Y)).First();
@@ -193,7 +192,7 @@ public sealed class DraggingTests
         using var run = new Salon.Game.Tests.Content.GameplayRun(10); // trimmer and razor
         run.ToHud();
         run.Tap(run.HudButton("TrimmerButton"));
-        SceneObject trimmer = run.Instrument(Salon.Game.Content.Levels.Instrument.Trimmer);
+        SceneObject trimmer = run.Instrument(Salon.Game.Levels.Instrument.Trimmer);
         var drag = trimmer.GetComponent<Salon_Drag3DObject>()!;
         AudioSource source = trimmer.GetComponent<AudioSource>()!;
         Vector3 onHead = run.Countable().Select(p => p.Transform.Position).Where(p => p.Z > 0.1f).OrderBy(p => MathF.Abs(p.X) + MathF.Abs(p.Y)).First();
@@ -204,7 +203,7 @@ public sealed class DraggingTests
         Assert.True(source.IsPlaying);
 
         // The switch arrives while the pointer is still down (a scene binding or a second finger).
-        Salon.Game.UI.Salon_Screen_GameplayHUD.Instance!.Button_RazorClicked(0);
+        Salon.Game.Play.Hud.Salon_Screen_GameplayHUD.Instance!.Button_RazorClicked(0);
         Assert.False(drag.isDraged);
         Assert.True(run.Game.canOrbitCamera);
         Assert.False(source.IsPlaying);
@@ -220,15 +219,15 @@ public sealed class DraggingTests
     [Fact]
     public void TheFirstPressOnAnInstrumentEndsTheTutorialAndClearsEveryHint()
     {
-        using var run = new GameRun(Salon.Game.Content.GameScenes.Gameplay, 1, beforeFirstFrame: rt => rt.Settings.SetInt("CanShowFlyingCamera", 1));
+        using var run = new GameRun(Salon.Game.Scenes.GameScenes.Gameplay, 1, beforeFirstFrame: rt => rt.Settings.SetInt("CanShowFlyingCamera", 1));
         Salon_GameManager game = Salon_GameManager.Instance!;
-        Salon.Game.UI.Salon_Screen_GameplayHUD hud = Salon.Game.UI.Salon_Screen_GameplayHUD.Instance!;
+        Salon.Game.Play.Hud.Salon_Screen_GameplayHUD hud = Salon.Game.Play.Hud.Salon_Screen_GameplayHUD.Instance!;
         run.Frames(1);
         run.Tap(game.button_Trimmer!.SceneObject);
         run.Frames(1);
         Assert.True(game.image_dragHand!.SceneObject.ActiveSelf);
 
-        SceneObject trimmer = game.cutting_Instruments[(int)Salon.Game.Content.Levels.Instrument.Trimmer];
+        SceneObject trimmer = game.cutting_Instruments[(int)Salon.Game.Levels.Instrument.Trimmer];
         var box = trimmer.GetComponent<Salon.Engine.Physics.Collider>()!;
         Vector3 s = Salon.Engine.Rendering.Camera.Main!.WorldToScreenPoint((box.WorldBounds.Min + box.WorldBounds.Max) * 0.5f);
         run.Press(new Vector2(s.X, s.Y));

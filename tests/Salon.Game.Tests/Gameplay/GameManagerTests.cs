@@ -5,12 +5,13 @@ using Salon.Engine.Platform;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
 using Salon.Game.Audio;
-using Salon.Game.Content;
-using Salon.Game.Content.Play;
 using Salon.Game.Data;
-using Salon.Game.Gameplay;
+using Salon.Game.Play;
+using Salon.Game.Play.Hud;
+using Salon.Game.Play.Stories;
 using Salon.Game.Qa;
-using Salon.Game.UI;
+using Salon.Game.Scenes;
+using Salon.Game.Screens;
 
 namespace Salon.Game.Tests.Gameplay;
 
@@ -304,8 +305,8 @@ public sealed class GameManagerTests
         var audio = new RecordingAudioBackend();
         using var run = Play(16, audio: audio); // trimmer and razor
         CloseTheLook(run);
-        SceneObject razor = Game.cutting_Instruments[(int)Salon.Game.Content.Levels.Instrument.Razor];
-        SceneObject trimmer = Game.cutting_Instruments[(int)Salon.Game.Content.Levels.Instrument.Trimmer];
+        SceneObject razor = Game.cutting_Instruments[(int)Salon.Game.Levels.Instrument.Razor];
+        SceneObject trimmer = Game.cutting_Instruments[(int)Salon.Game.Levels.Instrument.Trimmer];
         Assert.True(Game.button_Trimmer!.Interactable);
         int clicks = audio.StartsOf(Sound(SoundType.BUTTON)).Count;
 

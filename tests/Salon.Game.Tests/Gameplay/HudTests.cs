@@ -3,11 +3,11 @@ using Salon.Engine.Audio;
 using Salon.Engine.Core;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
-using Salon.Game.Content;
-using Salon.Game.Content.Play;
 using Salon.Game.Data;
-using Salon.Game.Gameplay;
-using Salon.Game.UI;
+using Salon.Game.Play;
+using Salon.Game.Play.Hud;
+using Salon.Game.Scenes;
+using Salon.Game.Screens;
 
 namespace Salon.Game.Tests.Gameplay;
 
@@ -139,7 +139,7 @@ public sealed class HudTests
         Assert.True(Hud.image_Hand2!.SceneObject.ActiveSelf);
         Assert.Equal(2, Hud.TutorialStep);
 
-        SceneObject trimmer = Game.cutting_Instruments[(int)Salon.Game.Content.Levels.Instrument.Trimmer];
+        SceneObject trimmer = Game.cutting_Instruments[(int)Salon.Game.Levels.Instrument.Trimmer];
         var box = trimmer.GetComponent<Salon.Engine.Physics.Collider>()!;
         Vector3 s = Camera.Main!.WorldToScreenPoint((box.WorldBounds.Min + box.WorldBounds.Max) * 0.5f);
         run.Press(new Vector2(s.X, s.Y));

@@ -4,7 +4,7 @@ using Salon.Engine.Audio;
 using Salon.Engine.Core;
 using Salon.Engine.Physics;
 using Salon.Engine.UI;
-using Salon.Game.Gameplay;
+using Salon.Game.Play;
 
 namespace Salon.Game.Tests.Gameplay;
 

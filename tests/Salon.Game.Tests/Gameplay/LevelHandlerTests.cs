@@ -1,7 +1,7 @@
 using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.Rendering;
-using Salon.Game.Gameplay;
+using Salon.Game.Play;
 
 namespace Salon.Game.Tests.Gameplay;
 

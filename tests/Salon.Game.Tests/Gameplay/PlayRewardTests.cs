@@ -1,5 +1,5 @@
 using Salon.Game.Data;
-using Salon.Game.Gameplay;
+using Salon.Game.Play;
 
 namespace Salon.Game.Tests.Gameplay;
 

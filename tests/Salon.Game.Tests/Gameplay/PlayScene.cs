@@ -6,13 +6,15 @@ using Salon.Engine.Physics;
 using Salon.Engine.Platform;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
+using EngineInput = Salon.Engine.Input.Input;
 using Salon.Game.Audio;
 using Salon.Game.Cameras;
-using Salon.Game.Content;
 using Salon.Game.Data;
-using Salon.Game.Gameplay;
-using Salon.Game.UI;
-using EngineInput = Salon.Engine.Input.Input;
+using Salon.Game.Play;
+using Salon.Game.Play.Hud;
+using Salon.Game.Play.Stories;
+using Salon.Game.Scenes;
+using Salon.Game.Screens;
 
 namespace Salon.Game.Tests.Gameplay;
 

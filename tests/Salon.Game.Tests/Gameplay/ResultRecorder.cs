@@ -1,6 +1,6 @@
 using Salon.Engine.Core;
 using Salon.Game.Data;
-using Salon.Game.Gameplay;
+using Salon.Game.Play.Result;
 
 namespace Salon.Game.Tests.Gameplay;
 

@@ -2,13 +2,14 @@ using System.Globalization;
 using Salon.Engine.Core;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
-using Salon.Game.Content;
-using Salon.Game.Content.Levels;
-using Salon.Game.Content.Menu;
-using Salon.Game.Content.Play;
 using Salon.Game.Data;
+using Salon.Game.Levels;
+using Salon.Game.Menu.LevelSelect;
+using Salon.Game.Menu.Main;
+using Salon.Game.Play.Hud;
+using Salon.Game.Scenes;
+using Salon.Game.Screens;
 using Salon.Game.Services;
-using Salon.Game.UI;
 
 namespace Salon.Game.Tests.Menu;
 
@@ -183,7 +184,7 @@ public sealed class LevelSelectTests
     [InlineData(9)]
     public void ALevelsPortraitIsItsRequiredLookDrawnFromTheFinishedStyleAlone(int level)
     {
-        Salon.Game.Content.Levels.LevelRecord record = LevelCatalogue.Data.Easy[level];
+        Salon.Game.Levels.LevelRecord record = LevelCatalogue.Data.Easy[level];
         Assert.Equal(LevelPortraits.DrawFromContent(record).Pixels, LevelPortraits.Draw(record).Pixels);
     }
 

@@ -3,11 +3,14 @@ using Salon.Engine.Core;
 using Salon.Engine.Platform;
 using Salon.Engine.Platform.Ads;
 using Salon.Engine.UI;
-using Salon.Game.Content;
-using Salon.Game.Content.Collections;
-using Salon.Game.Content.Menu;
+using Salon.Game.Collections;
 using Salon.Game.Data;
-using Salon.Game.UI;
+using Salon.Game.Menu.Bars;
+using Salon.Game.Menu.LevelSelect;
+using Salon.Game.Menu.Main;
+using Salon.Game.Menu.Settings;
+using Salon.Game.Scenes;
+using Salon.Game.Screens;
 
 namespace Salon.Game.Tests.Menu;
 
@@ -64,7 +67,7 @@ public sealed class MainMenuTests
         using var menu = new MenuScene();
         var audio = new Salon.Engine.Audio.RecordingAudioBackend();
         menu.Rt.GetSystem<Salon.Engine.Audio.AudioSystem>()!.Backend = audio;
-        var launcher = new AskedLauncher(() => (audio.StartsOf(Salon.Game.Content.Play.SoundBank.Effect(Salon.Game.Audio.SoundType.BUTTON)).Count, Haptics.Shared.Pulses.Count));
+        var launcher = new AskedLauncher(() => (audio.StartsOf(Salon.Game.Audio.SoundBank.Effect(Salon.Game.Audio.SoundType.BUTTON)).Count, Haptics.Shared.Pulses.Count));
         UrlOpener.Shared.Launcher = launcher;
         int pulses = Haptics.Shared.Pulses.Count;
 

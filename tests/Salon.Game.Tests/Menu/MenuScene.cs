@@ -1,6 +1,6 @@
 using Salon.Engine.Core;
 using Salon.Engine.UI;
-using Salon.Game.UI;
+using Salon.Game.Screens;
 
 namespace Salon.Game.Tests.Menu;
 

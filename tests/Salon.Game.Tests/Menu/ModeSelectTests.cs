@@ -1,8 +1,8 @@
 using Salon.Engine.Core;
-using Salon.Engine.UI;
-using Salon.Game.Content;
 using Salon.Game.Data;
-using Salon.Game.UI;
+using Salon.Game.Menu.LevelSelect;
+using Salon.Game.Scenes;
+using Salon.Game.Screens;
 
 namespace Salon.Game.Tests.Menu;
 

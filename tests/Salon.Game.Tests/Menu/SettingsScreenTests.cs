@@ -5,8 +5,9 @@ using Salon.Engine.Input;
 using Salon.Engine.Platform;
 using Salon.Engine.UI;
 using Salon.Game.Audio;
-using Salon.Game.Content.Menu;
-using Salon.Game.UI;
+using Salon.Game.Menu.Main;
+using Salon.Game.Menu.Settings;
+using Salon.Game.Screens;
 
 namespace Salon.Game.Tests.Menu;
 

@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Salon.Desktop;
-using Salon.Game.Content;
-using Salon.Game.Content.Levels;
+using Salon.Game.Levels;
 
 namespace Salon.Game.Tests.QaScripts;
 

@@ -1,8 +1,9 @@
 using Salon.Engine.Core;
 using Salon.Engine.Platform.Ads;
-using Salon.Game.Content;
+using Salon.Game.Menu.Main;
+using Salon.Game.Scenes;
+using Salon.Game.Screens;
 using Salon.Game.Services;
-using Salon.Game.UI;
 
 namespace Salon.Game.Tests.Services;
 

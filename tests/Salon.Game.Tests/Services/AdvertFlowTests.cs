@@ -2,11 +2,13 @@ using Salon.Engine.Core;
 using Salon.Engine.Input;
 using Salon.Engine.Platform.Ads;
 using Salon.Engine.UI;
-using Salon.Game.Content;
-using Salon.Game.Content.Play;
-using Salon.Game.Gameplay;
+using Salon.Game.Menu.LevelSelect;
+using Salon.Game.Menu.Main;
+using Salon.Game.Play;
+using Salon.Game.Play.Stories;
+using Salon.Game.Scenes;
+using Salon.Game.Screens;
 using Salon.Game.Services;
-using Salon.Game.UI;
 
 namespace Salon.Game.Tests.Services;
 

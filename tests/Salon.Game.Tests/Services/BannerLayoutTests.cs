@@ -4,12 +4,12 @@ using Salon.Engine.Platform;
 using Salon.Engine.Platform.Ads;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
-using Salon.Game.Content;
-using Salon.Game.Content.Play;
-using Salon.Game.Gameplay;
-using Salon.Game.Services;
-using Salon.Game.UI;
 using Input = Salon.Engine.Input.Input;
+using Salon.Game.Play;
+using Salon.Game.Play.Hud;
+using Salon.Game.Scenes;
+using Salon.Game.Screens;
+using Salon.Game.Services;
 
 namespace Salon.Game.Tests.Services;
 
@@ -103,7 +103,7 @@ public sealed class BannerLayoutTests
         });
 
         // Opened again from the LOOK card; the banner goes while Close is held; the strip stays for this scene.
-        run.Tap(Salon.Game.UI.Salon_Screen_GameplayHUD.Instance!.panel_ReuiredLook!.SceneObject);
+        run.Tap(Salon.Game.Play.Hud.Salon_Screen_GameplayHUD.Instance!.panel_ReuiredLook!.SceneObject);
         run.Run(0.5);
         PressCloseThrough(run, () =>
         {

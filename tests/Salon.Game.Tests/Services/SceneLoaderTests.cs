@@ -1,9 +1,10 @@
 using Salon.Engine.Core;
 using Salon.Engine.Input;
-using Salon.Game.Content;
 using Salon.Game.Data;
+using Salon.Game.Menu;
+using Salon.Game.Scenes;
+using Salon.Game.Screens;
 using Salon.Game.Services;
-using Salon.Game.UI;
 
 namespace Salon.Game.Tests.Services;
 

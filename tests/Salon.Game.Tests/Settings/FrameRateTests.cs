@@ -1,8 +1,8 @@
 using Salon.Engine.Core;
 using Salon.Engine.Input;
 using Salon.Engine.UI;
-using Salon.Game.Content;
-using Salon.Game.Settings;
+using Salon.Game.Scenes;
+using Salon.Game.Services;
 
 namespace Salon.Game.Tests.Settings;
 

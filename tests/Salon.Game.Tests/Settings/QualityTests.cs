@@ -1,7 +1,7 @@
 using Salon.Engine.Core;
 using Salon.Engine.Rendering;
-using Salon.Game.Content;
-using Salon.Game.Settings;
+using Salon.Game.Scenes;
+using Salon.Game.Services;
 
 namespace Salon.Game.Tests.Settings;
 

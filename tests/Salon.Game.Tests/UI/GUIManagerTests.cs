@@ -1,8 +1,9 @@
 using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.UI;
-using Salon.Game.Content;
-using Salon.Game.UI;
+using Salon.Game.Scenes;
+using Salon.Game.Screens;
+using Salon.Game.Theme;
 
 namespace Salon.Game.Tests.UI;
 

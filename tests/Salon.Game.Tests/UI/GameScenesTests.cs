@@ -2,9 +2,9 @@ using Salon.Engine.Core;
 using Salon.Engine.Platform;
 using Salon.Engine.Qa;
 using Salon.Engine.UI;
-using Salon.Game.Content;
 using Salon.Game.Data;
-using Salon.Game.UI;
+using Salon.Game.Scenes;
+using Salon.Game.Screens;
 
 namespace Salon.Game.Tests.UI;
 
@@ -73,7 +73,7 @@ public sealed class GameScenesTests
     {
         using Runtime rt = GameBoot.Start(new RuntimeOptions { Offline = true });
         rt.RunSeconds(0.1);
-        Salon.Game.UI.GUIManager.Instance!.OpenScreenExplicitly(Salon.Game.UI.KioskScreenName.InternetCheck);
+        Salon.Game.Screens.GUIManager.Instance!.OpenScreenExplicitly(Salon.Game.Screens.KioskScreenName.InternetCheck);
         rt.RunSeconds(0.1);
 
         Assert.Equal(new[] { "Main", "InternetCheck" }, QaHooks.Screens!());

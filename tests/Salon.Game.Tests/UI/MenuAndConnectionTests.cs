@@ -1,11 +1,9 @@
 using Salon.Engine.Core;
 using Salon.Engine.Platform;
 using Salon.Engine.UI;
-using Salon.Game.Content;
-using Salon.Game.Data;
-using Salon.Game.Services;
-using Salon.Game.Gameplay;
-using Salon.Game.UI;
+using Salon.Game.Play;
+using Salon.Game.Scenes;
+using Salon.Game.Screens;
 
 namespace Salon.Game.Tests.UI;
 

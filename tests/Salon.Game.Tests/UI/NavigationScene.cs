@@ -1,6 +1,6 @@
 using Salon.Engine.Core;
-using Salon.Game.Content;
-using Salon.Game.UI;
+using Salon.Game.Scenes;
+using Salon.Game.Screens;
 
 namespace Salon.Game.Tests.UI;
 

@@ -2,10 +2,11 @@ using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
-using Salon.Game.Content.Menu;
-using Salon.Game.Content.Play;
 using Salon.Game.Tests.Content;
 using Salon.Game.Tests.Menu;
+using Salon.Game.Menu;
+using Salon.Game.Menu.Main;
+using Salon.Game.Play.Stories;
 
 namespace Salon.Game.Tests.UI;
 
@@ -15,7 +16,7 @@ public sealed class PortraitLayoutTests
     [Fact]
     public void The_patience_card_stays_clear_of_the_clock_the_accuracy_and_the_tool_buttons()
     {
-        int level = Salon.Game.Content.LevelCatalogue.Data.Easy.ToList().FindIndex(r => r.Patience != null) + 1;
+        int level = Salon.Game.Levels.LevelCatalogue.Data.Easy.ToList().FindIndex(r => r.Patience != null) + 1;
         using var run = new GameplayRun(level);
         try
         {
@@ -65,7 +66,7 @@ public sealed class PortraitLayoutTests
 
             // A tap on a moved button is still its button.
             menu.Tap("SettingsButton");
-            Assert.Equal(Salon.Game.UI.KioskScreenName.Settings, menu.Gui.CURRENTSCREENNAME);
+            Assert.Equal(Salon.Game.Screens.KioskScreenName.Settings, menu.Gui.CURRENTSCREENNAME);
             menu.PressKey(Engine.Input.Key.Escape);
 
             Screen.Width = 1920;

@@ -2,11 +2,9 @@ using Salon.Engine.Core;
 using Salon.Engine.Input;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
-using Salon.Game.Content;
-using Salon.Game.Content.Play;
-using Salon.Game.Settings;
 using Salon.Game.Tests.EndOfPlay;
-using Salon.Game.UI;
+using Salon.Game.Screens;
+using Salon.Game.Services;
 
 namespace Salon.Game.Tests.UI;
 

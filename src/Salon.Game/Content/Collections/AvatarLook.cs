@@ -1,6 +1,0 @@
-using Salon.Game.Collections;
-
-namespace Salon.Game.Content.Collections;
-
-/// <summary>An avatar of the catalogue and the customer its portrait shows.</summary>
-internal sealed record AvatarLook(int Id, BuyType Type, int Price, string Look, string Style, bool Finished, float Yaw);

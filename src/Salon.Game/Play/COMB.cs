@@ -1,0 +1,11 @@
+namespace Salon.Game.Play;
+
+/// <summary>Whether a level uses this instrument.</summary>
+public enum COMB
+{
+    /// <summary>Not used by the level.</summary>
+    Null = 0,
+
+    /// <summary>Used by the level.</summary>
+    Comb = 1,
+}
