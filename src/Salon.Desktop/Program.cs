@@ -168,7 +168,7 @@ public static class Program
     {
         string? scene = plan.Options.Scene;
         int? level = plan.Options.Level;
-        Salon.Game.Scenes.StartAhead.Begin(GameLauncher.Check(scene, level));
+        Salon.Game.Scenes.StartPreparation.Begin(GameLauncher.Check(scene, level));
         Task<Runtime> building = Task.Run(() => GameLauncher.Start(runtimeOptions, scene, level));
         var said = new List<string>();
         try

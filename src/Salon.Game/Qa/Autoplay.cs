@@ -429,7 +429,7 @@ internal sealed class Autoplay
         yield return 1;
         if (!drag.isDraged)
         {
-            throw new QaCommandException(string.Create(CultureInfo.InvariantCulture, $"the {GameplayInstruments.Names[(int)instrument]} could not be picked up at ({press.X:0}, {press.Y:0})"));
+            throw new QaCommandException(string.Create(CultureInfo.InvariantCulture, $"the {InstrumentsBuilder.Names[(int)instrument]} could not be picked up at ({press.X:0}, {press.Y:0})"));
         }
 
         float depth = cam.WorldToScreenPoint(root.Transform.Position).Z;

@@ -20,7 +20,7 @@ public static class GameScenes
     public static void Register(Runtime runtime, SceneBootOptions? boot = null)
     {
         SceneBootOptions options = boot ?? new SceneBootOptions();
-        runtime.Scenes.Register(MainMenu, () => MainMenuScene.Build(options));
-        runtime.Scenes.Register(Gameplay, () => GameplayScene.Build(options));
+        runtime.Scenes.Register(MainMenu, () => MainMenuSceneBuilder.Build(options));
+        runtime.Scenes.Register(Gameplay, () => GameplaySceneBuilder.Build(options));
     }
 }

@@ -23,7 +23,7 @@ public sealed class AvatarTests
             new() { ID = 0, type = BuyType.SOFT, price = 0 },
             new() { ID = 12, type = type, price = price },
         };
-        menu.OpenFromMain(CollectionScreens.AvatarButton);
+        menu.OpenFromMain(CollectionScreensBuilder.AvatarButton);
         UI_AvatarSelection picker = menu.Picker;
 
         menu.Tap(picker.ItemOf(12)!);
@@ -62,7 +62,7 @@ public sealed class AvatarTests
             new() { ID = 5, type = BuyType.SOFT, price = 300 },
         };
         menu.Rt.Settings.SetInt("SG_ISAVATARUNLOCKED5", 1);
-        menu.OpenFromMain(CollectionScreens.AvatarButton);
+        menu.OpenFromMain(CollectionScreensBuilder.AvatarButton);
         UI_AvatarSelection picker = menu.Picker;
 
         (bool Watch, bool Buy) Badges(int id)
@@ -110,7 +110,7 @@ public sealed class AvatarTests
         Assert.False(menu.Rt.Settings.HasKey("SG_CURRENTAVATAR"));
 
         menu.Rt.Settings.SetInt("SG_CURRENTAVATAR", 77);
-        menu.OpenFromMain(CollectionScreens.AvatarButton);
+        menu.OpenFromMain(CollectionScreensBuilder.AvatarButton);
         UI_AvatarSelection picker = menu.Picker;
         Assert.False(picker.imageSelected!.ActiveSelf);
 
@@ -126,7 +126,7 @@ public sealed class AvatarTests
     public void OnAFirstRunAvatarZeroIsSelectedAndTheHighlightGlidesOntoATappedItem()
     {
         using var menu = new MenuRun();
-        menu.OpenFromMain(CollectionScreens.AvatarButton);
+        menu.OpenFromMain(CollectionScreensBuilder.AvatarButton);
         UI_AvatarSelection picker = menu.Picker;
         menu.Rt.RunSeconds(1.5);
         Assert.Equal(0, picker.CurrentAvatar);
@@ -162,7 +162,7 @@ public sealed class AvatarTests
             using (var menu = new MenuRun(dir, coins: 800))
             {
                 menu.Rt.StepFrames(1);
-                menu.OpenFromMain(CollectionScreens.AvatarButton);
+                menu.OpenFromMain(CollectionScreensBuilder.AvatarButton);
 
                 // Mid-purchase, before the frame ends, the file still holds neither change: a crash now loses both.
                 Assert.True(menu.Avatars.CanUserBuyItem(200));

@@ -21,7 +21,7 @@ public sealed class CollectionLayoutTests
         Screen.Height = height;
         try
         {
-            foreach (string opener in new[] { CollectionScreens.AvatarButton, CollectionScreens.GarageButton })
+            foreach (string opener in new[] { CollectionScreensBuilder.AvatarButton, CollectionScreensBuilder.GarageButton })
             {
                 menu.OpenFromMain(opener);
                 menu.Rt.RunSeconds(0.3);
@@ -42,7 +42,7 @@ public sealed class CollectionLayoutTests
                 }
 
                 Assert.True(seen >= 4, $"{top.Name}: {seen} buttons");
-                if (opener == CollectionScreens.GarageButton)
+                if (opener == CollectionScreensBuilder.GarageButton)
                 {
                     Rect card = UIRect.Of(top.FindDescendant("VehicleCard")!).ScreenRect;
                     Rect left = UIRect.Of(top.FindDescendant("LeftButton")!).ScreenRect;

@@ -43,7 +43,7 @@ public sealed class GarageTests
         Assert.Null(m.GetPreviousVehicle(null));
         Assert.Null(m.GetCurrentSelectedVehicle());
 
-        menu.OpenFromMain(CollectionScreens.GarageButton);
+        menu.OpenFromMain(CollectionScreensBuilder.GarageButton);
         menu.TapHandler(nameof(Salon_Screen_Garage.Button_RightClicked));
         menu.TapHandler(nameof(Salon_Screen_Garage.Button_LeftClicked));
         Assert.Null(menu.Garage.CurrentVehicle);
@@ -55,7 +55,7 @@ public sealed class GarageTests
         menu.Gui.Back();
         m.vehicleList = authored;
         menu.Rt.Settings.SetInt("currentSelectedVehicle", 99);
-        menu.OpenFromMain(CollectionScreens.GarageButton);
+        menu.OpenFromMain(CollectionScreensBuilder.GarageButton);
         Assert.Same(authored[0], menu.Garage.CurrentVehicle);
     }
 
@@ -74,7 +74,7 @@ public sealed class GarageTests
             menu.Vehicles.UnlockVehicle(v);
         }
 
-        menu.OpenFromMain(CollectionScreens.GarageButton);
+        menu.OpenFromMain(CollectionScreensBuilder.GarageButton);
         menu.TapHandler(nameof(Salon_Screen_Garage.Button_RightClicked));
         Assert.Same(v, menu.Garage.CurrentVehicle);
         Assert.Equal(!owned, menu.Garage.buyButton!.SceneObject.ActiveSelf);
@@ -105,7 +105,7 @@ public sealed class GarageTests
     public void SelectStoresAnOwnedVehicleAndTheStandHoldsOneCopyWhateverIsPressed()
     {
         using var menu = new MenuRun(coins: 5000);
-        menu.OpenFromMain(CollectionScreens.GarageButton);
+        menu.OpenFromMain(CollectionScreensBuilder.GarageButton);
         Salon_Screen_Garage garage = menu.Garage;
         Assert.Same(menu.Vehicles.vehicleList[0], garage.CurrentVehicle);
         Assert.Equal(1, garage.vehicleParent!.ChildCount);
@@ -133,13 +133,13 @@ public sealed class GarageTests
     public void TheStandTurnsUnderADragOnEmptySpaceButNotUnderOneThatBeginsOnAButtonAndHidesWithTheGarage()
     {
         using var menu = new MenuRun();
-        SceneObject stage = menu.Rt.AllObjects.First(o => o.Name == GarageScreen.StageName);
+        SceneObject stage = menu.Rt.AllObjects.First(o => o.Name == GarageScreenBuilder.StageName);
         Assert.False(stage.ActiveSelf);
         var backdrop = new SceneObject("Backdrop");
         Engine.Rendering.Camera backCamera = backdrop.AddComponent<Engine.Rendering.Camera>();
         Engine.Rendering.Light backLight = backdrop.AddComponent<Engine.Rendering.Light>();
         menu.Rt.StepFrames(1);
-        menu.OpenFromMain(CollectionScreens.GarageButton);
+        menu.OpenFromMain(CollectionScreensBuilder.GarageButton);
         Assert.True(stage.ActiveSelf);
 
         // The stage owns the view while it is shown: only its own camera draws, only its own lights light it.

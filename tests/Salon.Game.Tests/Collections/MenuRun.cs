@@ -36,9 +36,9 @@ internal sealed class MenuRun : IDisposable
 
     public int Coins => Salon_AppDataManager.Instance!.COINS;
 
-    public UI_AvatarSelection Picker => Panel(AvatarScreen.PanelName).GetComponent<UI_AvatarSelection>()!;
+    public UI_AvatarSelection Picker => Panel(AvatarScreenBuilder.PanelName).GetComponent<UI_AvatarSelection>()!;
 
-    public Salon_Screen_Garage Garage => Panel(GarageScreen.PanelName).GetComponent<Salon_Screen_Garage>()!;
+    public Salon_Screen_Garage Garage => Panel(GarageScreenBuilder.PanelName).GetComponent<Salon_Screen_Garage>()!;
 
     public SceneObject Panel(string name) => Gui.panels.First(p => p.Name == name);
 

@@ -119,7 +119,7 @@ public sealed class HairLookTests
     {
         using var run = new GameplayRun(1);
         run.ToHud();
-        SettledClippings settled = SceneObject.Find(GameplayInstruments.SettledName)!.GetComponent<SettledClippings>()!;
+        SettledClippings settled = SceneObject.Find(InstrumentsBuilder.SettledName)!.GetComponent<SettledClippings>()!;
         run.Tap(run.HudButton("TrimmerButton"));
         SceneObject trimmer = run.Instrument(Instrument.Trimmer);
         Vector3 eye = run.Camera.Transform.Position;

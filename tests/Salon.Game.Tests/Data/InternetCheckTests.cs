@@ -60,9 +60,9 @@ public sealed class InternetCheckTests
         Assert.True(gm.isPaused);
 
         gui.OpenScreenExplicitly(KioskScreenName.InternetCheck);
-        run.Tap(SharedScreens.RetryButton);
+        run.Tap(SharedScreensBuilder.RetryButton);
         Assert.Equal(KioskScreenName.InternetCheck, gui.CURRENTSCREENNAME);
-        run.Tap(SharedScreens.CloseButton);
+        run.Tap(SharedScreensBuilder.CloseButton);
         Assert.Equal(KioskScreenName.Pause, gui.CURRENTSCREENNAME);
         Assert.True(gm.isPaused, "the pause screen still holds the clock");
         float t = gm.timer;

@@ -18,7 +18,7 @@ public sealed class CutSceneTests
             rt.Settings.SetInt("FirstSessionPlayed", 0);
         });
         run.Run(1);
-        Assert.Null(SceneObject.Find(StoryScenes.PersonName) ?? SceneObject.Find(StoryScenes.BabyName));
+        Assert.Null(SceneObject.Find(StoryScenesBuilder.PersonName) ?? SceneObject.Find(StoryScenesBuilder.BabyName));
         run.Tap("CloseButton");
         return run;
     }
@@ -28,7 +28,7 @@ public sealed class CutSceneTests
     {
         using GameRun run = Start(3);
         run.Frames(1);
-        SceneObject scene = SceneObject.Find(StoryScenes.PersonName)!;
+        SceneObject scene = SceneObject.Find(StoryScenesBuilder.PersonName)!;
         Assert.NotNull(scene);
         Salon_Screen_PersonCutScene cut = scene.GetComponent<Salon_Screen_PersonCutScene>()!;
         AudioSource sound = cut.txt!.SceneObject.GetComponent<AudioSource>()!;
@@ -66,7 +66,7 @@ public sealed class CutSceneTests
     {
         using GameRun run = Start(6);
         run.Frames(1);
-        SceneObject scene = SceneObject.Find(StoryScenes.BabyName)!;
+        SceneObject scene = SceneObject.Find(StoryScenesBuilder.BabyName)!;
         Salon_Screen_BabyCutScene cut = scene.GetComponent<Salon_Screen_BabyCutScene>()!;
         AudioSource sound = cut.txt!.SceneObject.GetComponent<AudioSource>()!;
         int buttonSounds() => Haptic();
@@ -96,8 +96,8 @@ public sealed class CutSceneTests
     }
 
     [Theory]
-    [InlineData(3, StoryScenes.PersonName)]
-    [InlineData(6, StoryScenes.BabyName)]
+    [InlineData(3, StoryScenesBuilder.PersonName)]
+    [InlineData(6, StoryScenesBuilder.BabyName)]
     public void While_a_story_is_told_the_instruments_beneath_cannot_be_reached(int level, string name)
     {
         using GameRun run = Start(level);

@@ -90,8 +90,8 @@ public sealed class FailureAndPauseTests
         Assert.Equal(new[] { KioskScreenName.Hud, KioskScreenName.Pause, KioskScreenName.Lose }, play.Screens);
 
         // The failed card is drawn over the pause card, so a press on its button is its button's.
-        SceneObject lose = SceneObject.Find(GameplayEndScreens.LosePanel)!;
-        SceneObject pause = SceneObject.Find(GameplayEndScreens.PausePanel)!;
+        SceneObject lose = SceneObject.Find(EndScreensBuilder.LosePanel)!;
+        SceneObject pause = SceneObject.Find(EndScreensBuilder.PausePanel)!;
         Assert.True(lose.SiblingIndex > pause.SiblingIndex);
         play.Run.Tap(lose.FindDescendant(button)!);
         play.CloseAdvert();
@@ -185,7 +185,7 @@ public sealed class FailureAndPauseTests
         {
             play.Tap("StorySkipButton");
             CustomerPatience patience = play.Game.CurrentLevelObject!.GetComponent<CustomerPatience>()!;
-            Assert.True(SceneObject.Find(GameplayStories.MeterName)!.ActiveSelf, "the player sees it coming");
+            Assert.True(SceneObject.Find(StoriesBuilder.MeterName)!.ActiveSelf, "the player sees it coming");
             play.Seconds(patience.patience - 5);
             Assert.False(play.Game.IsLevelFailed);
             play.Seconds(5 + 2.2);

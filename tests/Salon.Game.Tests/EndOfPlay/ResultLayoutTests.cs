@@ -27,7 +27,7 @@ public sealed class ResultLayoutTests
             play.Seconds(0.1);
             play.FinishAt(80, 20f);
             play.Seconds(2.5);
-            SceneObject panel = SceneObject.Find(GameplayEndScreens.WinPanel)!;
+            SceneObject panel = SceneObject.Find(EndScreensBuilder.WinPanel)!;
             SceneObject card = panel.FindChild("Card")!;
             Rect balance = panel.FindChild("CoinBalance")!.GetComponent<UIRect>()!.ScreenRect;
 
@@ -76,7 +76,7 @@ public sealed class ResultLayoutTests
             play.Fail();
             play.Tap("ReviveButton");
             play.Seconds(0.5);
-            SceneObject panel = SceneObject.Find(GameplayEndScreens.RevivePanel)!;
+            SceneObject panel = SceneObject.Find(EndScreensBuilder.RevivePanel)!;
             Rect card = panel.FindChild("Card")!.GetComponent<UIRect>()!.ScreenRect;
             Rect balance = panel.FindChild("ReviveCoinBalance")!.GetComponent<UIRect>()!.ScreenRect;
             Assert.False(card.Overlaps(balance), $"the card {card} runs under the coin balance {balance}");
@@ -99,24 +99,24 @@ public sealed class ResultLayoutTests
         try
         {
             play.Seconds(0.5);
-            AssertButtonsWhole(StoryScenes.PersonName, width, height);
+            AssertButtonsWhole(StoryScenesBuilder.PersonName, width, height);
             play.Tap("LetsGoButton");
             play.Seconds(0.5);
             play.Tap("PauseButton");
             play.CloseAdvert();
             play.Seconds(0.5);
-            AssertButtonsWhole(GameplayEndScreens.PausePanel, width, height);
+            AssertButtonsWhole(EndScreensBuilder.PausePanel, width, height);
             play.Tap("ResumeButton");
             play.Seconds(0.5);
             play.Fail();
-            AssertButtonsWhole(GameplayEndScreens.LosePanel, width, height);
+            AssertButtonsWhole(EndScreensBuilder.LosePanel, width, height);
             play.Tap("ReviveButton");
             play.Seconds(0.5);
-            AssertButtonsWhole(GameplayEndScreens.RevivePanel, width, height);
+            AssertButtonsWhole(EndScreensBuilder.RevivePanel, width, height);
             play.Gui.Back();
             play.Gui.OpenScreenExplicitly(KioskScreenName.RatingPopUp);
             play.Seconds(0.5);
-            AssertButtonsWhole(GameplayEndScreens.RatingPanel, width, height);
+            AssertButtonsWhole(EndScreensBuilder.RatingPanel, width, height);
         }
         finally
         {
@@ -137,7 +137,7 @@ public sealed class ResultLayoutTests
             play.Seconds(0.1);
             play.FinishAt(80, 20f);
             play.Seconds(2.5);
-            AssertButtonsWhole(GameplayEndScreens.WinPanel, 1080, 1350);
+            AssertButtonsWhole(EndScreensBuilder.WinPanel, 1080, 1350);
             play.Tap("RestartButton");
             play.CloseAdvert();
             play.Seconds(KioskSceneLoader.TransitionSeconds + 0.2);

@@ -19,8 +19,8 @@ public sealed class ResultScreenTests
         Assert.Equal(KioskScreenName.Win, play.Gui.CURRENTSCREENNAME);
         Salon_Screen_LevelWin win = play.Win;
         Assert.True(win.IsCompleted);
-        Assert.True(SceneObject.Find(GameplayEndScreens.CompletePanel)!.ActiveSelf);
-        Assert.True(SceneObject.Find(GameplayEndScreens.ResultCameraName)!.ActiveSelf);
+        Assert.True(SceneObject.Find(EndScreensBuilder.CompletePanel)!.ActiveSelf);
+        Assert.True(SceneObject.Find(EndScreensBuilder.ResultCameraName)!.ActiveSelf);
         Assert.False(SceneObject.Find("MainCamera").IsAlive());
         Assert.Equal(1, play.Rt.Settings.GetInt("EASYLevel1Unlocked", 0));
         Assert.Equal(1, play.Rt.Settings.GetInt("NextEASYLevel", 0));
@@ -51,7 +51,7 @@ public sealed class ResultScreenTests
         play.FinishAt(0, clock: 1f);
         Salon_Screen_LevelWin win = play.Win;
         Assert.False(win.IsCompleted);
-        Assert.True(SceneObject.Find(GameplayEndScreens.MissPanel)!.ActiveSelf);
+        Assert.True(SceneObject.Find(EndScreensBuilder.MissPanel)!.ActiveSelf);
         Assert.Null(SceneObject.Find("NextButton"));
         Assert.Null(SceneObject.Find("DoubleCoinsButton"));
         Assert.Equal("0", win.text_coinsGained!.Value);
@@ -133,7 +133,7 @@ public sealed class ResultScreenTests
         play.Rt.Network.Override = Salon.Engine.Platform.NetworkReachability.NotReachable;
         play.Win.Button_DoubleCoinsClicked();
         Assert.Equal(KioskScreenName.InternetCheck, play.Gui.CURRENTSCREENNAME);
-        play.Tap(SharedScreens.CloseButton);
+        play.Tap(SharedScreensBuilder.CloseButton);
         Assert.Equal(KioskScreenName.Win, play.Gui.CURRENTSCREENNAME);
     }
 

@@ -115,7 +115,7 @@ public sealed class GameManagerTests
     private static void CloseTheLook(GameRun run)
     {
         run.Run(1);
-        SceneObject panel = SceneObject.Find(GameplayHud.RequiredLookPanel)!;
+        SceneObject panel = SceneObject.Find(HudBuilder.RequiredLookPanel)!;
         run.Tap(panel.GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == "CloseButton").SceneObject);
     }
 
@@ -250,7 +250,7 @@ public sealed class GameManagerTests
     {
         using var run = Play(flightDone: false);
         Camera main = Game.camera_Main!;
-        SceneObject hud = Salon_Screen_GameplayHUD.Instance.IsAlive() ? Salon_Screen_GameplayHUD.Instance.SceneObject : SceneObject.Find(GameplayHud.HudPanel)!;
+        SceneObject hud = Salon_Screen_GameplayHUD.Instance.IsAlive() ? Salon_Screen_GameplayHUD.Instance.SceneObject : SceneObject.Find(HudBuilder.HudPanel)!;
         Assert.True(Game.camera_Tutorial!.SceneObject.ActiveSelf);
         Assert.True(Game.flythroughManager!.SceneObject.ActiveSelf);
         Assert.False(main.Enabled);

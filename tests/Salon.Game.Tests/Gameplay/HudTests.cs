@@ -32,7 +32,7 @@ public sealed class HudTests
 
     private static SceneObject LookClose()
     {
-        SceneObject panel = SceneObject.Find(GameplayHud.RequiredLookPanel)!;
+        SceneObject panel = SceneObject.Find(HudBuilder.RequiredLookPanel)!;
         return panel.GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == "CloseButton").SceneObject;
     }
 

@@ -109,14 +109,14 @@ public sealed class LevelSelectTests
             menu.Run(0.1);
             Assert.Equal(new[] { KioskScreenName.Main }, menu.Screens);
             Assert.Empty(SceneObject.FindObjectsOfType<PagedScrollView>(includeInactive: true));
-            Assert.Null(SceneObject.Find(LevelSelectLayout.PreviousName));
+            Assert.Null(SceneObject.Find(LevelSelectBuilder.PreviousName));
         }
 
         OpenLevelSelect(menu);
         Assert.Single(SceneObject.FindObjectsOfType<PagedScrollView>(includeInactive: true));
         SceneObject screenObj = Screen.SceneObject;
-        Assert.Single(screenObj.Children, c => c.Name == LevelSelectLayout.PreviousName);
-        Assert.Single(screenObj.Children, c => c.Name == LevelSelectLayout.NextName);
+        Assert.Single(screenObj.Children, c => c.Name == LevelSelectBuilder.PreviousName);
+        Assert.Single(screenObj.Children, c => c.Name == LevelSelectBuilder.NextName);
     }
 
     [Fact]
@@ -132,7 +132,7 @@ public sealed class LevelSelectTests
         OpenLevelSelect(menu);
         Assert.Equal("8", Item(7).FindChild(Salon_Screen_LevelSelect.NumberName)!.GetComponent<Text>()!.Value);
 
-        menu.Tap(LevelSelectLayout.NextName);
+        menu.Tap(LevelSelectBuilder.NextName);
         menu.Run(1);
         Assert.Equal(1, Screen.ScrollView!.CurrentPage);
         menu.Tap(Item(7));
@@ -216,7 +216,7 @@ public sealed class LevelSelectTests
 
         for (int i = 0; i < 7; i++)
         {
-            menu.Tap(LevelSelectLayout.NextName);
+            menu.Tap(LevelSelectBuilder.NextName);
         }
 
         menu.Run(1);
@@ -229,7 +229,7 @@ public sealed class LevelSelectTests
         Assert.True(view.PreviousButton!.Interactable);
         for (int i = 0; i < 9; i++)
         {
-            menu.Tap(LevelSelectLayout.PreviousName);
+            menu.Tap(LevelSelectBuilder.PreviousName);
         }
 
         menu.Run(1);

@@ -189,9 +189,9 @@ public sealed class MainMenuTests
     public void TheTitleIsClearOfItsLineAndNoButtonReachesIntoTheAdvertStrip()
     {
         using var menu = new MenuScene();
-        SceneObject main = SceneObject.Find(MainScreenLayout.PanelName)!;
-        Rect title = UIRect.Of(main.FindChild(MainScreenLayout.TitleName)!).Rect;
-        Rect line = UIRect.Of(main.FindChild(MainScreenLayout.SubtitleName)!).Rect;
+        SceneObject main = SceneObject.Find(MainScreenBuilder.PanelName)!;
+        Rect title = UIRect.Of(main.FindChild(MainScreenBuilder.TitleName)!).Rect;
+        Rect line = UIRect.Of(main.FindChild(MainScreenBuilder.SubtitleName)!).Rect;
         Assert.True(line.Y + line.Height < title.Y, $"title {title} and its line {line} touch");
 
         foreach (string screen in new[] { "main", "levels" })
@@ -205,7 +205,7 @@ public sealed class MainMenuTests
             var buttons = new List<Button>();
             UISystem.Current!.CollectInDrawOrder(buttons);
             Assert.NotEmpty(buttons);
-            Assert.All(buttons, b => Assert.True(UIRect.Of(b.SceneObject).Rect.Y >= MenuBarsLayout.BannerStrip, $"{b} reaches into the advert strip"));
+            Assert.All(buttons, b => Assert.True(UIRect.Of(b.SceneObject).Rect.Y >= MenuBarsBuilder.BannerStrip, $"{b} reaches into the advert strip"));
         }
     }
 
@@ -262,14 +262,14 @@ public sealed class MainMenuTests
 
             // The bottom bar keeps over the advert strip, whose height follows the window's.
             float strip = AdOverlayView.BannerHeight * height / Canvas.ReferenceHeight;
-            foreach (Button b in SceneObject.Find(MenuBarsLayout.BottomBarName)!.GetComponentsInChildren<Button>())
+            foreach (Button b in SceneObject.Find(MenuBarsBuilder.BottomBarName)!.GetComponentsInChildren<Button>())
             {
                 Rect r = UIRect.Of(b.SceneObject).ScreenRect;
                 Assert.True(r.Y >= strip, $"{b} at {r} reaches into the {strip} px advert strip at {width}x{height}");
             }
 
             // Through the pointer, Garage opens the garage (a button over it would take the press).
-            menu.Tap(CollectionScreens.GarageButton);
+            menu.Tap(CollectionScreensBuilder.GarageButton);
             menu.Run(0.3);
             Assert.Equal(KioskScreenName.Garage, menu.Gui.CURRENTSCREENNAME);
         }
@@ -284,7 +284,7 @@ public sealed class MainMenuTests
     public void TheTopBarFollowsTheCoinBalanceAndTheTestersCoinButtonIsNotOnTheMenuAndCannotWrap()
     {
         using var menu = new MenuScene(store => store.SetInt("COINS", 1234));
-        Text balance = SceneObject.Find(MenuBarsLayout.CoinTextName)!.GetComponent<Text>()!;
+        Text balance = SceneObject.Find(MenuBarsBuilder.CoinTextName)!.GetComponent<Text>()!;
         Assert.Equal("1,234", balance.Value);
 
         Assert.False(MenuScene.HasButton(nameof(Salon_Screen_Main.Button_DummyAddCoins)));

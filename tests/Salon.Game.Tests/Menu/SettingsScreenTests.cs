@@ -110,7 +110,7 @@ public sealed class SettingsScreenTests
         Open(menu);
         for (int i = 0; i < 10; i++)
         {
-            Settings.Button_MusicClicked_Plus(SettingsLayout.VolumeStep);
+            Settings.Button_MusicClicked_Plus(SettingsBuilder.VolumeStep);
         }
 
         Assert.Equal(1f, MusicVolume);
@@ -164,13 +164,13 @@ public sealed class SettingsScreenTests
         Assert.True(Settings.image_vibrationOn!.SceneObject.ActiveSelf);
         int pulses = Pulses;
 
-        menu.Tap(SettingsLayout.VibrationOnName);
+        menu.Tap(SettingsBuilder.VibrationOnName);
         Assert.False(haptics.IsVibrationEnabled());
         Assert.False(Settings.image_vibrationOn.SceneObject.ActiveSelf);
         Assert.True(Settings.image_vibrationOff!.SceneObject.ActiveSelf);
         Assert.Equal(pulses, Pulses);
 
-        menu.Tap(SettingsLayout.VibrationOffName);
+        menu.Tap(SettingsBuilder.VibrationOffName);
         Assert.True(haptics.IsVibrationEnabled());
         Assert.True(Settings.image_vibrationOn.SceneObject.ActiveSelf);
         Assert.Equal(pulses + 1, Pulses);

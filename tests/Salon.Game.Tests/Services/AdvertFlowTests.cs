@@ -47,7 +47,7 @@ public sealed class AdvertFlowTests
 
         Assert.True(KioskSceneLoader.IsLoading);
         Assert.Equal(AdOverlay.Interstitial, Sdk.CurrentOverlay);
-        Assert.True(AdOverlayView.CanvasSortOrder > SceneLoaderLayout.CanvasSortOrder);
+        Assert.True(AdOverlayView.CanvasSortOrder > SceneLoaderBuilder.CanvasSortOrder);
 
         // The advert takes every press and key while it shows: the close button is not ready, Esc does nothing.
         run.Tap(Sdk.View!.Close.SceneObject);

@@ -25,7 +25,7 @@ public sealed class BannerLayoutTests
             rt.Settings.SetInt("FirstSessionPlayed", 0);
         });
 
-    private static SceneObject LookPanel => SceneObject.Find(GameplayHud.RequiredLookPanel)!;
+    private static SceneObject LookPanel => SceneObject.Find(HudBuilder.RequiredLookPanel)!;
 
     private static SceneObject LookClose => Below(LookPanel, "CloseButton")!;
 

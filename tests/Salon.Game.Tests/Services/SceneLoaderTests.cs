@@ -21,14 +21,14 @@ public sealed class SceneLoaderTests
         Runtime rt = run.Rt;
         int loads = rt.Scenes.LoadCount;
         int clicks = 0;
-        run.Tap(SceneObject.Find(MainMenuScene.PlayButton)!);
+        run.Tap(SceneObject.Find(MainMenuSceneBuilder.PlayButton)!);
         SceneObject play = SceneObject.Find("LetsGoButton")!;
         play.GetComponent<Engine.UI.Button>()!.OnClick.AddListener(() => clicks++);
 
         run.Tap(play);
         Assert.Equal(1, clicks);
         Assert.True(Fade.IsCovering);
-        Assert.True(SceneObject.Find(SceneLoaderLayout.CoverName)!.ActiveInHierarchy);
+        Assert.True(SceneObject.Find(SceneLoaderBuilder.CoverName)!.ActiveInHierarchy);
         Assert.True(KioskSceneLoader.IsLoading);
 
         // The fade takes the press on Let's Go and the Esc key: the menu hears neither.

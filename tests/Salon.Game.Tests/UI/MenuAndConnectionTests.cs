@@ -24,12 +24,12 @@ public sealed class MenuAndConnectionTests
         GUIManager.Instance!.OpenScreenExplicitly(KioskScreenName.InternetCheck);
         Assert.Equal(new[] { KioskScreenName.Main, KioskScreenName.InternetCheck }, GUIManager.Instance!.StackScreenNames);
 
-        Pointer.Tap(rt, SceneObject.Find(SharedScreens.RetryButton)!);
+        Pointer.Tap(rt, SceneObject.Find(SharedScreensBuilder.RetryButton)!);
         Assert.Contains("Error. Check internet connection!", rt.Log.Lines);
         Assert.Equal(KioskScreenName.InternetCheck, GUIManager.Instance.CURRENTSCREENNAME);
 
         rt.Network.Override = NetworkReachability.ReachableViaCarrierDataNetwork;
-        Pointer.Tap(rt, SceneObject.Find(SharedScreens.RetryButton)!);
+        Pointer.Tap(rt, SceneObject.Find(SharedScreensBuilder.RetryButton)!);
         Assert.Equal(new[] { KioskScreenName.Main }, GUIManager.Instance.StackScreenNames);
     }
 

@@ -24,8 +24,8 @@ public sealed class PortraitLayoutTests
             Screen.Height = 1000;
             run.ToHud();
             run.Run(0.2);
-            Rect meter = Rect(GameplayStories.MeterName);
-            Assert.True(SceneObject.Find(GameplayStories.MeterName)!.ActiveInHierarchy);
+            Rect meter = Rect(StoriesBuilder.MeterName);
+            Assert.True(SceneObject.Find(StoriesBuilder.MeterName)!.ActiveInHierarchy);
             foreach (string other in new[] { "TimerPill", "LevelCard", "AccuracyCard", "RequiredLookCard", "RazorButton", "BrushButton", "TrimmerButton", "PauseButton" })
             {
                 Assert.False(meter.Overlaps(Rect(other)), $"the patience card {meter} lies over {other} {Rect(other)}");
@@ -51,14 +51,14 @@ public sealed class PortraitLayoutTests
             menu.Run(0.3);
             SideButtonsInPortrait side = SceneObject.FindObjectOfType<SideButtonsInPortrait>()!;
             Assert.True(side.InRow);
-            Vector3 head = SceneObject.Find(MenuBackdrop.CustomerName)!.Transform.Position;
+            Vector3 head = SceneObject.Find(MenuBackdropBuilder.CustomerName)!.Transform.Position;
             Vector3 face = Camera.Main!.WorldToScreenPoint(head + new Vector3(0f, 0.1f, 0f));
             foreach (string name in new[] { "SettingsButton", "MoreGamesButton", "PrivacyButton", "ExitButton" })
             {
                 Rect r = Rect(name);
                 Assert.True(r.X >= 0f && r.XMax <= 700f, $"{name} {r} is off the window");
                 Assert.True(Vector2.Distance(r.Center, new Vector2(face.X, face.Y)) > 200f, $"{name} {r} lies over the face at {face}");
-                foreach (string other in new[] { "PlayButton", MainScreenLayout.CollectionsRowName })
+                foreach (string other in new[] { "PlayButton", MainScreenBuilder.CollectionsRowName })
                 {
                     Assert.False(r.Overlaps(Rect(other)), $"{name} lies over {other}");
                 }

@@ -26,7 +26,7 @@ public sealed class AboveBannerStrip : Component
         // The authored place, lifted by the units the strip takes beyond its reference height.
         UIRect r = UIRect.Of(SceneObject);
         float extra = AdOverlayView.BannerHeight * (KioskBannerSpace.BannerUnitsToCanvasUnits(SceneObject.GetComponentInParent<Canvas>()) - 1f);
-        float y = MenuBarsLayout.BannerStrip + gap + extra;
+        float y = MenuBarsBuilder.BannerStrip + gap + extra;
         if (r.AnchoredPosition.Y != y)
         {
             r.AnchoredPosition = new Vector2(r.AnchoredPosition.X, y);

@@ -23,7 +23,7 @@ public sealed class HudLayout : Component
     /// <summary>The task pill, on a canvas of its own.</summary>
     public UIRect? taskPill;
 
-    private static readonly string[] Panels = { GameplayHud.HudPanel, GameplayHud.RequiredLookPanel, GameplayHud.SkipTutorialPanel, "WrongCut" };
+    private static readonly string[] Panels = { HudBuilder.HudPanel, HudBuilder.RequiredLookPanel, HudBuilder.SkipTutorialPanel, "WrongCut" };
 
     private readonly Dictionary<string, (UIRect Rect, Vector2 Anchor, Vector2 Pivot, Vector2 Position, float Scale)> parts = new(StringComparer.Ordinal);
     private Vector2 laidOutFor;
@@ -147,12 +147,12 @@ public sealed class HudLayout : Component
 
         // The patience card, beside the level card in a wide window, would lie over the timer: it goes under the
         // accuracy card, opposite the look.
-        Place(GameplayStories.MeterName, new Vector2(0f, 1f), new Vector2(20f, -below), top);
+        Place(StoriesBuilder.MeterName, new Vector2(0f, 1f), new Vector2(20f, -below), top);
         Place("Message", new Vector2(0.5f, 1f), new Vector2(0f, -(below + (236f * top) + 20f)), MathF.Min(1f, (w - 40f) / 560f));
 
         // The instrument column stands a little low, clear of the patience card above it.
         const float drop = 70f;
-        string[] buttons = GameplayHud.InstrumentButtons;
+        string[] buttons = HudBuilder.InstrumentButtons;
         for (int i = 0; i < buttons.Length; i++)
         {
             Place(buttons[i], new Vector2(0f, 0.5f), new Vector2(20f, (170f * column * (1 - i)) - drop), column);

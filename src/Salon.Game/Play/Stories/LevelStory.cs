@@ -65,7 +65,7 @@ public sealed class LevelStory : Component
         }
 
         // The customer as they will leave the salon looks out of the story.
-        Image? portrait = scene.FindDescendant(StoryScenes.PortraitName)?.GetComponent<Image>();
+        Image? portrait = scene.FindDescendant(StoryScenesBuilder.PortraitName)?.GetComponent<Image>();
         Salon_LevelHandler? handler = Salon_LevelHandler.Instance;
         if (portrait != null && handler.IsAlive())
         {

@@ -11,7 +11,7 @@ namespace Salon.Game.Play.Stories;
 /// What a level tells besides its haircut: its story before the play and a customer's patience during it, as the
 /// level file gives them; and the glow on the instruments until they are first picked up.
 /// </summary>
-internal static class GameplayStories
+internal static class StoriesBuilder
 {
     public const string MeterName = "PatienceMeter";
 

@@ -14,7 +14,7 @@ namespace Salon.Game.Menu.Main;
 /// Play for the collections' buttons, and a column of round buttons on the right (Settings, More games, Privacy,
 /// Exit), all clear of the advert strip at the bottom.
 /// </summary>
-internal static class MainScreenLayout
+internal static class MainScreenBuilder
 {
     public const string PanelName = "MainPanel";
     public const string TitleName = "Title";

@@ -16,7 +16,7 @@ namespace Salon.Game.Services;
 /// fade on a canvas above every screen (and below the adverts): a barber-red cover with the game's name, running
 /// dots and a bar that fills over the wait.
 /// </summary>
-public static class SceneLoaderLayout
+public static class SceneLoaderBuilder
 {
     /// <summary>Object name of the loader's root.</summary>
     public const string LoaderName = "SceneLoader";

@@ -14,7 +14,7 @@ namespace Salon.Game.Menu.LevelSelect;
 /// The mode-select screen: three mode cards (free, easy, hard), each with its highlight ring, a confirm button and
 /// Back. No flow of the menu opens it; it is reached by a binding to the screen manager's OpenScreen.
 /// </summary>
-internal static class ModeSelectLayout
+internal static class ModeSelectBuilder
 {
     public const string PanelName = "ModeSelectPanel";
 
@@ -61,9 +61,9 @@ internal static class ModeSelectLayout
         }
 
         screen.hoverImage = hovers;
-        PillButton(panel, "ModeBackButton", "BACK", ScreenColors.Calm, new Vector2(0f, 0f), new Vector2(280f, 104f), new Vector2(40f, MenuBarsLayout.BannerStrip + 14f), MenuPictures.ArrowLeft, 44f)
+        PillButton(panel, "ModeBackButton", "BACK", ScreenColors.Calm, new Vector2(0f, 0f), new Vector2(280f, 104f), new Vector2(40f, MenuBarsBuilder.BannerStrip + 14f), MenuPictures.ArrowLeft, 44f)
             .OnClick.AddNamedListener("Back", static () => GUIManager.Instance.Live()?.Back());
-        PillButton(panel, "ConfirmModeButton", "CONTINUE", Green, new Vector2(1f, 0f), new Vector2(400f, 124f), new Vector2(-40f, MenuBarsLayout.BannerStrip + 8f), MenuPictures.Play, 52f)
+        PillButton(panel, "ConfirmModeButton", "CONTINUE", Green, new Vector2(1f, 0f), new Vector2(400f, 124f), new Vector2(-40f, MenuBarsBuilder.BannerStrip + 8f), MenuPictures.Play, 52f)
             .OnClick.AddListener(screen.ModeSelect);
         return screen;
     }

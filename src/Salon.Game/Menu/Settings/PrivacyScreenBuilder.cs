@@ -13,7 +13,7 @@ namespace Salon.Game.Menu.Settings;
 /// The privacy-policy screen of the menu scene. The main screen's privacy button, which opens the policy page, opens
 /// it too (bound as the scene binds such buttons: the screen manager's OpenScreen with the panel), with Close.
 /// </summary>
-internal static class PrivacyScreen
+internal static class PrivacyScreenBuilder
 {
     public const string PanelName = "PrivacyPolicyPanel";
     public const string OpenButtonName = "PrivacyButton";

@@ -12,7 +12,7 @@ namespace Salon.Game.Menu.Main;
 /// The 3D view behind the menu: the salon with the next customer in the chair, their hair still uncut, and a camera
 /// that swings slowly round them. The customer sits to the right of the view, clear of the menu's title and Play.
 /// </summary>
-internal static class MenuBackdrop
+internal static class MenuBackdropBuilder
 {
     public const string CameraName = "MenuCamera";
     public const string CustomerName = "MenuCustomer";

@@ -12,7 +12,7 @@ using Salon.Game.Screens;
 namespace Salon.Game.Collections;
 
 /// <summary>The menu scene's collections: both managers, the avatar picker, the garage, and the buttons that open them.</summary>
-public static class CollectionScreens
+public static class CollectionScreensBuilder
 {
     /// <summary>Object name of the main screen's Avatar button.</summary>
     public const string AvatarButton = "AvatarButton";
@@ -23,10 +23,10 @@ public static class CollectionScreens
     /// <summary>Lays out the managers and both screens under the menu canvas; returns their panels.</summary>
     public static (SceneObject Avatar, SceneObject Garage) Add(SceneObject canvas)
     {
-        AvatarScreen.AddManager();
-        GarageScreen.AddManager();
-        SceneObject avatar = AvatarScreen.Build(canvas).SceneObject;
-        SceneObject garage = GarageScreen.Build(canvas).SceneObject;
+        AvatarScreenBuilder.AddManager();
+        GarageScreenBuilder.AddManager();
+        SceneObject avatar = AvatarScreenBuilder.Build(canvas).SceneObject;
+        SceneObject garage = GarageScreenBuilder.Build(canvas).SceneObject;
         HideBarsWhileShown(avatar);
         HideBarsWhileShown(garage);
         return (avatar, garage);

@@ -13,7 +13,7 @@ namespace Salon.Game.Play;
 /// The gameplay scene as laid out: services, the salon with the customer of every easy level, the cameras, the
 /// instruments, the screen manager and the play canvas with its screens, and the gameplay controller wired to them.
 /// </summary>
-public static class GameplayScene
+public static class GameplaySceneBuilder
 {
     /// <summary>Object name of the gameplay scene's screen canvas.</summary>
     public const string CanvasName = "GameplayCanvas";
@@ -24,34 +24,34 @@ public static class GameplayScene
     /// <summary>Builds the scene's objects (called inside a scene load).</summary>
     public static void Build(SceneBootOptions boot)
     {
-        RunServices.Add(boot);
-        SceneServices.Add();
+        RunServicesBuilder.Add(boot);
+        SceneServicesBuilder.Add();
         SalonRoom.Build();
-        CameraRig cameras = GameplayCameras.Build();
+        CameraRig cameras = GameplayCamerasBuilder.Build();
         var materials = new MaterialBank();
-        SceneObject[] instruments = GameplayInstruments.Build(cameras.Main, materials);
+        SceneObject[] instruments = InstrumentsBuilder.Build(cameras.Main, materials);
         new SceneObject("FallingHair").AddComponent<FallingHair>();
         SceneObject canvas = SceneAuthoring.AddScreenCanvas(CanvasName);
-        HudParts hud = GameplayHud.Build(canvas);
+        HudParts hud = HudBuilder.Build(canvas);
 
         // Drawn in child order: the stories over the HUD, the end-of-play screens over them, the no-connection
         // screen over everything.
-        (SceneObject person, SceneObject baby) = StoryScenes.Build(canvas);
-        GameplayEndScreens.Build(canvas, cameras.Main);
-        SharedScreens.AddInternetCheck(canvas);
-        SharedScreens.AddGameLoader(canvas);
+        (SceneObject person, SceneObject baby) = StoryScenesBuilder.Build(canvas);
+        EndScreensBuilder.Build(canvas, cameras.Main);
+        SharedScreensBuilder.AddInternetCheck(canvas);
+        SharedScreensBuilder.AddGameLoader(canvas);
 
         // The stories and the end-of-play screens are laid out for 4:3 and wider; a portrait window shows them
         // smaller but whole (the HUD has a layout of its own for it).
-        foreach (string name in new[] { StoryScenes.PersonName, StoryScenes.BabyName, GameplayEndScreens.WinPanel, GameplayEndScreens.LosePanel, GameplayEndScreens.RevivePanel, GameplayEndScreens.PausePanel, GameplayEndScreens.RatingPanel, SharedScreens.InternetCheckPanel })
+        foreach (string name in new[] { StoryScenesBuilder.PersonName, StoryScenesBuilder.BabyName, EndScreensBuilder.WinPanel, EndScreensBuilder.LosePanel, EndScreensBuilder.RevivePanel, EndScreensBuilder.PausePanel, EndScreensBuilder.RatingPanel, SharedScreensBuilder.InternetCheckPanel })
         {
             canvas.FindChild(name)!.AddComponent<MinimumWidthPanel>();
         }
 
-        SceneObject[] levels = GameplayLevels.Build(LevelCatalogue.Data.Easy, hud, materials);
-        GameplayStories.Attach(levels, LevelCatalogue.Data.Easy, hud.Hud.SceneObject, person, baby, instruments);
+        SceneObject[] levels = LevelObjectsBuilder.Build(LevelCatalogue.Data.Easy, hud, materials);
+        StoriesBuilder.Attach(levels, LevelCatalogue.Data.Easy, hud.Hud.SceneObject, person, baby, instruments);
         Salon_GameManager game = AddController(levels, instruments, cameras, hud);
-        game.glowMaterial = GameplayStories.GlowMaterial();
+        game.glowMaterial = StoriesBuilder.GlowMaterial();
     }
 
     private static Salon_GameManager AddController(SceneObject[] levels, SceneObject[] instruments, CameraRig cameras, HudParts hud)

@@ -9,7 +9,7 @@ namespace Salon.Game.Play;
 /// One level object per easy level, in easy-list order and inactive, each carrying its level handler (instruments,
 /// required accuracy, mask) and the stage that seats its customer when the object first activates.
 /// </summary>
-internal static class GameplayLevels
+internal static class LevelObjectsBuilder
 {
     public static SceneObject[] Build(IReadOnlyList<LevelRecord> easy, HudParts hud, MaterialBank materials)
     {

@@ -14,7 +14,7 @@ namespace Salon.Game.Menu.Settings;
 /// The settings overlay: a veil that keeps presses from the menu, and a card with the sound and music rows (switch,
 /// minus, slider, plus), the vibration switch with its two pictures, More games, Privacy and a close button.
 /// </summary>
-internal static class SettingsLayout
+internal static class SettingsBuilder
 {
     public const string PanelName = "SettingsPanel";
     public const string SoundSliderName = "SoundSlider";

@@ -12,7 +12,7 @@ namespace Salon.Game.Cameras;
 /// The main camera on an orbit rig round the customer's head, turned by drags on a backdrop behind the whole view,
 /// and the tutorial camera that flies in from the salon's door on the first play.
 /// </summary>
-internal static class GameplayCameras
+internal static class GameplayCamerasBuilder
 {
     public const string MainCameraName = "MainCamera";
     public const string BackdropName = "OrbitBackdrop";

@@ -17,7 +17,7 @@ namespace Salon.Game.Play.EndScreens;
 /// failed and revive screens, the pause screen and the rating pop-up. Buttons keep clear of the banner strip at the
 /// bottom of the window.
 /// </summary>
-internal static class GameplayEndScreens
+internal static class EndScreensBuilder
 {
     public const string WinPanel = "WinPanel";
     public const string LosePanel = "LosePanel";

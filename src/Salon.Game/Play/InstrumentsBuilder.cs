@@ -19,7 +19,7 @@ namespace Salon.Game.Play;
 /// tool and the cutter with its trigger on the ignore-ray layer; the world-space progress bar. All start inactive
 /// until their HUD button.
 /// </summary>
-internal static class GameplayInstruments
+internal static class InstrumentsBuilder
 {
     /// <summary>The instruments' object names, indexed by instrument.</summary>
     public static readonly string[] Names = { "Razor", "ShavingBrush", "Trimmer", "Comb" };

@@ -16,7 +16,7 @@ namespace Salon.Game.Menu.LevelSelect;
 /// stars), the page
 /// arrows with the page count between them, Back and Let's Go.
 /// </summary>
-internal static class LevelSelectLayout
+internal static class LevelSelectBuilder
 {
     public const string PanelName = "LevelSelectPanel";
     public const string ScreenObjectName = "LevelList";
@@ -52,9 +52,9 @@ internal static class LevelSelectLayout
         Label(titlePill.SceneObject, "Title", "CHOOSE A LEVEL", 54f, Color.White, Centre, new Vector2(600f, 90f), Vector2.Zero);
 
 
-        PillButton(panel, "BackButton", "BACK", ScreenColors.Calm, new Vector2(0f, 0f), new Vector2(280f, 104f), new Vector2(40f, MenuBarsLayout.BannerStrip + 14f), MenuPictures.ArrowLeft, 44f)
+        PillButton(panel, "BackButton", "BACK", ScreenColors.Calm, new Vector2(0f, 0f), new Vector2(280f, 104f), new Vector2(40f, MenuBarsBuilder.BannerStrip + 14f), MenuPictures.ArrowLeft, 44f)
             .OnClick.AddListener(screen.Button_BackClicked);
-        Button go = PillButton(panel, "LetsGoButton", "LET'S GO!", Green, new Vector2(1f, 0f), new Vector2(440f, 124f), new Vector2(-40f, MenuBarsLayout.BannerStrip + 8f), MenuPictures.Play, 56f);
+        Button go = PillButton(panel, "LetsGoButton", "LET'S GO!", Green, new Vector2(1f, 0f), new Vector2(440f, 124f), new Vector2(-40f, MenuBarsBuilder.BannerStrip + 8f), MenuPictures.Play, 56f);
         go.SceneObject.AddComponent<Salon.Engine.Animation.PulseAnimation>().Amount = 0.04f;
         go.OnClick.AddListener(screen.Button_LetsGoClicked);
 

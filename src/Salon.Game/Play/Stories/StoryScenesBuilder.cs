@@ -14,7 +14,7 @@ namespace Salon.Game.Play.Stories;
 /// The two story cut-scenes, laid over the HUD on the play canvas and shown by the level that tells a story: a card
 /// with the story typing itself out, and Let's Go (a customer) or Skip (a child). They start hidden.
 /// </summary>
-internal static class StoryScenes
+internal static class StoryScenesBuilder
 {
     public const string PersonName = "PersonCutScene";
     public const string BabyName = "BabyCutScene";

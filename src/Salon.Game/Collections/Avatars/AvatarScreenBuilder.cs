@@ -10,7 +10,7 @@ using Salon.Game.Theme;
 namespace Salon.Game.Collections.Avatars;
 
 /// <summary>The avatar picker as laid out: header, a grid of portrait items built from a template, the highlight and the note.</summary>
-public static class AvatarScreen
+public static class AvatarScreenBuilder
 {
     /// <summary>Object name of the picker's panel.</summary>
     public const string PanelName = "AvatarPanel";

@@ -9,7 +9,7 @@ namespace Salon.Game.Menu.Main;
 /// picker then only register them) and the play's pictures (the gameplay scene then builds behind its fade
 /// without painting them). Headless runs leave it to the scenes, one frame as another.
 /// </summary>
-public sealed class MenuAhead : Component
+public sealed class MenuPreparation : Component
 {
     /// <summary>Real seconds after the menu starts before the work is handed over.</summary>
     public float startDelay = 1f;

@@ -16,7 +16,7 @@ namespace Salon.Game.Collections.Garage;
 /// The garage as laid out: a showroom stage with the turntable, its camera and lights, shown only while the panel
 /// is, and the panel over it with the vehicle's card, the arrows and Buy and Select.
 /// </summary>
-public static class GarageScreen
+public static class GarageScreenBuilder
 {
     /// <summary>Object name of the garage's panel.</summary>
     public const string PanelName = "GaragePanel";

@@ -10,7 +10,7 @@ namespace Salon.Game.Menu.Bars;
 /// The menu's two bars, laid over the full-screen panels and under the pop-ups: the top bar with the coin balance
 /// and a settings button, the bottom bar with a settings button and More games, just above the advert strip.
 /// </summary>
-internal static class MenuBarsLayout
+internal static class MenuBarsBuilder
 {
     public const string TopBarName = "TopBar";
     public const string BottomBarName = "BottomBar";

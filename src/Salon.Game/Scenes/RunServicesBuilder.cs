@@ -16,7 +16,7 @@ namespace Salon.Game.Scenes;
 /// The run-wide services as both scenes carry them, each on its own root object: the first copy of a run is kept,
 /// later copies remove themselves, so a run can start in either scene.
 /// </summary>
-public static class RunServices
+public static class RunServicesBuilder
 {
     /// <summary>Lays the services out in the scene being built.</summary>
     public static void Add(SceneBootOptions boot)

@@ -16,7 +16,7 @@ namespace Salon.Game.Play.Hud;
 /// Lays out the screens of a play: the HUD with its buttons, bars and hints, and the required-look and
 /// skip-tutorial screens that open over it.
 /// </summary>
-internal static class GameplayHud
+internal static class HudBuilder
 {
     public const string HudPanel = "HudPanel";
     public const string RequiredLookPanel = "RequiredLookPanel";

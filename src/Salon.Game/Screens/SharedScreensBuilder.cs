@@ -8,7 +8,7 @@ using Salon.Game.Theme;
 namespace Salon.Game.Screens;
 
 /// <summary>Screens that both scenes carry.</summary>
-public static class SharedScreens
+public static class SharedScreensBuilder
 {
     /// <summary>Object name of the no-connection screen's panel.</summary>
     public const string InternetCheckPanel = "InternetCheckPanel";
