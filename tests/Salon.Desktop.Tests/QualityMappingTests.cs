@@ -15,7 +15,7 @@ public sealed class QualityMappingTests
     [InlineData(2, true, 60)]
     [InlineData(3, true, 60)]
     [InlineData(5, true, 60)]
-    public void EachLevelMapsToMultisamplingOnAGpuOnlyAndToAFrameRate(int index, bool multisampledOnGpu, int frameRate)
+    public void Each_level_maps_to_multisampling_on_a_gpu_only_and_to_a_frame_rate(int index, bool multisampledOnGpu, int frameRate)
     {
         QualityLevel level = QualitySettings.DefaultLevels()[index];
 
@@ -30,7 +30,7 @@ public sealed class QualityMappingTests
     [InlineData(120, 0, 120)]
     [InlineData(120, 30, 30)]
     [InlineData(0, 0, 60)]
-    public void TheGamesTargetIsKeptUnderTheLevelsCap(int game, int cap, int expected)
+    public void The_games_target_is_kept_under_the_levels_cap(int game, int cap, int expected)
     {
         QualityLevel level = QualitySettings.DefaultLevels()[3] with { MaxFrameRate = cap };
         Assert.Equal(expected, FrameRateTarget.For(game, level));

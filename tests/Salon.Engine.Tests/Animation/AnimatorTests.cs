@@ -11,7 +11,7 @@ public sealed class AnimatorTests : IDisposable
     public void Dispose() => rt.Dispose();
 
     [Fact]
-    public void ParametersKeepTheirValuesAndTriggersWaitUntilTaken()
+    public void Parameters_keep_their_values_and_triggers_wait_until_taken()
     {
         Animator a = new SceneObject("a").AddComponent<Animator>();
         var changed = new List<string>();
@@ -34,7 +34,7 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
-    public void ABoolOpensAndClosesAPartOverItsDuration()
+    public void A_bool_opens_and_closes_a_part_over_its_duration()
     {
         var razor = new SceneObject("razor");
         var blade = new SceneObject("blade", razor);
@@ -64,7 +64,7 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
-    public void APulseRunsOnlyWhileItsAnimatorIsEnabledAndItsBoolIsTrue()
+    public void A_pulse_runs_only_while_its_animator_is_enabled_and_its_bool_is_true()
     {
         var button = new SceneObject("Finish");
         button.Transform.LocalScale = new Vector3(2f);
@@ -95,7 +95,7 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
-    public void AnAnimatorAddedAfterItsAnimationStillDrivesIt()
+    public void An_animator_added_after_its_animation_still_drives_it()
     {
         var blade = new SceneObject("blade");
         OpenCloseAnimation open = blade.AddComponent<OpenCloseAnimation>();
@@ -112,7 +112,7 @@ public sealed class AnimatorTests : IDisposable
     [Theory]
     [InlineData(0f)]
     [InlineData(1f)]
-    public void ATriggerSlidesACurtainInOnRealTime(float timeScale)
+    public void A_trigger_slides_a_curtain_in_on_real_time(float timeScale)
     {
         var curtain = new SceneObject("transition");
         Animator animator = curtain.AddComponent<Animator>();
@@ -134,7 +134,7 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
-    public void AnOpeningCurtainStartsInAndSlidesOutAndABoolHoldsASlideIn()
+    public void An_opening_curtain_starts_in_and_slides_out_and_a_bool_holds_a_slide_in()
     {
         var opening = new SceneObject("opening");
         SlideAnimation open = opening.AddComponent<SlideAnimation>();

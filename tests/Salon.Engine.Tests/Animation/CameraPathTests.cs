@@ -11,7 +11,7 @@ public sealed class CameraPathTests : IDisposable
     public void Dispose() => rt.Dispose();
 
     [Fact]
-    public void FliesAStraightPathAtItsSpeedFacingAheadAndFinishesOnce()
+    public void Flies_a_straight_path_at_its_speed_facing_ahead_and_finishes_once()
     {
         CameraPath path = MakePath(p =>
         {
@@ -39,7 +39,7 @@ public sealed class CameraPathTests : IDisposable
     }
 
     [Fact]
-    public void ACurvedPathPassesEveryWaypointAtAnEvenPace()
+    public void A_curved_path_passes_every_waypoint_at_an_even_pace()
     {
         Vector3[] points = { new(0, 0, 0), new(4, 0, 3), new(8, 2, 0), new(12, 0, 5) };
         CameraPath path = MakePath(p =>
@@ -79,7 +79,7 @@ public sealed class CameraPathTests : IDisposable
     [InlineData(false, 0f, 0f)]
     [InlineData(true, 0f, 0.5f)]
     [InlineData(false, 0.5f, 0.25f)]
-    public void GameTimePathsFollowTheTimeScaleAndRealTimePathsDoNot(bool useRealTime, float scale, float expectedProgress)
+    public void Game_time_paths_follow_the_time_scale_and_real_time_paths_do_not(bool useRealTime, float scale, float expectedProgress)
     {
         CameraPath path = MakePath(p =>
         {
@@ -94,7 +94,7 @@ public sealed class CameraPathTests : IDisposable
     }
 
     [Fact]
-    public void ALoopGoesRoundWithoutFinishingAndReactivationStartsAgain()
+    public void A_loop_goes_round_without_finishing_and_reactivation_starts_again()
     {
         CameraPath path = MakePath(p =>
         {
@@ -118,7 +118,7 @@ public sealed class CameraPathTests : IDisposable
     }
 
     [Fact]
-    public void FliesItsTargetAndLooksAtTheLookPoints()
+    public void Flies_its_target_and_looks_at_the_look_points()
     {
         var cam = new SceneObject("camera");
         var head = new Vector3(0, 1, 10);
@@ -151,7 +151,7 @@ public sealed class CameraPathTests : IDisposable
     }
 
     [Fact]
-    public void WithoutWaypointsItFinishesAtOnceAndAddingThemFliesAgain()
+    public void Without_waypoints_it_finishes_at_once_and_adding_them_flies_again()
     {
         var obj = new SceneObject("fly");
         obj.Transform.Position = new Vector3(1, 2, 3);

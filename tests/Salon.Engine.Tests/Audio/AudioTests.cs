@@ -40,7 +40,7 @@ public sealed class AudioTests : IDisposable
     [InlineData(1f, 0.5f, 1f, 120)]
     [InlineData(0.5f, 1f, 0f, 30)]
     [InlineData(0f, 1f, 1f, 1)]
-    public void AClipPlaysForItsLengthInRealTimeOverThePitch(float seconds, float pitch, float timeScale, int frames)
+    public void A_clip_plays_for_its_length_in_real_time_over_the_pitch(float seconds, float pitch, float timeScale, int frames)
     {
         Time.TimeScale = timeScale;
         AudioClip clip = Clip("c", seconds);
@@ -58,7 +58,7 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
-    public void LoopingPlaysOnUntilStoppedAndPlayRestartsFromTheStart()
+    public void Looping_plays_on_until_stopped_and_play_restarts_from_the_start()
     {
         source.Clip = Clip("music", 0.5f);
         source.Loop = true;
@@ -78,7 +78,7 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
-    public void OneShotsOverlapFollowLiveVolumeAndPitchAndStopSilencesThemAll()
+    public void One_shots_overlap_follow_live_volume_and_pitch_and_stop_silences_them_all()
     {
         AudioClip click = Clip("click", 1f);
         AudioClip fail = Clip("fail", 2f);
@@ -108,7 +108,7 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
-    public void GlobalPauseHoldsEveryVoiceWhichStillCountsAsPlaying()
+    public void Global_pause_holds_every_voice_which_still_counts_as_playing()
     {
         source.Clip = Clip("c", 1f);
         source.Play();
@@ -126,7 +126,7 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
-    public void PauseHoldsTheSourceAndUnPauseGoesOn()
+    public void Pause_holds_the_source_and_un_pause_goes_on()
     {
         source.Clip = Clip("c", 1f);
         source.Play();
@@ -143,7 +143,7 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
-    public void PlayOnCreatePlaysAtEachActivationAndDeactivationStops()
+    public void Play_on_create_plays_at_each_activation_and_deactivation_stops()
     {
         var obj = new SceneObject("music");
         obj.SetActive(false);
@@ -167,7 +167,7 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
-    public void MuteAndClampedVolumeReachTheBackendWithoutStopping()
+    public void Mute_and_clamped_volume_reach_the_backend_without_stopping()
     {
         source.Clip = Clip("c", 3f);
         source.Volume = 4f;
@@ -184,7 +184,7 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
-    public void NothingPlaysWithoutAClipAndANewBackendPicksUpWhatSounds()
+    public void Nothing_plays_without_a_clip_and_a_new_backend_picks_up_what_sounds()
     {
         source.Play();
         Assert.False(source.IsPlaying);

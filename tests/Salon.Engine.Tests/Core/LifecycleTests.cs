@@ -9,7 +9,7 @@ public sealed class LifecycleTests : IDisposable
     public void Dispose() => rt.Dispose();
 
     [Fact]
-    public void OneFrameRunsCallbacksInContractOrder()
+    public void One_frame_runs_callbacks_in_contract_order()
     {
         var o = new SceneObject("a");
         Probe p = o.AddComponent<Probe>();
@@ -31,7 +31,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void CreationWaitsForFirstActivationAndActivationRepeatsButNotWhenAlreadyActive()
+    public void Creation_waits_for_first_activation_and_activation_repeats_but_not_when_already_active()
     {
         var parent = new SceneObject("parent");
         parent.SetActive(false);
@@ -52,7 +52,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void BuildScopeHoldsCallbacksUntilTheWholeTreeIsMade()
+    public void Build_scope_holds_callbacks_until_the_whole_tree_is_made()
     {
         Probe p;
         using (rt.Build())
@@ -67,7 +67,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void AnObjectMayDeactivateItselfInsideItsActivation()
+    public void An_object_may_deactivate_itself_inside_its_activation()
     {
         var root = new SceneObject("root");
         root.SetActive(false);
@@ -85,7 +85,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void DestructionHappensAtTheEndOfTheFrameAndThenCountsAsAbsent()
+    public void Destruction_happens_at_the_end_of_the_frame_and_then_counts_as_absent()
     {
         var o = new SceneObject("doomed");
         Probe p = o.AddComponent<Probe>();
@@ -104,7 +104,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void DelayedDestructionHappensEvenWhenDeactivatedMeanwhile()
+    public void Delayed_destruction_happens_even_when_deactivated_meanwhile()
     {
         var o = new SceneObject("later");
         Probe p = o.AddComponent<Probe>();
@@ -117,7 +117,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void NoFixedStepAtTimeScaleZeroAndFiftyASecondAtScaleOne()
+    public void No_fixed_step_at_time_scale_zero_and_fifty_a_second_at_scale_one()
     {
         var o = new SceneObject("f");
         Probe p = o.AddComponent<Probe>();
@@ -132,7 +132,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void ComponentsWithoutPerFrameWorkAreNotVisited()
+    public void Components_without_per_frame_work_are_not_visited()
     {
         var o = new SceneObject("quiet");
         o.AddComponent<Quiet>();
@@ -141,7 +141,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void AnExceptionInOneUpdateIsLoggedWithItsOwnerAndTheFrameGoesOn()
+    public void An_exception_in_one_update_is_logged_with_its_owner_and_the_frame_goes_on()
     {
         new SceneObject("bad").AddComponent<Throws>();
         Probe p = new SceneObject("good").AddComponent<Probe>();

@@ -9,7 +9,7 @@ public sealed class SceneTests : IDisposable
     public void Dispose() => rt.Dispose();
 
     [Fact]
-    public void ALoadKeepsSurvivorsAndTheLaterCopyOfAFirstWinsSingletonDestroysItself()
+    public void A_load_keeps_survivors_and_the_later_copy_of_a_first_wins_singleton_destroys_itself()
     {
         rt.Scenes.Register("A", () =>
         {
@@ -33,7 +33,7 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
-    public void ADelayedLoadWaitsRealTimeAtTimeScaleZeroAndRefusesASecondRequest()
+    public void A_delayed_load_waits_real_time_at_time_scale_zero_and_refuses_a_second_request()
     {
         rt.Scenes.Register("A", () => new SceneObject("a"));
         rt.Scenes.Register("B", () => new SceneObject("b"));
@@ -54,7 +54,7 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
-    public void TemplatesBuildFreshCopiesWhoseCallbacksRunAtInstantiation()
+    public void Templates_build_fresh_copies_whose_callbacks_run_at_instantiation()
     {
         var parent = new SceneObject("parent");
         var template = new ObjectTemplate("item", p =>

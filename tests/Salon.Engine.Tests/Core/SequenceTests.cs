@@ -15,7 +15,7 @@ public sealed class SequenceTests : IDisposable
     public void Dispose() => rt.Dispose();
 
     [Fact]
-    public void FirstStepRunsAtOnceAndOneSecondEndsOnTheSixtiethFrame()
+    public void First_step_runs_at_once_and_one_second_ends_on_the_sixtieth_frame()
     {
         int frameDone = -1;
         bool first = false;
@@ -37,7 +37,7 @@ public sealed class SequenceTests : IDisposable
     }
 
     [Fact]
-    public void RealWaitsGoOnAtTimeScaleZeroAndGameWaitsDoNot()
+    public void Real_waits_go_on_at_time_scale_zero_and_game_waits_do_not()
     {
         bool real = false;
         bool game = false;
@@ -66,7 +66,7 @@ public sealed class SequenceTests : IDisposable
     }
 
     [Fact]
-    public void DeactivatingTheOwnerOrAParentEndsTheSequence()
+    public void Deactivating_the_owner_or_a_parent_ends_the_sequence()
     {
         var parent = new SceneObject("parent");
         Probe child = new SceneObject("child", parent).AddComponent<Probe>();
@@ -90,7 +90,7 @@ public sealed class SequenceTests : IDisposable
     }
 
     [Fact]
-    public void StoppingByHandleAndStoppingTwiceOrNullDoNothingMore()
+    public void Stopping_by_handle_and_stopping_twice_or_null_do_nothing_more()
     {
         int n = 0;
         SequenceHandle h = owner.StartSequence(Count());
@@ -111,7 +111,7 @@ public sealed class SequenceTests : IDisposable
     }
 
     [Fact]
-    public void AStartedSequenceMayStartItsSuccessorOnTheSameComponent()
+    public void A_started_sequence_may_start_its_successor_on_the_same_component()
     {
         int passes = 0;
         owner.StartSequence(Loop());

@@ -19,7 +19,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void ValuesSurviveANewRuntimeOnTheSameFolder()
+    public void Values_survive_a_new_runtime_on_the_same_folder()
     {
         using (var rt = new Runtime(new RuntimeOptions { DataDir = dir }))
         {
@@ -55,7 +55,7 @@ public sealed class SettingsStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Files))]
-    public void EveryGoodValueIsKeptAndOnlyAnUnparsableFileIsSetAsideWhole(string content, string ints, string aside, string logged)
+    public void Every_good_value_is_kept_and_only_an_unparsable_file_is_set_aside_whole(string content, string ints, string aside, string logged)
     {
         Directory.CreateDirectory(dir);
         File.WriteAllText(File_, content, new UTF8Encoding(false));
@@ -99,7 +99,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void ATemporaryFileLeftByACrashedWriteIsRemovedAtStartAndTheLastWholeFileIsRead()
+    public void A_temporary_file_left_by_a_crashed_write_is_removed_at_start_and_the_last_whole_file_is_read()
     {
         Directory.CreateDirectory(dir);
         File.WriteAllText(File_, "{\"int\": {\"COINS\": 42}}");
@@ -113,7 +113,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void AWriteIntoAFullDiskKeepsTheOldFileLeavesNoTemporaryFileAndSavesAtTheNextChange()
+    public void A_write_into_a_full_disk_keeps_the_old_file_leaves_no_temporary_file_and_saves_at_the_next_change()
     {
         using var rt = new Runtime(new RuntimeOptions { DataDir = dir });
         SettingsStore s = rt.Settings;
@@ -155,7 +155,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void ASecondStoreOnAHeldFolderReadsItButNeverWritesIt()
+    public void A_second_store_on_a_held_folder_reads_it_but_never_writes_it()
     {
         using var rt = new Runtime(new RuntimeOptions { DataDir = dir });
         rt.Settings.SetInt("COINS", 700);
@@ -181,7 +181,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFolderThatCannotBeWrittenRunsFromMemory()
+    public void A_folder_that_cannot_be_written_runs_from_memory()
     {
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, "file"), "");
@@ -198,7 +198,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void OnlyRealChangesMarkTheStoreAndATypedReadOfAnotherTypeGivesTheDefault()
+    public void Only_real_changes_mark_the_store_and_a_typed_read_of_another_type_gives_the_default()
     {
         using var rt = new Runtime(new RuntimeOptions { DataDir = dir });
         var s = rt.Settings;

@@ -10,7 +10,7 @@ public sealed class TransformTests : IDisposable
     public void Dispose() => rt.Dispose();
 
     [Fact]
-    public void ChildWorldPlacementFollowsParent()
+    public void Child_world_placement_follows_parent()
     {
         var parent = new SceneObject("p");
         parent.Transform.Position = new Vector3(1, 0, 0);
@@ -29,7 +29,7 @@ public sealed class TransformTests : IDisposable
     [InlineData(1, "a,c,b")]
     [InlineData(9, "a,b,c")]
     [InlineData(-3, "c,a,b")]
-    public void ASiblingIndexMovesTheChildAmongItsSiblingsClampedToTheList(int index, string order)
+    public void A_sibling_index_moves_the_child_among_its_siblings_clamped_to_the_list(int index, string order)
     {
         var parent = new SceneObject("p");
         var a = new SceneObject("a", parent);
@@ -45,7 +45,7 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
-    public void DegenerateRotationsNeverGiveNaN()
+    public void Degenerate_rotations_never_give_na_n()
     {
         Quaternion q = Rotation.FromToRotation(new Vector3(0, -1, 0), new Vector3(0, 1, 0));
         AssertNear(new Vector3(0, 1, 0), Vector3.Transform(new Vector3(0, -1, 0), q));
@@ -58,7 +58,7 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
-    public void RotateTowardsMovesByAtMostTheStep()
+    public void Rotate_towards_moves_by_at_most_the_step()
     {
         Quaternion a = Quaternion.Identity;
         Quaternion b = Rotation.Euler(0, 90, 0);
@@ -68,7 +68,7 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
-    public void FindingByNameTagTypeAndChildren()
+    public void Finding_by_name_tag_type_and_children()
     {
         var root = new SceneObject("root");
         var a = new SceneObject("a", root) { Tag = "Heavy_Hair" };

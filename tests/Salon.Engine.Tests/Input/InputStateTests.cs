@@ -14,7 +14,7 @@ public sealed class InputStateTests : IDisposable
     private static InputFeed Feed => In.Feed;
 
     [Fact]
-    public void MouseIsTheSingleTouchWithPhasesDeltasAndButtonEdgesOverFrames()
+    public void Mouse_is_the_single_touch_with_phases_deltas_and_button_edges_over_frames()
     {
         var seen = new List<string>();
         void Frame(float x, float y, bool down)
@@ -47,7 +47,7 @@ public sealed class InputStateTests : IDisposable
     }
 
     [Fact]
-    public void FingersFromTheFeedReplaceTheMouseAndKeepTheirIds()
+    public void Fingers_from_the_feed_replace_the_mouse_and_keep_their_ids()
     {
         Feed.Fingers.Add(new FeedFinger(7, new Vector2(10, 10)));
         rt.Step(1.0 / 60.0);
@@ -65,7 +65,7 @@ public sealed class InputStateTests : IDisposable
     }
 
     [Fact]
-    public void LosingFocusCancelsTheTouchAndReleasesKeys()
+    public void Losing_focus_cancels_the_touch_and_releases_keys()
     {
         Feed.PointerDown = true;
         Feed.SetKey(Key.Escape, true);
@@ -78,7 +78,7 @@ public sealed class InputStateTests : IDisposable
     }
 
     [Fact]
-    public void KeysGiveOneDownAndOneUpEdgeAndTheWheelIsTakenOnce()
+    public void Keys_give_one_down_and_one_up_edge_and_the_wheel_is_taken_once()
     {
         var log = new List<string>();
         bool[] held = { false, true, true, false, false };
@@ -99,7 +99,7 @@ public sealed class InputStateTests : IDisposable
     }
 
     [Fact]
-    public void AKeyTappedBetweenTwoFramesGivesItsDownAndUpInOneFrame()
+    public void A_key_tapped_between_two_frames_gives_its_down_and_up_in_one_frame()
     {
         Feed.QueueKey(Key.F11, true);
         Feed.QueueKey(Key.F11, false);
@@ -118,7 +118,7 @@ public sealed class InputStateTests : IDisposable
     }
 
     [Fact]
-    public void UnknownAxisReadsZeroAndIsLoggedOnce()
+    public void Unknown_axis_reads_zero_and_is_logged_once()
     {
         var lines = new List<string>();
         rt.Dispose();
@@ -135,7 +135,7 @@ public sealed class InputStateTests : IDisposable
     [InlineData("7", Key.Alpha7)]
     [InlineData("LEFTARROW", Key.LeftArrow)]
     [InlineData("Return", Key.Enter)]
-    public void KeyNamesParse(string name, Key expected)
+    public void Key_names_parse(string name, Key expected)
     {
         Assert.True(KeyNames.TryParse(name, out Key k));
         Assert.Equal(expected, k);
@@ -146,7 +146,7 @@ public sealed class InputStateTests : IDisposable
     [InlineData("12")]
     [InlineData("None")]
     [InlineData("Hyper")]
-    public void BadKeyNamesAreRefused(string name) => Assert.False(KeyNames.TryParse(name, out _));
+    public void Bad_key_names_are_refused(string name) => Assert.False(KeyNames.TryParse(name, out _));
 
     private static string Describe(Touch t) =>
         FormattableString.Invariant($"{t.Phase}({t.Position.X},{t.Position.Y} d{t.DeltaPosition.X},{t.DeltaPosition.Y})");

@@ -55,7 +55,7 @@ public sealed class PointerRoutingTests : IDisposable
     [InlineData("inside a group that lets presses through", 950, 150, "", "down up")]
     [InlineData("on a drag surface: the UI takes it", 1150, 150, "pad", "")]
     [InlineData("on empty space: the collider", 1500, 800, "", "down up")]
-    public void ATapGoesToTheUIElementThatTakesInputOrElseToTheColliderBehind(string what, float x, float y, string clicked, string world)
+    public void A_tap_goes_to_the_UI_element_that_takes_input_or_else_to_the_collider_behind(string what, float x, float y, string clicked, string world)
     {
         f.Tap(x, y);
         Assert.True(string.Join(" ", clicks) == clicked, what);
@@ -70,7 +70,7 @@ public sealed class PointerRoutingTests : IDisposable
     [InlineData(550, 150, false)]
     [InlineData(950, 150, false)]
     [InlineData(1500, 800, false)]
-    public void PointerOverUICountsOnlyElementsThatTakeInput(float x, float y, bool over)
+    public void Pointer_over_UI_counts_only_elements_that_take_input(float x, float y, bool over)
     {
         UIFixture.Feed.PointerPosition = new Vector2(x, y);
         f.Frame();
@@ -78,7 +78,7 @@ public sealed class PointerRoutingTests : IDisposable
     }
 
     [Fact]
-    public void APressOnAColliderIsHeldEveryFrameAndReleasedWhereverThePointerIs()
+    public void A_press_on_a_collider_is_held_every_frame_and_released_wherever_the_pointer_is()
     {
         f.Press(1500, 800);
         Assert.Equal(new[] { "down" }, head.Journal);
@@ -94,7 +94,7 @@ public sealed class PointerRoutingTests : IDisposable
     }
 
     [Fact]
-    public void EveryCallbackCarriesTheRayThroughThePointerAndWhereItMeetsThePressedCollider()
+    public void Every_callback_carries_the_ray_through_the_pointer_and_where_it_meets_the_pressed_collider()
     {
         // A small tool in front of the big head (front face at z = -5.5), pressed, dragged off it over the head,
         // back onto it, and released there.
@@ -130,7 +130,7 @@ public sealed class PointerRoutingTests : IDisposable
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 
     [Fact]
-    public void TheNearestColliderOnTheDefaultLayersTakesThePressAndAnObjectMadeInactiveGetsNoMoreCalls()
+    public void The_nearest_collider_on_the_default_layers_takes_the_press_and_an_object_made_inactive_gets_no_more_calls()
     {
         PointerProbe tool = PointerProbe.BoxUnder(cam, "tool", new Vector2(1500, 800), 5f, 1f);
         PointerProbe ignored = PointerProbe.BoxUnder(cam, "ignored", new Vector2(1500, 800), 3f, 1f);
@@ -149,7 +149,7 @@ public sealed class PointerRoutingTests : IDisposable
     }
 
     [Fact]
-    public void AButtonClicksOnlyWhenReleasedOverItAndShowsItsPressedTint()
+    public void A_button_clicks_only_when_released_over_it_and_shows_its_pressed_tint()
     {
         Button ok = f.UI.FindButton("ok")!;
         f.Press(150, 150);
@@ -171,7 +171,7 @@ public sealed class PointerRoutingTests : IDisposable
     }
 
     [Fact]
-    public void ABackdropSurfacePassesThePressToTheColliderAndStillGetsItsDrag()
+    public void A_backdrop_surface_passes_the_press_to_the_collider_and_still_gets_its_drag()
     {
         SceneObject back = UIFixture.Box("orbit", f.Canvas("behind", sortOrder: -10), 0, 0, 1920, 1080);
         DragSurface surface = back.AddComponent<DragSurface>();
@@ -200,7 +200,7 @@ public sealed class PointerRoutingTests : IDisposable
     }
 
     [Fact]
-    public void HigherSortOrderAndLaterSiblingsAreHitFirstAndInactiveOrDisabledNever()
+    public void Higher_sort_order_and_later_siblings_are_hit_first_and_inactive_or_disabled_never()
     {
         Canvas top = f.Canvas("popup", sortOrder: 5);
         Canvas under = f.Canvas("under", sortOrder: -1);
@@ -229,7 +229,7 @@ public sealed class PointerRoutingTests : IDisposable
     [Theory]
     [InlineData("a button", 150, 150, "ok", "")]
     [InlineData("a collider", 1500, 800, "", "down up")]
-    public void APressAndItsReleaseWithinOneFrameAreStillAClick(string what, float x, float y, string clicked, string world)
+    public void A_press_and_its_release_within_one_frame_are_still_a_click(string what, float x, float y, string clicked, string world)
     {
         // Both edges queued between two frames, the level already back up: a touchpad tap.
         var at = new Vector2(x, y);
@@ -249,7 +249,7 @@ public sealed class PointerRoutingTests : IDisposable
     }
 
     [Fact]
-    public void QueuedEdgesAreRoutedInOrderEachWhereItHappened()
+    public void Queued_edges_are_routed_in_order_each_where_it_happened()
     {
         // A click on the button, then a press on the head that is still held at the frame's end.
         UIFixture.Feed.QueuePointer(true, new Vector2(150, 150));
@@ -267,7 +267,7 @@ public sealed class PointerRoutingTests : IDisposable
     }
 
     [Fact]
-    public void AFailingPointerCallbackIsReportedAndTheReleaseStillArrives()
+    public void A_failing_pointer_callback_is_reported_and_the_release_still_arrives()
     {
         PointerProbe p = PointerProbe.BoxUnder(cam, "bad", new Vector2(1750, 50), 5f, 1f);
         p.SceneObject.AddComponent<ThrowingProbe>();

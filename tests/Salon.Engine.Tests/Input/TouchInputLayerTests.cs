@@ -17,7 +17,7 @@ public sealed class TouchInputLayerTests : IDisposable
     public void Dispose() => rt.Dispose();
 
     [Fact]
-    public void AimIsHeldByTheRightMouseButtonAKeyBoundToItOrAnOnScreenControl()
+    public void Aim_is_held_by_the_right_mouse_button_a_key_bound_to_it_or_an_on_screen_control()
     {
         TouchInputLayer.BindMouseButton("Aim", 1);
         TouchInputLayer.BindKey("Aim", Key.LeftShift);
@@ -43,7 +43,7 @@ public sealed class TouchInputLayerTests : IDisposable
     }
 
     [Fact]
-    public void KeysAreReadByNameAndAnUnknownNameIsLoggedOnce()
+    public void Keys_are_read_by_name_and_an_unknown_name_is_logged_once()
     {
         In.Feed.SetKey(Key.Escape, true);
         rt.Step(1.0 / 60.0);
@@ -59,7 +59,7 @@ public sealed class TouchInputLayerTests : IDisposable
     }
 
     [Fact]
-    public void CursorStateIsTheHostsAndStartsUnlockedAndShownInEveryRun()
+    public void Cursor_state_is_the_hosts_and_starts_unlocked_and_shown_in_every_run()
     {
         TouchInputLayer.CursorLocked = true;
         TouchInputLayer.CursorVisible = false;

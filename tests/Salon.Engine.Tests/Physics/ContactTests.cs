@@ -26,7 +26,7 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
-    public void ATriggerSweepingARowBeginsAndEndsEachContactOnceOnEveryComponentOfBothObjects()
+    public void A_trigger_sweeping_a_row_begins_and_ends_each_contact_once_on_every_component_of_both_objects()
     {
         Collider cutter = Make("box", "cutter", new Vector3(-3, 0, 0), scale: new Vector3(0.5f), trigger: true);
         Log(cutter, "c1");
@@ -57,7 +57,7 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
-    public void ContactsAreReportedInTheFixedStepAfterTheFixedUpdates()
+    public void Contacts_are_reported_in_the_fixed_step_after_the_fixed_updates()
     {
         Collider hair = Make("box", "hair", new Vector3(0, 0, 2));
         Log(hair, "h");
@@ -81,7 +81,7 @@ public sealed class ContactTests : IDisposable
     [InlineData(true, false, true)]
     [InlineData(false, true, true)]
     [InlineData(true, true, true)]
-    public void APairMakesContactOnlyWhenOneOfItIsATrigger(bool firstTrigger, bool secondTrigger, bool contact)
+    public void A_pair_makes_contact_only_when_one_of_it_is_a_trigger(bool firstTrigger, bool secondTrigger, bool contact)
     {
         Log(Make("sphere", "a", Vector3.Zero, trigger: firstTrigger), "a");
         Log(Make("box", "b", new Vector3(0.5f, 0, 0), trigger: secondTrigger), "b");
@@ -125,7 +125,7 @@ public sealed class ContactTests : IDisposable
     [InlineData("quad", "quad", 0f, 0f, 0.3f, 0f, 90f, 0f, true)]
     [InlineData("quad", "quad", 0f, 0f, 0.6f, 0f, 90f, 0f, false)]
     [InlineData("quad", "quad", 0f, 0f, 0.01f, 0f, 0f, 0f, false)]
-    public void ShapesTouchExactlyWhenTheirVolumesMeet(string a, string b, float x, float y, float z, float rx, float ry, float rz, bool touching)
+    public void Shapes_touch_exactly_when_their_volumes_meet(string a, string b, float x, float y, float z, float rx, float ry, float rz, bool touching)
     {
         Make(a, "a", Vector3.Zero, trigger: true);
         Make(b, "b", new Vector3(x, y, z), new Vector3(rx, ry, rz));
@@ -136,7 +136,7 @@ public sealed class ContactTests : IDisposable
     [Theory]
     [InlineData(1.4f, true)]
     [InlineData(1.5f, false)]
-    public void CrossedBoxEdgesAreSeparatedOnlyByTheirCrossAxis(float distance, bool touching)
+    public void Crossed_box_edges_are_separated_only_by_their_cross_axis(float distance, bool touching)
     {
         // Two cubes whose facing edges cross; turned as a whole so that no world axis separates them at 1.5.
         var turn = new SceneObject("turn");
@@ -149,7 +149,7 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
-    public void ATriggerBoxTouchesAStaticMeshOnlyWhereItsTrianglesAre()
+    public void A_trigger_box_touches_a_static_mesh_only_where_its_triangles_are()
     {
         // A closed cube of side 4: the box inside it touches no triangle until it reaches a face.
         Collider shell = Make("cube", "shell", Vector3.Zero, scale: new Vector3(4));
@@ -171,7 +171,7 @@ public sealed class ContactTests : IDisposable
 
     [Theory]
     [MemberData(nameof(WaysToLeave))]
-    public void AColliderThatLeavesEndsItsContactsOnceAndBeginsNoMore(string way)
+    public void A_collider_that_leaves_ends_its_contacts_once_and_begins_no_more(string way)
     {
         var parent = new SceneObject("parent");
         Collider hair = Make("quad", "hair", Vector3.Zero, parent: parent);
@@ -221,7 +221,7 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
-    public void ATriggerThatStopsBeingOneEndsItsContactsAndBeginsThemAgainWhenItIsOneAgain()
+    public void A_trigger_that_stops_being_one_ends_its_contacts_and_begins_them_again_when_it_is_one_again()
     {
         Log(Make("box", "hair", Vector3.Zero), "h");
         Collider cutter = Make("sphere", "cutter", new Vector3(0.5f, 0, 0), trigger: true);
@@ -235,7 +235,7 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
-    public void ADisabledColliderGetsNoContactUntilItIsEnabledAgain()
+    public void A_disabled_collider_gets_no_contact_until_it_is_enabled_again()
     {
         Collider hair = Make("sphere", "hair", Vector3.Zero);
         hair.Enabled = false;
@@ -251,7 +251,7 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
-    public void ACutterThatCutsInItsContactCallbackEndsThePiecesOnceAndTheRayStillSeesThemThatFrame()
+    public void A_cutter_that_cuts_in_its_contact_callback_ends_the_pieces_once_and_the_ray_still_sees_them_that_frame()
     {
         // The razor destroys what it touches; the trimmer also disables the collider first.
         var pieces = new List<Collider>();
@@ -295,7 +295,7 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
-    public void AnExceptionInAContactCallbackIsReportedAndTheOtherSideStillHearsOfIt()
+    public void An_exception_in_a_contact_callback_is_reported_and_the_other_side_still_hears_of_it()
     {
         Collider a = Make("sphere", "a", Vector3.Zero, trigger: true);
         Log(a, "a").OnBegin = _ => throw new InvalidOperationException("boom");
@@ -308,7 +308,7 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
-    public void StaticCollidersCostNothingAndTheFixedStepAllocatesNothingOnceWarm()
+    public void Static_colliders_cost_nothing_and_the_fixed_step_allocates_nothing_once_warm()
     {
         for (int i = 0; i < 500; i++)
         {

@@ -35,7 +35,7 @@ public sealed class RaycastTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Surfaces))]
-    public void ARayStopsAtTheShapesSurfaceWithItsNormal(string shape, Vector3 pos, Vector3 euler, Vector3 scale, Vector3 origin, Vector3 dir, float distance, Vector3 normal)
+    public void A_ray_stops_at_the_shapes_surface_with_its_normal(string shape, Vector3 pos, Vector3 euler, Vector3 scale, Vector3 origin, Vector3 dir, float distance, Vector3 normal)
     {
         Collider c = Make(shape, "target", pos, euler, scale);
 
@@ -54,7 +54,7 @@ public sealed class RaycastTests : IDisposable
     [InlineData("quad", new[] { 0.6f, 0f }, false)]
     [InlineData("tri", new[] { 0.6f, 0.6f }, false)]
     [InlineData("tri", new[] { 0.4f, 0.4f }, true)]
-    public void ARayBesideTheShapeMisses(string shape, float[] offsetXY, bool hits)
+    public void A_ray_beside_the_shape_misses(string shape, float[] offsetXY, bool hits)
     {
         Make(shape, "target", new Vector3(0, 0, 5), scale: shape == "sphere" ? new Vector3(0.5f) : null);
         var origin = new Vector3(offsetXY[0], offsetXY[1], 0);
@@ -68,7 +68,7 @@ public sealed class RaycastTests : IDisposable
     [InlineData(0f, false)]
     [InlineData(-1f, false)]
     [InlineData(float.NaN, false)]
-    public void TheRayEndsAtItsLength(float maxDistance, bool hits)
+    public void The_ray_ends_at_its_length(float maxDistance, bool hits)
     {
         Make("box", "wall", new Vector3(0, 0, 5));
         Assert.Equal(hits, PhysicsApi.Raycast(new Ray(Vector3.Zero, Vector3.UnitZ), out _, maxDistance));
@@ -82,7 +82,7 @@ public sealed class RaycastTests : IDisposable
     [InlineData(27, (1 << 26) | (1 << 28), false)]
     [InlineData(31, PhysicsApi.DefaultRaycastLayers, true)]
     [InlineData(5, 0, false)]
-    public void OnlyLayersOfTheMaskAreHit(int layer, int mask, bool hits)
+    public void Only_layers_of_the_mask_are_hit(int layer, int mask, bool hits)
     {
         Collider c = Make("sphere", "target", new Vector3(0, 0, 5));
         c.SceneObject.Layer = layer;
@@ -91,7 +91,7 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void LayerMaskCollectsLayersAndLeavesOutBadNumbers()
+    public void Layer_mask_collects_layers_and_leaves_out_bad_numbers()
     {
         Assert.Equal((1 << 27) | 1, LayerMask.GetMask(0, 27, 27));
         Assert.Equal(1 << 31, LayerMask.GetMask(31, 32, -1));
@@ -102,7 +102,7 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void TriggersAreHitUnlessTheRayIgnoresThem()
+    public void Triggers_are_hit_unless_the_ray_ignores_them()
     {
         Collider trigger = Make("sphere", "trigger", new Vector3(0, 0, 3), trigger: true);
         Collider wall = Make("box", "wall", new Vector3(0, 0, 6));
@@ -118,7 +118,7 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void TheNearestOfSeveralHitsWinsWhateverTheOrderTheyWereMade()
+    public void The_nearest_of_several_hits_wins_whatever_the_order_they_were_made()
     {
         Make("sphere", "far", new Vector3(0, 0, 9));
         Make("box", "big", new Vector3(0, 0, 20), scale: new Vector3(10));
@@ -139,7 +139,7 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void ATiltedScaledMeshIsHitOnItsTriangleWithTheTrianglesNormal()
+    public void A_tilted_scaled_mesh_is_hit_on_its_triangle_with_the_triangles_normal()
     {
         // The triangle (0,0,0) (1,0,0) (0,1,0) stretched by 2 along x and turned 90 degrees about y.
         Collider tri = Make("tri", "tri", new Vector3(0, 0, 0), new Vector3(0, 90, 0), new Vector3(2, 1, 1));
@@ -163,7 +163,7 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void DisabledAndInactiveCollidersAreNeverHit()
+    public void Disabled_and_inactive_colliders_are_never_hit()
     {
         var parent = new SceneObject("parent");
         Collider c = Make("sphere", "target", new Vector3(0, 0, 5), parent: parent);
@@ -189,7 +189,7 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void AnObjectQueuedForDestructionIsHitUntilTheFrameEnds()
+    public void An_object_queued_for_destruction_is_hit_until_the_frame_ends()
     {
         Collider c = Make("box", "piece", new Vector3(0, 0, 5));
         var seen = new List<bool>();
@@ -205,7 +205,7 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void AMovedColliderIsFoundWhereItNowIsWithoutWaitingForAStep()
+    public void A_moved_collider_is_found_where_it_now_is_without_waiting_for_a_step()
     {
         var parent = new SceneObject("parent");
         Collider c = Make("sphere", "target", new Vector3(0, 0, 5), parent: parent);
@@ -225,7 +225,7 @@ public sealed class RaycastTests : IDisposable
     [InlineData("sphere")]
     [InlineData("box")]
     [InlineData("capsule")]
-    public void ARayStartingInsideAConvexShapePassesThroughIt(string shape)
+    public void A_ray_starting_inside_a_convex_shape_passes_through_it(string shape)
     {
         Make(shape, "around", Vector3.Zero);
         Collider wall = Make("box", "wall", new Vector3(0, 0, 5));
@@ -234,7 +234,7 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void AZeroDirectionOrAMissingMeshHitsNothing()
+    public void A_zero_direction_or_a_missing_mesh_hits_nothing()
     {
         Make("sphere", "target", new Vector3(0, 0, 5));
         new SceneObject("empty").AddComponent<MeshCollider>();
@@ -245,7 +245,7 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void AMeshWithBadIndicesKeepsItsGoodTrianglesAndAnEditedMeshIsHitWhereItNowIs()
+    public void A_mesh_with_bad_indices_keeps_its_good_triangles_and_an_edited_mesh_is_hit_where_it_now_is()
     {
         var v = new[] { new Vector3(-1, -1, 0), new Vector3(1, -1, 0), new Vector3(0, 1, 0), new Vector3(float.NaN, 0, 0) };
         var mesh = new Salon.Engine.Rendering.Mesh("broken", v, new Vector3[4], new Vector2[4], new[] { 0, 1, 2, 0, 1, 9, 0, 3, 1, -1, 0, 1, 2 });
@@ -268,7 +268,7 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void TheIndexAgreesWithTestingEveryColliderThroughMovesAndSwitches()
+    public void The_index_agrees_with_testing_every_collider_through_moves_and_switches()
     {
         var random = new Random(12345);
         var all = new List<Collider>();
@@ -324,7 +324,7 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void CollidersMadeInRowsKeepTheIndexShallow()
+    public void Colliders_made_in_rows_keep_the_index_shallow()
     {
         // Hair is laid out in order; the index must not turn into a list.
         var pieces = new List<Collider>();

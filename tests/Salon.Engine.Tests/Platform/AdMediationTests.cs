@@ -23,7 +23,7 @@ public sealed class AdMediationTests : IDisposable
     [InlineData(0.0, 1)]
     [InlineData(0.5, 30)]
     [InlineData(2.0, 120)]
-    public void ALoadEndsOnTheFirstFrameAtWhichItsDelayHasPassed(float delay, int frame)
+    public void A_load_ends_on_the_first_frame_at_which_its_delay_has_passed(float delay, int frame)
     {
         sdk.LoadDelaySeconds = delay;
         sdk.Init("key-1234");
@@ -45,7 +45,7 @@ public sealed class AdMediationTests : IDisposable
     [InlineData(true, 0f, "InterstitialLoadFailed(No fill: no advert is available)")]
     [InlineData(false, 1f, "InterstitialLoadFailed(The advertising SDK is not initialised)")]
     [InlineData(true, 1f, "InterstitialReady")]
-    public void AnInterstitialLoadIsReportedReadyOrFailed(bool init, float fill, string expected)
+    public void An_interstitial_load_is_reported_ready_or_failed(bool init, float fill, string expected)
     {
         sdk.FillRate = fill;
         if (init)
@@ -61,7 +61,7 @@ public sealed class AdMediationTests : IDisposable
     }
 
     [Fact]
-    public void AnInterstitialOpensCountsDownAndClosesOnlyWhenItsCountdownIsOver()
+    public void An_interstitial_opens_counts_down_and_closes_only_when_its_countdown_is_over()
     {
         sdk.InterstitialSeconds = 3f;
         sdk.Init("key-1234");
@@ -96,7 +96,7 @@ public sealed class AdMediationTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void AFullWindowAdvertStopsTheGamesClocksUpdatesAndSequencesWhileItsOwnCountdownRuns(bool rewarded)
+    public void A_full_window_advert_stops_the_games_clocks_updates_and_sequences_while_its_own_countdown_runs(bool rewarded)
     {
         sdk.InterstitialSeconds = 3f;
         sdk.RewardedVideoSeconds = 3f;
@@ -145,7 +145,7 @@ public sealed class AdMediationTests : IDisposable
     }
 
     [Fact]
-    public void InterstitialLoadsArePacedAndAnAdvertHeldIsNeverReportedReadyAgain()
+    public void Interstitial_loads_are_paced_and_an_advert_held_is_never_reported_ready_again()
     {
         sdk.InterstitialFirstSeconds = 30f;
         sdk.InterstitialGapSeconds = 60f;
@@ -198,7 +198,7 @@ public sealed class AdMediationTests : IDisposable
     }
 
     [Fact]
-    public void TheRewardedFlowRaisesItsEventsInOrderAndLoadsTheNextVideoAfterClosing()
+    public void The_rewarded_flow_raises_its_events_in_order_and_loads_the_next_video_after_closing()
     {
         sdk.RewardedVideoSeconds = 5f;
         sdk.RegisterPlacement(new AdPlacement("DoubleCoins", "Coins", 2));
@@ -224,7 +224,7 @@ public sealed class AdMediationTests : IDisposable
     }
 
     [Fact]
-    public void AnUnknownOrMissingPlacementPaysTheDefaultReward()
+    public void An_unknown_or_missing_placement_pays_the_default_reward()
     {
         sdk.RewardedVideoSeconds = 0f;
         sdk.Init("key-1234");
@@ -240,7 +240,7 @@ public sealed class AdMediationTests : IDisposable
     [InlineData("rewarded, before initialisation", "RewardedVideoShowFailed(The advertising SDK is not initialised)")]
     [InlineData("interstitial over a rewarded video", "InterstitialShowFailed(Another advert is showing)")]
     [InlineData("rewarded over an interstitial", "RewardedVideoShowFailed(Another advert is showing)")]
-    public void AShowThatCannotHappenRaisesItsFailureAndOpensNothing(string situation, string expected)
+    public void A_show_that_cannot_happen_raises_its_failure_and_opens_nothing(string situation, string expected)
     {
         sdk.FillRate = situation.Contains("none", StringComparison.Ordinal) ? 0f : 1f;
         if (!situation.Contains("before", StringComparison.Ordinal))
@@ -283,7 +283,7 @@ public sealed class AdMediationTests : IDisposable
     }
 
     [Fact]
-    public void AFailedRewardedShowTakesTheOfferAwayAndMakesItAgainWhileTheVideoIsStillLoaded()
+    public void A_failed_rewarded_show_takes_the_offer_away_and_makes_it_again_while_the_video_is_still_loaded()
     {
         sdk.Init("key-1234");
         sdk.LoadInterstitial();
@@ -304,7 +304,7 @@ public sealed class AdMediationTests : IDisposable
     }
 
     [Fact]
-    public void OfflineEveryLoadFailsForWantOfAConnectionAndNothingShows()
+    public void Offline_every_load_fails_for_want_of_a_connection_and_nothing_shows()
     {
         using var offline = new Runtime(new RuntimeOptions { Offline = true });
         AdMediation s = AdMediation.Shared;
@@ -326,7 +326,7 @@ public sealed class AdMediationTests : IDisposable
     }
 
     [Fact]
-    public void TheBookedAdvertsShowAndNoAdvertShowsTwiceInARow()
+    public void The_booked_adverts_show_and_no_advert_shows_twice_in_a_row()
     {
         var booked = new[]
         {
@@ -372,7 +372,7 @@ public sealed class AdMediationTests : IDisposable
     }
 
     [Fact]
-    public async Task PicturesPaintedInTheBackgroundArePaintedOnceOffTheGameThreadAndAFaultIsLeftForTheShow()
+    public async Task Pictures_painted_in_the_background_are_painted_once_off_the_game_thread_and_a_fault_is_left_for_the_show()
     {
         int callerThread = Environment.CurrentManagedThreadId;
         int paintedOn = callerThread;
@@ -415,7 +415,7 @@ public sealed class AdMediationTests : IDisposable
     }
 
     [Fact]
-    public void AnUnfilledRewardedVideoTriesAgainQuietlyAndBecomesAvailableWhenFilled()
+    public void An_unfilled_rewarded_video_tries_again_quietly_and_becomes_available_when_filled()
     {
         sdk.FillRate = 0f;
         sdk.RewardedRetrySeconds = 3f;
@@ -428,7 +428,7 @@ public sealed class AdMediationTests : IDisposable
     }
 
     [Fact]
-    public void DrawsRepeatUnderASeedAndLeaveTheGamesRandomStreamAlone()
+    public void Draws_repeat_under_a_seed_and_leave_the_games_random_stream_alone()
     {
         List<bool> Outcomes(int seed, out int gameDraw)
         {
@@ -466,7 +466,7 @@ public sealed class AdMediationTests : IDisposable
     }
 
     [Fact]
-    public void InitialisationNeedsAKeyHappensOnceAndNeverLogsTheKey()
+    public void Initialisation_needs_a_key_happens_once_and_never_logs_the_key()
     {
         sdk.Init("   ");
         sdk.LoadInterstitial();
@@ -491,7 +491,7 @@ public sealed class AdMediationTests : IDisposable
     }
 
     [Fact]
-    public void APausedApplicationHoldsTheCountdown()
+    public void A_paused_application_holds_the_countdown()
     {
         var changes = new List<bool>();
         rt.App.PauseChanged += changes.Add;
@@ -517,7 +517,7 @@ public sealed class AdMediationTests : IDisposable
     }
 
     [Fact]
-    public void ABannerLoadsAtItsEdgeHidesShowsAndGoes()
+    public void A_banner_loads_at_its_edge_hides_shows_and_goes()
     {
         sdk.Init("key-1234");
         sdk.LoadBanner(AdBannerSize.Smart, AdBannerPosition.Top);
@@ -546,7 +546,7 @@ public sealed class AdMediationTests : IDisposable
     }
 
     [Fact]
-    public void HandlersOfDestroyedComponentsHearNothingAndAFaultyHandlerStopsNoOther()
+    public void Handlers_of_destroyed_components_hear_nothing_and_a_faulty_handler_stops_no_other()
     {
         var gone = new SceneObject("old adapter").AddComponent<Listener>();
         var kept = new SceneObject("adapter").AddComponent<Listener>();

@@ -36,7 +36,7 @@ public sealed class AdOverlayViewTests : IDisposable
     }
 
     [Fact]
-    public void TheInterstitialCoversTheGameUntilItsCloseButtonIsTappedAfterTheCountdown()
+    public void The_interstitial_covers_the_game_until_its_close_button_is_tapped_after_the_countdown()
     {
         int gameClicks = 0;
         var gameCanvas = new SceneObject("GameCanvas");
@@ -75,7 +75,7 @@ public sealed class AdOverlayViewTests : IDisposable
     }
 
     [Fact]
-    public void ScenePiecesUnderTheOverlayGetNoPress()
+    public void Scene_pieces_under_the_overlay_get_no_press()
     {
         var head = new SceneObject("Head");
         PieceCollider piece = head.AddComponent<PieceCollider>();
@@ -97,7 +97,7 @@ public sealed class AdOverlayViewTests : IDisposable
     }
 
     [Fact]
-    public void TheRewardedOverlayCountsDownToItsRewardAndSurvivesASceneLoad()
+    public void The_rewarded_overlay_counts_down_to_its_reward_and_survives_a_scene_load()
     {
         rt.Scenes.Register("A", () => new SceneObject("a"));
         rt.Scenes.Register("B", () => new SceneObject("b"));
@@ -126,7 +126,7 @@ public sealed class AdOverlayViewTests : IDisposable
     [InlineData(AdBannerPosition.Top, AdBannerSize.Smart, 0f, 980f, 1920f)]
     [InlineData(AdBannerPosition.Bottom, AdBannerSize.Smart, 0f, 0f, 1920f)]
     [InlineData(AdBannerPosition.Bottom, AdBannerSize.Standard, 640f, 0f, 640f)]
-    public void TheBannerStripSitsAtItsEdgeAndTakesPresses(AdBannerPosition position, AdBannerSize size, float x, float y, float w)
+    public void The_banner_strip_sits_at_its_edge_and_takes_presses(AdBannerPosition position, AdBannerSize size, float x, float y, float w)
     {
         sdk.LoadBanner(size, position);
         rt.RunSeconds(1.1);
@@ -147,7 +147,7 @@ public sealed class AdOverlayViewTests : IDisposable
     [InlineData(1440, 1080)]
     [InlineData(1080, 1350)]
     [InlineData(2560, 1080)]
-    public void EveryPartOfTheAdvertStaysInsideTheWindowWhateverItsShape(int w, int h)
+    public void Every_part_of_the_advert_stays_inside_the_window_whatever_its_shape(int w, int h)
     {
         Screen.Width = w;
         Screen.Height = h;

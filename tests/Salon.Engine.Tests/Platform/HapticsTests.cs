@@ -10,7 +10,7 @@ public sealed class HapticsTests : IDisposable
     public void Dispose() => rt.Dispose();
 
     [Fact]
-    public void EveryKindIsRecordedWithItsFrameAndTimeAndRaised()
+    public void Every_kind_is_recorded_with_its_frame_and_time_and_raised()
     {
         var heard = new List<HapticKind>();
         Haptics.Shared.Played += p => heard.Add(p.Kind);
@@ -33,7 +33,7 @@ public sealed class HapticsTests : IDisposable
     }
 
     [Fact]
-    public void TheRecordKeepsTheLatestPulsesOldestFirstAndRecordingThemAllocatesNothing()
+    public void The_record_keeps_the_latest_pulses_oldest_first_and_recording_them_allocates_nothing()
     {
         Haptics.Shared.Play(HapticKind.Failure);
         for (int i = 0; i < Haptics.RecordLength - 1; i++)
@@ -54,7 +54,7 @@ public sealed class HapticsTests : IDisposable
     }
 
     [Fact]
-    public void UnknownKindIsLoggedNotRecordedAndANewRuntimeStartsEmpty()
+    public void Unknown_kind_is_logged_not_recorded_and_a_new_runtime_starts_empty()
     {
         Haptics.Shared.Play((HapticKind)42);
         Assert.Empty(Haptics.Shared.Pulses);

@@ -22,7 +22,7 @@ public sealed class UrlOpenerTests : IDisposable
     [InlineData("HTTPS://Example.ORG/Path", "https://example.org/Path")]
     [InlineData("market://details?id=com.salonstudio.salon", "market://details?id=com.salonstudio.salon")]
     [InlineData("market://search?q=pub:Salon", "market://search?q=pub:Salon")]
-    public void AllowedAddressesReachTheLauncherNormalised(string url, string passed)
+    public void Allowed_addresses_reach_the_launcher_normalised(string url, string passed)
     {
         Assert.True(UrlOpener.Open(url));
         Uri got = Assert.Single(launcher.Launched);
@@ -47,7 +47,7 @@ public sealed class UrlOpenerTests : IDisposable
     [InlineData("example.org", "not an absolute address")]
     [InlineData("", "empty address")]
     [InlineData(null, "empty address")]
-    public void RefusedAddressesAreLoggedAndNeverLaunched(string? url, string reason)
+    public void Refused_addresses_are_logged_and_never_launched(string? url, string reason)
     {
         Assert.False(UrlOpener.Open(url));
         Assert.Empty(launcher.Launched);
@@ -60,7 +60,7 @@ public sealed class UrlOpenerTests : IDisposable
     }
 
     [Fact]
-    public void OverlongAddressIsRefusedAndItsLogLineIsCut()
+    public void Overlong_address_is_refused_and_its_log_line_is_cut()
     {
         string url = "https://example.org/" + new string('a', UrlOpener.MaxLength);
         Assert.False(UrlOpener.Open(url));
@@ -69,7 +69,7 @@ public sealed class UrlOpenerTests : IDisposable
     }
 
     [Fact]
-    public void DeclineAndFailureOfTheLauncherAreRecordedAndLoggedNotThrown()
+    public void Decline_and_failure_of_the_launcher_are_recorded_and_logged_not_thrown()
     {
         launcher.Decline = "not today";
         Assert.False(UrlOpener.Open("https://example.org/"));
@@ -83,7 +83,7 @@ public sealed class UrlOpenerTests : IDisposable
     }
 
     [Fact]
-    public void HeadlessRunsOpenNothingButStillRecord()
+    public void Headless_runs_open_nothing_but_still_record()
     {
         using var fresh = new Runtime(new RuntimeOptions { Headless = true });
         Assert.IsType<HeadlessUrlLauncher>(UrlOpener.Shared.Launcher);
@@ -93,7 +93,7 @@ public sealed class UrlOpenerTests : IDisposable
     }
 
     [Fact]
-    public void SystemLauncherPassesTheAddressAsOneArgumentWithoutAShell()
+    public void System_launcher_passes_the_address_as_one_argument_without_a_shell()
     {
         var system = new SystemUrlLauncher();
         Assert.True(UrlOpener.TryCheck("https://example.org/a?q=x&y=$HOME", out Uri? address, out _));
@@ -113,7 +113,7 @@ public sealed class UrlOpenerTests : IDisposable
     [InlineData("https://store.example/", "market://search?q=pub:Salon", "https://store.example/search?q=pub:Salon")]
     [InlineData("http://store.example/", "market://details?id=com.x", null)]
     [InlineData("file:///tmp/", "market://details?id=com.x", null)]
-    public void MarketAddressesMapToTheWebStandInOrAreNotOpened(string? prefix, string market, string? expected)
+    public void Market_addresses_map_to_the_web_stand_in_or_are_not_opened(string? prefix, string market, string? expected)
     {
         var system = new SystemUrlLauncher { MarketWebPrefix = prefix };
         Assert.True(UrlOpener.TryCheck(market, out Uri? address, out _));

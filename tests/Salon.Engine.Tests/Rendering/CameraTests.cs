@@ -39,7 +39,7 @@ public sealed class CameraTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Placements))]
-    public void ScreenPointsRoundTripAndAgreeWithTheMatricesAndTheRay(bool ortho, Vector3 position, Vector3 euler, Vector3 world)
+    public void Screen_points_round_trip_and_agree_with_the_matrices_and_the_ray(bool ortho, Vector3 position, Vector3 euler, Vector3 world)
     {
         Camera cam = MakeCamera(ortho, position, euler);
         Vector3 screen = cam.WorldToScreenPoint(world);
@@ -62,7 +62,7 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
-    public void AxesFollowTheConventions()
+    public void Axes_follow_the_conventions()
     {
         Camera cam = MakeCamera(false, Vector3.Zero, Vector3.Zero);
         Vector3 centre = cam.WorldToScreenPoint(new Vector3(0f, 0f, 5f));
@@ -83,7 +83,7 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
-    public void OrthographicSizeIsHalfTheViewHeightAtAnyDepth()
+    public void Orthographic_size_is_half_the_view_height_at_any_depth()
     {
         Camera cam = MakeCamera(true, Vector3.Zero, Vector3.Zero);
         Assert.Equal(1080f, cam.WorldToScreenPoint(new Vector3(0f, 3f, 2f)).Y, 2);
@@ -98,7 +98,7 @@ public sealed class CameraTests : IDisposable
     [InlineData(1920, 1080, 0f, 0f)]
     [InlineData(1920, 1080, float.NaN, -5f)]
     [InlineData(-4, 7, 200f, float.PositiveInfinity)]
-    public void DegenerateInputNeverGivesNaN(int width, int height, float fov, float near)
+    public void Degenerate_input_never_gives_na_n(int width, int height, float fov, float near)
     {
         Screen.Width = width;
         Screen.Height = height;
@@ -120,7 +120,7 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
-    public void MainIsTheFirstEnabledActiveTaggedCamera()
+    public void Main_is_the_first_enabled_active_tagged_camera()
     {
         Camera untagged = MakeCamera(false, Vector3.Zero, Vector3.Zero, tag: "Untagged");
         Assert.Null(Camera.Main);
@@ -145,7 +145,7 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
-    public void AllCamerasAreSortedByDepthKeepingActivationOrderOnTies()
+    public void All_cameras_are_sorted_by_depth_keeping_activation_order_on_ties()
     {
         Camera a = MakeCamera(false, Vector3.Zero, Vector3.Zero);
         Camera b = MakeCamera(false, Vector3.Zero, Vector3.Zero);
@@ -160,7 +160,7 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
-    public void ViewportRectMapsIntoItsPartOfTheScreen()
+    public void Viewport_rect_maps_into_its_part_of_the_screen()
     {
         Camera cam = MakeCamera(false, Vector3.Zero, Vector3.Zero);
         cam.Rect = new ViewportRect(0.5f, 0f, 0.5f, 1f);

@@ -13,7 +13,7 @@ public sealed class MeshTests
     [InlineData(PrimitiveType.Capsule, 1f, 2f, 1f)]
     [InlineData(PrimitiveType.Quad, 1f, 1f, 0f)]
     [InlineData(PrimitiveType.Plane, 10f, 0f, 10f)]
-    public void PrimitivesHaveUnitSizesAndOutwardClockwiseFaces(PrimitiveType type, float x, float y, float z)
+    public void Primitives_have_unit_sizes_and_outward_clockwise_faces(PrimitiveType type, float x, float y, float z)
     {
         Mesh m = PrimitiveMeshes.Get(type);
         Assert.Same(m, PrimitiveMeshes.Get(type));
@@ -48,7 +48,7 @@ public sealed class MeshTests
     }
 
     [Fact]
-    public void QuadFacesMinusZAndItsUvsRunRightAndUp()
+    public void Quad_faces_minus_z_and_its_uvs_run_right_and_up()
     {
         Mesh q = PrimitiveMeshes.Quad;
         Assert.All(q.Normals, n => AssertNear(-Vector3.UnitZ, n, 1e-6f));
@@ -59,7 +59,7 @@ public sealed class MeshTests
     }
 
     [Fact]
-    public void MergingPlacesCopiesKeepsFrontFacesUnderMirrorsAndSplitsParts()
+    public void Merging_places_copies_keeps_front_faces_under_mirrors_and_splits_parts()
     {
         var b = new MeshBuilder();
         b.Add(PrimitiveMeshes.Quad, Matrix4x4.CreateTranslation(2f, 0f, 0f));
@@ -82,7 +82,7 @@ public sealed class MeshTests
     }
 
     [Fact]
-    public void NormalsComeFromTheWindingAndBadIndicesAreRefused()
+    public void Normals_come_from_the_winding_and_bad_indices_are_refused()
     {
         var b = new MeshBuilder();
         int a = b.AddVertex(new Vector3(0f, 0f, 0f));
@@ -104,7 +104,7 @@ public sealed class MeshTests
     }
 
     [Fact]
-    public void AmbientSumsTheAmbientLightsOrFallsBackToTheDefault()
+    public void Ambient_sums_the_ambient_lights_or_falls_back_to_the_default()
     {
         using var rt = new Runtime();
         Assert.Equal(Light.DefaultAmbient, Light.Ambient);

@@ -10,7 +10,7 @@ public sealed class QualitySettingsTests
     [InlineData(-2, 0, "Very Low")]
     [InlineData(99, 5, "Ultra")]
     [InlineData(int.MinValue, 0, "Very Low")]
-    public void SetQualityLevelClampsIntoTheList(int asked, int used, string name)
+    public void Set_quality_level_clamps_into_the_list(int asked, int used, string name)
     {
         using var rt = new Runtime();
         var seen = new List<int>();
@@ -30,7 +30,7 @@ public sealed class QualitySettingsTests
     }
 
     [Fact]
-    public void ANewRuntimeStartsOnTheDefaultLevelAndHigherLevelsAskForMore()
+    public void A_new_runtime_starts_on_the_default_level_and_higher_levels_ask_for_more()
     {
         using (new Runtime())
         {

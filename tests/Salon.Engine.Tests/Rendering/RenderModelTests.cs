@@ -14,7 +14,7 @@ public sealed class RenderModelTests : IDisposable
     }
 
     [Fact]
-    public void PixelsRoundTripAndEveryChangeBumpsTheVersion()
+    public void Pixels_round_trip_and_every_change_bumps_the_version()
     {
         var p = new Picture("p", 3, 2);
         int v0 = p.Version;
@@ -37,7 +37,7 @@ public sealed class RenderModelTests : IDisposable
     }
 
     [Fact]
-    public void BadSizesAndByteCountsAreRefused()
+    public void Bad_sizes_and_byte_counts_are_refused()
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => new Picture("p", 0, 4));
         Assert.Throws<ArgumentException>(() => new Picture("p", 2, 2, new byte[15]));
@@ -51,7 +51,7 @@ public sealed class RenderModelTests : IDisposable
     [InlineData("Tests/sta", false)]
     [InlineData("", false)]
     [InlineData(null, false)]
-    public void RegistryFindsAPictureByItsPath(string? path, bool found)
+    public void Registry_finds_a_picture_by_its_path(string? path, bool found)
     {
         var star = Picture.Solid("star", 2, 2, Color.Yellow);
         Pictures.Register("Tests/star", star);
@@ -61,7 +61,7 @@ public sealed class RenderModelTests : IDisposable
     [Theory]
     [InlineData("#FF8000", 255, 128, 0, 255)]
     [InlineData("00FF0080", 0, 255, 0, 128)]
-    public void HexColoursReadAndWrite(string hex, byte r, byte g, byte b, byte a)
+    public void Hex_colours_read_and_write(string hex, byte r, byte g, byte b, byte a)
     {
         Assert.True(Color.TryParseHex(hex, out Color c));
         Assert.Equal(new Color32(r, g, b, a), (Color32)c);
@@ -73,20 +73,20 @@ public sealed class RenderModelTests : IDisposable
     [InlineData("#FF80")]
     [InlineData("#GG0000")]
     [InlineData("")]
-    public void BadHexLeavesWhite(string hex)
+    public void Bad_hex_leaves_white(string hex)
     {
         Assert.False(Color.TryParseHex(hex, out Color c));
         Assert.Equal(Color.White, c);
     }
 
     [Fact]
-    public void OutOfRangeFloatColoursClampToBytes()
+    public void Out_of_range_float_colours_clamp_to_bytes()
     {
         Assert.Equal(new Color32(255, 0, 0, 128), (Color32)new Color(2f, -1f, float.NaN, 0.5f));
     }
 
     [Fact]
-    public void RenderersAreListedOnlyWhileActiveAndEnabled()
+    public void Renderers_are_listed_only_while_active_and_enabled()
     {
         var obj = new SceneObject("piece");
         MeshRenderer r = obj.AddComponent<MeshRenderer>();
@@ -107,7 +107,7 @@ public sealed class RenderModelTests : IDisposable
     }
 
     [Fact]
-    public void TheVisibleListStaysExactAsManyRenderersComeAndGo()
+    public void The_visible_list_stays_exact_as_many_renderers_come_and_go()
     {
         var all = new List<MeshRenderer>();
         for (int i = 0; i < 40; i++)
@@ -137,7 +137,7 @@ public sealed class RenderModelTests : IDisposable
     }
 
     [Fact]
-    public void MaterialCloneIsIndependentAndChangesBumpTheVersion()
+    public void Material_clone_is_independent_and_changes_bump_the_version()
     {
         var m = new Material("m", Color.Red) { MainTexture = Picture.Solid("t", 1, 1, Color.White) };
         int v = m.Version;

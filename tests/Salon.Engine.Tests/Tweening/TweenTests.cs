@@ -31,7 +31,7 @@ public sealed class TweenTests : IDisposable
     [InlineData(false, 1f, 36)]
     [InlineData(false, 0.5f, 72)]
     [InlineData(false, 0f, -1)]
-    public void DurationRunsOnTheChosenClock(bool realTime, float timeScale, int frames)
+    public void Duration_runs_on_the_chosen_clock(bool realTime, float timeScale, int frames)
     {
         Time.TimeScale = timeScale;
         var target = new Vector3(0.1f, 0.2f + 0.1f, -7.3f);
@@ -66,7 +66,7 @@ public sealed class TweenTests : IDisposable
 
     [Theory]
     [MemberData(nameof(AllEases))]
-    public void EveryEaseStartsAndEndsExactly(Ease ease)
+    public void Every_ease_starts_and_ends_exactly(Ease ease)
     {
         Assert.Equal(0f, Easing.Evaluate(ease, 0f));
         Assert.Equal(1f, Easing.Evaluate(ease, 1f));
@@ -85,7 +85,7 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void ADestroyedObjectEndsItsTweensWithoutCompletion()
+    public void A_destroyed_object_ends_its_tweens_without_completion()
     {
         bool completed = false;
         TweenHandle h = Tween.Move(coin, new Vector3(0f, 400f, 0f), 4f).SetEase(Ease.Linear).OnComplete(() => completed = true);
@@ -100,7 +100,7 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void KillStopsWhereItIsAndKillWithCompleteJumpsToTheEnd()
+    public void Kill_stops_where_it_is_and_kill_with_complete_jumps_to_the_end()
     {
         int completions = 0;
         TweenHandle a = Tween.MoveX(coin, 10f, 1f).SetEase(Ease.Linear).OnComplete(() => completions++);
@@ -119,7 +119,7 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void AxisTweensOnOneObjectRunTogether()
+    public void Axis_tweens_on_one_object_run_together()
     {
         Tween.MoveX(coin, 3f, 0.5f);
         Tween.MoveY(coin, -4f, 1f).SetEase(Ease.InOutSine);
@@ -135,7 +135,7 @@ public sealed class TweenTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void TwoTweensOfOneKindTakeTurnsTheSoonerFirstAndTheCoinPopsThenSettlesAtOne(bool popFirst)
+    public void Two_tweens_of_one_kind_take_turns_the_sooner_first_and_the_coin_pops_then_settles_at_one(bool popFirst)
     {
         int completions = 0;
         if (popFirst)
@@ -165,7 +165,7 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void ATweenStartedOnCompletionRunsAndAFailingCallbackIsReportedWithoutStoppingOthers()
+    public void A_tween_started_on_completion_runs_and_a_failing_callback_is_reported_without_stopping_others()
     {
         var errors = new List<Exception>();
         rt.ExceptionReported += errors.Add;
@@ -185,7 +185,7 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void DelayTakesTheStartValueWhenItEnds()
+    public void Delay_takes_the_start_value_when_it_ends()
     {
         Tween.MoveZ(coin, 10f, 0.5f).SetDelay(0.5f).SetEase(Ease.Linear);
         rt.StepFrames(15);
@@ -197,7 +197,7 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void ValueTweensEndWithTheirOwnerAndBadTargetsHoldStill()
+    public void Value_tweens_end_with_their_owner_and_bad_targets_hold_still()
     {
         var owner = new SceneObject("bar").AddComponent<Probe>();
         float last = -1f;

@@ -23,7 +23,7 @@ public sealed class LayoutTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Placements))]
-    public void AnchorsPivotSizeAndOffsetGiveTheScreenRectangle(string name, Vector2 aMin, Vector2 aMax, Vector2 pivot, Vector2 size, Vector2 pos, Rect expected)
+    public void Anchors_pivot_size_and_offset_give_the_screen_rectangle(string name, Vector2 aMin, Vector2 aMax, Vector2 pivot, Vector2 size, Vector2 pos, Rect expected)
     {
         Canvas canvas = f.Canvas();
         var o = new SceneObject(name, canvas.SceneObject);
@@ -41,7 +41,7 @@ public sealed class LayoutTests : IDisposable
     [InlineData(960, 540, 905, 510, 50, 25)]
     [InlineData(2560, 1080, 2450, 1020, 100, 50)]
     [InlineData(1440, 1080, 1330, 1020, 100, 50)]
-    public void ScreenCanvasMatchesHeightAndCornerAnchorsFollowTheWindow(int w, int h, float x, float y, float rw, float rh)
+    public void Screen_canvas_matches_height_and_corner_anchors_follow_the_window(int w, int h, float x, float y, float rw, float rh)
     {
         Canvas canvas = f.Canvas();
         var o = new SceneObject("corner", canvas.SceneObject);
@@ -56,7 +56,7 @@ public sealed class LayoutTests : IDisposable
     }
 
     [Fact]
-    public void MatchingWidthScalesByTheWindowWidth()
+    public void Matching_width_scales_by_the_window_width()
     {
         Canvas canvas = f.Canvas();
         canvas.MatchWidthOrHeight = 0f;
@@ -70,7 +70,7 @@ public sealed class LayoutTests : IDisposable
     [InlineData(1080, 1350, 1440, 1800)]
     [InlineData(1024, 768, 1440, 1080)]
     [InlineData(1920, 1080, 1920, 1080)]
-    public void AMinimumWidthScalesANarrowWindowByItsWidth(int w, int h, float units, float unitsHigh)
+    public void A_minimum_width_scales_a_narrow_window_by_its_width(int w, int h, float units, float unitsHigh)
     {
         Canvas canvas = f.Canvas();
         canvas.MinimumWidth = 1440f;
@@ -81,7 +81,7 @@ public sealed class LayoutTests : IDisposable
     }
 
     [Fact]
-    public void TransformMovesAndScalesTheRectangleAndChildrenNest()
+    public void Transform_moves_and_scales_the_rectangle_and_children_nest()
     {
         Canvas canvas = f.Canvas();
         SceneObject panel = UIFixture.Box("panel", canvas, 100, 100, 400, 200);
@@ -103,7 +103,7 @@ public sealed class LayoutTests : IDisposable
     }
 
     [Fact]
-    public void ReparentingThatKeepsTheWorldPlacementKeepsTheScreenRectangle()
+    public void Reparenting_that_keeps_the_world_placement_keeps_the_screen_rectangle()
     {
         Canvas canvas = f.Canvas();
         SceneObject a = UIFixture.Box("a", canvas, 300, 300, 500, 500);
@@ -117,7 +117,7 @@ public sealed class LayoutTests : IDisposable
     }
 
     [Fact]
-    public void SizeSetterAccountsForStretchedAnchors()
+    public void Size_setter_accounts_for_stretched_anchors()
     {
         Canvas canvas = f.Canvas();
         var o = new SceneObject("bar", canvas.SceneObject);
@@ -129,7 +129,7 @@ public sealed class LayoutTests : IDisposable
     }
 
     [Fact]
-    public void ImageFillIsClampedAndCutsItsRectangle()
+    public void Image_fill_is_clamped_and_cuts_its_rectangle()
     {
         Canvas canvas = f.Canvas();
         Image img = UIFixture.Box("bar", canvas, 0, 0, 200, 20).AddComponent<Image>();
@@ -154,7 +154,7 @@ public sealed class LayoutTests : IDisposable
     }
 
     [Fact]
-    public void PreserveAspectAndNativeSizeFollowThePicture()
+    public void Preserve_aspect_and_native_size_follow_the_picture()
     {
         Canvas canvas = f.Canvas();
         Image img = UIFixture.Box("icon", canvas, 0, 0, 400, 100).AddComponent<Image>();
@@ -170,7 +170,7 @@ public sealed class LayoutTests : IDisposable
     [InlineData(0, false, new[] { 60f, 1020f, 180f, 1020f, 300f, 1020f, 60f, 900f, 180f, 900f })]
     [InlineData(2, false, new[] { 60f, 1020f, 180f, 1020f, 60f, 900f, 180f, 900f, 60f, 780f })]
     [InlineData(2, true, new[] { 140f, 1020f, 260f, 1020f, 140f, 900f, 260f, 900f, 140f, 780f })]
-    public void AGridPlacesActiveChildrenRowByRowFromTheTopLeft(int columns, bool centred, float[] centres)
+    public void A_grid_places_active_children_row_by_row_from_the_top_left(int columns, bool centred, float[] centres)
     {
         Canvas canvas = f.Canvas();
         SceneObject grid = UIFixture.Box("grid", canvas, 0, 0, 400, 1080);

@@ -47,7 +47,7 @@ public sealed class PagedScrollViewTests : IDisposable
     }
 
     [Fact]
-    public void PagesAreTheContentsActiveChildrenShownOneAtATime()
+    public void Pages_are_the_contents_active_children_shown_one_at_a_time()
     {
         Assert.Equal(3, view.PageCount);
         Assert.Equal(0, view.CurrentPage);
@@ -63,7 +63,7 @@ public sealed class PagedScrollViewTests : IDisposable
     [InlineData("a long drag lands on the nearest page", -1400, 1)]
     [InlineData("a drag past the last page stays on it", -5000, 2)]
     [InlineData("a drag before the first page stays on it", 400, 0)]
-    public void ADragSnapsToAWholePageOnRelease(string what, float dx, int expected)
+    public void A_drag_snaps_to_a_whole_page_on_release(string what, float dx, int expected)
     {
         f.Press(ViewCentre.X + 300, 300);
         f.Move(ViewCentre.X + 300 + dx, 300, frames: 4);
@@ -76,7 +76,7 @@ public sealed class PagedScrollViewTests : IDisposable
     }
 
     [Fact]
-    public void PreviousAndNextButtonsSnapAndStopAtTheEnds()
+    public void Previous_and_next_buttons_snap_and_stop_at_the_ends()
     {
         Assert.Same(view.NextButton, f.UI.FindButton("NextPage"));
         f.Tap(1850, 50);
@@ -95,7 +95,7 @@ public sealed class PagedScrollViewTests : IDisposable
     }
 
     [Fact]
-    public void TheSnapRunsOnRealTimeWhileTheGameClockIsStopped()
+    public void The_snap_runs_on_real_time_while_the_game_clock_is_stopped()
     {
         Time.TimeScale = 0f;
         view.NextPage();
@@ -107,7 +107,7 @@ public sealed class PagedScrollViewTests : IDisposable
     }
 
     [Fact]
-    public void ATapOnAPageButtonClicksItButADragThatStartsOnItTurnsThePage()
+    public void A_tap_on_a_page_button_clicks_it_but_a_drag_that_starts_on_it_turns_the_page()
     {
         f.Tap(ViewCentre.X, ViewCentre.Y);
         Assert.Equal(new[] { "level 1" }, clicks);

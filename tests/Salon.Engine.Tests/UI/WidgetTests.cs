@@ -17,7 +17,7 @@ public sealed class WidgetTests : IDisposable
     public void Dispose() => f.Dispose();
 
     [Fact]
-    public void ListenersKeepTheBoundMethodNameAndArgumentAndTheQAFinderUsesThem()
+    public void Listeners_keep_the_bound_method_name_and_argument_and_the_QA_finder_uses_them()
     {
         var screen = new Handlers();
         Button finish = UIFixture.ButtonAt("finish", canvas.SceneObject, 0, 0);
@@ -55,7 +55,7 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
-    public void AFailingListenerIsReportedAndTheOthersStillRunAndChangesDuringAClickWaitForTheNext()
+    public void A_failing_listener_is_reported_and_the_others_still_run_and_changes_during_a_click_wait_for_the_next()
     {
         Button b = UIFixture.ButtonAt("b", canvas.SceneObject, 0, 0);
         var calls = new List<string>();
@@ -75,7 +75,7 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
-    public void ACanvasGroupThatIsNotInteractableDisablesTheButtonsBelowIt()
+    public void A_canvas_group_that_is_not_interactable_disables_the_buttons_below_it()
     {
         var panel = new SceneObject("panel", canvas.SceneObject);
         UIRect.Of(panel).Stretch();
@@ -95,7 +95,7 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
-    public void ASliderFollowsThePointerAlongItsRectangleAndNotifiesEachChange()
+    public void A_slider_follows_the_pointer_along_its_rectangle_and_notifies_each_change()
     {
         SceneObject o = UIFixture.Box("volume", canvas, 100, 100, 1000, 40);
         Slider s = o.AddComponent<Slider>();
@@ -127,7 +127,7 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
-    public void AToggleFlipsOnATapAndShowsItsCheck()
+    public void A_toggle_flips_on_a_tap_and_shows_its_check()
     {
         SceneObject o = UIFixture.Box("sound", canvas, 0, 0, 100, 100);
         o.AddComponent<Image>();
@@ -146,7 +146,7 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
-    public void VisibleTextsComeInDrawingOrderWithoutHiddenOrClippedOnes()
+    public void Visible_texts_come_in_drawing_order_without_hidden_or_clipped_ones()
     {
         Canvas top = f.Canvas("top", sortOrder: 3);
         Text(top.SceneObject, "popup", 0, 0);
@@ -179,7 +179,7 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
-    public void DrawItemsCarryTintAndGroupAlphaInDrawingOrder()
+    public void Draw_items_carry_tint_and_group_alpha_in_drawing_order()
     {
         var panel = new SceneObject("panel", canvas.SceneObject);
         UIRect.Of(panel).Stretch();

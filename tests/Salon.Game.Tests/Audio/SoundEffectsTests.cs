@@ -43,7 +43,7 @@ public sealed class SoundEffectsTests : IDisposable
     private List<AudioEvent> OneShots() => backend.OfKind(AudioEventKind.Start).FindAll(e => e.OneShot);
 
     [Fact]
-    public void AnEffectPlaysAsAnOverlappingOneShotAtTheSourceVolumeTimesItsOwnAndSetsThePitch()
+    public void An_effect_plays_as_an_overlapping_one_shot_at_the_source_volume_times_its_own_and_sets_the_pitch()
     {
         Sound.SOUND_VOLUME = 0.6f;
 
@@ -60,7 +60,7 @@ public sealed class SoundEffectsTests : IDisposable
     }
 
     [Fact]
-    public void OnlyTheFirstEntryOfATypeIsPlayedAndItsClipsArePickedAtRandomUnderTheSeed()
+    public void Only_the_first_entry_of_a_type_is_played_and_its_clips_are_picked_at_random_under_the_seed()
     {
         string[] Draw()
         {
@@ -82,7 +82,7 @@ public sealed class SoundEffectsTests : IDisposable
     }
 
     [Fact]
-    public void TheNumberFormAndTheTypeFormAreTheSameOperation()
+    public void The_number_form_and_the_type_form_are_the_same_operation()
     {
         Sound.sounds.Add(new KioskSound { type = SoundType.Screem, clips = { clack } });
 
@@ -97,7 +97,7 @@ public sealed class SoundEffectsTests : IDisposable
     [InlineData(SoundType.Achievement, 1f)]
     [InlineData((SoundType)0, 1f)]
     [InlineData((SoundType)99, 1f)]
-    public void AnEntryWithoutClipsOrAMissingTypePlaysNothing(SoundType type, float pitchAfter)
+    public void An_entry_without_clips_or_a_missing_type_plays_nothing(SoundType type, float pitchAfter)
     {
         Sound.Play(type);
         rt.StepFrames(1);
@@ -107,7 +107,7 @@ public sealed class SoundEffectsTests : IDisposable
     }
 
     [Fact]
-    public void SwitchedOffEffectsStillStartSilently()
+    public void Switched_off_effects_still_start_silently()
     {
         Sound.SetSound(false);
         Sound.Play(SoundType.Fail);
@@ -116,7 +116,7 @@ public sealed class SoundEffectsTests : IDisposable
     }
 
     [Fact]
-    public void StopSilencesEverythingOnTheSourceOnlyWhenItsTypeHasAnEntry()
+    public void Stop_silences_everything_on_the_source_only_when_its_type_has_an_entry()
     {
         Sound.Play(SoundType.BUTTON);
 

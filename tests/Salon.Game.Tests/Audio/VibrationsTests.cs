@@ -34,7 +34,7 @@ public sealed class VibrationsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Pulses))]
-    public void EachOperationRequestsOnePulseOfItsKindWhileTheSwitchIsOn(string operation, HapticKind kind)
+    public void Each_operation_requests_one_pulse_of_its_kind_while_the_switch_is_on(string operation, HapticKind kind)
     {
         Request(operation);
         Assert.Equal(kind, Assert.Single(Haptics.Shared.Pulses).Kind);
@@ -44,7 +44,7 @@ public sealed class VibrationsTests : IDisposable
     [InlineData(0)]
     [InlineData(2)]
     [InlineData(-1)]
-    public void AnyStoredValueOtherThanOneMeansOffAndNoPulseReachesTheHaptics(int stored)
+    public void Any_stored_value_other_than_one_means_off_and_no_pulse_reaches_the_haptics(int stored)
     {
         rt.Settings.SetInt(KioskVibrationsManager.EnabledKey, stored);
         Assert.False(KioskVibrationsManager.Instance!.IsVibrationEnabled());
@@ -58,7 +58,7 @@ public sealed class VibrationsTests : IDisposable
     }
 
     [Fact]
-    public void TheSwitchIsOnUntilTurnedOffAndIsStoredAsOneOrZero()
+    public void The_switch_is_on_until_turned_off_and_is_stored_as_one_or_zero()
     {
         KioskVibrationsManager haptics = KioskVibrationsManager.Instance!;
         Assert.True(haptics.IsVibrationEnabled());
@@ -71,7 +71,7 @@ public sealed class VibrationsTests : IDisposable
     }
 
     [Fact]
-    public void RequestsKeepWorkingAfterTheSceneThatHeldTheManagerIsGoneAndTheNextSceneRegistersItsOwn()
+    public void Requests_keep_working_after_the_scene_that_held_the_manager_is_gone_and_the_next_scene_registers_its_own()
     {
         KioskVibrationsManager first = KioskVibrationsManager.Instance!;
         rt.Scenes.Register("EMPTY", () => new SceneObject("Scenery"));

@@ -77,7 +77,7 @@ public sealed class VolumeSettingsTests : IDisposable
     [Theory]
     [InlineData(Channel.Sound)]
     [InlineData(Channel.Music)]
-    public void AFreshInstallPlaysAtFullVolumeWithoutStoringAnything(Channel c)
+    public void A_fresh_install_plays_at_full_volume_without_storing_anything(Channel c)
     {
         Assert.True(Enabled(c));
         Assert.Equal(1f, Volume(c));
@@ -93,7 +93,7 @@ public sealed class VolumeSettingsTests : IDisposable
     [InlineData(Channel.Music, float.PositiveInfinity, 1f, true)]
     [InlineData(Channel.Music, 0.4f, 0.4f, true)]
     [InlineData(Channel.Music, 0f, 0f, false)]
-    public void AWrittenVolumeIsBroughtIntoRangeStoredAndAppliedAtOnce(Channel c, float written, float stored, bool enabled)
+    public void A_written_volume_is_brought_into_range_stored_and_applied_at_once(Channel c, float written, float stored, bool enabled)
     {
         SetVolume(c, written);
 
@@ -105,7 +105,7 @@ public sealed class VolumeSettingsTests : IDisposable
     [Theory]
     [InlineData(Channel.Sound)]
     [InlineData(Channel.Music)]
-    public void SwitchingBackOnGivesFullVolumeNotTheEarlierLevel(Channel c)
+    public void Switching_back_on_gives_full_volume_not_the_earlier_level(Channel c)
     {
         SetVolume(c, 0.4f);
         Switch(c, false);
@@ -120,7 +120,7 @@ public sealed class VolumeSettingsTests : IDisposable
     [InlineData(Channel.Sound, float.NaN, 0f)]
     [InlineData(Channel.Music, 5f, 1f)]
     [InlineData(Channel.Music, -3f, 0f)]
-    public void AStoredVolumeAppliesFromTheStartAndADamagedOneNeverReachesTheSource(Channel c, float onDisk, float applied)
+    public void A_stored_volume_applies_from_the_start_and_a_damaged_one_never_reaches_the_source(Channel c, float onDisk, float applied)
     {
         rt = Start(store => store.SetFloat(Key(c), onDisk));
 
@@ -130,7 +130,7 @@ public sealed class VolumeSettingsTests : IDisposable
     }
 
     [Fact]
-    public void TheSettingIsReadFromTheStoreAtEveryUse()
+    public void The_setting_is_read_from_the_store_at_every_use()
     {
         rt.Settings.SetFloat(KioskSoundManager.VolumeKey, 0f);
         Assert.False(KioskSoundManager.Instance!.IsSoundEnabled());
@@ -139,7 +139,7 @@ public sealed class VolumeSettingsTests : IDisposable
     }
 
     [Fact]
-    public void LaterScenesKeepTheFirstManagersAndTheirSources()
+    public void Later_scenes_keep_the_first_managers_and_their_sources()
     {
         KioskSoundManager sound = KioskSoundManager.Instance!;
         KioskMusicManager music = KioskMusicManager.Instance!;

@@ -20,7 +20,7 @@ public sealed class TouchCameraTests
     [InlineData(-380f, -90f, 90f, -20f)]
     [InlineData(725f, -400f, 400f, 365f)] // one turn is folded back, not two
     [InlineData(5f, 10f, 80f, 10f)]
-    public void ClampAngleFoldsOneTurnThenClamps(float angle, float min, float max, float expected)
+    public void Clamp_angle_folds_one_turn_then_clamps(float angle, float min, float max, float expected)
     {
         Assert.Equal(expected, Salon_MoveCamera.ClampAngle(angle, min, max), 4);
     }
@@ -28,7 +28,7 @@ public sealed class TouchCameraTests
     [Theory]
     [InlineData(false, 15f)]
     [InlineData(true, -30f)]
-    public void TheStartYawComesFromTheCameraAndOutsideGarageModeJumpsToTheNewValue(bool garage, float laterYaw)
+    public void The_start_yaw_comes_from_the_camera_and_outside_garage_mode_jumps_to_the_new_value(bool garage, float laterYaw)
     {
         Turntable t = null!;
         using var stage = new CameraStage(() => t = new Turntable(cameraYaw: 30f, garage));
@@ -42,7 +42,7 @@ public sealed class TouchCameraTests
     }
 
     [Fact]
-    public void AMouseDragTurnsTheTargetAgainstItsDirectionOnlyWhileDraggingIsOn()
+    public void A_mouse_drag_turns_the_target_against_its_direction_only_while_dragging_is_on()
     {
         Turntable t = null!;
         using var stage = new CameraStage(() => t = new Turntable(cameraYaw: 0f, garage: true, canDrag: false));
@@ -69,7 +69,7 @@ public sealed class TouchCameraTests
     }
 
     [Fact]
-    public void ADragThatBeginsOnAButtonDoesNotTurnTheTableButOneOnEmptySpaceDoes()
+    public void A_drag_that_begins_on_a_button_does_not_turn_the_table_but_one_on_empty_space_does()
     {
         Turntable t = null!;
         Button button = null!;
@@ -95,7 +95,7 @@ public sealed class TouchCameraTests
     }
 
     [Fact]
-    public void ThreeFingersTurnNothingAndTheWheelKeepsTheDistanceInItsLimits()
+    public void Three_fingers_turn_nothing_and_the_wheel_keeps_the_distance_in_its_limits()
     {
         Turntable t = null!;
         using var stage = new CameraStage(() => t = new Turntable(cameraYaw: 0f, garage: true, canDrag: true));
@@ -127,7 +127,7 @@ public sealed class TouchCameraTests
     }
 
     [Fact]
-    public void TheDragSwitchFindsTheNamedTurntableOrSwitchesItselfOff()
+    public void The_drag_switch_finds_the_named_turntable_or_switches_itself_off()
     {
         Turntable t = null!;
         Salon_DragCamera found = null!;
@@ -158,7 +158,7 @@ public sealed class TouchCameraTests
     }
 
     [Fact]
-    public void TheFollowTurnsTowardThePlayerSnapsOnLongFramesAndSkipsWithoutOne()
+    public void The_follow_turns_toward_the_player_snaps_on_long_frames_and_skips_without_one()
     {
         SceneObject follower = null!;
         Salon_CameraFollow follow = null!;
@@ -196,7 +196,7 @@ public sealed class TouchCameraTests
     }
 
     [Fact]
-    public void TheRecoilIsClampedFromTheNextFrameAndEscTogglesTheCursorOncePerPress()
+    public void The_recoil_is_clamped_from_the_next_frame_and_esc_toggles_the_cursor_once_per_press()
     {
         SceneObject head = null!;
         camerarotate rotate = null!;
@@ -235,7 +235,7 @@ public sealed class TouchCameraTests
     }
 
     [Fact]
-    public void TheTextureScrollsWithGameTimeOnItsOwnMaterialAndStandsStillWhileTimeIsStopped()
+    public void The_texture_scrolls_with_game_time_on_its_own_material_and_stands_still_while_time_is_stopped()
     {
         var shared = new Material("stripes");
         MeshRenderer pole = null!;
@@ -264,7 +264,7 @@ public sealed class TouchCameraTests
     [Theory]
     [InlineData(60, 600f)]
     [InlineData(30, 300f)]
-    public void TheRotatorTurnsAFixedAmountPerFrame(int fps, float degreesPerSecond)
+    public void The_rotator_turns_a_fixed_amount_per_frame(int fps, float degreesPerSecond)
     {
         SalonSalon_ObjectRotator rotator = null!;
         using var stage = new CameraStage(() =>

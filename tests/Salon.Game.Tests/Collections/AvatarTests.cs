@@ -15,7 +15,7 @@ public sealed class AvatarTests
     [InlineData(BuyType.SOFT, -50, 500, 500, false)] // a negative price would pay the player
     [InlineData(BuyType.HARD, 10, 5000, 5000, false)]
     [InlineData(BuyType.WATCH, 1, 5000, 5000, false)]
-    public void TappingAnAvatarBuysOnlyCoinAvatarsThePlayerCanPayFor(BuyType type, int price, int coins, int coinsAfter, bool selected)
+    public void Tapping_an_avatar_buys_only_coin_avatars_the_player_can_pay_for(BuyType type, int price, int coins, int coinsAfter, bool selected)
     {
         using var menu = new MenuRun(coins: coins);
         menu.Avatars.avatars = new List<UserAvatar>
@@ -40,7 +40,7 @@ public sealed class AvatarTests
     }
 
     [Fact]
-    public void TheCatalogueOffersOnlyAvatarsThatCanBeHadFreeOrForCoins()
+    public void The_catalogue_offers_only_avatars_that_can_be_had_free_or_for_coins()
     {
         using var menu = new MenuRun();
         Assert.NotEmpty(menu.Avatars.avatars);
@@ -49,7 +49,7 @@ public sealed class AvatarTests
     }
 
     [Fact]
-    public void TheBadgesShowPricesGroupedAndNothingOnOwnedOrSelectedItems()
+    public void The_badges_show_prices_grouped_and_nothing_on_owned_or_selected_items()
     {
         using var menu = new MenuRun(coins: 100);
         menu.Avatars.avatars = new List<UserAvatar>
@@ -99,7 +99,7 @@ public sealed class AvatarTests
     }
 
     [Fact]
-    public void AnUnknownIdSelectsAndBuysNothingAndAStoredUnknownSelectionHighlightsNothing()
+    public void An_unknown_id_selects_and_buys_nothing_and_a_stored_unknown_selection_highlights_nothing()
     {
         using var menu = new MenuRun(coins: 5000);
         AvatarManager m = menu.Avatars;
@@ -123,7 +123,7 @@ public sealed class AvatarTests
     }
 
     [Fact]
-    public void OnAFirstRunAvatarZeroIsSelectedAndTheHighlightGlidesOntoATappedItem()
+    public void On_a_first_run_avatar_zero_is_selected_and_the_highlight_glides_onto_a_tapped_item()
     {
         using var menu = new MenuRun();
         menu.OpenFromMain(CollectionScreensBuilder.AvatarButton);
@@ -153,7 +153,7 @@ public sealed class AvatarTests
     }
 
     [Fact]
-    public void ThePaymentAndTheUnlockReachTheDiskTogetherOrNotAtAll()
+    public void The_payment_and_the_unlock_reach_the_disk_together_or_not_at_all()
     {
         string dir = Directory.CreateTempSubdirectory("salon-avatar-").FullName;
         try
@@ -190,7 +190,7 @@ public sealed class AvatarTests
     }
 
     [Fact]
-    public void ASecondAvatarManagerInTheSceneRemovesItselfAndTheNextSceneRegistersItsOwn()
+    public void A_second_avatar_manager_in_the_scene_removes_itself_and_the_next_scene_registers_its_own()
     {
         using var menu = new MenuRun();
         AvatarManager first = menu.Avatars;
@@ -206,7 +206,7 @@ public sealed class AvatarTests
     }
 
     [Fact]
-    public void TheTopBarShowsTheChosenAvatarAndTheBarsStepAsideWhileACollectionScreenIsShown()
+    public void The_top_bar_shows_the_chosen_avatar_and_the_bars_step_aside_while_a_collection_screen_is_shown()
     {
         using var menu = new MenuRun();
         Engine.UI.Image badge = SceneObject.Find("AvatarPortrait")!.GetComponent<Engine.UI.Image>()!;
@@ -259,7 +259,7 @@ public sealed class AvatarTests
     }
 
     [Fact]
-    public void EveryCatalogueAvatarHasADrawnPortraitUnderItsPathAndAnUnknownIdHasNone()
+    public void Every_catalogue_avatar_has_a_drawn_portrait_under_its_path_and_an_unknown_id_has_none()
     {
         using var menu = new MenuRun();
         foreach (UserAvatar a in menu.Avatars.avatars)

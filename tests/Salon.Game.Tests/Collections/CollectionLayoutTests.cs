@@ -14,7 +14,7 @@ public sealed class CollectionLayoutTests
     [InlineData(2560, 1080)]
     [InlineData(1024, 768)]
     [InlineData(1080, 1350)]
-    public void EveryButtonOfThePickerAndTheGarageIsWholeAndItsOwnAtItsMiddleAboveTheAdvertStrip(int width, int height)
+    public void Every_button_of_the_picker_and_the_garage_is_whole_and_its_own_at_its_middle_above_the_advert_strip(int width, int height)
     {
         using var menu = new MenuRun();
         Screen.Width = width;

@@ -17,7 +17,7 @@ public sealed class GarageTests
     [InlineData(-1, false, 2)]
     [InlineData(0, false, 2)]
     [InlineData(2, false, 1)]
-    public void StepsWrapAroundTheList(int from, bool next, int expected)
+    public void Steps_wrap_around_the_list(int from, bool next, int expected)
     {
         using var menu = new MenuRun();
         var list = new VehicleList();
@@ -33,7 +33,7 @@ public sealed class GarageTests
     }
 
     [Fact]
-    public void AnEmptyCatalogueAndAStoredIndexOutsideItCrashNothing()
+    public void An_empty_catalogue_and_a_stored_index_outside_it_crash_nothing()
     {
         using var menu = new MenuRun();
         Salon_VehiclesManager m = menu.Vehicles;
@@ -64,7 +64,7 @@ public sealed class GarageTests
     [InlineData(501, 500, false, 500, false)]
     [InlineData(400, 1000, true, 1000, true)] // owned: Buy never charges again
     [InlineData(0, 0, false, 0, true)] // free, but locked until bought
-    public void BuyTakesThePriceOfALockedVehicleOnlyWhenTheCoinsAreEnough(int price, int coins, bool owned, int coinsAfter, bool unlocked)
+    public void Buy_takes_the_price_of_a_locked_vehicle_only_when_the_coins_are_enough(int price, int coins, bool owned, int coinsAfter, bool unlocked)
     {
         using var menu = new MenuRun(coins: coins);
         Vehicle v = menu.Vehicles.vehicleList[1]!;
@@ -102,7 +102,7 @@ public sealed class GarageTests
     }
 
     [Fact]
-    public void SelectStoresAnOwnedVehicleAndTheStandHoldsOneCopyWhateverIsPressed()
+    public void Select_stores_an_owned_vehicle_and_the_stand_holds_one_copy_whatever_is_pressed()
     {
         using var menu = new MenuRun(coins: 5000);
         menu.OpenFromMain(CollectionScreensBuilder.GarageButton);
@@ -130,7 +130,7 @@ public sealed class GarageTests
     }
 
     [Fact]
-    public void TheStandTurnsUnderADragOnEmptySpaceButNotUnderOneThatBeginsOnAButtonAndHidesWithTheGarage()
+    public void The_stand_turns_under_a_drag_on_empty_space_but_not_under_one_that_begins_on_a_button_and_hides_with_the_garage()
     {
         using var menu = new MenuRun();
         SceneObject stage = menu.Rt.AllObjects.First(o => o.Name == GarageScreenBuilder.StageName);
@@ -171,7 +171,7 @@ public sealed class GarageTests
     }
 
     [Fact]
-    public void EachMenuLoadLeavesOneVehiclesManagerTheLatest()
+    public void Each_menu_load_leaves_one_vehicles_manager_the_latest()
     {
         using var menu = new MenuRun();
         Salon_VehiclesManager first = menu.Vehicles;

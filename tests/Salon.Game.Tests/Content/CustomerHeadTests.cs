@@ -18,7 +18,7 @@ public sealed class CustomerHeadTests
 
     [Theory]
     [MemberData(nameof(LookIds))]
-    public void EveryLookBuildsAWellFormedHeadAboutOneUnitTallAroundItsOrigin(string id)
+    public void Every_look_builds_a_well_formed_head_about_one_unit_tall_around_its_origin(string id)
     {
         var origin = new Vector3(1.5f, 2f, -0.5f);
         CustomerHead head = CustomerHead.Build(CustomerLooks.Find(id)!, origin);
@@ -55,7 +55,7 @@ public sealed class CustomerHeadTests
     }
 
     [Fact]
-    public void TheSkullColliderIsCoarserButHugsTheSkin()
+    public void The_skull_collider_is_coarser_but_hugs_the_skin()
     {
         CustomerHead head = CustomerHead.Build(CustomerLooks.Find("tan-square")!, Vector3.Zero);
         var collider = head.BuildSkullCollider();
@@ -72,7 +72,7 @@ public sealed class CustomerHeadTests
     }
 
     [Fact]
-    public void TheLooksAreDistinctCustomers()
+    public void The_looks_are_distinct_customers()
     {
         Assert.True(CustomerLooks.All.Count >= 6);
         Assert.Equal(CustomerLooks.All.Count, CustomerLooks.All.Select(l => l.Id).Distinct().Count());
@@ -85,7 +85,7 @@ public sealed class CustomerHeadTests
     }
 
     [Fact]
-    public void TheLooksRunFromAChildToAGrandfatherPaleToDeepEachWithTheirOwnTouches()
+    public void The_looks_run_from_a_child_to_a_grandfather_pale_to_deep_each_with_their_own_touches()
     {
         IReadOnlyList<CustomerLook> all = CustomerLooks.All;
         Assert.True(all.Count >= 20);

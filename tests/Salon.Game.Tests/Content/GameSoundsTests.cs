@@ -22,7 +22,7 @@ public sealed class GameSoundsTests
 
     [Theory]
     [MemberData(nameof(Effects))]
-    public void EveryEffectIsAnAudibleSoftOneShotThatStartsAndEndsInSilence(string name)
+    public void Every_effect_is_an_audible_soft_one_shot_that_starts_and_ends_in_silence(string name)
     {
         AudioClip clip = GameSounds.Effect(Enum.Parse<SoundType>(name));
 
@@ -33,7 +33,7 @@ public sealed class GameSoundsTests
 
     [Theory]
     [MemberData(nameof(Instruments))]
-    public void EveryCuttingLoopRepeatsWithoutASeam(Instrument instrument)
+    public void Every_cutting_loop_repeats_without_a_seam(Instrument instrument)
     {
         AudioClip clip = GameSounds.CuttingLoop(instrument);
 
@@ -49,7 +49,7 @@ public sealed class GameSoundsTests
     }
 
     [Fact]
-    public void TheMusicIsAtLeastSixteenSecondsOfUnbrokenLoop()
+    public void The_music_is_at_least_sixteen_seconds_of_unbroken_loop()
     {
         AudioClip clip = GameSounds.Music();
 
@@ -66,7 +66,7 @@ public sealed class GameSoundsTests
     }
 
     [Fact]
-    public void SoundsAreTheSameEveryTimeAndUnknownOnesAreRefused()
+    public void Sounds_are_the_same_every_time_and_unknown_ones_are_refused()
     {
         Assert.Equal(GameSounds.CuttingLoop(Instrument.Trimmer).Samples, GameSounds.CuttingLoop(Instrument.Trimmer).Samples);
         Assert.Equal(GameSounds.Effect(SoundType.Achievement).Samples, GameSounds.Effect(SoundType.Achievement).Samples);

@@ -8,7 +8,7 @@ public sealed class HairGeneratorTests
     private static CustomerHead Head(string look = "fair-round") => CustomerHead.Build(CustomerLooks.Find(look)!, Vector3.Zero);
 
     [Fact]
-    public void TheSameSeedGivesTheSamePiecesAndAnotherSeedOthers()
+    public void The_same_seed_gives_the_same_pieces_and_another_seed_others()
     {
         CustomerHead head = Head();
         HairStyle style = HairStyles.Find("makeover")!;
@@ -25,7 +25,7 @@ public sealed class HairGeneratorTests
     [InlineData("full-beard", "olive-broad")]
     [InlineData("foam-stubble", "deep-oval")]
     [InlineData("bald-shave", "silver-senior")]
-    public void EachRegionGetsItsDensityTimesItsAreaAndOnlyItsOwnArea(string styleId, string lookId)
+    public void Each_region_gets_its_density_times_its_area_and_only_its_own_area(string styleId, string lookId)
     {
         CustomerHead head = Head(lookId);
         HairStyle style = HairStyles.Find(styleId)!;
@@ -56,7 +56,7 @@ public sealed class HairGeneratorTests
     }
 
     [Fact]
-    public void DoublingADensityDoublesThatRegionAndLeavesTheOthersAlone()
+    public void Doubling_a_density_doubles_that_region_and_leaves_the_others_alone()
     {
         CustomerHead head = Head();
         HairStyle style = HairStyles.Find("crew-sides")!;
@@ -70,7 +70,7 @@ public sealed class HairGeneratorTests
     }
 
     [Fact]
-    public void TheFinishedStyleKeepsExactlyTheKeptPieces()
+    public void The_finished_style_keeps_exactly_the_kept_pieces()
     {
         CustomerHead head = Head("ginger-long");
         foreach (HairStyle style in HairStyles.All)
@@ -83,7 +83,7 @@ public sealed class HairGeneratorTests
     }
 
     [Fact]
-    public void FoamStartsHiddenAndPiecesFollowTheHeadsOrigin()
+    public void Foam_starts_hidden_and_pieces_follow_the_heads_origin()
     {
         HairStyle style = HairStyles.Find("foam-shave")!;
         var offset = new Vector3(0.5f, 1.25f, -2f);
@@ -102,7 +102,7 @@ public sealed class HairGeneratorTests
     }
 
     [Fact]
-    public void PieceMeshesAreSmallCollidersThatGrowOutOfTheSkin()
+    public void Piece_meshes_are_small_colliders_that_grow_out_of_the_skin()
     {
         foreach (HairPieceKind kind in Enum.GetValues<HairPieceKind>())
         {
@@ -116,7 +116,7 @@ public sealed class HairGeneratorTests
     }
 
     [Fact]
-    public void AStyleRejectsARegionListedTwiceOrAWrongTag()
+    public void A_style_rejects_a_region_listed_twice_or_a_wrong_tag()
     {
         var top = new StyleRegion(HairRegion.Top, HairRole.Keep, HairTags.Heavy, 500f, 0.1f);
         Assert.Throws<ArgumentException>(() => new HairStyle("x", "x", new[] { top, top }));
@@ -125,7 +125,7 @@ public sealed class HairGeneratorTests
     }
 
     [Fact]
-    public void ARegionSplitByAnAreaSharesItsHairBetweenTakingAndKeepingWithNoGapAndNoOverlap()
+    public void A_region_split_by_an_area_shares_its_hair_between_taking_and_keeping_with_no_gap_and_no_overlap()
     {
         CustomerHead head = Head("tan-square");
         HairStyle mohawk = HairStyles.Find("mohawk")!;

@@ -11,7 +11,7 @@ public sealed class InstrumentModelsTests
     [InlineData(Instrument.ShavingBrush, "shaving brush", "Knot")]
     [InlineData(Instrument.Trimmer, "clippers", "Teeth")]
     [InlineData(Instrument.Comb, "comb", "Teeth")]
-    public void EachInstrumentWorksWithItsBusinessEndAtTheOrigin(Instrument instrument, string name, string workingPart)
+    public void Each_instrument_works_with_its_business_end_at_the_origin(Instrument instrument, string name, string workingPart)
     {
         InstrumentModel tool = InstrumentModels.ForInstrument(instrument)!;
         PartModel model = tool.Posed(working: true);
@@ -44,7 +44,7 @@ public sealed class InstrumentModelsTests
     }
 
     [Fact]
-    public void TheRazorBladeFoldsIntoItsHandleOnThePivotPinAndOpensOutOfIt()
+    public void The_razor_blade_folds_into_its_handle_on_the_pivot_pin_and_opens_out_of_it()
     {
         InstrumentModel razor = InstrumentModels.StraightRazor();
         Assert.Equal("Blade", razor.Model.Parts[razor.BladePart].Name);
@@ -63,7 +63,7 @@ public sealed class InstrumentModelsTests
     }
 
     [Fact]
-    public void OnlyFourInstrumentsAreKnown()
+    public void Only_four_instruments_are_known()
     {
         Assert.Null(InstrumentModels.ForInstrument((Instrument)4));
         Assert.Null(InstrumentModels.ForInstrument((Instrument)(-1)));

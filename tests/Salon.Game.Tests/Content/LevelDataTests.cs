@@ -11,7 +11,7 @@ public sealed class LevelDataTests
     private const string Second = """{ "list": "EASY", "index": 1, "instruments": ["razor"], "requiredAccuracy": 70, "look": "tan-square", "style": "chin-beard", "seed": 6 }""";
 
     [Fact]
-    public void TheBuiltInLevelsAreSoundAndClimbInDifficultyAcrossAllThreeInstruments()
+    public void The_built_in_levels_are_sound_and_climb_in_difficulty_across_all_three_instruments()
     {
         LevelData data = LevelDataLoader.LoadBuiltIn();
 
@@ -59,7 +59,7 @@ public sealed class LevelDataTests
     }
 
     [Fact]
-    public void EveryLevelsCountablePiecesCanBeTakenOffByItsOwnInstruments()
+    public void Every_levels_countable_pieces_can_be_taken_off_by_its_own_instruments()
     {
         LevelData data = LevelDataLoader.LoadBuiltIn();
         foreach (LevelRecord level in data.Easy.Concat(data.Hard).Concat(data.Free))
@@ -119,7 +119,7 @@ public sealed class LevelDataTests
     [InlineData("story=\"Hi!\";cutscene=\"film\"", "cutscene \"film\" is not \"person\" or \"child\"")]
     [InlineData("cutscene=\"person\"", "cutscene is set but the level has no story")]
     [InlineData("story=\"Hi!\"", "story is set but cutscene (\"person\" or \"child\") is not")]
-    public void ABadEntryKeepsItsPlaceAsABrokenLevelWithOneMessageNamingTheLevelAndTheField(string changes, string expected)
+    public void A_bad_entry_keeps_its_place_as_a_broken_level_with_one_message_naming_the_level_and_the_field(string changes, string expected)
     {
         LevelData data = LevelDataLoader.Parse(File(Entry(changes), Second));
 
@@ -136,7 +136,7 @@ public sealed class LevelDataTests
     [InlineData("list", "entry 2: list is missing or not text (EASY, HARD or FREE)")]
     [InlineData("list=\"easy\"", "entry 2: list \"easy\" is not EASY, HARD or FREE")]
     [InlineData("index=-1", "entry 2 (EASY): index is missing or not a whole number from 0")]
-    public void AnEntryThatNamesNoPlaceIsLeftOutWithOneMessageNamingItsEntry(string changes, string expected)
+    public void An_entry_that_names_no_place_is_left_out_with_one_message_naming_its_entry(string changes, string expected)
     {
         LevelData data = LevelDataLoader.Parse(File(Good, Entry(changes)));
 
@@ -149,7 +149,7 @@ public sealed class LevelDataTests
     [InlineData("", "level file: it is empty")]
     [InlineData("[1, 2]", "level file: it must be an object with a \"levels\" array")]
     [InlineData("{\"levels\": {}}", "level file: it must be an object with a \"levels\" array")]
-    public void ABrokenFileGivesOneMessageAndNoLevels(string text, string expected)
+    public void A_broken_file_gives_one_message_and_no_levels(string text, string expected)
     {
         LevelData data = LevelDataLoader.Parse(text);
 
@@ -159,7 +159,7 @@ public sealed class LevelDataTests
     }
 
     [Fact]
-    public void ListsAreCheckedForDuplicatesGapsAndMissingLists()
+    public void Lists_are_checked_for_duplicates_gaps_and_missing_lists()
     {
         string third = Good.Replace("\"index\": 0", "\"index\": 3");
         string duplicate = Second.Replace("\"seed\": 6", "\"seed\": 9");
@@ -191,7 +191,7 @@ public sealed class LevelDataTests
     }
 
     [Fact]
-    public void TheRecordCarriesEveryFieldOfItsEntry()
+    public void The_record_carries_every_field_of_its_entry()
     {
         string full = """{ "list": "EASY", "index": 0, "instruments": ["shavingBrush", "razor", "comb"], "requiredAccuracy": 72, "levelTime": 70.5, "look": "umber-strong", "style": "foam-shave", "seed": -12, "mask": true, "description": "Lather, then shave" }""";
         LevelData data = LevelDataLoader.Parse(File(full, Second));

@@ -8,7 +8,7 @@ namespace Salon.Game.Tests.Content;
 public sealed class PortraitRendererTests
 {
     [Fact]
-    public void TheRequiredLookShowsTheKeptHairAndSkinWhereTheCutHairWas()
+    public void The_required_look_shows_the_kept_hair_and_skin_where_the_cut_hair_was()
     {
         LevelRecord level = LevelDataLoader.LoadBuiltIn().Easy.First(l => l.Style == "crew-sides");
         LevelContent content = LevelContent.Build(level, new Vector3(0f, 1.2f, 0f));
@@ -35,7 +35,7 @@ public sealed class PortraitRendererTests
     }
 
     [Fact]
-    public void RenderingIsRepeatableAndHiddenFoamIsLeftOutUnlessAsked()
+    public void Rendering_is_repeatable_and_hidden_foam_is_left_out_unless_asked()
     {
         LevelRecord level = LevelDataLoader.LoadBuiltIn().Easy.First(l => l.Mask);
         LevelContent content = LevelContent.Build(level, Vector3.Zero);

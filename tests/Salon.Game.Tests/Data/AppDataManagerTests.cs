@@ -29,7 +29,7 @@ public sealed class AppDataManagerTests : IDisposable
     [InlineData(nameof(Salon_AppDataManager.SHOW_FOOTSTEP), "SHOW_FOOTSTEP", 1)]
     [InlineData(nameof(Salon_AppDataManager.PRIVACY_POLICY_ID), "PRIVACY_POLICY_ID", 0)]
     [InlineData(nameof(Salon_AppDataManager.CanShowFlyingCamera), "CanShowFlyingCamera", 0)]
-    public void PlainValuesReadTheirDefaultWithoutStoringAndReadBackEveryWriteUnclamped(string property, string key, int fresh)
+    public void Plain_values_read_their_default_without_storing_and_read_back_every_write_unclamped(string property, string key, int fresh)
     {
         PropertyInfo p = typeof(Salon_AppDataManager).GetProperty(property)!;
 
@@ -48,7 +48,7 @@ public sealed class AppDataManagerTests : IDisposable
     [InlineData(nameof(Salon_AppDataManager.Show_PersonCutScene), "Show_PersonCutScene")]
     [InlineData(nameof(Salon_AppDataManager.Show_FeederDropCutScene), "Show_FeederDropCutScene")]
     [InlineData(nameof(Salon_AppDataManager.PlayerControll_Locked), "PlayerControll_Locked")]
-    public void MarkersStoreZeroOnTheirFirstReadAndReadBackEveryWrite(string property, string key)
+    public void Markers_store_zero_on_their_first_read_and_read_back_every_write(string property, string key)
     {
         PropertyInfo p = typeof(Salon_AppDataManager).GetProperty(property)!;
         Assert.False(Store.HasKey(key));
@@ -63,7 +63,7 @@ public sealed class AppDataManagerTests : IDisposable
     }
 
     [Fact]
-    public void GraphicsQualityDefaultsToHighAndKeepsItsNumber()
+    public void Graphics_quality_defaults_to_high_and_keeps_its_number()
     {
         Assert.Equal(QualityType.HIGH, Data.GRAPHICS_QUALITY);
         Data.GRAPHICS_QUALITY = QualityType.LOW;
@@ -76,7 +76,7 @@ public sealed class AppDataManagerTests : IDisposable
     [InlineData(1, true)]
     [InlineData(5, true)]
     [InlineData(-1, true)]
-    public void CanShowTutorialReadsFirstSessionPlayedAsABoolean(int? stored, bool expected)
+    public void Can_show_tutorial_reads_first_session_played_as_a_boolean(int? stored, bool expected)
     {
         if (stored is int v)
         {
@@ -88,7 +88,7 @@ public sealed class AppDataManagerTests : IDisposable
     }
 
     [Fact]
-    public void CanShowTutorialWritesOneOrZero()
+    public void Can_show_tutorial_writes_one_or_zero()
     {
         Data.CanShowTutorial = false;
         Assert.Equal(0, Store.GetInt("FirstSessionPlayed", -1));
@@ -97,7 +97,7 @@ public sealed class AppDataManagerTests : IDisposable
     }
 
     [Fact]
-    public void FreshComponentCarriesTheDocumentedConfiguration()
+    public void Fresh_component_carries_the_documented_configuration()
     {
         var fresh = new Salon_AppDataManager();
         Assert.True(fresh.isPrivacyAccept);
@@ -112,7 +112,7 @@ public sealed class AppDataManagerTests : IDisposable
     [Theory]
     [InlineData(GameScenes.MainMenu)]
     [InlineData(GameScenes.Gameplay)]
-    public void LaterScenesKeepTheFirstInstanceWithItsMemoryAndRemoveTheirOwnCopy(string next)
+    public void Later_scenes_keep_the_first_instance_with_its_memory_and_remove_their_own_copy(string next)
     {
         Salon_AppDataManager first = Data;
         first.currentGameMode = LevelType.HARD;
@@ -130,7 +130,7 @@ public sealed class AppDataManagerTests : IDisposable
     }
 
     [Fact]
-    public void ANewRunStartsFromTheScenesValuesButKeepsTheStore()
+    public void A_new_run_starts_from_the_scenes_values_but_keeps_the_store()
     {
         string dir = Path.Combine(Path.GetTempPath(), "salon-data-" + Guid.NewGuid().ToString("N"));
         try

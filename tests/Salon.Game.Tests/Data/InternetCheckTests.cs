@@ -14,7 +14,7 @@ public sealed class InternetCheckTests
     [Theory]
     [InlineData(GameScenes.MainMenu)]
     [InlineData(GameScenes.Gameplay)]
-    public void OfflineNothingOpensByItself(string scene)
+    public void Offline_nothing_opens_by_itself(string scene)
     {
         using var run = new GameRun(scene, level: scene == GameScenes.Gameplay ? 1 : null, offline: true, beforeFirstFrame: rt => rt.Settings.SetInt("CanShowFlyingCamera", 1));
         run.Run(21);
@@ -22,7 +22,7 @@ public sealed class InternetCheckTests
     }
 
     [Fact]
-    public void AStartedCheckOpensTheScreenEveryFiveSecondsOfRealTimeWhileOffline()
+    public void A_started_check_opens_the_screen_every_five_seconds_of_real_time_while_offline()
     {
         using var run = new GameRun(network: NetworkReachability.NotReachable);
         Runtime rt = run.Rt;
@@ -49,7 +49,7 @@ public sealed class InternetCheckTests
     }
 
     [Fact]
-    public void OverThePauseScreenRetryGivesThePauseBackAndCloseLeavesWithoutNetwork()
+    public void Over_the_pause_screen_retry_gives_the_pause_back_and_close_leaves_without_network()
     {
         using var run = new GameRun(GameScenes.Gameplay, level: 1, network: NetworkReachability.NotReachable, beforeFirstFrame: rt => rt.Settings.SetInt("CanShowFlyingCamera", 1));
         run.Run(1);

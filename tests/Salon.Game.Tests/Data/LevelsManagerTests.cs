@@ -34,7 +34,7 @@ public sealed class LevelsManagerTests : IDisposable
         Enumerable.Range(0, EasyCount).Where(i => Levels.IsLevelUnlocked(Levels.easyLevels[i])).ToArray();
 
     [Fact]
-    public void ABadEntryInTheMiddleOfTheLevelFileKeepsTheLaterLevelsKeysAndShowsLockedWithItsMessageInTheLog()
+    public void A_bad_entry_in_the_middle_of_the_level_file_keeps_the_later_levels_keys_and_shows_locked_with_its_message_in_the_log()
     {
         const string Entry = """{ "list": "EASY", "index": INDEX, "instruments": ["trimmer"], "requiredAccuracy": 60, "look": "fair-round", "style": "crew-sides", "seed": 5 }""";
         string[] entries = Enumerable.Range(0, 4).Select(i => Entry.Replace("INDEX", i.ToString(System.Globalization.CultureInfo.InvariantCulture))).ToArray();
@@ -53,7 +53,7 @@ public sealed class LevelsManagerTests : IDisposable
     }
 
     [Fact]
-    public void AFreshInstallUnlocksOnlyTheFirstLevelsAndPointsAtTheFirstEasyLevel()
+    public void A_fresh_install_unlocks_only_the_first_levels_and_points_at_the_first_easy_level()
     {
         Assert.Equal(1, Store.GetInt("EASYLevel0Unlocked"));
         Assert.Equal(new[] { 0 }, UnlockedEasyLevels());
@@ -69,7 +69,7 @@ public sealed class LevelsManagerTests : IDisposable
     [InlineData(new[] { 0, 1, 2, 3, 4 }, 5, new[] { 0, 1, 2, 3, 4, 5 })]
     [InlineData(new[] { 0, 1, 2, 3, 4, 2 }, 3, new[] { 0, 1, 2, 3, 4, 5 })]
     [InlineData(new[] { 6 }, 7, new[] { 0, 7 })]
-    public void CompletingALevelUnlocksTheNextAndPointsAtIt(int[] completed, int next, int[] unlocked)
+    public void Completing_a_level_unlocks_the_next_and_points_at_it(int[] completed, int next, int[] unlocked)
     {
         foreach (int i in completed)
         {
@@ -83,7 +83,7 @@ public sealed class LevelsManagerTests : IDisposable
     }
 
     [Fact]
-    public void CompletingTheLastLevelWrapsThePointerAndClearsTheFootstepMarker()
+    public void Completing_the_last_level_wraps_the_pointer_and_clears_the_footstep_marker()
     {
         Complete(EasyCount - 1);
 
@@ -96,7 +96,7 @@ public sealed class LevelsManagerTests : IDisposable
     [Theory]
     [InlineData(LevelType.HARD)]
     [InlineData(LevelType.FREE)]
-    public void TheNextLevelIsAnEasyLevelWhateverModeIsAsked(LevelType mode)
+    public void The_next_level_is_an_easy_level_whatever_mode_is_asked(LevelType mode)
     {
         Complete(3);
         Assert.Same(Levels.GetNextLevel(LevelType.EASY), Levels.GetNextLevel(mode));
@@ -106,7 +106,7 @@ public sealed class LevelsManagerTests : IDisposable
     [InlineData(40)]
     [InlineData(400)]
     [InlineData(-3)]
-    public void APointerOutsideTheListCountsAsTheFirstLevelAndIsKept(int stored)
+    public void A_pointer_outside_the_list_counts_as_the_first_level_and_is_kept(int stored)
     {
         Store.SetInt(Salon_LevelsManager.NextLevelKey, stored);
 
@@ -115,7 +115,7 @@ public sealed class LevelsManagerTests : IDisposable
     }
 
     [Fact]
-    public void CompletingAFreePickChangesNoProgressButStillMarksItEasy()
+    public void Completing_a_free_pick_changes_no_progress_but_still_marks_it_easy()
     {
         Complete(2);
         Level free = Levels.GetRandomFreeLevel()!;
@@ -131,7 +131,7 @@ public sealed class LevelsManagerTests : IDisposable
     }
 
     [Fact]
-    public void KeysTakeTheTypeNameBeforeTheLookupMarksTheLevelEasy()
+    public void Keys_take_the_type_name_before_the_lookup_marks_the_level_easy()
     {
         Level hard = Levels.hardLevels[1];
         Assert.Equal(LevelType.HARD, hard.type);
@@ -143,7 +143,7 @@ public sealed class LevelsManagerTests : IDisposable
     }
 
     [Fact]
-    public void AResultOfALevelOutsideTheEasyListStoresNothingUnderTheSharedIndex()
+    public void A_result_of_a_level_outside_the_easy_list_stores_nothing_under_the_shared_index()
     {
         string[] before = Store.Ints.Keys.Order().ToArray();
         foreach (Level level in new[] { Levels.hardLevels[1], Levels.hardLevels[2], Levels.GetRandomFreeLevel()! })
@@ -164,14 +164,14 @@ public sealed class LevelsManagerTests : IDisposable
     [InlineData(2, false)]
     [InlineData(0, false)]
     [InlineData(-1, false)]
-    public void OnlyAnUnlockedValueOfExactlyOneCountsAsUnlocked(int stored, bool unlocked)
+    public void Only_an_unlocked_value_of_exactly_one_counts_as_unlocked(int stored, bool unlocked)
     {
         Store.SetInt("EASYLevel4Unlocked", stored);
         Assert.Equal(unlocked, Levels.IsLevelUnlocked(Levels.easyLevels[4]));
     }
 
     [Fact]
-    public void StarsAndTimesAreStoredUnderTheLevelsKeysUnchanged()
+    public void Stars_and_times_are_stored_under_the_levels_keys_unchanged()
     {
         Level level = Levels.easyLevels[3];
         Assert.Equal((0, 0f), (Levels.GetLevelStarsAchieved(level), Levels.GetLevelTime(level)));
@@ -186,7 +186,7 @@ public sealed class LevelsManagerTests : IDisposable
     }
 
     [Fact]
-    public void FreePicksAreUniformOverTheFreeListAndRepeatUnderTheSeed()
+    public void Free_picks_are_uniform_over_the_free_list_and_repeat_under_the_seed()
     {
         int[] Draw()
         {
@@ -206,7 +206,7 @@ public sealed class LevelsManagerTests : IDisposable
     }
 
     [Fact]
-    public void EmptyListsGiveNoLevelInsteadOfFailing()
+    public void Empty_lists_give_no_level_instead_of_failing()
     {
         rt.Scenes.Register("BARE", () => new SceneObject("Bare").AddComponent<Salon_LevelsManager>().isTesting = true);
         rt.Scenes.LoadNow("BARE");
@@ -220,7 +220,7 @@ public sealed class LevelsManagerTests : IDisposable
     }
 
     [Fact]
-    public void TheSelectedLevelAndTheListsLastTheWholeRun()
+    public void The_selected_level_and_the_lists_last_the_whole_run()
     {
         Level chosen = Levels.easyLevels[5];
         Levels.currentSelectedLevel = chosen;

@@ -45,7 +45,7 @@ public sealed class ServiceRegistryTests : IDisposable
     [InlineData(Rule.PerScene, Second.NextRuntime, "second", false, true, false)]
     [InlineData(Rule.IfAbsent, Second.SameScene, "first", true, true, false)]
     [InlineData(Rule.IfAbsent, Second.NextScene, "second", false, true, false)]
-    public void EachRuleKeepsTheRightCopy(Rule rule, Second when, string registered, bool firstAlive, bool secondAlive, bool firstSurvives)
+    public void Each_rule_keeps_the_right_copy(Rule rule, Second when, string registered, bool firstAlive, bool secondAlive, bool firstSurvives)
     {
         rt.Scenes.Register("S", () => Place(rule, "first"));
         rt.Scenes.LoadNow("S");

@@ -47,7 +47,7 @@ public sealed class StarHandlerTests : IDisposable
     [InlineData(2, new[] { true, true, false })]
     [InlineData(3, new[] { true, true, true })]
     [InlineData(9, new[] { true, true, true })]
-    public void AnItemShowsTheStarsItsEasyLevelEarned(int stored, bool[] shown)
+    public void An_item_shows_the_stars_its_easy_level_earned(int stored, bool[] shown)
     {
         Salon_AppDataManager.Instance!.currentGameMode = LevelType.EASY;
         Levels.SetLevelStarsAchieved(Levels.easyLevels[4], stored);
@@ -56,7 +56,7 @@ public sealed class StarHandlerTests : IDisposable
     }
 
     [Fact]
-    public void InFreeModeTheItemKeepsItsListAndNeverHidesAStar()
+    public void In_free_mode_the_item_keeps_its_list_and_never_hides_a_star()
     {
         Salon_AppDataManager.Instance!.currentGameMode = LevelType.FREE;
         Levels.SetLevelStarsAchieved(Levels.easyLevels[1], 1);

@@ -10,7 +10,7 @@ namespace Salon.Game.Tests.Gameplay;
 public sealed class CompanionTests
 {
     [Fact]
-    public void APlainDragObjectLiftsAtPressFollowsThePointerAndSnapsBackAtRelease()
+    public void A_plain_drag_object_lifts_at_press_follows_the_pointer_and_snaps_back_at_release()
     {
         using var play = new PlayScene();
         var obj = new SceneObject("Comb");
@@ -32,7 +32,7 @@ public sealed class CompanionTests
     }
 
     [Fact]
-    public void ASurfaceDetectorTurnsUprightOnTheSurfaceBeneathIt()
+    public void A_surface_detector_turns_upright_on_the_surface_beneath_it()
     {
         using var play = new PlayScene();
         var ramp = new SceneObject("Ramp");
@@ -51,7 +51,7 @@ public sealed class CompanionTests
     }
 
     [Fact]
-    public void TheRazorRotatorPlacesItsObjectUnderThePointer()
+    public void The_razor_rotator_places_its_object_under_the_pointer()
     {
         using var play = new PlayScene();
         play.Frames(2);
@@ -72,7 +72,7 @@ public sealed class CompanionTests
     }
 
     [Fact]
-    public void TheRazorsColliderSwitchTradesItsBoxForItsFirstChild()
+    public void The_razors_collider_switch_trades_its_box_for_its_first_child()
     {
         using var play = new PlayScene();
         Instrument razor = play.Razor;

@@ -15,7 +15,7 @@ public sealed class CutterTests
     [InlineData(1, 12)] // 12.5 rounds to the even neighbour
     [InlineData(3, 38)] // 37.5 as well
     [InlineData(8, 100)]
-    public void TheAccuracyIsTheShareOfCountablePiecesCutRoundedHalfToEven(int cut, int percent)
+    public void The_accuracy_is_the_share_of_countable_pieces_cut_rounded_half_to_even(int cut, int percent)
     {
         using var play = new PlayScene(new PlayScene.Setup { Pieces = 8 });
         Instrument trimmer = ArmedStart(play, PlayScene.TrimmerIndex);
@@ -46,7 +46,7 @@ public sealed class CutterTests
     }
 
     [Fact]
-    public void AWrongPieceLowersTheCountAndTheAccuracyNeverShowsBelowZero()
+    public void A_wrong_piece_lowers_the_count_and_the_accuracy_never_shows_below_zero()
     {
         using var play = new PlayScene();
         Instrument trimmer = ArmedStart(play, PlayScene.TrimmerIndex);
@@ -60,7 +60,7 @@ public sealed class CutterTests
     }
 
     [Fact]
-    public void UnarmedOrOnTheWrongTagNothingIsCut()
+    public void Unarmed_or_on_the_wrong_tag_nothing_is_cut()
     {
         using var play = new PlayScene();
         Instrument trimmer = ArmedStart(play, PlayScene.TrimmerIndex);
@@ -77,7 +77,7 @@ public sealed class CutterTests
     }
 
     [Fact]
-    public void TheRazorLetsItsFirstTwoTestedLightHairPiecesGoUncounted()
+    public void The_razor_lets_its_first_two_tested_light_hair_pieces_go_uncounted()
     {
         using var play = new PlayScene(new PlayScene.Setup { PieceTag = Salon_CutterController.LightHairTag });
         Instrument razor = ArmedStart(play, PlayScene.RazorIndex);
@@ -99,7 +99,7 @@ public sealed class CutterTests
     }
 
     [Fact]
-    public void ARazorPieceTouchedAndHitByTheRayInOneFrameCountsOnce()
+    public void A_razor_piece_touched_and_hit_by_the_ray_in_one_frame_counts_once()
     {
         using var play = new PlayScene();
         Instrument razor = ArmedStart(play, PlayScene.RazorIndex);
@@ -117,7 +117,7 @@ public sealed class CutterTests
     }
 
     [Fact]
-    public void TheTrimmersRayCutsHeavyHairInItsPathEvenOutOfContact()
+    public void The_trimmers_ray_cuts_heavy_hair_in_its_path_even_out_of_contact()
     {
         using var play = new PlayScene();
         Instrument trimmer = ArmedStart(play, PlayScene.TrimmerIndex);
@@ -132,7 +132,7 @@ public sealed class CutterTests
     }
 
     [Fact]
-    public void TheBrushRevealsPiecesAndCompletesTheMaskOnceTheRequiredAccuracyIsShown()
+    public void The_brush_reveals_pieces_and_completes_the_mask_once_the_required_accuracy_is_shown()
     {
         using var play = new PlayScene(new PlayScene.Setup { Pieces = 10, RequiredAccuracy = 60 });
         play.Frames(1);
@@ -157,7 +157,7 @@ public sealed class CutterTests
     }
 
     [Fact]
-    public void TheBrushNeverCountsTheHeadAndLeavesItsColliderOnForTheSurfaceRays()
+    public void The_brush_never_counts_the_head_and_leaves_its_collider_on_for_the_surface_rays()
     {
         using var play = new PlayScene();
         Instrument brush = ArmedStart(play, PlayScene.BrushIndex);
@@ -180,7 +180,7 @@ public sealed class CutterTests
     }
 
     [Fact]
-    public void ABrushPieceWithoutARendererCountsOnEveryNewContact()
+    public void A_brush_piece_without_a_renderer_counts_on_every_new_contact()
     {
         using var play = new PlayScene(new PlayScene.Setup { RequiredAccuracy = 100 });
         Instrument brush = ArmedStart(play, PlayScene.BrushIndex);
@@ -194,7 +194,7 @@ public sealed class CutterTests
     }
 
     [Fact]
-    public void SwitchingInstrumentsKeepsTheCountOfEveryInstrument()
+    public void Switching_instruments_keeps_the_count_of_every_instrument()
     {
         using var play = new PlayScene(new PlayScene.Setup { Pieces = 8 });
         Instrument razor = ArmedStart(play, PlayScene.RazorIndex); // started while nothing was cut
@@ -211,7 +211,7 @@ public sealed class CutterTests
     }
 
     [Fact]
-    public void AfterTheBrushCompletedTheMaskTheRazorNeverShowsMoreThanAHundredAndAWrongCutTakesFromAHundred()
+    public void After_the_brush_completed_the_mask_the_razor_never_shows_more_than_a_hundred_and_a_wrong_cut_takes_from_a_hundred()
     {
         using var play = new PlayScene(new PlayScene.Setup { Pieces = 10, RequiredAccuracy = 10 });
         Instrument brush = ArmedStart(play, PlayScene.BrushIndex);
@@ -238,7 +238,7 @@ public sealed class CutterTests
     }
 
     [Fact]
-    public void ALevelWithoutRemovableHairShowsZeroWithALogLineAndDoesNotWakeFinish()
+    public void A_level_without_removable_hair_shows_zero_with_a_log_line_and_does_not_wake_finish()
     {
         using var play = new PlayScene(new PlayScene.Setup { Pieces = 0, RequiredAccuracy = 60 });
         Instrument brush = ArmedStart(play, PlayScene.BrushIndex);

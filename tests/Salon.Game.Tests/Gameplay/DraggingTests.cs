@@ -19,7 +19,7 @@ public sealed class DraggingTests
     private static readonly Vector3 BareSpot = PlayScene.OnHead(new Vector2(0f, -0.5f));
 
     [Fact]
-    public void TheCutterIsArmedOnTheNinetySecondContactStepAndNotBefore()
+    public void The_cutter_is_armed_on_the_ninety_second_contact_step_and_not_before()
     {
         using var play = new PlayScene();
         StartWith(play, play.TrimmerButton);
@@ -58,7 +58,7 @@ public sealed class DraggingTests
     }
 
     [Fact]
-    public void DraggingAnArmedTrimmerOverThePiecesCutsThemAndReleaseSendsItHome()
+    public void Dragging_an_armed_trimmer_over_the_pieces_cuts_them_and_release_sends_it_home()
     {
         using var play = new PlayScene(new PlayScene.Setup { Pieces = 5 });
         StartWith(play, play.TrimmerButton);
@@ -84,7 +84,7 @@ public sealed class DraggingTests
     }
 
     [Fact]
-    public void PressAndReleaseOffTheHeadArmsNothingAndPlaysNoSound()
+    public void Press_and_release_off_the_head_arms_nothing_and_plays_no_sound()
     {
         var audio = new RecordingAudioBackend();
         using var run = new Salon.Game.Tests.Content.GameplayRun(1);
@@ -111,7 +111,7 @@ public sealed class DraggingTests
     }
 
     [Fact]
-    public void TheTrimmerNeedsTheHeadButTheBrushAdvancesOnAnySurface()
+    public void The_trimmer_needs_the_head_but_the_brush_advances_on_any_surface()
     {
         using var play = new PlayScene();
         var board = new SceneObject("Board");
@@ -136,7 +136,7 @@ public sealed class DraggingTests
     }
 
     [Fact]
-    public void ReleaseStopsTheCuttingSoundAndTheNextContactStartsItAgain()
+    public void Release_stops_the_cutting_sound_and_the_next_contact_starts_it_again()
     {
         var audio = new RecordingAudioBackend();
         using var run = new Salon.Game.Tests.Content.GameplayRun(1);
@@ -163,7 +163,7 @@ public sealed class DraggingTests
     }
 
     [Fact]
-    public void TheRazorOpensTakesItsWorkingPoseOnTheHeadAndRestsAgainOnRelease()
+    public void The_razor_opens_takes_its_working_pose_on_the_head_and_rests_again_on_release()
     {
         using var play = new PlayScene();
         StartWith(play, play.RazorButton);
@@ -187,7 +187,7 @@ public sealed class DraggingTests
     }
 
     [Fact]
-    public void AnInstrumentSwitchedOffWhileHeldIsReleasedSoTheNextPressWorks()
+    public void An_instrument_switched_off_while_held_is_released_so_the_next_press_works()
     {
         using var run = new Salon.Game.Tests.Content.GameplayRun(10); // trimmer and razor
         run.ToHud();
@@ -217,7 +217,7 @@ public sealed class DraggingTests
     }
 
     [Fact]
-    public void TheFirstPressOnAnInstrumentEndsTheTutorialAndClearsEveryHint()
+    public void The_first_press_on_an_instrument_ends_the_tutorial_and_clears_every_hint()
     {
         using var run = new GameRun(Salon.Game.Scenes.GameScenes.Gameplay, 1, beforeFirstFrame: rt => rt.Settings.SetInt("CanShowFlyingCamera", 1));
         Salon_GameManager game = Salon_GameManager.Instance!;
@@ -241,7 +241,7 @@ public sealed class DraggingTests
     }
 
     [Fact]
-    public void AViewDragTurnsTheRigButADragThatBeganOnAnInstrumentMovesOnlyTheInstrument()
+    public void A_view_drag_turns_the_rig_but_a_drag_that_began_on_an_instrument_moves_only_the_instrument()
     {
         using var play = new PlayScene();
         StartWith(play, play.TrimmerButton);

@@ -25,7 +25,7 @@ public sealed class GameManagerTests
     [InlineData(77f, 2)]
     [InlineData(121f, 2)]
     [InlineData(122f, 1)]
-    public void FinishOpensTheResultWithTheStarsOfThePlayTime(float playTime, int stars)
+    public void Finish_opens_the_result_with_the_stars_of_the_play_time(float playTime, int stars)
     {
         using var play = new PlayScene();
         play.Frames(2);
@@ -44,7 +44,7 @@ public sealed class GameManagerTests
     [Theory]
     [InlineData(0, 20f, 130, 247)] // first level, 3 stars: 100 + 3R
     [InlineData(1, 200f, 210, 249)] // second level, 1 star: 200 + R
-    public void CoinsGrowWithTheLevelAndTheStarsPlusARandomPart(int level, float playTime, int min, int max)
+    public void Coins_grow_with_the_level_and_the_stars_plus_a_random_part(int level, float playTime, int min, int max)
     {
         var seen = new HashSet<int>();
         for (int seed = 1; seed <= 25; seed++)
@@ -63,7 +63,7 @@ public sealed class GameManagerTests
     }
 
     [Fact]
-    public void WithoutAResultScreenFinishCompletesThePlayAndTheHudStays()
+    public void Without_a_result_screen_finish_completes_the_play_and_the_hud_stays()
     {
         using var play = new PlayScene(new PlayScene.Setup { WithWinPanel = false });
         play.Frames(2);
@@ -80,7 +80,7 @@ public sealed class GameManagerTests
 
 
     [Fact]
-    public void AFreePickWithNoLevelObjectFallsBackToTheFirstWithALogLine()
+    public void A_free_pick_with_no_level_object_falls_back_to_the_first_with_a_log_line()
     {
         using var play = new PlayScene(new PlayScene.Setup { SelectFree = true });
         play.Frames(1);
@@ -120,7 +120,7 @@ public sealed class GameManagerTests
     }
 
     [Fact]
-    public void FinishTwiceShowsOneResultWithTheSoundsOfOneAndAFailureAfterItIsIgnored()
+    public void Finish_twice_shows_one_result_with_the_sounds_of_one_and_a_failure_after_it_is_ignored()
     {
         (int Wins, int Completes, int Fails, int Pulses) Finish(int taps)
         {
@@ -147,7 +147,7 @@ public sealed class GameManagerTests
     }
 
     [Fact]
-    public void TheClockCountsWholeUnpausedSecondsAndStopsAtFinish()
+    public void The_clock_counts_whole_unpaused_seconds_and_stops_at_finish()
     {
         using var run = Play();
         Assert.Equal(1f, Game.timer); // the first tick runs at once, in the first frame
@@ -169,7 +169,7 @@ public sealed class GameManagerTests
     }
 
     [Fact]
-    public void AFailureOpensTheFailedScreenAfterTwoSecondsAndARevivePutsTheClockAtTheLevelTimePlusOne()
+    public void A_failure_opens_the_failed_screen_after_two_seconds_and_a_revive_puts_the_clock_at_the_level_time_plus_one()
     {
         var audio = new RecordingAudioBackend();
         using var run = Play(audio: audio);
@@ -203,7 +203,7 @@ public sealed class GameManagerTests
     }
 
     [Fact]
-    public void APlayEndsOnceFinishDuringTheFailureDelayAndASecondFailureAreIgnored()
+    public void A_play_ends_once_finish_during_the_failure_delay_and_a_second_failure_are_ignored()
     {
         var audio = new RecordingAudioBackend();
         using var run = Play(audio: audio);
@@ -236,7 +236,7 @@ public sealed class GameManagerTests
     }
 
     [Fact]
-    public void TheSelectedLevelsObjectIsActivated()
+    public void The_selected_levels_object_is_activated()
     {
         using var run = Play(2);
         run.Frames(1);
@@ -246,7 +246,7 @@ public sealed class GameManagerTests
     }
 
     [Fact]
-    public void TheFirstPlayFliesTheTutorialCameraAndSkipOpensTheHudForGood()
+    public void The_first_play_flies_the_tutorial_camera_and_skip_opens_the_hud_for_good()
     {
         using var run = Play(flightDone: false);
         Camera main = Game.camera_Main!;
@@ -274,7 +274,7 @@ public sealed class GameManagerTests
     }
 
     [Fact]
-    public void AShownAccuracyFillsTheBarAsAFractionAndWakesFinishAtTheRequiredAccuracy()
+    public void A_shown_accuracy_fills_the_bar_as_a_fraction_and_wakes_finish_at_the_required_accuracy()
     {
         using var run = Play();
         CloseTheLook(run);
@@ -300,7 +300,7 @@ public sealed class GameManagerTests
     }
 
     [Fact]
-    public void AnInstrumentButtonShowsOnlyItsInstrument()
+    public void An_instrument_button_shows_only_its_instrument()
     {
         var audio = new RecordingAudioBackend();
         using var run = Play(16, audio: audio); // trimmer and razor
@@ -321,7 +321,7 @@ public sealed class GameManagerTests
     }
 
     [Fact]
-    public void TheQaStateReportsThePlayAndNothingOutsideIt()
+    public void The_qa_state_reports_the_play_and_nothing_outside_it()
     {
         using (var run = Play(2))
         {
@@ -348,7 +348,7 @@ public sealed class GameManagerTests
     [InlineData(59.4f, "00:00:59")] // fractions of a second are dropped
     [InlineData(90000f, "01:00:00")] // whole days are dropped
     [InlineData(float.NaN, "00:00:00")]
-    public void TheClockTextIsHoursMinutesAndSecondsOfTwoDigits(float seconds, string text)
+    public void The_clock_text_is_hours_minutes_and_seconds_of_two_digits(float seconds, string text)
     {
         Assert.Equal(text, Salon_GameManager.FormatTime(seconds));
     }

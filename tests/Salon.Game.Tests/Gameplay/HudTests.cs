@@ -39,7 +39,7 @@ public sealed class HudTests
     [Theory]
     [InlineData(1, "01")]
     [InlineData(10, "10")]
-    public void TheLevelNumberHasAtLeastTwoDigits(int level, string text)
+    public void The_level_number_has_at_least_two_digits(int level, string text)
     {
         using var run = Play(level);
         run.Frames(1);
@@ -48,7 +48,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void TheRequiredLookOpensOnceAfterTheHudAndCloseRestoresTheOverlayCanvas()
+    public void The_required_look_opens_once_after_the_hud_and_close_restores_the_overlay_canvas()
     {
         using var run = Play(2);
         Canvas vehicles = Game.canvas_VehicleCanvas!;
@@ -84,7 +84,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void TheTimerTextRefreshesOnRealTimeEvenWhenGameTimeStands()
+    public void The_timer_text_refreshes_on_real_time_even_when_game_time_stands()
     {
         using var run = Play();
         run.Frames(1);
@@ -96,7 +96,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void BackFromAFullScreenPanelKeepsOneTimerDisplayAndDoesNotShowTheLookAgain()
+    public void Back_from_a_full_screen_panel_keeps_one_timer_display_and_does_not_show_the_look_again()
     {
         using var run = Play();
         run.Run(1);
@@ -120,7 +120,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void TheTutorialHintsFollowTheViewDragTheTrimmerButtonAndThePress()
+    public void The_tutorial_hints_follow_the_view_drag_the_trimmer_button_and_the_press()
     {
         using var run = Play(tutorialDone: false);
         run.Frames(1);
@@ -155,7 +155,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void TheTrimmerButtonBeforeAnyViewDragShowsNoHandAndALaterDragStillShowsTheFirst()
+    public void The_trimmer_button_before_any_view_drag_shows_no_hand_and_a_later_drag_still_shows_the_first()
     {
         using var run = Play(tutorialDone: false);
         run.Frames(1);
@@ -172,7 +172,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void PausePausesTheClockAndOpensThePauseScreen()
+    public void Pause_pauses_the_clock_and_opens_the_pause_screen()
     {
         using var run = Play();
         var audio = new RecordingAudioBackend();

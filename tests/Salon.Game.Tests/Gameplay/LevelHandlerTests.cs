@@ -12,7 +12,7 @@ namespace Salon.Game.Tests.Gameplay;
 public sealed class LevelHandlerTests
 {
     [Fact]
-    public void StartCountsEveryTestedDirectChildOfTheGroupsAndMarksThemAccurate()
+    public void Start_counts_every_tested_direct_child_of_the_groups_and_marks_them_accurate()
     {
         using var play = new PlayScene(new PlayScene.Setup { Pieces = 0 });
         Salon_LevelHandler handler = play.Handlers[0];
@@ -45,7 +45,7 @@ public sealed class LevelHandlerTests
     }
 
     [Fact]
-    public void OnlyTheLevelsInstrumentsAreMadeInteractableAndTheRestIsLeftAsTheSceneSetIt()
+    public void Only_the_levels_instruments_are_made_interactable_and_the_rest_is_left_as_the_scene_set_it()
     {
         using var play = new PlayScene();
         play.Handlers[0].currentTrimmer = TRIMMER.Null;
@@ -59,7 +59,7 @@ public sealed class LevelHandlerTests
     }
 
     [Fact]
-    public void TheMaskMaterialGoesOnCountableAndLookHairOnlyWhenAsked()
+    public void The_mask_material_goes_on_countable_and_look_hair_only_when_asked()
     {
         var mask = new Material("mask");
         foreach (bool change in new[] { false, true })
@@ -87,7 +87,7 @@ public sealed class LevelHandlerTests
     }
 
     [Fact]
-    public void ShowCompleteMaskRevealsEveryCountablePiece()
+    public void Show_complete_mask_reveals_every_countable_piece()
     {
         using var run = new Salon.Game.Tests.Content.GameplayRun(8); // lather and shave
         run.Run(0.5);

@@ -7,7 +7,7 @@ namespace Salon.Game.Tests.Gameplay;
 public sealed class OrbitCameraTests
 {
     [Fact]
-    public void DragsTurnYawRightwardAndPitchDownwardForUpwardMovesAtTheirGains()
+    public void Drags_turn_yaw_rightward_and_pitch_downward_for_upward_moves_at_their_gains()
     {
         using var play = new PlayScene();
         play.Frames(2);
@@ -29,7 +29,7 @@ public sealed class OrbitCameraTests
     }
 
     [Fact]
-    public void WhileAnInstrumentIsHeldDragsChangeNothingAndTheTutorialWaits()
+    public void While_an_instrument_is_held_drags_change_nothing_and_the_tutorial_waits()
     {
         using var play = new PlayScene(new PlayScene.Setup { TutorialDone = false });
         play.Frames(2);
@@ -45,7 +45,7 @@ public sealed class OrbitCameraTests
     }
 
     [Fact]
-    public void ThePitchIsClampedEveryFrameSoADragBackMovesAtOnce()
+    public void The_pitch_is_clamped_every_frame_so_a_drag_back_moves_at_once()
     {
         using var play = new PlayScene();
         play.Frames(2);
@@ -62,7 +62,7 @@ public sealed class OrbitCameraTests
     }
 
     [Fact]
-    public void TheRigIsLeftAloneUntilTheFirstDragAndThenFollowsTheTargetWithTheSmoothedOrbit()
+    public void The_rig_is_left_alone_until_the_first_drag_and_then_follows_the_target_with_the_smoothed_orbit()
     {
         using var play = new PlayScene();
         SceneObject rig = play.Orbit.SceneObject;
@@ -85,7 +85,7 @@ public sealed class OrbitCameraTests
     }
 
     [Fact]
-    public void ThroughTheRealPointerAMoveRightRaisesTheYawAndAMoveUpLowersThePitch()
+    public void Through_the_real_pointer_a_move_right_raises_the_yaw_and_a_move_up_lowers_the_pitch()
     {
         using var play = new PlayScene();
         play.Frames(2);
@@ -104,7 +104,7 @@ public sealed class OrbitCameraTests
     }
 
     [Fact]
-    public void DragsDuringTheFirstPlayFlightTurnNothingAndLeaveTheTutorialHintsAlone()
+    public void Drags_during_the_first_play_flight_turn_nothing_and_leave_the_tutorial_hints_alone()
     {
         using var play = new PlayScene(new PlayScene.Setup { TutorialDone = false });
         play.Frames(2);
@@ -120,7 +120,7 @@ public sealed class OrbitCameraTests
     }
 
     [Fact]
-    public void WithoutAGameplayControllerOrWithItselfAsTargetTheRigNeitherFailsNorSpins()
+    public void Without_a_gameplay_controller_or_with_itself_as_target_the_rig_neither_fails_nor_spins()
     {
         using var play = new PlayScene();
         play.Frames(2);
@@ -139,7 +139,7 @@ public sealed class OrbitCameraTests
     }
 
     [Fact]
-    public void TheOrbitObjectTurnsAFifthAsFarOnlyInYawAndFoldsItsYawWithoutAJump()
+    public void The_orbit_object_turns_a_fifth_as_far_only_in_yaw_and_folds_its_yaw_without_a_jump()
     {
         using var play = new PlayScene();
         var stand = new SceneObject("Stand");
@@ -176,7 +176,7 @@ public sealed class OrbitCameraTests
     }
 
     [Fact]
-    public void InTheRealPlayADragOnEmptySpaceTurnsTheViewRightAndUpAsThePointerGoes()
+    public void In_the_real_play_a_drag_on_empty_space_turns_the_view_right_and_up_as_the_pointer_goes()
     {
         using var run = new Content.GameplayRun(1);
         run.ToHud();

@@ -16,7 +16,7 @@ public sealed class PlayRewardTests
     [InlineData(1f, 0f, 3)] // a level without a time: only a play under 1.25 s earns 3
     [InlineData(2f, 0f, 1)]
     [InlineData(0f, 0f, 3)]
-    public void StarsComeFromThePlayTimeAgainstTheLevelTime(float time, float levelTime, int stars)
+    public void Stars_come_from_the_play_time_against_the_level_time(float time, float levelTime, int stars)
     {
         Assert.Equal(stars, PlayReward.Stars(time, levelTime));
     }
@@ -29,13 +29,13 @@ public sealed class PlayRewardTests
     [InlineData(LevelType.EASY, 5, 43, 1, 643)]
     [InlineData(LevelType.HARD, 2, 20, 2, 490)] // every type but easy pays 150 a place
     [InlineData(LevelType.FREE, -1, 20, 2, 40)] // a level outside its list earns the draw alone
-    public void CoinsComeFromThePlaceInTheListTheDrawAndTheStars(LevelType type, int index, int draw, int stars, int coins)
+    public void Coins_come_from_the_place_in_the_list_the_draw_and_the_stars(LevelType type, int index, int draw, int stars, int coins)
     {
         Assert.Equal(coins, PlayReward.Coins(PlayReward.CoinBase(type), index, draw, stars));
     }
 
     [Fact]
-    public void TheDrawRunsFromTenToFortyNine()
+    public void The_draw_runs_from_ten_to_forty_nine()
     {
         Assert.Equal((10, 50), (PlayReward.MinDraw, PlayReward.DrawLimit));
     }

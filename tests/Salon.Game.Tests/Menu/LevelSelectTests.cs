@@ -38,7 +38,7 @@ public sealed class LevelSelectTests
     [InlineData(5, 1)]
     [InlineData(6, 2)]
     [InlineData(12, 3)]
-    public void TheListHasFiveLevelsAPageAndALastPageOfWhatIsLeft(int levels, int pages)
+    public void The_list_has_five_levels_a_page_and_a_last_page_of_what_is_left(int levels, int pages)
     {
         using var menu = new MenuScene();
         var list = new LevelsList();
@@ -69,7 +69,7 @@ public sealed class LevelSelectTests
     }
 
     [Fact]
-    public void AFreshStoreUnlocksOnlyTheFirstItemAndALockedItemDoesNothingWhenPressed()
+    public void A_fresh_store_unlocks_only_the_first_item_and_a_locked_item_does_nothing_when_pressed()
     {
         using var menu = new MenuScene();
         OpenLevelSelect(menu);
@@ -88,7 +88,7 @@ public sealed class LevelSelectTests
     }
 
     [Fact]
-    public void StoredStarsShowOnTheirOwnItemsAndStayRightAfterAnotherVisitWithOneListAndOnePairOfArrows()
+    public void Stored_stars_show_on_their_own_items_and_stay_right_after_another_visit_with_one_list_and_one_pair_of_arrows()
     {
         using var menu = new MenuScene(store =>
         {
@@ -120,7 +120,7 @@ public sealed class LevelSelectTests
     }
 
     [Fact]
-    public void ItemSevenOnTheSecondPagePlaysLevelEightAndLaterPressesCannotChangeWhatLoads()
+    public void Item_seven_on_the_second_page_plays_level_eight_and_later_presses_cannot_change_what_loads()
     {
         using var menu = new MenuScene(store =>
         {
@@ -159,7 +159,7 @@ public sealed class LevelSelectTests
     [InlineData(7, 1, "2 / 8")]
     [InlineData(22, 4, "5 / 8")]
     [InlineData(39, 7, "8 / 8")]
-    public void TheListOpensOnThePageOfTheNextLevelToPlay(int next, int page, string count)
+    public void The_list_opens_on_the_page_of_the_next_level_to_play(int next, int page, string count)
     {
         using var menu = new MenuScene(store =>
         {
@@ -182,14 +182,14 @@ public sealed class LevelSelectTests
     [InlineData(0)]
     [InlineData(3)]
     [InlineData(9)]
-    public void ALevelsPortraitIsItsRequiredLookDrawnFromTheFinishedStyleAlone(int level)
+    public void A_levels_portrait_is_its_required_look_drawn_from_the_finished_style_alone(int level)
     {
         Salon.Game.Levels.LevelRecord record = LevelCatalogue.Data.Easy[level];
         Assert.Equal(LevelPortraits.DrawFromContent(record).Pixels, LevelPortraits.Draw(record).Pixels);
     }
 
     [Fact]
-    public void ASwipeAcrossTheListTurnsThePageAndTheArrowsStopAtTheEnds()
+    public void A_swipe_across_the_list_turns_the_page_and_the_arrows_stop_at_the_ends()
     {
         using var menu = new MenuScene();
         OpenLevelSelect(menu);
@@ -240,7 +240,7 @@ public sealed class LevelSelectTests
     }
 
     [Fact]
-    public void ALoadTheLoaderRefusesLeavesTheListUsable()
+    public void A_load_the_loader_refuses_leaves_the_list_usable()
     {
         using var menu = new MenuScene();
         OpenLevelSelect(menu);
@@ -253,7 +253,7 @@ public sealed class LevelSelectTests
     }
 
     [Fact]
-    public void LetsGoPlaysTheLevelTheNextLevelPointerNamesBehindTheTransition()
+    public void Lets_go_plays_the_level_the_next_level_pointer_names_behind_the_transition()
     {
         using var menu = new MenuScene(store => store.SetInt(Salon_LevelsManager.NextLevelKey, 2));
         OpenLevelSelect(menu);
@@ -267,7 +267,7 @@ public sealed class LevelSelectTests
     }
 
     [Fact]
-    public void EveryItemShowsItsOwnCustomerOnceDrawnAndTheIconsCarryOnFromTheLastVisit()
+    public void Every_item_shows_its_own_customer_once_drawn_and_the_icons_carry_on_from_the_last_visit()
     {
         using var menu = new MenuScene();
         OpenLevelSelect(menu);
@@ -290,7 +290,7 @@ public sealed class LevelSelectTests
     }
 
     [Fact]
-    public void EveryItemShowsItsOwnLevelsToolsApartFromItsBadgeWhichIsNoTool()
+    public void Every_item_shows_its_own_levels_tools_apart_from_its_badge_which_is_no_tool()
     {
         using var menu = new MenuScene();
         OpenLevelSelect(menu);

@@ -22,7 +22,7 @@ public sealed class MainMenuTests
     [InlineData("PrivacyButton", MenuLinks.PrivacyPolicyAddress)]
     [InlineData("SettingsMoreGamesButton", "market://search?q=pub:Vellum")]
     [InlineData("SettingsPrivacyButton", MenuLinks.PrivacyPolicyAddress)]
-    public void EachLinkOpensItsExactTextAsOneValueAfterTheClick(string button, string link)
+    public void Each_link_opens_its_exact_text_as_one_value_after_the_click(string button, string link)
     {
         using var menu = new MenuScene();
         if (button.StartsWith("Settings", StringComparison.Ordinal))
@@ -91,7 +91,7 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void EachReturnToTheMainScreenStartsTheMusicFromItsBeginning()
+    public void Each_return_to_the_main_screen_starts_the_music_from_its_beginning()
     {
         using var menu = new MenuScene();
         var audio = new Salon.Engine.Audio.RecordingAudioBackend();
@@ -108,7 +108,7 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void WithTheBannerUpTheNoticeStandsOnItInsteadOfUnderIt()
+    public void With_the_banner_up_the_notice_stands_on_it_instead_of_under_it()
     {
         using var menu = new MenuScene();
         menu.Run(3);
@@ -131,7 +131,7 @@ public sealed class MainMenuTests
     [InlineData("/privacy-policy")]
     [InlineData("")]
     [InlineData(null)]
-    public void APrivacyAddressThatIsNotAnAbsoluteHttpsPageIsRefusedAndNothingOpens(string? address)
+    public void A_privacy_address_that_is_not_an_absolute_https_page_is_refused_and_nothing_opens(string? address)
     {
         using var menu = new MenuScene();
         Assert.True(MenuLinks.IsPrivacyAddress(MenuLinks.PrivacyPolicyAddress));
@@ -142,7 +142,7 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void ExitQuitsWithoutAClickAndTheSettingsAreWrittenFirst()
+    public void Exit_quits_without_a_click_and_the_settings_are_written_first()
     {
         string dir = Directory.CreateTempSubdirectory("salon-exit-").FullName;
         try
@@ -168,7 +168,7 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void TheMainScreenResumesTimeSoundAndMusicEachTimeItOpens()
+    public void The_main_screen_resumes_time_sound_and_music_each_time_it_opens()
     {
         using var menu = new MenuScene();
         AudioSource music = Game.Audio.KioskMusicManager.Instance!.audioSource!;
@@ -186,7 +186,7 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void TheTitleIsClearOfItsLineAndNoButtonReachesIntoTheAdvertStrip()
+    public void The_title_is_clear_of_its_line_and_no_button_reaches_into_the_advert_strip()
     {
         using var menu = new MenuScene();
         SceneObject main = SceneObject.Find(MainScreenBuilder.PanelName)!;
@@ -215,7 +215,7 @@ public sealed class MainMenuTests
     [InlineData(2560, 1080)]
     [InlineData(1024, 768)]
     [InlineData(1080, 1350)]
-    public void EveryButtonOfEveryMenuScreenIsWholeInTheWindowAndItsOwnAtItsMiddle(int width, int height)
+    public void Every_button_of_every_menu_screen_is_whole_in_the_window_and_its_own_at_its_middle(int width, int height)
     {
         using var menu = new MenuScene();
         int checkedScreens = 0;
@@ -281,7 +281,7 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void TheTopBarFollowsTheCoinBalanceAndTheTestersCoinButtonIsNotOnTheMenuAndCannotWrap()
+    public void The_top_bar_follows_the_coin_balance_and_the_testers_coin_button_is_not_on_the_menu_and_cannot_wrap()
     {
         using var menu = new MenuScene(store => store.SetInt("COINS", 1234));
         Text balance = SceneObject.Find(MenuBarsBuilder.CoinTextName)!.GetComponent<Text>()!;
@@ -299,7 +299,7 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void ASecondBarOfAKindRemovesItselfAndThePlaySceneHasNoBars()
+    public void A_second_bar_of_a_kind_removes_itself_and_the_play_scene_has_no_bars()
     {
         using var menu = new MenuScene();
         Salon_TopBar top = Salon_TopBar.Instance!;

@@ -22,7 +22,7 @@ public sealed class ModeSelectTests
     }
 
     [Fact]
-    public void AFreshInstallHighlightsEasyAndAModeButtonOnlyStoresTheChoiceUntilConfirmed()
+    public void A_fresh_install_highlights_easy_and_a_mode_button_only_stores_the_choice_until_confirmed()
     {
         using var menu = new MenuScene();
         Open(menu);
@@ -50,7 +50,7 @@ public sealed class ModeSelectTests
     }
 
     [Fact]
-    public void FreeStartsARandomFreeLevelAtOnceAndWithoutFreeLevelsTheScreenStays()
+    public void Free_starts_a_random_free_level_at_once_and_without_free_levels_the_screen_stays()
     {
         using (var menu = new MenuScene())
         {
@@ -86,7 +86,7 @@ public sealed class ModeSelectTests
     [Theory]
     [InlineData(7, 9)]
     [InlineData(-1, -4)]
-    public void AStoredHighlightOrModeOutsideTheAuthoredOnesHighlightsNothingAndCountsAsEasy(int hover, int mode)
+    public void A_stored_highlight_or_mode_outside_the_authored_ones_highlights_nothing_and_counts_as_easy(int hover, int mode)
     {
         using var menu = new MenuScene(store =>
         {

@@ -44,7 +44,7 @@ public sealed class SettingsScreenTests
     }
 
     [Fact]
-    public void OpeningShowsTheStoredVolumesExactlyAndWritesNothingBack()
+    public void Opening_shows_the_stored_volumes_exactly_and_writes_nothing_back()
     {
         using var menu = new MenuScene(store =>
         {
@@ -82,7 +82,7 @@ public sealed class SettingsScreenTests
     [InlineData("Music", true, 1f, 1f)]
     [InlineData("Music", true, 0.5f, 0.6f)]
     [InlineData("Sound", false, 0.5f, 0.4f)]
-    public void PlusAndMinusStepByATenthStopAtTheEndsAndStillClick(string channel, bool plus, float from, float to)
+    public void Plus_and_minus_step_by_a_tenth_stop_at_the_ends_and_still_click(string channel, bool plus, float from, float to)
     {
         string key = channel == "Sound" ? KioskSoundManager.VolumeKey : KioskMusicManager.VolumeKey;
         using var menu = new MenuScene(store => store.SetFloat(key, from));
@@ -104,7 +104,7 @@ public sealed class SettingsScreenTests
     }
 
     [Fact]
-    public void TenPressesOfPlusFromSilenceReachFullVolumeExactly()
+    public void Ten_presses_of_plus_from_silence_reach_full_volume_exactly()
     {
         using var menu = new MenuScene(store => store.SetFloat(KioskMusicManager.VolumeKey, 0f));
         Open(menu);
@@ -117,7 +117,7 @@ public sealed class SettingsScreenTests
     }
 
     [Fact]
-    public void DraggingTheMusicSliderIsHeardAtOnceAndKept()
+    public void Dragging_the_music_slider_is_heard_at_once_and_kept()
     {
         using var menu = new MenuScene();
         Open(menu);
@@ -137,7 +137,7 @@ public sealed class SettingsScreenTests
     }
 
     [Fact]
-    public void TheSoundSwitchSilencesTheClickItselfAndShowsItsOffPicture()
+    public void The_sound_switch_silences_the_click_itself_and_shows_its_off_picture()
     {
         using var menu = new MenuScene();
         Open(menu);
@@ -155,7 +155,7 @@ public sealed class SettingsScreenTests
     }
 
     [Fact]
-    public void TheVibrationSwitchShowsOneOfItsTwoPicturesAndPulsesOnlyWhenSwitchedOn()
+    public void The_vibration_switch_shows_one_of_its_two_pictures_and_pulses_only_when_switched_on()
     {
         using var menu = new MenuScene();
         Open(menu);
@@ -181,7 +181,7 @@ public sealed class SettingsScreenTests
     }
 
     [Fact]
-    public void CloseAndEscBothLeaveTheOverlayAndEverySettingsButtonOpensIt()
+    public void Close_and_esc_both_leave_the_overlay_and_every_settings_button_opens_it()
     {
         using var menu = new MenuScene();
         Open(menu);

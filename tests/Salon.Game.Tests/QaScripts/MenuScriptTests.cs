@@ -14,7 +14,7 @@ public sealed class MenuScriptTests : IDisposable
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
     [Fact]
-    public void PlayShowsOneUnlockedLevelAndLetsGoLoadsTheFirstLevelBehindTheTransition()
+    public void Play_shows_one_unlocked_level_and_lets_go_loads_the_first_level_behind_the_transition()
     {
         Run("""
             wait 0.5
@@ -49,7 +49,7 @@ public sealed class MenuScriptTests : IDisposable
     }
 
     [Fact]
-    public void AFinishedFirstLevelAndHomeShowTheNextLevelUnlockedAndTheFirstWithItsStarsOnEveryVisit()
+    public void A_finished_first_level_and_home_show_the_next_level_unlocked_and_the_first_with_its_stars_on_every_visit()
     {
         Run("""
             wait 0.5
@@ -110,7 +110,7 @@ public sealed class MenuScriptTests : IDisposable
     }
 
     [Fact]
-    public void SettingsChangeTheMusicVolumeExitWritesItAndTheNextRunReadsItBack()
+    public void Settings_change_the_music_volume_exit_writes_it_and_the_next_run_reads_it_back()
     {
         int code = Run("""
             wait 0.5

@@ -34,7 +34,7 @@ public sealed class AdsManagerTests
     [InlineData(1, false, new[] { 0, 0, 1 })] // one in the middle fails: the first idle one after it, none before
     [InlineData(1, true, new[] { 0, 0, 0 })] // ... and when the one after it is busy, nothing
     [InlineData(2, false, new[] { 1, 0, 0 })] // the last fails: from the top again
-    public void AFailedLoadMovesToTheNextIdleAdapterAndWrapsAfterTheLast(int failed, bool nextBusy, int[] requests)
+    public void A_failed_load_moves_to_the_next_idle_adapter_and_wraps_after_the_last(int failed, bool nextBusy, int[] requests)
     {
         using var run = new GameRun();
         (NetworkA a, NetworkB b, NetworkC c) = Fakes();
@@ -53,7 +53,7 @@ public sealed class AdsManagerTests
     }
 
     [Fact]
-    public void TheTopClassIsQueuedFirstOthersLastAndAnUnlistedOneNotAtAll()
+    public void The_top_class_is_queued_first_others_last_and_an_unlisted_one_not_at_all()
     {
         using var run = new GameRun();
         (NetworkA a, NetworkB b, NetworkC c) = Fakes();
@@ -71,7 +71,7 @@ public sealed class AdsManagerTests
     }
 
     [Fact]
-    public void ANetworkThatFailsInsideItsLoadCallRetriesOnceAFrameAndNeverRecurses()
+    public void A_network_that_fails_inside_its_load_call_retries_once_a_frame_and_never_recurses()
     {
         using var run = new GameRun();
         (NetworkA a, NetworkB b, NetworkC c) = Fakes();
@@ -85,7 +85,7 @@ public sealed class AdsManagerTests
     }
 
     [Fact]
-    public void TheSdkWithNoFillAndNoDelayAsksOnceAFrameAtMost()
+    public void The_sdk_with_no_fill_and_no_delay_asks_once_a_frame_at_most()
     {
         using var run = new GameRun(beforeFirstFrame: _ =>
         {
@@ -103,7 +103,7 @@ public sealed class AdsManagerTests
     }
 
     [Fact]
-    public void WithoutAnAdvertTheContinueActionRunsOnceWhenTheLoaderScreenWasAskedForAndNeverOtherwise()
+    public void Without_an_advert_the_continue_action_runs_once_when_the_loader_screen_was_asked_for_and_never_otherwise()
     {
         using var run = new GameRun(beforeFirstFrame: _ => AdMediation.Shared.FillRate = 0f);
         int ran = 0;
@@ -117,7 +117,7 @@ public sealed class AdsManagerTests
     }
 
     [Fact]
-    public void WithAnAdvertTheLoaderScreenHoldsTheActionAndItsButtonRunsItOnce()
+    public void With_an_advert_the_loader_screen_holds_the_action_and_its_button_runs_it_once()
     {
         using var run = new GameRun();
         run.Run(2.2);
@@ -142,7 +142,7 @@ public sealed class AdsManagerTests
     }
 
     [Fact]
-    public void TwoRequestsInOneFrameShowOneInterstitialAndTheSpacingReadsTheRunsClockAcrossASceneLoad()
+    public void Two_requests_in_one_frame_show_one_interstitial_and_the_spacing_reads_the_runs_clock_across_a_scene_load()
     {
         using var run = new GameRun();
         (NetworkA a, NetworkB b, _) = Fakes();
@@ -167,7 +167,7 @@ public sealed class AdsManagerTests
     }
 
     [Fact]
-    public void ARewardPaysOnceOnlyWhenWatchedToTheEndAndNotForAScreenThatIsGone()
+    public void A_reward_pays_once_only_when_watched_to_the_end_and_not_for_a_screen_that_is_gone()
     {
         using var run = new GameRun();
         run.Run(2.2);
@@ -202,7 +202,7 @@ public sealed class AdsManagerTests
     }
 
     [Fact]
-    public void TheEditorsPayAtOncePathNeverRunsOnTheDesktop()
+    public void The_editors_pay_at_once_path_never_runs_on_the_desktop()
     {
         using var run = new GameRun(beforeFirstFrame: _ => AdMediation.Shared.FillRate = 0f);
         Ads.enableEditorTesting = true;
@@ -220,7 +220,7 @@ public sealed class AdsManagerTests
     }
 
     [Fact]
-    public void AFailedShowOffersTheVideoAgainSoRewardedVideosDoNotVanish()
+    public void A_failed_show_offers_the_video_again_so_rewarded_videos_do_not_vanish()
     {
         using var run = new GameRun();
         run.Run(2.2);
@@ -245,7 +245,7 @@ public sealed class AdsManagerTests
     }
 
     [Fact]
-    public void FiveReturnsToTheMenuStartTheSdkOnceAndInterstitialsStillLoad()
+    public void Five_returns_to_the_menu_start_the_sdk_once_and_interstitials_still_load()
     {
         using var run = new GameRun();
         run.Run(0.5);
@@ -267,7 +267,7 @@ public sealed class AdsManagerTests
     }
 
     [Fact]
-    public void TheAdapterAsksTheSdkOnceForRepeatedRequestsAndItsHandlersNeitherDoubleNorOutliveIt()
+    public void The_adapter_asks_the_sdk_once_for_repeated_requests_and_its_handlers_neither_double_nor_outlive_it()
     {
         using var run = new GameRun();
         run.Run(2.2);
@@ -303,7 +303,7 @@ public sealed class AdsManagerTests
     }
 
     [Fact]
-    public void AClosedInterstitialHasTheTopAdapterLoadTheNextOneUnlessItIsLoadingAlready()
+    public void A_closed_interstitial_has_the_top_adapter_load_the_next_one_unless_it_is_loading_already()
     {
         using var run = new GameRun();
         (NetworkA a, NetworkB b, NetworkC c) = Fakes();
@@ -316,7 +316,7 @@ public sealed class AdsManagerTests
     }
 
     [Fact]
-    public void OpeningTheSettingsAsksForAnInterstitialShowingTheOneLoadedOrLoadingOne()
+    public void Opening_the_settings_asks_for_an_interstitial_showing_the_one_loaded_or_loading_one()
     {
         using var run = new GameRun();
         (NetworkA a, _, _) = Fakes();
@@ -339,7 +339,7 @@ public sealed class AdsManagerTests
     }
 
     [Fact]
-    public void TheSdksPauseFollowsTheApplication()
+    public void The_sdks_pause_follows_the_application()
     {
         using var run = new GameRun();
         run.Rt.App.SetPaused(true);
@@ -349,7 +349,7 @@ public sealed class AdsManagerTests
     }
 
     [Fact]
-    public void TheApplicationKeyIsNeitherLoggedNorStored()
+    public void The_application_key_is_neither_logged_nor_stored()
     {
         using var run = new GameRun();
         run.Run(2.2);

@@ -37,7 +37,7 @@ public sealed class AdvertFlowTests
     private static KioskScreenName[] Screens() => GUIManager.Instance!.StackScreenNames.ToArray();
 
     [Fact]
-    public void StartingALevelShowsTheInterstitialOverTheFadeAndTheSceneChangeWaitsUnderItUntilItsCloseButtonIsTapped()
+    public void Starting_a_level_shows_the_interstitial_over_the_fade_and_the_scene_change_waits_under_it_until_its_close_button_is_tapped()
     {
         using var run = new GameRun();
         run.Run(2.5);
@@ -72,7 +72,7 @@ public sealed class AdvertFlowTests
     }
 
     [Fact]
-    public void AdvertsLeftOpenTenSecondsTakeNoPlayTimeNoPatienceAndNoneOfTheFlight()
+    public void Adverts_left_open_ten_seconds_take_no_play_time_no_patience_and_none_of_the_flight()
     {
         // A first play of level 34, whose customer tells a story and has a patience; the list opens on its page.
         using var run = new GameRun(beforeFirstFrame: rt =>
@@ -127,7 +127,7 @@ public sealed class AdvertFlowTests
     }
 
     [Fact]
-    public void EscClosesAnAdvertOnceItsCountdownIsOverAndNeverReachesTheScreenBehind()
+    public void Esc_closes_an_advert_once_its_countdown_is_over_and_never_reaches_the_screen_behind()
     {
         using var run = new GameRun();
         run.Run(2.5);
@@ -143,7 +143,7 @@ public sealed class AdvertFlowTests
     }
 
     [Fact]
-    public void OfflineTheAdvertsFailAndTheGameGoesOnAsWithoutThem()
+    public void Offline_the_adverts_fail_and_the_game_goes_on_as_without_them()
     {
         using var run = new GameRun(offline: true);
         run.Run(2.5);
@@ -168,7 +168,7 @@ public sealed class AdvertFlowTests
     [Theory]
     [InlineData(GameScenes.MainMenu)]
     [InlineData(GameScenes.Gameplay)]
-    public void TheBannerCoversNoButtonOfAScreen(string scene)
+    public void The_banner_covers_no_button_of_a_screen(string scene)
     {
         using var run = new GameRun(scene, level: scene == GameScenes.Gameplay ? 1 : null, beforeFirstFrame: rt =>
         {

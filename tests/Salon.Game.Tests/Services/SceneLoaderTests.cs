@@ -15,7 +15,7 @@ public sealed class SceneLoaderTests
     private static KioskSceneFade Fade => KioskSceneLoader.Instance!.GetComponent<KioskSceneFade>()!;
 
     [Fact]
-    public void LetsGoCoversTheWindowAtOnceHoldsEveryPressAndKeyAndLoadsTwoRealSecondsLater()
+    public void Lets_go_covers_the_window_at_once_holds_every_press_and_key_and_loads_two_real_seconds_later()
     {
         using var run = new GameRun();
         Runtime rt = run.Rt;
@@ -54,7 +54,7 @@ public sealed class SceneLoaderTests
     }
 
     [Fact]
-    public void TheWaitIsRealTimeAndTheLoadSurvivesTheLoaderBeingSwitchedOff()
+    public void The_wait_is_real_time_and_the_load_survives_the_loader_being_switched_off()
     {
         using var run = new GameRun();
         Runtime rt = run.Rt;
@@ -75,7 +75,7 @@ public sealed class SceneLoaderTests
     }
 
     [Fact]
-    public void ASecondRequestWhileOneWaitsIsLoggedAndOnlyTheFirstSceneLoadsOnce()
+    public void A_second_request_while_one_waits_is_logged_and_only_the_first_scene_loads_once()
     {
         using var run = new GameRun();
         Runtime rt = run.Rt;
@@ -94,7 +94,7 @@ public sealed class SceneLoaderTests
     }
 
     [Fact]
-    public void AnUnknownSceneIsLoggedAndTheSceneStaysWithoutAFade()
+    public void An_unknown_scene_is_logged_and_the_scene_stays_without_a_fade()
     {
         using var run = new GameRun();
 
@@ -108,7 +108,7 @@ public sealed class SceneLoaderTests
     }
 
     [Fact]
-    public void ACallerInASceneWithoutALoaderStillChangesTheScene()
+    public void A_caller_in_a_scene_without_a_loader_still_changes_the_scene()
     {
         using var run = new GameRun(GameScenes.Gameplay, level: 1);
         SceneObject.Destroy(Loader.SceneObject);

@@ -30,7 +30,7 @@ public sealed class FrameRateTests : IDisposable
     }
 
     [Fact]
-    public void ASteadySixtyFramesASecondReadsSixtyEveryHalfSecondAndSetsTheTarget()
+    public void A_steady_sixty_frames_a_second_reads_sixty_every_half_second_and_sets_the_target()
     {
         // The text is cleared after each read-out, so every write shows.
         var changes = new List<int>();
@@ -51,7 +51,7 @@ public sealed class FrameRateTests : IDisposable
     }
 
     [Fact]
-    public void AlternatingFastAndSlowFramesReadTheirMeanRate()
+    public void Alternating_fast_and_slow_frames_read_their_mean_rate()
     {
         // An interval that holds whole pairs of a 1/30 s and a 1/90 s frame.
         fps.updateInterval = 0.4f;
@@ -71,7 +71,7 @@ public sealed class FrameRateTests : IDisposable
     }
 
     [Fact]
-    public void FramesAtTimeScaleZeroAreNotCountedSoTheReadingStaysFinite()
+    public void Frames_at_time_scale_zero_are_not_counted_so_the_reading_stays_finite()
     {
         Frames(40, 1.0 / 60.0);
         Time.TimeScale = 0f;
@@ -87,7 +87,7 @@ public sealed class FrameRateTests : IDisposable
     }
 
     [Fact]
-    public void TheMedianClimbsByAtMostItsShareOfTheAverageAndADropMovesTheAverageByATenthOfTheGap()
+    public void The_median_climbs_by_at_most_its_share_of_the_average_and_a_drop_moves_the_average_by_a_tenth_of_the_gap()
     {
         fps.showMedian = true;
         float median = 0f;
@@ -115,7 +115,7 @@ public sealed class FrameRateTests : IDisposable
     }
 
     [Fact]
-    public void F3ShowsAndHidesTheReadOutInBothScenesAndItStaysAsLeftAcrossALoad()
+    public void F3_shows_and_hides_the_read_out_in_both_scenes_and_it_stays_as_left_across_a_load()
     {
         rt.Dispose();
         using var run = new GameRun();

@@ -8,7 +8,7 @@ namespace Salon.Game.Tests.Settings;
 public sealed class QualityTests
 {
     [Fact]
-    public void TheFirstControllerSetsTheRunsLevelAndALaterCopyLeavesIt()
+    public void The_first_controller_sets_the_runs_level_and_a_later_copy_leaves_it()
     {
         using var run = new GameRun();
         KioskQualityLevelController first = KioskQualityLevelController.Instance!;
@@ -25,7 +25,7 @@ public sealed class QualityTests
     }
 
     [Fact]
-    public void AProjectWithFewerLevelsRunsAtItsHighest()
+    public void A_project_with_fewer_levels_runs_at_its_highest()
     {
         QualityLevel[] levels = QualitySettings.DefaultLevels();
         try

@@ -18,7 +18,7 @@ public sealed class GUIManagerTests
     }
 
     [Fact]
-    public void StartUpShowsOnlyTheFirstGatheredFirstScreenAndHidesPanelsLaidOutActive()
+    public void Start_up_shows_only_the_first_gathered_first_screen_and_hides_panels_laid_out_active()
     {
         using var s = new NavigationScene(n =>
         {
@@ -36,7 +36,7 @@ public sealed class GUIManagerTests
     }
 
     [Fact]
-    public void OverlaysStackOverTheBaseAndBackClosesThemInReverseWithoutTouchingTheBase()
+    public void Overlays_stack_over_the_base_and_back_closes_them_in_reverse_without_touching_the_base()
     {
         using var s = new NavigationScene(MenuLayout);
         int baseActivations = s.Activations("Main");
@@ -55,7 +55,7 @@ public sealed class GUIManagerTests
     }
 
     [Fact]
-    public void AFullScreenPanelHidesTheCurrentOneWhichBackShowsAgainRunningItsActivation()
+    public void A_full_screen_panel_hides_the_current_one_which_back_shows_again_running_its_activation()
     {
         using var s = new NavigationScene(MenuLayout);
 
@@ -68,7 +68,7 @@ public sealed class GUIManagerTests
     }
 
     [Fact]
-    public void AFullScreenPanelOverAnOverlayHidesOnlyTheOverlay()
+    public void A_full_screen_panel_over_an_overlay_hides_only_the_overlay()
     {
         using var s = new NavigationScene(MenuLayout);
 
@@ -80,7 +80,7 @@ public sealed class GUIManagerTests
     }
 
     [Fact]
-    public void CurrentPanelIsTheOpenedScreenRightAfterOpeningIt()
+    public void Current_panel_is_the_opened_screen_right_after_opening_it()
     {
         using var s = new NavigationScene(MenuLayout);
 
@@ -98,7 +98,7 @@ public sealed class GUIManagerTests
     [InlineData("panel without a screen record")]
     [InlineData("panel no canvas holds")]
     [InlineData("absent panel")]
-    public void RequestsThatNameNoOpenableScreenLeaveStackAndPanelsAsTheyWere(string request)
+    public void Requests_that_name_no_openable_screen_leave_stack_and_panels_as_they_were(string request)
     {
         using var s = new NavigationScene(MenuLayout);
         s.Manager.OpenScreenExplicitly(KioskScreenName.Settings);
@@ -132,7 +132,7 @@ public sealed class GUIManagerTests
     }
 
     [Fact]
-    public void BackDownToAnEmptyStackHidesTheLastScreenAndLeavesTheSceneWithoutScreens()
+    public void Back_down_to_an_empty_stack_hides_the_last_screen_and_leaves_the_scene_without_screens()
     {
         using var s = new NavigationScene(MenuLayout);
 
@@ -150,7 +150,7 @@ public sealed class GUIManagerTests
     }
 
     [Fact]
-    public void WithoutAFirstScreenNothingIsShownAndOpeningByNameDoesNothing()
+    public void Without_a_first_screen_nothing_is_shown_and_opening_by_name_does_nothing()
     {
         using var s = new NavigationScene(n =>
         {
@@ -165,7 +165,7 @@ public sealed class GUIManagerTests
     }
 
     [Fact]
-    public void OpenScreenFromABindingPushesEvenTheCurrentPanelAndWorksOnAnEmptyStack()
+    public void Open_screen_from_a_binding_pushes_even_the_current_panel_and_works_on_an_empty_stack()
     {
         using var s = new NavigationScene(MenuLayout);
 
@@ -180,7 +180,7 @@ public sealed class GUIManagerTests
     }
 
     [Fact]
-    public void ReopeningADeeperScreenPushesItTwiceAndTheFirstBackHidesItThoughItStaysBelow()
+    public void Reopening_a_deeper_screen_pushes_it_twice_and_the_first_back_hides_it_though_it_stays_below()
     {
         using var s = new NavigationScene(MenuLayout);
         s.Manager.OpenScreenExplicitly(KioskScreenName.RatingPopUp);
@@ -195,7 +195,7 @@ public sealed class GUIManagerTests
     }
 
     [Fact]
-    public void OnlyDirectChildrenOfActiveCanvasesAreGathered()
+    public void Only_direct_children_of_active_canvases_are_gathered()
     {
         using var s = new NavigationScene(n =>
         {
@@ -221,7 +221,7 @@ public sealed class GUIManagerTests
     }
 
     [Fact]
-    public void PanelsSharingAnObjectNameOrAScreenNameResolveToTheFirstGathered()
+    public void Panels_sharing_an_object_name_or_a_screen_name_resolve_to_the_first_gathered()
     {
         using var s = new NavigationScene(n =>
         {
@@ -243,7 +243,7 @@ public sealed class GUIManagerTests
     }
 
     [Fact]
-    public void EachSceneRegistersItsOwnManagerAndASecondManagerInOneSceneRemovesItself()
+    public void Each_scene_registers_its_own_manager_and_a_second_manager_in_one_scene_removes_itself()
     {
         using var rt = new Runtime();
         rt.Scenes.Register("A", () =>
@@ -267,7 +267,7 @@ public sealed class GUIManagerTests
     }
 
     [Fact]
-    public void ANewRuntimeStartsWithoutTheOldManager()
+    public void A_new_runtime_starts_without_the_old_manager()
     {
         using (var s = new NavigationScene(MenuLayout))
         {
@@ -279,7 +279,7 @@ public sealed class GUIManagerTests
     }
 
     [Fact]
-    public void ButtonsBoundToOpenScreenAndBackNavigateThroughTheRealPointerPath()
+    public void Buttons_bound_to_open_screen_and_back_navigate_through_the_real_pointer_path()
     {
         Button? toSettings = null;
         Button? toRating = null;

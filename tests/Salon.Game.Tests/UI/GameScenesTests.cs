@@ -21,7 +21,7 @@ public sealed class GameScenesTests
     [Theory]
     [InlineData(GameScenes.MainMenu, KioskScreenName.Main)]
     [InlineData(GameScenes.Gameplay, KioskScreenName.Hud)]
-    public void EachSceneShowsItsFirstScreenAndCarriesTheRunServicesOnce(string scene, KioskScreenName first)
+    public void Each_scene_shows_its_first_screen_and_carries_the_run_services_once(string scene, KioskScreenName first)
     {
         using Runtime rt = Boot(scene);
 
@@ -44,7 +44,7 @@ public sealed class GameScenesTests
     }
 
     [Fact]
-    public void ARunStartedOnALevelSelectsItOnceForTheWholeRun()
+    public void A_run_started_on_a_level_selects_it_once_for_the_whole_run()
     {
         using Runtime rt = Boot(GameScenes.Gameplay, level: 4);
         Salon_LevelsManager levels = Salon_LevelsManager.Instance!;
@@ -60,7 +60,7 @@ public sealed class GameScenesTests
     [InlineData("OPTIONS", null, "Unknown scene 'OPTIONS'; the scenes are MAINMENU, GAMEPLAY.")]
     [InlineData(GameScenes.Gameplay, 41, "Unknown level 41; the levels are numbered 1 to 40.")]
     [InlineData(GameScenes.Gameplay, 0, "Unknown level 0; the levels are numbered 1 to 40.")]
-    public void ABadStartIsRefusedWithOneMessageAndStartsNoRuntime(string scene, int? level, string message)
+    public void A_bad_start_is_refused_with_one_message_and_starts_no_runtime(string scene, int? level, string message)
     {
         using var previous = new Runtime();
         var e = Assert.Throws<ArgumentException>(() => GameBoot.Start(new RuntimeOptions(), scene, level));
@@ -69,7 +69,7 @@ public sealed class GameScenesTests
     }
 
     [Fact]
-    public void OfflineTheNoConnectionScreenIsShownOverTheMenuAndTheDumpListsBothScreens()
+    public void Offline_the_no_connection_screen_is_shown_over_the_menu_and_the_dump_lists_both_screens()
     {
         using Runtime rt = GameBoot.Start(new RuntimeOptions { Offline = true });
         rt.RunSeconds(0.1);

@@ -18,7 +18,7 @@ public sealed class MenuAndConnectionTests
     }
 
     [Fact]
-    public void RetryKeepsTheScreenWhileOfflineAndClosesItOnceTheNetworkIsBack()
+    public void Retry_keeps_the_screen_while_offline_and_closes_it_once_the_network_is_back()
     {
         using Runtime rt = Boot(GameScenes.MainMenu, NetworkReachability.NotReachable);
         GUIManager.Instance!.OpenScreenExplicitly(KioskScreenName.InternetCheck);
@@ -34,7 +34,7 @@ public sealed class MenuAndConnectionTests
     }
 
     [Fact]
-    public void TheScreenHoldsThePlayClockAndClosingItNeverResumesAFailedPlay()
+    public void The_screen_holds_the_play_clock_and_closing_it_never_resumes_a_failed_play()
     {
         using Runtime rt = Boot(GameScenes.Gameplay, NetworkReachability.ReachableViaLocalAreaNetwork);
         Salon_GameManager gm = Salon_GameManager.Instance.IsAlive() ? Salon_GameManager.Instance : new SceneObject("Play").AddComponent<Salon_GameManager>();
@@ -54,7 +54,7 @@ public sealed class MenuAndConnectionTests
     }
 
     [Fact]
-    public void EscPressesTheCurrentScreensWayBackAndNothingWhereThereIsNone()
+    public void Esc_presses_the_current_screens_way_back_and_nothing_where_there_is_none()
     {
         using Runtime rt = Boot(GameScenes.MainMenu, NetworkReachability.ReachableViaLocalAreaNetwork);
         GUIManager gui = GUIManager.Instance!;
