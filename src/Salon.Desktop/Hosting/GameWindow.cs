@@ -319,6 +319,7 @@ internal sealed class GameWindow : IDisposable
         }
 
         Scene.Dispose();
+        ui.Dispose();
         fonts.Dispose();
         cache.Dispose();
         GlfwEventTap.Clear();
