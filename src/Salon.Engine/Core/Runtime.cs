@@ -63,6 +63,15 @@ public sealed class Runtime : IDisposable
     /// <summary>This run's quality level (<see cref="Rendering.QualitySettings"/> is its face).</summary>
     internal Rendering.QualityState Quality { get; } = Rendering.QualitySettings.ForNewRuntime();
 
+    /// <summary>This run's lights, renderers and cameras (the static lists on those components are their faces).</summary>
+    internal Rendering.RenderLists Render { get; } = new();
+
+    /// <summary>This run's global pause and master volume (<see cref="Audio.AudioListener"/> is their face).</summary>
+    internal Audio.ListenerState Listener { get; } = new();
+
+    /// <summary>This run's named buttons (<see cref="Input.TouchInputLayer"/> is their face).</summary>
+    internal Input.TouchButtons TouchButtons { get; } = new();
+
     /// <summary>
     /// The current runtime or, once it has ended, the last one: the static faces read its clock and quality, so
     /// their final readings still show after the run.
