@@ -5,30 +5,21 @@ namespace Salon.Engine.Audio;
 /// <summary>The global pause and master volume of all sound. A new runtime starts unpaused at full volume.</summary>
 public static class AudioListener
 {
-    private static bool pause;
-    private static float volume = 1f;
-
-    static AudioListener()
-    {
-        Runtime.Started += static _ =>
-        {
-            pause = false;
-            volume = 1f;
-        };
-    }
+    private static ListenerState S => Runtime.Latest?.Listener ?? ListenerState.Idle;
 
     /// <summary>While true every voice holds where it is; sources keep counting as playing and new plays start held.</summary>
     public static bool Pause
     {
-        get => pause;
+        get => S.Pause;
         set
         {
-            if (pause == value)
+            ListenerState s = S;
+            if (s.Pause == value)
             {
                 return;
             }
 
-            pause = value;
+            s.Pause = value;
             Runtime.CurrentOrNull?.GetSystem<AudioSystem>()?.Backend.SetGlobalPause(value);
         }
     }
@@ -36,16 +27,17 @@ public static class AudioListener
     /// <summary>Master volume, 0..1 (clamped).</summary>
     public static float Volume
     {
-        get => volume;
+        get => S.Volume;
         set
         {
+            ListenerState s = S;
             float v = MathUtil.Clamp01(value);
-            if (v == volume)
+            if (v == s.Volume)
             {
                 return;
             }
 
-            volume = v;
+            s.Volume = v;
             Runtime.CurrentOrNull?.GetSystem<AudioSystem>()?.Backend.SetMasterVolume(v);
         }
     }

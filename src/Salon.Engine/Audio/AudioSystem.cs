@@ -49,7 +49,7 @@ public sealed class AudioSystem : EngineSystem
             return;
         }
 
-        long dt = Time.realDeltaTicks;
+        long dt = Runtime.Clock.realDeltaTicks;
         int frame = Time.FrameCount;
         for (int i = voices.Count - 1; i >= 0; i--)
         {

@@ -247,7 +247,7 @@ internal sealed class ObjectRegistry
 
     public void QueueDestroy(SceneObject o, float delaySeconds)
     {
-        long due = Time.gameTicks + (delaySeconds > 0f ? Time.ToTicks(delaySeconds) : 0);
+        long due = runtime.Clock.gameTicks + (delaySeconds > 0f ? Time.ToTicks(delaySeconds) : 0);
         o.destroyQueued = true;
         destroyQueue.Add((o, due));
     }
@@ -258,7 +258,7 @@ internal sealed class ObjectRegistry
         for (int i = 0; i < destroyQueue.Count; i++)
         {
             (SceneObject o, long due) = destroyQueue[i];
-            if (due <= Time.gameTicks)
+            if (due <= runtime.Clock.gameTicks)
             {
                 destroyQueue.RemoveAt(i);
                 i--;

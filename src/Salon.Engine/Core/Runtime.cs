@@ -10,6 +10,7 @@ namespace Salon.Engine.Core;
 public sealed class Runtime : IDisposable
 {
     private static Runtime? current;
+    private static Runtime? latest;
     private readonly List<EngineSystem> systems = new();
     private long fixedAccumulator;
     private bool disposed;
@@ -27,7 +28,7 @@ public sealed class Runtime : IDisposable
         }
 
         current = this;
-        Time.Reset();
+        latest = this;
         Log = new DebugLog(Options.LogSink, Options.WarningSink, detailSink: Options.DetailSink);
         Objects = new ObjectRegistry(this);
         Sequences = new SequenceScheduler(this);
@@ -52,6 +53,30 @@ public sealed class Runtime : IDisposable
 
     /// <summary>The running runtime, or null.</summary>
     public static Runtime? CurrentOrNull => current;
+
+    /// <summary>This run's clock (<see cref="Time"/> is its face).</summary>
+    internal Clock Clock { get; } = new();
+
+    /// <summary>This run's drawing surface (<see cref="Rendering.Screen"/> is its face).</summary>
+    internal Rendering.ScreenSize Screen { get; } = Rendering.Screen.ForNewRuntime();
+
+    /// <summary>This run's quality level (<see cref="Rendering.QualitySettings"/> is its face).</summary>
+    internal Rendering.QualityState Quality { get; } = Rendering.QualitySettings.ForNewRuntime();
+
+    /// <summary>This run's lights, renderers and cameras (the static lists on those components are their faces).</summary>
+    internal Rendering.RenderLists Render { get; } = new();
+
+    /// <summary>This run's global pause and master volume (<see cref="Audio.AudioListener"/> is their face).</summary>
+    internal Audio.ListenerState Listener { get; } = new();
+
+    /// <summary>This run's named buttons (<see cref="Input.TouchInputLayer"/> is their face).</summary>
+    internal Input.TouchButtons TouchButtons { get; } = new();
+
+    /// <summary>
+    /// The current runtime or, once it has ended, the last one: the static faces read its clock and quality, so
+    /// their final readings still show after the run.
+    /// </summary>
+    internal static Runtime? Latest => latest;
 
     /// <summary>The options it was started with.</summary>
     public RuntimeOptions Options { get; }
@@ -140,8 +165,8 @@ public sealed class Runtime : IDisposable
     public void RunSeconds(double seconds, Action? draw = null)
     {
         // On the device's clock, so a run over an advert that covers the game still ends.
-        long end = Time.deviceTicks + Time.ToTicks(seconds);
-        while (Time.deviceTicks < end)
+        long end = Clock.deviceTicks + Time.ToTicks(seconds);
+        while (Clock.deviceTicks < end)
         {
             Step(1.0 / 60.0, draw);
         }
@@ -155,7 +180,7 @@ public sealed class Runtime : IDisposable
             throw new ObjectDisposedException(nameof(Runtime));
         }
 
-        Time.frameCount++;
+        Clock.frameCount++;
 
         // 1. Input
         for (int i = 0; i < systems.Count; i++)
@@ -166,22 +191,22 @@ public sealed class Runtime : IDisposable
         // 2. Clock. Under a full-window advert the device's clock runs on and the game's stand still.
         long device = Math.Clamp(Time.ToTicks(realDeltaSeconds), 0, Time.TicksPerSecond / 10);
         bool covered = IsGameCovered();
-        Time.covered = covered;
-        Time.deviceDeltaTicks = device;
-        Time.deviceTicks += device;
+        Clock.covered = covered;
+        Clock.deviceDeltaTicks = device;
+        Clock.deviceTicks += device;
         long real = covered ? 0 : device;
-        long game = Time.timeScale == 1f ? real : (long)Math.Round(real * (double)Time.timeScale);
-        Time.realDeltaTicks = real;
-        Time.deltaTicks = game;
-        Time.realTicks += real;
-        Time.gameTicks += game;
+        long game = Clock.timeScale == 1f ? real : (long)Math.Round(real * (double)Clock.timeScale);
+        Clock.realDeltaTicks = real;
+        Clock.deltaTicks = game;
+        Clock.realTicks += real;
+        Clock.gameTicks += game;
 
         // 3. Fixed steps
         fixedAccumulator += game;
         while (fixedAccumulator >= Time.FixedStepTicks)
         {
             fixedAccumulator -= Time.FixedStepTicks;
-            Time.inFixedStep = true;
+            Clock.inFixedStep = true;
             CallbackList fixedList = Objects.FixedUpdates;
             int n = fixedList.Count;
             for (int i = 0; i < n; i++)
@@ -207,7 +232,7 @@ public sealed class Runtime : IDisposable
                 Guard(systems[i], static s => s.OnFixedStep());
             }
 
-            Time.inFixedStep = false;
+            Clock.inFixedStep = false;
         }
 
         // 4. First updates, then updates
@@ -412,7 +437,7 @@ public sealed class Runtime : IDisposable
             }
 
             // Under an advert a game component's first update waits for the game to come back.
-            if (!c.activeCalled || (Time.covered && !c.traits.RunsWhileCovered))
+            if (!c.activeCalled || (Clock.covered && !c.traits.RunsWhileCovered))
             {
                 continue;
             }

@@ -70,7 +70,7 @@ public sealed class SceneManager
         }
 
         pending = name;
-        pendingDue = Time.realTicks + Time.ToTicks(Math.Max(0, realSeconds));
+        pendingDue = runtime.Clock.realTicks + Time.ToTicks(Math.Max(0, realSeconds));
         return true;
     }
 
@@ -81,7 +81,7 @@ public sealed class SceneManager
     public string? PendingScene => pending;
 
     /// <summary>Real seconds until the waiting load happens (0 when it happens at the end of this frame or none waits).</summary>
-    public float PendingSecondsLeft => pending == null ? 0f : (float)(Math.Max(0, pendingDue - Time.realTicks) / (double)Time.TicksPerSecond);
+    public float PendingSecondsLeft => pending == null ? 0f : (float)(Math.Max(0, pendingDue - runtime.Clock.realTicks) / (double)Time.TicksPerSecond);
 
     /// <summary>Replaces the scene now (start-up and tests).</summary>
     public void LoadNow(string name)
@@ -111,7 +111,7 @@ public sealed class SceneManager
 
     internal void ApplyPending()
     {
-        if (pending != null && Time.realTicks >= pendingDue)
+        if (pending != null && runtime.Clock.realTicks >= pendingDue)
         {
             LoadNow(pending);
         }

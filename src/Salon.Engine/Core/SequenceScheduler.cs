@@ -67,7 +67,7 @@ internal sealed class SequenceScheduler
     /// <summary>Stage 5: resume the sequences whose waits have passed.</summary>
     public void ResumeDue()
     {
-        int frame = Time.frameCount;
+        int frame = runtime.Clock.frameCount;
         int n = running.Count;
         for (int i = 0; i < n; i++)
         {
@@ -80,8 +80,8 @@ internal sealed class SequenceScheduler
             bool due = h.WaitingFor switch
             {
                 WaitKind.NextFrame => true,
-                WaitKind.GameSeconds => Time.gameTicks >= h.DueTicks,
-                WaitKind.RealSeconds => Time.realTicks >= h.DueTicks,
+                WaitKind.GameSeconds => runtime.Clock.gameTicks >= h.DueTicks,
+                WaitKind.RealSeconds => runtime.Clock.realTicks >= h.DueTicks,
                 _ => false,
             };
             if (due)
@@ -156,14 +156,14 @@ internal sealed class SequenceScheduler
 
         Wait w = h.Routine.Current;
         h.WaitingFor = w.Kind;
-        h.ResumeFrame = Time.frameCount + 1;
+        h.ResumeFrame = runtime.Clock.frameCount + 1;
         switch (w.Kind)
         {
             case WaitKind.GameSeconds:
-                h.DueTicks = Time.gameTicks + Time.ToTicks(Math.Max(0, w.Seconds));
+                h.DueTicks = runtime.Clock.gameTicks + Time.ToTicks(Math.Max(0, w.Seconds));
                 break;
             case WaitKind.RealSeconds:
-                h.DueTicks = Time.realTicks + Time.ToTicks(Math.Max(0, w.Seconds));
+                h.DueTicks = runtime.Clock.realTicks + Time.ToTicks(Math.Max(0, w.Seconds));
                 break;
             case WaitKind.EndOfFrame:
                 endOfFrame.Add(h);

@@ -10,14 +10,9 @@ namespace Salon.Engine.Input;
 /// </summary>
 public static class TouchInputLayer
 {
-    private static readonly Dictionary<string, ButtonState> Buttons = new(StringComparer.Ordinal);
-    private static readonly HashSet<string> ReportedKeys = new(StringComparer.Ordinal);
+    private static Dictionary<string, ButtonState> Buttons => (Runtime.Latest?.TouchButtons ?? TouchButtons.Idle).Buttons;
 
-    static TouchInputLayer()
-    {
-        Runtime.Started += _ => Reset();
-        Reset();
-    }
+    private static HashSet<string> ReportedKeys => (Runtime.Latest?.TouchButtons ?? TouchButtons.Idle).ReportedKeys;
 
     /// <summary>Whether the named key is held ("Escape", "Space", "A"...). An unknown name is false and logged once.</summary>
     public static bool GetKey(string keyName) => Parse(keyName, out Key k) && Input.GetKey(k);
@@ -101,12 +96,6 @@ public static class TouchInputLayer
         }
     }
 
-    private static void Reset()
-    {
-        Buttons.Clear();
-        ReportedKeys.Clear();
-    }
-
     private static ButtonState State(string name)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
@@ -134,7 +123,7 @@ public static class TouchInputLayer
         return false;
     }
 
-    private sealed class ButtonState
+    internal sealed class ButtonState
     {
         public List<Key> Keys { get; } = new();
 

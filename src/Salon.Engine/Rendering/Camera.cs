@@ -30,9 +30,6 @@ public sealed class Camera : Component
     private const float MinClip = 1e-4f;
     private const float MinSize = 1e-4f;
 
-    private static readonly List<Camera> ActiveList = new();
-    private static readonly List<Camera> SortedList = new();
-    private static bool sortedDirty;
 
     private float fieldOfView = 60f;
     private float nearClip = 0.1f;
@@ -40,24 +37,15 @@ public sealed class Camera : Component
     private float orthographicSize = 5f;
     private int depth;
 
-    static Camera()
-    {
-        Runtime.Started += static _ =>
-        {
-            ActiveList.Clear();
-            SortedList.Clear();
-            sortedDirty = false;
-        };
-    }
-
     /// <summary>The first enabled camera on an active object tagged "MainCamera" (in the order they became active), else null.</summary>
     public static Camera? Main
     {
         get
         {
-            for (int i = 0; i < ActiveList.Count; i++)
+            List<Camera> active = RenderLists.Of(Runtime.Latest).Cameras;
+            for (int i = 0; i < active.Count; i++)
             {
-                Camera c = ActiveList[i];
+                Camera c = active[i];
                 if (c.SceneObject.Tag == "MainCamera" && c.IsActiveAndEnabled)
                 {
                     return c;
@@ -73,26 +61,28 @@ public sealed class Camera : Component
     {
         get
         {
-            if (sortedDirty)
+            RenderLists lists = RenderLists.Of(Runtime.Latest);
+            List<Camera> sorted = lists.SortedCameras;
+            if (lists.camerasDirty)
             {
-                SortedList.Clear();
-                for (int i = 0; i < ActiveList.Count; i++)
+                sorted.Clear();
+                for (int i = 0; i < lists.Cameras.Count; i++)
                 {
                     // Insertion keeps equal depths in activation order.
-                    Camera c = ActiveList[i];
-                    int at = SortedList.Count;
-                    while (at > 0 && SortedList[at - 1].depth > c.depth)
+                    Camera c = lists.Cameras[i];
+                    int at = sorted.Count;
+                    while (at > 0 && sorted[at - 1].depth > c.depth)
                     {
                         at--;
                     }
 
-                    SortedList.Insert(at, c);
+                    sorted.Insert(at, c);
                 }
 
-                sortedDirty = false;
+                lists.camerasDirty = false;
             }
 
-            return SortedList;
+            return sorted;
         }
     }
 
@@ -136,7 +126,7 @@ public sealed class Camera : Component
             if (depth != value)
             {
                 depth = value;
-                sortedDirty = true;
+                RenderLists.Of(Runtime.Latest).camerasDirty = true;
             }
         }
     }
@@ -306,22 +296,25 @@ public sealed class Camera : Component
     /// <inheritdoc/>
     protected internal override void OnActivate()
     {
-        ActiveList.Add(this);
-        sortedDirty = true;
+        RenderLists lists = RenderLists.Of(Runtime.Latest);
+        lists.Cameras.Add(this);
+        lists.camerasDirty = true;
     }
 
     /// <inheritdoc/>
     protected internal override void OnDeactivate()
     {
-        ActiveList.Remove(this);
-        sortedDirty = true;
+        RenderLists lists = RenderLists.Of(Runtime.Latest);
+        lists.Cameras.Remove(this);
+        lists.camerasDirty = true;
     }
 
     /// <inheritdoc/>
     protected internal override void OnDestroyed()
     {
-        ActiveList.Remove(this);
-        sortedDirty = true;
+        RenderLists lists = RenderLists.Of(Runtime.Latest);
+        lists.Cameras.Remove(this);
+        lists.camerasDirty = true;
     }
 
     private static float Finite01(float v) => float.IsFinite(v) ? MathUtil.Clamp01(v) : 0f;

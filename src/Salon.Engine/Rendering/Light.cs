@@ -9,19 +9,15 @@ namespace Salon.Engine.Rendering;
 /// </summary>
 public sealed class Light : Component
 {
-    private static readonly List<Light> ActiveList = new();
     private float intensity = 1f;
-
-    static Light()
-    {
-        Runtime.Started += static _ => ActiveList.Clear();
-    }
 
     /// <summary>The ambient colour used while no ambient light is active.</summary>
     public static Color DefaultAmbient { get; set; } = new(0.35f, 0.35f, 0.38f, 1f);
 
     /// <summary>The lights that are active and enabled, in the order they became so.</summary>
     public static IReadOnlyList<Light> Active => ActiveList;
+
+    private static List<Light> ActiveList => RenderLists.Of(Runtime.Latest).Lights;
 
     /// <summary>Directional, ambient or point.</summary>
     public LightType Type { get; set; } = LightType.Directional;
@@ -50,13 +46,14 @@ public sealed class Light : Component
     {
         get
         {
+            List<Light> active = ActiveList;
             bool any = false;
             float r = 0f;
             float g = 0f;
             float b = 0f;
-            for (int i = 0; i < ActiveList.Count; i++)
+            for (int i = 0; i < active.Count; i++)
             {
-                Light l = ActiveList[i];
+                Light l = active[i];
                 if (l.Type == LightType.Ambient)
                 {
                     any = true;

@@ -8,24 +8,12 @@ namespace Salon.Engine.Rendering;
 /// </summary>
 public sealed class MeshRenderer : Component
 {
-    private static readonly List<MeshRenderer> VisibleList = new();
     private int visibleIndex = -1;
-
-    static MeshRenderer()
-    {
-        Runtime.Started += static _ =>
-        {
-            foreach (MeshRenderer r in VisibleList)
-            {
-                r.visibleIndex = -1;
-            }
-
-            VisibleList.Clear();
-        };
-    }
 
     /// <summary>The renderers that are active and enabled, in no set order (removal swaps the last one in, so thousands of pieces come and go cheaply).</summary>
     public static IReadOnlyList<MeshRenderer> Visible => VisibleList;
+
+    private static List<MeshRenderer> VisibleList => RenderLists.Of(Runtime.Latest).Visible;
 
     /// <summary>The mesh to draw; nothing is drawn without one.</summary>
     public Mesh? Mesh { get; set; }
@@ -90,8 +78,9 @@ public sealed class MeshRenderer : Component
     {
         if (visibleIndex < 0)
         {
-            visibleIndex = VisibleList.Count;
-            VisibleList.Add(this);
+            List<MeshRenderer> visible = VisibleList;
+            visibleIndex = visible.Count;
+            visible.Add(this);
         }
     }
 
@@ -104,17 +93,18 @@ public sealed class MeshRenderer : Component
     private void Unlist()
     {
         int i = visibleIndex;
-        if (i < 0 || i >= VisibleList.Count || !ReferenceEquals(VisibleList[i], this))
+        List<MeshRenderer> visible = VisibleList;
+        if (i < 0 || i >= visible.Count || !ReferenceEquals(visible[i], this))
         {
             visibleIndex = -1;
             return;
         }
 
-        int last = VisibleList.Count - 1;
-        MeshRenderer moved = VisibleList[last];
-        VisibleList[i] = moved;
+        int last = visible.Count - 1;
+        MeshRenderer moved = visible[last];
+        visible[i] = moved;
         moved.visibleIndex = i;
-        VisibleList.RemoveAt(last);
+        visible.RemoveAt(last);
         visibleIndex = -1;
     }
 }

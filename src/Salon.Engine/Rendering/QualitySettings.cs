@@ -8,21 +8,20 @@ namespace Salon.Engine.Rendering;
 /// </summary>
 public static class QualitySettings
 {
+    // The project's list is the program's; the level in use is the runtime's.
     private static QualityLevel[] levels = DefaultLevels();
     private static int defaultIndex = levels.Length - 1;
-    private static int current = defaultIndex;
+    private static QualityState? idle;
 
-    static QualitySettings()
-    {
-        Runtime.Started += static _ =>
-        {
-            current = defaultIndex;
-            Version++;
-        };
-    }
+    // Before any runtime, a level of its own; after a run, the last run's.
+    private static QualityState S => Runtime.Latest?.Quality ?? (idle ??= ForNewRuntime());
 
     /// <summary>Raised with the new index when the level changes, and whether expensive changes (such as anti-aliasing) should be applied now.</summary>
-    public static event Action<int, bool>? Changed;
+    public static event Action<int, bool>? Changed
+    {
+        add => S.Changed += value;
+        remove => S.Changed -= value;
+    }
 
     /// <summary>The levels, lowest first.</summary>
     public static IReadOnlyList<QualityLevel> Levels => levels;
@@ -31,37 +30,38 @@ public static class QualitySettings
     public static IReadOnlyList<string> Names => Array.ConvertAll(levels, static l => l.Name);
 
     /// <summary>The index of the level in use.</summary>
-    public static int CurrentLevel => current;
+    public static int CurrentLevel => S.Current;
 
     /// <summary>The level in use.</summary>
-    public static QualityLevel Current => levels[current];
+    public static QualityLevel Current => levels[S.Current];
 
     /// <summary>Goes up whenever the level in use changes.</summary>
-    public static int Version { get; private set; }
+    public static int Version => S.Version;
 
     /// <summary>Whether the last change asked for expensive changes to be applied as well.</summary>
-    public static bool ExpensiveChangesApplied { get; private set; } = true;
+    public static bool ExpensiveChangesApplied => S.ExpensiveChangesApplied;
 
     /// <summary>Uses the level at an index, clamped into the list; expensive changes may wait for a restart when not applied.</summary>
     public static void SetQualityLevel(int index, bool applyExpensiveChanges = true)
     {
+        QualityState s = S;
         int i = Math.Clamp(index, 0, levels.Length - 1);
-        ExpensiveChangesApplied = applyExpensiveChanges;
-        if (i == current)
+        s.ExpensiveChangesApplied = applyExpensiveChanges;
+        if (i == s.Current)
         {
             return;
         }
 
-        current = i;
-        Version++;
-        Changed?.Invoke(i, applyExpensiveChanges);
+        s.Current = i;
+        s.Version++;
+        s.Changed?.Invoke(i, applyExpensiveChanges);
     }
 
     /// <summary>One level lower (stops at the lowest).</summary>
-    public static void DecreaseLevel(bool applyExpensiveChanges = false) => SetQualityLevel(current - 1, applyExpensiveChanges);
+    public static void DecreaseLevel(bool applyExpensiveChanges = false) => SetQualityLevel(S.Current - 1, applyExpensiveChanges);
 
     /// <summary>One level higher (stops at the highest).</summary>
-    public static void IncreaseLevel(bool applyExpensiveChanges = false) => SetQualityLevel(current + 1, applyExpensiveChanges);
+    public static void IncreaseLevel(bool applyExpensiveChanges = false) => SetQualityLevel(S.Current + 1, applyExpensiveChanges);
 
     /// <summary>Replaces the project's list and its default level (clamped); the level in use becomes the default.</summary>
     public static void Configure(IReadOnlyList<QualityLevel> list, int defaultLevel)
@@ -79,8 +79,9 @@ public static class QualitySettings
 
         levels = copy;
         defaultIndex = Math.Clamp(defaultLevel, 0, copy.Length - 1);
-        current = defaultIndex;
-        Version++;
+        QualityState s = S;
+        s.Current = defaultIndex;
+        s.Version++;
     }
 
     /// <summary>
@@ -96,4 +97,6 @@ public static class QualitySettings
         new QualityLevel("Very High", 4, true, 1f, true, 1f, true),
         new QualityLevel("Ultra", 8, true, 1f, true, 1f, true),
     };
+
+    internal static QualityState ForNewRuntime() => new(defaultIndex);
 }

@@ -41,8 +41,8 @@ public sealed class TweenSystem : EngineSystem
     {
         ExceptionDispatchInfo? failure = null;
         int frame = Time.FrameCount;
-        long game = Time.deltaTicks;
-        long real = Time.realDeltaTicks;
+        long game = Runtime.Clock.deltaTicks;
+        long real = Runtime.Clock.realDeltaTicks;
         int count = tweens.Count;
         for (int i = 0; i < count; i++)
         {
