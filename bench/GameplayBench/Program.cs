@@ -248,6 +248,40 @@ internal static class Program
                 t.Row($"level {level} window {Screen.Width}x{Screen.Height}, frame while the trimmer cuts", cutting.Median, cutting.P95, cutting.Max, cutting.Median / empty.Median, cutting.Bytes, cutting.Allocating, window.Scene.DrawCalls, cutting.Cpu);
                 PixelStages.Measure(window, busiestOnly ? 60 : 120);
 
+                // The screen UI drawn straight every frame against kept in its layer, in turns of 60 frames so a
+                // drifting load weighs on both alike; and how often the cutting repaints the layer.
+                var layered = new List<double>[] { new(), new() };
+                var layerCpu = new List<double>[] { new(), new() };
+                int paints = 0;
+                int layeredFrames = 0;
+                for (int round = 0; round < Math.Max(2, frames / 60); round++)
+                {
+                    for (int k = 0; k < 2; k++)
+                    {
+                        window.Ui.CacheScreen = k == 1;
+                        int before = window.Ui.LayerPaints;
+                        Frame f = Frames(window, 60, () => play.SweepFrame(draw), play.Rt);
+                        layered[k].Add(f.Median);
+                        layerCpu[k].Add(f.Cpu);
+                        if (k == 1)
+                        {
+                            paints += window.Ui.LayerPaints - before;
+                            layeredFrames += 60;
+                        }
+                    }
+                }
+
+                window.Ui.CacheScreen = true;
+                var lt = new Table($"screen UI while the trimmer cuts, in turns of 60 frames (median of the turns' medians; the layer painted {paints} times in {layeredFrames} frames)", "median ms", "x empty", "cpu ms");
+                string[] names = { "drawn straight every frame", "kept in its layer, painted when it changed" };
+                for (int k = 0; k < 2; k++)
+                {
+                    layered[k].Sort();
+                    layerCpu[k].Sort();
+                    double m = layered[k][layered[k].Count / 2];
+                    lt.Row(names[k], m, m / empty.Median, layerCpu[k][layerCpu[k].Count / 2]);
+                }
+
                 // What each quality level buys on this renderer, the same sweep going on.
                 var q = new Table("quality levels while the trimmer cuts (the game runs at its default level)", "median ms", "p95 ms", "x empty", "scale", "AA");
                 int chosen = QualitySettings.CurrentLevel;

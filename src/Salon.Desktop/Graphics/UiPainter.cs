@@ -12,7 +12,7 @@ namespace Salon.Desktop.Graphics;
 /// inside each camera's pass. Pictures have their first row at the bottom, so their texture v runs upward; the
 /// font atlas has its first row at the top.
 /// </summary>
-internal sealed unsafe class UiPainter
+internal sealed unsafe class UiPainter : IDisposable
 {
     private const int RlTriangles = 0x0004;
     private const int RlQuads = 0x0007;
@@ -26,11 +26,37 @@ internal sealed unsafe class UiPainter
     private readonly List<UIDrawItem> items = new();
     private readonly List<Vector2> fan = new();
     private readonly List<Line> lines = new();
+    private const int TileSize = 32;
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+    private ItemState[] shots = new ItemState[64];
+    private int shotCount = -1;
+    private int shotWidth;
+    private int shotHeight;
+    private RenderTexture2D layer;
+    private bool layerValid;
+    private bool[] tiles = Array.Empty<bool>();
+    private int tileColumns;
+    private int tileRows;
+
+    // The corners the item being painted reached, window pixels (min x, min y, max x, max y).
+    private Vector4 bounds;
 
     public UiPainter(GpuCache cache, FontBook fonts)
     {
         this.cache = cache;
         this.fonts = fonts;
+    }
+
+    public void Dispose()
+    {
+        if (layer.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(layer);
+            layer = default;
+        }
     }
 
     /// <summary>Collects this frame's items; call once a frame before drawing.</summary>
@@ -52,8 +78,44 @@ internal sealed unsafe class UiPainter
         }
     }
 
+    /// <summary>
+    /// Keeps the screen canvases in a layer of their own that is painted again only when an item changed (a text,
+    /// a bar's fill, a colour, a picture, an item shown or hidden, the window's size), and otherwise only laid over
+    /// the 3D picture where the UI has pixels: on a software rasterizer the HUD's blended cards cost more than one
+    /// pass over what they cover.
+    /// </summary>
+    public bool CacheScreen { get; set; } = true;
+
+    /// <summary>Times the screen layer was painted (for tests and measurements).</summary>
+    public int LayerPaints { get; private set; }
+
     /// <summary>Draws the screen canvases (window pixels).</summary>
     public void DrawScreen(int screenWidth, int screenHeight)
+    {
+        bool same = Snapshot(screenWidth, screenHeight);
+        if (!CacheScreen)
+        {
+            DrawScreenItems(screenHeight, null);
+            return;
+        }
+
+        if (!same)
+        {
+            // Changing now: drawn straight over the 3D, and the layer waits until the UI holds still.
+            layerValid = false;
+            DrawScreenItems(screenHeight, null);
+            return;
+        }
+
+        if (!layerValid)
+        {
+            PaintLayer(screenWidth, screenHeight);
+        }
+
+        Composite(screenWidth, screenHeight);
+    }
+
+    private void DrawScreenItems(int screenHeight, bool[]? marks)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -82,7 +144,15 @@ internal sealed unsafe class UiPainter
                 }
             }
 
+            if (marks == null)
+            {
+                Draw(item, surface);
+                continue;
+            }
+
+            bounds = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
             Draw(item, surface);
+            Mark(marks, item, screenHeight);
         }
 
         if (clipping)
@@ -92,7 +162,159 @@ internal sealed unsafe class UiPainter
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-        _ = screenWidth;
+    }
+
+    /// <summary>
+    /// Paints the screen items into the layer, premultiplied: colour blended as over the window, coverage added up,
+    /// so laying the layer over the 3D gives what drawing the items there would.
+    /// </summary>
+    private void PaintLayer(int width, int height)
+    {
+        if (layer.Id == 0 || layer.Texture.Width != width || layer.Texture.Height != height)
+        {
+            if (layer.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(layer);
+            }
+
+            layer = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(layer.Texture, TextureFilter.Point);
+        }
+
+        tileColumns = (width + TileSize - 1) / TileSize;
+        tileRows = (height + TileSize - 1) / TileSize;
+        if (tiles.Length < tileColumns * tileRows)
+        {
+            tiles = new bool[tileColumns * tileRows];
+        }
+
+        Array.Clear(tiles, 0, tileColumns * tileRows);
+        Raylib.BeginTextureMode(layer);
+        GlClear.All(new Raylib_cs.Color(0, 0, 0, 0));
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        DrawScreenItems(height, tiles);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Raylib.EndTextureMode();
+        layerValid = true;
+        LayerPaints++;
+    }
+
+    /// <summary>The layer laid over the window, premultiplied, one quad per run of tiles the UI drew on.</summary>
+    private void Composite(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetBlendFactors(GlOne, GlOneMinusSrcAlpha, GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.Custom);
+        Rlgl.SetTexture(layer.Texture.Id);
+        for (int row = 0; row < tileRows; row++)
+        {
+            for (int col = 0; col < tileColumns; )
+            {
+                if (!tiles[(row * tileColumns) + col])
+                {
+                    col++;
+                    continue;
+                }
+
+                int first = col;
+                while (col < tileColumns && tiles[(row * tileColumns) + col])
+                {
+                    col++;
+                }
+
+                // Raylib's screen coordinates run down from the top; the layer's rows run up from the bottom.
+                float x0 = first * TileSize;
+                float x1 = Math.Min(width, col * TileSize);
+                float y0 = row * TileSize;
+                float y1 = Math.Min(height, (row + 1) * TileSize);
+                float u0 = x0 / width;
+                float u1 = x1 / width;
+                float v0 = 1f - (y0 / height);
+                float v1 = 1f - (y1 / height);
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.Begin(RlQuads);
+                Rlgl.Color4ub(255, 255, 255, 255);
+                Rlgl.TexCoord2f(u0, v0);
+                Rlgl.Vertex2f(x0, y0);
+                Rlgl.TexCoord2f(u0, v1);
+                Rlgl.Vertex2f(x0, y1);
+                Rlgl.TexCoord2f(u1, v1);
+                Rlgl.Vertex2f(x1, y1);
+                Rlgl.TexCoord2f(u1, v0);
+                Rlgl.Vertex2f(x1, y0);
+                Rlgl.End();
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Marks the tiles the item's drawn corners reach, cut to its clip and the window.</summary>
+    private void Mark(bool[] marks, in UIDrawItem item, int height)
+    {
+        Vector4 b = bounds;
+        if (b.X > b.Z)
+        {
+            return;
+        }
+
+        if (item.HasClip)
+        {
+            EngineRect c = item.Clip;
+            b = new Vector4(MathF.Max(b.X, MathF.Floor(c.X)), MathF.Max(b.Y, MathF.Floor(c.Y)), MathF.Min(b.Z, MathF.Ceiling(c.XMax)), MathF.Min(b.W, MathF.Ceiling(c.YMax)));
+        }
+
+        // Window y runs up here, the tiles' rows down from the top; a pixel more each way for the edges' blending.
+        int c0 = Math.Max(0, (int)MathF.Floor((b.X - 1f) / TileSize));
+        int c1 = Math.Min(tileColumns - 1, (int)MathF.Floor((b.Z + 1f) / TileSize));
+        int r0 = Math.Max(0, (int)MathF.Floor((height - b.W - 1f) / TileSize));
+        int r1 = Math.Min(tileRows - 1, (int)MathF.Floor((height - b.Y + 1f) / TileSize));
+        for (int r = r0; r <= r1; r++)
+        {
+            for (int c = c0; c <= c1; c++)
+            {
+                marks[(r * tileColumns) + c] = true;
+            }
+        }
+    }
+
+    /// <summary>Takes this frame's screen items down; true when they, and the window's size, are as last frame.</summary>
+    private bool Snapshot(int width, int height)
+    {
+        int n = 0;
+        bool same = width == shotWidth && height == shotHeight;
+        foreach (UIDrawItem item in items)
+        {
+            if (item.IsWorld)
+            {
+                continue;
+            }
+
+            if (n == shots.Length)
+            {
+                Array.Resize(ref shots, n * 2);
+            }
+
+            var s = new ItemState(item);
+            if (same && (n >= shotCount || !shots[n].Matches(s)))
+            {
+                same = false;
+            }
+
+            shots[n++] = s;
+        }
+
+        same &= n == shotCount;
+        Array.Clear(shots, n, Math.Max(0, shotCount - n));
+        shotCount = n;
+        shotWidth = width;
+        shotHeight = height;
+        return same;
     }
 
     /// <summary>Draws the world-space canvases in the current camera's pass.</summary>
@@ -193,7 +415,7 @@ internal sealed unsafe class UiPainter
     }
 
     /// <summary>One quad of the picture laid over <paramref name="whole"/>, from min to max.</summary>
-    private static void Quad(UiSurface surface, EngineRect whole, Vector2 min, Vector2 max)
+    private void Quad(UiSurface surface, EngineRect whole, Vector2 min, Vector2 max)
     {
         Vector2 uv0 = Uv(whole, min);
         Vector2 uv1 = Uv(whole, max);
@@ -269,8 +491,9 @@ internal sealed unsafe class UiPainter
     private static Vector2 Uv(EngineRect whole, Vector2 p) =>
         new((p.X - whole.X) / whole.Width, (p.Y - whole.Y) / whole.Height);
 
-    private static void Corner(UiSurface surface, Vector2 p, Vector2 uv)
+    private void Corner(UiSurface surface, Vector2 p, Vector2 uv)
     {
+        bounds = new Vector4(MathF.Min(bounds.X, p.X), MathF.Min(bounds.Y, p.Y), MathF.Max(bounds.Z, p.X), MathF.Max(bounds.W, p.Y));
         Rlgl.TexCoord2f(uv.X, uv.Y);
         surface.Vertex(p);
     }
@@ -423,4 +646,51 @@ internal sealed unsafe class UiPainter
     }
 
     private readonly record struct Line(int Start, int End, float Width);
+
+    /// <summary>What an item's look depends on, to tell a frame whose screen UI is as the last one's.</summary>
+    private readonly struct ItemState
+    {
+        private readonly Graphic graphic;
+        private readonly EngineRect rect;
+        private readonly EngineRect clip;
+        private readonly Salon.Engine.Rendering.Color color;
+        private readonly float pixelsPerUnit;
+        private readonly object? content;
+        private readonly int version;
+        private readonly float amount;
+        private readonly int flags;
+
+        public ItemState(in UIDrawItem item)
+        {
+            graphic = item.Graphic;
+            rect = item.Rect;
+            clip = item.HasClip ? item.Clip : new EngineRect(float.NaN, 0f, 0f, 0f);
+            color = item.Color;
+            pixelsPerUnit = item.PixelsPerUnit;
+            content = null;
+            version = 0;
+            amount = 0f;
+            flags = 0;
+            if (item.Graphic is UiImage image)
+            {
+                content = image.Picture;
+                version = image.Picture?.Version ?? 0;
+                amount = image.FillAmount;
+                flags = (int)image.FillMethod | (image.FillFromEnd ? 1 << 8 : 0) | (image.PreserveAspect ? 1 << 9 : 0);
+            }
+            else if (item.Graphic is Text text)
+            {
+                content = text.Value;
+                amount = text.FontSize;
+                flags = (int)text.Alignment | (text.Bold ? 1 << 8 : 0);
+            }
+        }
+
+        public bool Matches(in ItemState o) =>
+            ReferenceEquals(graphic, o.graphic) && rect == o.rect && SameClip(clip, o.clip) && color == o.color
+            && pixelsPerUnit.Equals(o.pixelsPerUnit) && version == o.version && amount.Equals(o.amount) && flags == o.flags
+            && (ReferenceEquals(content, o.content) || (content is string a && o.content is string b && string.Equals(a, b, StringComparison.Ordinal)));
+
+        private static bool SameClip(EngineRect a, EngineRect b) => (float.IsNaN(a.X) && float.IsNaN(b.X)) || a == b;
+    }
 }

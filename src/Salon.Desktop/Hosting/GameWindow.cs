@@ -37,7 +37,8 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetWindowMinSize(320, 180);
         cache = new GpuCache();
         fonts = new FontBook(say);
-        ui = new UiPainter(cache, fonts);
+        // The layer is not multisampled: a multisampled window draws its UI straight, as its edges were.
+        ui = new UiPainter(cache, fonts) { CacheScreen = GlInfo.Samples() < 2 };
         Scene = new SceneRenderer(cache, pass => ui.DrawWorld(pass));
         if (!Scene.InstancingAvailable)
         {
@@ -319,6 +320,7 @@ internal sealed class GameWindow : IDisposable
         }
 
         Scene.Dispose();
+        ui.Dispose();
         fonts.Dispose();
         cache.Dispose();
         GlfwEventTap.Clear();

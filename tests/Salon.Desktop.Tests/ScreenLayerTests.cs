@@ -1,0 +1,111 @@
+using System.Numerics;
+using Raylib_cs;
+using Salon.Desktop.Hosting;
+using Salon.Engine.Core;
+using Salon.Engine.Rendering;
+using Salon.Engine.UI;
+using EngineColor = Salon.Engine.Rendering.Color;
+using EngineMaterial = Salon.Engine.Rendering.Material;
+using UiImage = Salon.Engine.UI.Image;
+
+namespace Salon.Desktop.Tests;
+
+/// <summary>The screen UI kept in a layer of its own: painted again when it changes, and laid over the 3D unchanged.</summary>
+public sealed class ScreenLayerTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("salon-layer-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [WindowFact(inProcess: true)]
+    public void The_layer_looks_as_the_ui_drawn_straight_and_is_painted_again_after_a_text_a_fill_or_a_hidden_item_changed()
+    {
+        using GameWindow window = GameWindow.Open(_ => { }, unlimitedFrameRate: true) ?? throw new InvalidOperationException("no window");
+        using var rt = new Runtime();
+        SceneObject canvas;
+        Text text;
+        UiImage bar;
+        UiImage veil;
+        using (rt.Build())
+        {
+            var cam = new SceneObject("Camera") { Tag = "MainCamera" };
+            cam.AddComponent<Camera>().BackgroundColor = new EngineColor(0.2f, 0.3f, 0.5f);
+            cam.Transform.Position = new Vector3(0f, 0f, -6f);
+            cam.Transform.LookAt(Vector3.Zero);
+            var box = new SceneObject("Box");
+            box.Transform.LocalScale = new Vector3(3f, 3f, 3f);
+            box.AddComponent<MeshRenderer>().Set(PrimitiveMeshes.Box, new EngineMaterial("box", new EngineColor(0.9f, 0.4f, 0.1f)) { Unlit = true });
+
+            canvas = new SceneObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            veil = Add<UiImage>(canvas, "Veil", new Vector2(0.5f, 0.5f), new Vector2(900f, 500f));
+            veil.Color = new EngineColor(1f, 1f, 1f, 0.35f);
+            bar = Add<UiImage>(canvas, "Bar", new Vector2(0.5f, 0.8f), new Vector2(600f, 60f));
+            bar.Color = new EngineColor(0.1f, 0.8f, 0.3f, 0.8f);
+            bar.FillAmount = 0.5f;
+            text = Add<Text>(canvas, "Label", new Vector2(0.5f, 0.2f), new Vector2(800f, 120f));
+            text.Value = "Trim the sides";
+            text.FontSize = 64f;
+            text.Color = new EngineColor(0.05f, 0.05f, 0.1f, 0.9f);
+        }
+
+        (Action change, string what)[] changes =
+        {
+            (() => { }, "nothing changed"),
+            (() => text.Value = "Trim the back", "a text"),
+            (() => bar.FillAmount = 0.75f, "a bar's fill"),
+            (() => veil.SceneObject.SetActive(false), "an item hidden"),
+        };
+
+        int paints = window.Ui.LayerPaints;
+        foreach ((Action change, string what) in changes)
+        {
+            // The frame of a change draws straight, the next paints the layer again, the ones after reuse it.
+            change();
+            rt.StepFrames(3, () => window.Draw(null));
+            Raylib_cs.Color[] layered = Shot(rt, window, "layered.png");
+            Assert.True(window.Ui.LayerPaints == paints + 1, $"{what}: painted {window.Ui.LayerPaints - paints} times");
+            paints = window.Ui.LayerPaints;
+
+            window.Ui.CacheScreen = false;
+            Raylib_cs.Color[] straight = Shot(rt, window, "straight.png");
+            window.Ui.CacheScreen = true;
+            Assert.Equal(straight.Length, layered.Length);
+            int worst = 0;
+            for (int i = 0; i < straight.Length; i++)
+            {
+                worst = Math.Max(worst, Math.Max(Math.Abs(straight[i].R - layered[i].R), Math.Max(Math.Abs(straight[i].G - layered[i].G), Math.Abs(straight[i].B - layered[i].B))));
+            }
+
+            Assert.True(worst <= 2, $"{what}: a pixel differs by {worst}");
+        }
+
+    }
+
+    private static T Add<T>(SceneObject parent, string name, Vector2 anchor, Vector2 size)
+        where T : Component, new()
+    {
+        var obj = new SceneObject(name, parent);
+        UIRect.Of(obj).Place(anchor, size, Vector2.Zero);
+        return obj.AddComponent<T>();
+    }
+
+    private unsafe Raylib_cs.Color[] Shot(Runtime rt, GameWindow window, string name)
+    {
+        string png = Path.Combine(dir, name);
+        rt.Step(1.0 / 60.0, () => window.Draw(png));
+        Raylib_cs.Image image = Raylib.LoadImage(png);
+        try
+        {
+            Raylib_cs.Color* colors = Raylib.LoadImageColors(image);
+            var copy = new Raylib_cs.Color[image.Width * image.Height];
+            new ReadOnlySpan<Raylib_cs.Color>(colors, copy.Length).CopyTo(copy);
+            Raylib.UnloadImageColors(colors);
+            return copy;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}
