@@ -95,7 +95,7 @@ public sealed class InstrumentButtonLook : Component
         {
             // Held: the accent ring; ready: a faint rim, so a white card still stands out on a white wall.
             ring.SceneObject.SetActive(on);
-            ring.Color = Shown == State.Held ? Accent : new Color(0.16f, 0.13f, 0.15f, 0.22f);
+            ring.Color = Shown == State.Held ? Accent : new Color(Ink.R, Ink.G, Ink.B, 0.22f);
         }
         if (group != null)
         {
