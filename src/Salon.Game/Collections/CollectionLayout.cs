@@ -5,24 +5,13 @@ using Salon.Engine.UI;
 using Salon.Game.Generation;
 using Salon.Game.Menu.Bars;
 using Salon.Game.Screens;
+using static Salon.Game.Theme.Theme;
 
 namespace Salon.Game.Collections;
 
-/// <summary>The building blocks and colours the avatar picker and the garage are laid out with.</summary>
+/// <summary>The building blocks the avatar picker and the garage are laid out with.</summary>
 internal static class CollectionLayout
 {
-    public static Color Ink => new(0.16f, 0.13f, 0.15f);
-
-    public static Color Muted => new(0.47f, 0.43f, 0.45f);
-
-    public static Color Card => new(1f, 0.99f, 0.97f, 0.96f);
-
-    public static Color Smoke => new(0.1f, 0.09f, 0.12f, 0.78f);
-
-    public static Color Buy => Palette.Hex("#3DBE6E");
-
-    public static Color Gold => Palette.Hex("#F5B82E");
-
     public static Image Rounded(SceneObject parent, string name, Color color, Vector2 anchor, Vector2 size, Vector2 offset, float radius) =>
         ScreenKit.Rounded(parent, name, color, anchor, size, offset, radius);
 

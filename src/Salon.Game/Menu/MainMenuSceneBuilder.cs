@@ -8,7 +8,7 @@ using Salon.Game.Menu.Main;
 using Salon.Game.Menu.Settings;
 using Salon.Game.Scenes;
 using Salon.Game.Screens;
-using Salon.Game.Theme;
+using static Salon.Game.Theme.Theme;
 
 namespace Salon.Game.Menu;
 
@@ -67,8 +67,8 @@ public static class MainMenuSceneBuilder
         (SceneObject avatar, SceneObject garage) = CollectionScreensBuilder.Add(canvas);
         SceneObject row = canvas.FindDescendant(CollectionsRow)!;
         var size = new Vector2(270f, 110f);
-        CollectionScreensBuilder.AddOpenButton(row, CollectionScreensBuilder.AvatarButton, "AVATAR", ScreenColors.Calm, avatar, new Vector2(0f, 0.5f), size, Vector2.Zero);
-        CollectionScreensBuilder.AddOpenButton(row, CollectionScreensBuilder.GarageButton, "GARAGE", ScreenColors.Calm, garage, new Vector2(1f, 0.5f), size, Vector2.Zero);
+        CollectionScreensBuilder.AddOpenButton(row, CollectionScreensBuilder.AvatarButton, "AVATAR", Calm, avatar, new Vector2(0f, 0.5f), size, Vector2.Zero);
+        CollectionScreensBuilder.AddOpenButton(row, CollectionScreensBuilder.GarageButton, "GARAGE", Calm, garage, new Vector2(1f, 0.5f), size, Vector2.Zero);
 
         // The chosen avatar sits in the top bar beside the coins; a tap on it opens the picker.
         SceneObject topBar = canvas.FindDescendant(MenuBarsBuilder.TopBarName)!;

@@ -5,6 +5,7 @@ using Salon.Engine.UI;
 using Salon.Game.Play.Hud;
 using Salon.Game.Scenes;
 using Salon.Game.Screens;
+using static Salon.Game.Theme.Theme;
 
 namespace Salon.Game.Menu;
 
@@ -12,18 +13,6 @@ namespace Salon.Game.Menu;
 internal static class MenuWidgets
 {
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
-
-    public static Color Ink => new(0.16f, 0.13f, 0.15f);
-
-    public static Color Muted => new(0.47f, 0.43f, 0.45f);
-
-    public static Color CardFace => new(1f, 0.99f, 0.97f);
-
-    public static Color Smoke => new(0.1f, 0.09f, 0.12f, 0.72f);
-
-    public static Color Gold => new(1f, 0.78f, 0.24f);
-
-    public static Color Green => new(0.24f, 0.7f, 0.42f);
 
     public static Image Rounded(SceneObject parent, string name, Color color, Vector2 anchor, Vector2 size, Vector2 offset, float radius) =>
         ScreenKit.Rounded(parent, name, color, anchor, size, offset, radius);

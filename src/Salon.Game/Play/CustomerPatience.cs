@@ -3,6 +3,7 @@ using Salon.Engine.Rendering;
 using Salon.Engine.UI;
 using Salon.Game.Play.Stories;
 using Salon.Game.Screens;
+using static Salon.Game.Theme.Theme;
 
 namespace Salon.Game.Play;
 
@@ -130,7 +131,7 @@ public sealed class CustomerPatience : Component
         if (fill != null)
         {
             fill.FillAmount = happy ? 1f : k;
-            Color calm = new(0.27f, 0.76f, 0.42f);
+            Color calm = Green;
             Color edgy = new(0.98f, 0.62f, 0.15f);
             Color upset = new(0.9f, 0.22f, 0.2f);
             Color c = happy ? calm : k > 0.5f ? Color.Lerp(edgy, calm, (k - 0.5f) * 2f) : Color.Lerp(upset, edgy, k * 2f);

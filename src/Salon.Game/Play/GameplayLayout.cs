@@ -1,5 +1,6 @@
 using System.Numerics;
 using Salon.Engine.Rendering;
+using static Salon.Game.Theme.Theme;
 
 namespace Salon.Game.Play;
 
@@ -39,22 +40,4 @@ public static class GameplayLayout
 
     /// <summary>The colour of the salon's far walls, also the cameras' clear colour.</summary>
     public static Color WallColor => new(0.55f, 0.78f, 0.76f);
-
-    /// <summary>The colours of the gameplay screens.</summary>
-    public static Color Ink => new(0.16f, 0.13f, 0.15f);
-
-    /// <summary>Muted caption text.</summary>
-    public static Color Muted => new(0.47f, 0.43f, 0.45f);
-
-    /// <summary>Card faces.</summary>
-    public static Color CardFace => new(1f, 0.99f, 0.97f, 0.95f);
-
-    /// <summary>Dark translucent pills over the view.</summary>
-    public static Color Smoke => new(0.1f, 0.09f, 0.12f, 0.72f);
-
-    /// <summary>The accuracy reached so far.</summary>
-    public static Color AccuracyGreen => new(0.27f, 0.76f, 0.42f);
-
-    /// <summary>The accuracy the level asks for.</summary>
-    public static Color GoalGold => new(1f, 0.8f, 0.36f);
 }

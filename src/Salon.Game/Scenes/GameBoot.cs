@@ -12,7 +12,7 @@ using Salon.Game.Play;
 using Salon.Game.Qa;
 using Salon.Game.Screens;
 using Salon.Game.Services;
-using Salon.Game.Theme;
+using static Salon.Game.Theme.Theme;
 
 namespace Salon.Game.Scenes;
 
@@ -88,7 +88,7 @@ public static class GameBoot
         // The banner is drawn over every canvas: the strip stands on its place.
         strip.SceneObject.AddComponent<AboveBannerStrip>().gap = 12f;
         Text text = SceneAuthoring.AddText(strip.SceneObject, "Message", "", 30f, new Vector2(0.5f, 0.5f), new Vector2(1200f, 56f));
-        text.Color = ScreenColors.Paper;
+        text.Color = Paper;
         SaveNotice notice = canvas.AddComponent<SaveNotice>();
         notice.strip = strip.SceneObject;
         notice.message = text;

@@ -4,7 +4,7 @@ using Salon.Engine.Rendering;
 using Salon.Engine.UI;
 using Salon.Game.Screens;
 using Salon.Game.Services;
-using Salon.Game.Theme;
+using static Salon.Game.Theme.Theme;
 
 namespace Salon.Game.Scenes;
 
@@ -87,7 +87,7 @@ public static class SceneAuthoring
         Button button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
         Text text = AddText(image.SceneObject, "Label", label, Math.Min(56f, size.Y * 0.5f), new Vector2(0.5f, 0.5f), size);
-        text.Color = ScreenColors.Paper;
+        text.Color = Paper;
         text.Bold = true;
         return button;
     }

@@ -6,7 +6,7 @@ using Salon.Game.Play;
 using Salon.Game.Play.Hud;
 using Salon.Game.Play.Result;
 using Salon.Game.Scenes;
-using Salon.Game.Theme;
+using static Salon.Game.Theme.Theme;
 
 namespace Salon.Game.Screens;
 
@@ -52,12 +52,12 @@ internal static class ScreenKit
         if (icon != null)
         {
             float s = size.Y * 0.56f;
-            Icon(image.SceneObject, "Icon", icon, ScreenColors.Paper, new Vector2(0f, 0.5f), new Vector2(s, s), new Vector2(size.Y * 0.3f, 0f));
-            Label(image.SceneObject, "Label", label, fontSize, ScreenColors.Paper, Centre, new Vector2(box, size.Y * 0.8f), new Vector2(size.Y * 0.4f, 0f));
+            Icon(image.SceneObject, "Icon", icon, Paper, new Vector2(0f, 0.5f), new Vector2(s, s), new Vector2(size.Y * 0.3f, 0f));
+            Label(image.SceneObject, "Label", label, fontSize, Paper, Centre, new Vector2(box, size.Y * 0.8f), new Vector2(size.Y * 0.4f, 0f));
         }
         else
         {
-            Label(image.SceneObject, "Label", label, fontSize, ScreenColors.Paper, Centre, new Vector2(size.X - 20f, size.Y * 0.8f), Vector2.Zero);
+            Label(image.SceneObject, "Label", label, fontSize, Paper, Centre, new Vector2(size.X - 20f, size.Y * 0.8f), Vector2.Zero);
         }
 
         return button;
@@ -70,7 +70,7 @@ internal static class ScreenKit
         image.Picture = HudPictures.Disc;
         Button button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
-        Icon(image.SceneObject, "Icon", icon, ScreenColors.Paper, Centre, new Vector2(size * 0.55f, size * 0.55f), Vector2.Zero);
+        Icon(image.SceneObject, "Icon", icon, Paper, Centre, new Vector2(size * 0.55f, size * 0.55f), Vector2.Zero);
         return button;
     }
 
@@ -78,9 +78,9 @@ internal static class ScreenKit
     public static SceneObject Card(SceneObject parent, string title, Color ribbon, Vector2 anchor, Vector2 size, Vector2 offset)
     {
         Icon(parent, "Shadow", HudPictures.SoftShadow, Color.White, anchor, size * 1.3f, offset + new Vector2(0f, -12f));
-        Image card = Rounded(parent, "Card", new Color(1f, 0.99f, 0.97f), anchor, size, offset, 48f);
+        Image card = Rounded(parent, "Card", CardFace, anchor, size, offset, CardRadius);
         Image band = Rounded(card.SceneObject, "Ribbon", ribbon, new Vector2(0.5f, 1f), new Vector2(MathF.Min(size.X - 80f, 600f), 100f), new Vector2(0f, 20f), 50f);
-        Label(band.SceneObject, "Title", title, 48f, ScreenColors.Paper, Centre, new Vector2(MathF.Min(size.X - 100f, 580f), 86f), Vector2.Zero);
+        Label(band.SceneObject, "Title", title, CardTitleSize, Paper, Centre, new Vector2(MathF.Min(size.X - 100f, 580f), 86f), Vector2.Zero);
         return card.SceneObject;
     }
 
@@ -88,10 +88,10 @@ internal static class ScreenKit
     public static (SceneObject Pill, SceneObject Coin) Balance(SceneObject parent, string name, Vector2 anchor, Vector2 offset)
     {
         // Opaque: on the revive screen it sits where the HUD's pause button is, which must not show through.
-        Color smoke = GameplayLayout.Smoke;
+        Color smoke = Smoke;
         Image pill = Rounded(parent, name, new Color(smoke.R, smoke.G, smoke.B, 1f), anchor, new Vector2(300f, 86f), offset, 43f);
         Image coin = Icon(pill.SceneObject, "BalanceCoin", ResultPictures.Coin, Color.White, new Vector2(0f, 0.5f), new Vector2(78f, 78f), new Vector2(10f, 0f));
-        Text text = Label(pill.SceneObject, "Coins", "0", 44f, ScreenColors.Paper, Centre, new Vector2(190f, 70f), new Vector2(34f, 0f));
+        Text text = Label(pill.SceneObject, "Coins", "0", 44f, Paper, Centre, new Vector2(190f, 70f), new Vector2(34f, 0f));
         pill.SceneObject.AddComponent<Salon.Game.Menu.Bars.CoinBalance>().text = text;
         return (pill.SceneObject, coin.SceneObject);
     }

@@ -3,7 +3,7 @@ using Salon.Engine.Core;
 using Salon.Engine.UI;
 using Salon.Game.Scenes;
 using Salon.Game.Services;
-using Salon.Game.Theme;
+using static Salon.Game.Theme.Theme;
 
 namespace Salon.Game.Screens;
 
@@ -27,9 +27,9 @@ public static class SharedScreensBuilder
     {
         (SceneObject panel, Image card) = Dialog(canvas, InternetCheckPanel, KioskScreenName.InternetCheck, 520f, ("No internet connection", 64f, 0.8f, 90f), ("Please check your connection and try again.", 0.55f, 120f));
         Salon_Screen_InternetCheck screen = panel.AddComponent<Salon_Screen_InternetCheck>();
-        Button retry = SceneAuthoring.AddButton(card.SceneObject, RetryButton, "Retry", ScreenColors.Accent, new Vector2(0.5f, 0.2f), new Vector2(360, 110), new Vector2(-200, 0));
+        Button retry = SceneAuthoring.AddButton(card.SceneObject, RetryButton, "Retry", Accent, new Vector2(0.5f, 0.2f), new Vector2(360, 110), new Vector2(-200, 0));
         retry.OnClick.AddListener(screen.Button_RetryClicked);
-        Button close = SceneAuthoring.AddButton(card.SceneObject, CloseButton, "Close", ScreenColors.Calm, new Vector2(0.5f, 0.2f), new Vector2(360, 110), new Vector2(200, 0));
+        Button close = SceneAuthoring.AddButton(card.SceneObject, CloseButton, "Close", Calm, new Vector2(0.5f, 0.2f), new Vector2(360, 110), new Vector2(200, 0));
         close.OnClick.AddListener(screen.Button_CloseClicked);
         return panel;
     }
@@ -45,7 +45,7 @@ public static class SharedScreensBuilder
     {
         (SceneObject panel, Image card) = Dialog(canvas, GameLoaderPanel, KioskScreenName.GameLoader, 480f, ("Get ready!", 72f, 0.78f, 100f), ("Your next customer is taking a seat.", 0.54f, 100f));
         Salon_Screen_GameLoader screen = panel.AddComponent<Salon_Screen_GameLoader>();
-        Button go = SceneAuthoring.AddButton(card.SceneObject, "ContinueButton", "Continue", ScreenColors.Accent, new Vector2(0.5f, 0.2f), new Vector2(400, 110));
+        Button go = SceneAuthoring.AddButton(card.SceneObject, "ContinueButton", "Continue", Accent, new Vector2(0.5f, 0.2f), new Vector2(400, 110));
         go.OnClick.AddListener(screen.LaterBtnClicked);
         return panel;
     }
@@ -55,13 +55,13 @@ public static class SharedScreensBuilder
     private static (SceneObject Panel, Image Card) Dialog(SceneObject canvas, string name, KioskScreenName screen, float height, (string Text, float Size, float At, float Box) title, (string Text, float At, float Box) message)
     {
         SceneObject panel = SceneAuthoring.AddScreenPanel(canvas, name, screen, fullScreen: false);
-        SceneAuthoring.AddBackdrop(panel, "Veil", ScreenColors.Veil, blocksPointer: true);
-        Image card = SceneAuthoring.AddImage(panel, "Card", ScreenColors.Card, new Vector2(0.5f, 0.5f), new Vector2(900, height));
+        SceneAuthoring.AddBackdrop(panel, "Veil", Veil, blocksPointer: true);
+        Image card = SceneAuthoring.AddImage(panel, "Card", CardFace, new Vector2(0.5f, 0.5f), new Vector2(900, height));
         Text head = SceneAuthoring.AddText(card.SceneObject, "Title", title.Text, title.Size, new Vector2(0.5f, title.At), new Vector2(840, title.Box));
-        head.Color = ScreenColors.Ink;
+        head.Color = Ink;
         head.Bold = true;
         Text body = SceneAuthoring.AddText(card.SceneObject, "Message", message.Text, 40, new Vector2(0.5f, message.At), new Vector2(840, message.Box));
-        body.Color = ScreenColors.Ink;
+        body.Color = Ink;
         return (panel, card);
     }
 }

@@ -7,7 +7,7 @@ using Salon.Game.Levels;
 using Salon.Game.Play;
 using Salon.Game.Play.Hud;
 using Salon.Game.Scenes;
-using Salon.Game.Theme;
+using static Salon.Game.Theme.Theme;
 
 namespace Salon.Game.Services;
 
@@ -37,28 +37,28 @@ public static class SceneLoaderBuilder
         var cover = new SceneObject(CoverName, root);
         UIRect.Of(cover).Stretch();
         CanvasGroup group = cover.AddComponent<CanvasGroup>();
-        Image blocker = SceneAuthoring.AddBackdrop(cover, "Cover", ScreenColors.Accent, blocksPointer: true);
+        Image blocker = SceneAuthoring.AddBackdrop(cover, "Cover", Accent, blocksPointer: true);
         Image stripes = SceneAuthoring.AddBackdrop(cover, "Stripes", Color.White, blocksPointer: false);
         stripes.Picture = Stripes;
 
-        Image badge = SceneAuthoring.AddImage(cover, "Badge", ScreenColors.Paper, new Vector2(0.5f, 0.64f), new Vector2(220, 220));
+        Image badge = SceneAuthoring.AddImage(cover, "Badge", Paper, new Vector2(0.5f, 0.64f), new Vector2(220, 220));
         badge.Picture = HudPictures.Disc;
         Image razor = SceneAuthoring.AddImage(badge.SceneObject, "Icon", Color.White, new Vector2(0.5f, 0.5f), new Vector2(170, 170));
         razor.Picture = HudPictures.Instrument(Instrument.Razor);
 
         Text title = SceneAuthoring.AddText(cover, "Title", "Salon", 150, new Vector2(0.5f, 0.44f), new Vector2(1200, 200));
-        title.Color = ScreenColors.Paper;
+        title.Color = Paper;
         title.Bold = true;
 
         Image track = SceneAuthoring.AddImage(cover, "ProgressTrack", new Color(0f, 0f, 0f, 0.25f), new Vector2(0.5f, 0.3f), new Vector2(640, 34));
         track.Picture = HudPictures.Rounded(640, 34, 17f);
-        Image fill = SceneAuthoring.AddImage(track.SceneObject, "ProgressFill", ScreenColors.Paper, new Vector2(0.5f, 0.5f), new Vector2(640, 34));
+        Image fill = SceneAuthoring.AddImage(track.SceneObject, "ProgressFill", Paper, new Vector2(0.5f, 0.5f), new Vector2(640, 34));
         fill.Picture = HudPictures.Rounded(640, 34, 17f);
         fill.FillMethod = ImageFillMethod.Horizontal;
         fill.FillAmount = 0f;
 
         Text loading = SceneAuthoring.AddText(cover, "LoadingText", "Loading.", 44, new Vector2(0.5f, 0.23f), new Vector2(600, 70));
-        loading.Color = ScreenColors.Paper;
+        loading.Color = Paper;
 
         KioskSceneFade fade = root.AddComponent<KioskSceneFade>();
         fade.group = group;

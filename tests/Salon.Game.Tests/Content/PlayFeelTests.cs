@@ -11,7 +11,7 @@ using Salon.Game.Play;
 using Salon.Game.Play.Hud;
 using Salon.Game.Play.Stories;
 using Salon.Game.Screens;
-using Salon.Game.Theme;
+using static Salon.Game.Theme.Theme;
 
 namespace Salon.Game.Tests.Content;
 
@@ -57,13 +57,13 @@ public sealed class PlayFeelTests
         Assert.Equal(InstrumentButtonLook.State.Inviting, Look("TrimmerButton").Shown);
         Assert.Equal(InstrumentButtonLook.State.Inviting, Look("RazorButton").Shown);
         Assert.Equal(InstrumentButtonLook.State.Off, Look("BrushButton").Shown);
-        Assert.NotEqual(ScreenColors.Accent, Look("TrimmerButton").ring!.Color);
+        Assert.NotEqual(Accent, Look("TrimmerButton").ring!.Color);
         Assert.False(run.Game.button_Comb!.SceneObject.ActiveSelf);
 
         run.Tap(run.HudButton("TrimmerButton"));
         run.Rt.StepFrames(1);
         Assert.Equal(InstrumentButtonLook.State.Held, Look("TrimmerButton").Shown);
-        Assert.Equal(ScreenColors.Accent, Look("TrimmerButton").ring!.Color);
+        Assert.Equal(Accent, Look("TrimmerButton").ring!.Color);
         Assert.Equal(InstrumentButtonLook.State.Ready, Look("RazorButton").Shown);
         Assert.Equal(1f, Look("RazorButton").Transform.LocalScale.X);
 

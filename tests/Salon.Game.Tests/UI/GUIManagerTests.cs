@@ -3,7 +3,7 @@ using Salon.Engine.Core;
 using Salon.Engine.UI;
 using Salon.Game.Scenes;
 using Salon.Game.Screens;
-using Salon.Game.Theme;
+using static Salon.Game.Theme.Theme;
 
 namespace Salon.Game.Tests.UI;
 
@@ -289,12 +289,12 @@ public sealed class GUIManagerTests
             SceneObject main = n.Panel("Main", KioskScreenName.Main, firstScreen: true);
             SceneObject settings = n.Panel("Settings", KioskScreenName.Settings);
             SceneObject rating = n.Panel("Rating", KioskScreenName.RatingPopUp, fullScreen: false);
-            SceneAuthoring.AddBackdrop(rating, "Veil", ScreenColors.Veil, blocksPointer: true);
-            toSettings = SceneAuthoring.AddButton(main, "SettingsButton", "Settings", ScreenColors.Calm, new Vector2(0.5f, 0.5f), new Vector2(300, 100));
+            SceneAuthoring.AddBackdrop(rating, "Veil", Veil, blocksPointer: true);
+            toSettings = SceneAuthoring.AddButton(main, "SettingsButton", "Settings", Calm, new Vector2(0.5f, 0.5f), new Vector2(300, 100));
             toSettings.OnClick.AddListener<SceneObject>(n.Manager.OpenScreen, settings);
-            toRating = SceneAuthoring.AddButton(main, "RateButton", "Rate", ScreenColors.Calm, new Vector2(0.2f, 0.2f), new Vector2(300, 100));
+            toRating = SceneAuthoring.AddButton(main, "RateButton", "Rate", Calm, new Vector2(0.2f, 0.2f), new Vector2(300, 100));
             toRating.OnClick.AddListener<SceneObject>(n.Manager.OpenScreen, rating);
-            back = SceneAuthoring.AddButton(settings, "BackButton", "Back", ScreenColors.Accent, new Vector2(0.1f, 0.9f), new Vector2(200, 100));
+            back = SceneAuthoring.AddButton(settings, "BackButton", "Back", Accent, new Vector2(0.1f, 0.9f), new Vector2(200, 100));
             back.OnClick.AddListener(n.Manager.Back);
         });
 

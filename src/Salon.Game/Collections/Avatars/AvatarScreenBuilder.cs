@@ -5,7 +5,7 @@ using Salon.Engine.UI;
 using Salon.Game.Menu;
 using Salon.Game.Scenes;
 using Salon.Game.Screens;
-using Salon.Game.Theme;
+using static Salon.Game.Theme.Theme;
 
 namespace Salon.Game.Collections.Avatars;
 
@@ -38,11 +38,11 @@ public static class AvatarScreenBuilder
     {
         SceneObject panel = SceneAuthoring.AddScreenPanel(canvas, PanelName, KioskScreenName.Avatar, fullScreen: true);
         panel.AddComponent<AvatarPicturesOnShow>();
-        SceneAuthoring.AddBackdrop(panel, "Background", ScreenColors.Cream, blocksPointer: false);
+        SceneAuthoring.AddBackdrop(panel, "Background", Cream, blocksPointer: false);
         UI_AvatarSelection screen = panel.AddComponent<UI_AvatarSelection>();
         Button back = CollectionLayout.Header(panel, "Avatars");
         back.OnClick.AddListener(screen.Button_Back);
-        CollectionLayout.Label(panel, "Hint", "Tap a face to wear it. New faces cost coins.", 40f, CollectionLayout.Muted, new Vector2(0.5f, 1f), new Vector2(1400f, 60f), new Vector2(0f, -160f), bold: false);
+        CollectionLayout.Label(panel, "Hint", "Tap a face to wear it. New faces cost coins.", BodySize, Muted, new Vector2(0.5f, 1f), new Vector2(1400f, 60f), new Vector2(0f, -160f), bold: false);
 
         var layer = new SceneObject("AvatarLayer", panel);
         UIRect.Of(layer).Stretch();

@@ -8,7 +8,7 @@ using Salon.Game.Menu;
 using Salon.Game.Play.Hud;
 using Salon.Game.Scenes;
 using Salon.Game.Screens;
-using Salon.Game.Theme;
+using static Salon.Game.Theme.Theme;
 
 namespace Salon.Game.Collections.Garage;
 
@@ -59,7 +59,7 @@ public static class GarageScreenBuilder
 
         Button back = CollectionLayout.Header(panel, "Garage");
         back.OnClick.AddListener(screen.Button_BackClicked);
-        CollectionLayout.Label(panel, "Hint", "Drag the stand to turn it", 36f, CollectionLayout.Muted, new Vector2(0.63f, 1f), new Vector2(800f, 56f), new Vector2(0f, -160f), bold: false);
+        CollectionLayout.Label(panel, "Hint", "Drag the stand to turn it", 36f, Muted, new Vector2(0.63f, 1f), new Vector2(800f, 56f), new Vector2(0f, -160f), bold: false);
         AddCard(panel, screen);
         AddArrows(panel, screen);
         AddActions(panel, screen);
@@ -127,12 +127,12 @@ public static class GarageScreenBuilder
 
     private static void AddCard(SceneObject panel, Salon_Screen_Garage screen)
     {
-        Image card = CollectionLayout.Rounded(panel, "VehicleCard", CollectionLayout.Card, new Vector2(0f, 0.5f), new Vector2(600f, 640f), new Vector2(60f, -20f), 40f);
+        Image card = CollectionLayout.Rounded(panel, "VehicleCard", GlassCard, new Vector2(0f, 0.5f), new Vector2(600f, 640f), new Vector2(60f, -20f), 40f);
         card.BlocksPointer = true; // a drag that starts on the card is not a turn of the stand
         SceneObject c = card.SceneObject;
         Image chip = CollectionLayout.Rounded(c, "CategoryChip", Palette.Hex("#E9EEF6"), new Vector2(0f, 1f), new Vector2(260f, 56f), new Vector2(40f, -40f), 28f);
         screen.vehicleCategory = CollectionLayout.Label(chip.SceneObject, "Category", "", 30f, Palette.Hex("#3F6FA8"), new Vector2(0.5f, 0.5f), new Vector2(250f, 50f), Vector2.Zero);
-        screen.vehicleName = CollectionLayout.Label(c, "VehicleName", "", 68f, CollectionLayout.Ink, new Vector2(0f, 1f), new Vector2(520f, 90f), new Vector2(40f, -110f), TextAlignment.Left);
+        screen.vehicleName = CollectionLayout.Label(c, "VehicleName", "", 68f, Ink, new Vector2(0f, 1f), new Vector2(520f, 90f), new Vector2(40f, -110f), TextAlignment.Left);
 
         CollectionLayout.Icon(c, "PriceCoin", CollectionPictures.Coin, new Vector2(0f, 1f), new Vector2(60f, 60f), new Vector2(40f, -214f));
         screen.vehiclePriceText = CollectionLayout.Label(c, "VehiclePrice", "", 54f, Palette.Hex("#B5780E"), new Vector2(0f, 1f), new Vector2(300f, 70f), new Vector2(112f, -209f), TextAlignment.Left);
@@ -144,7 +144,7 @@ public static class GarageScreenBuilder
         for (int i = 0; i < 4; i++)
         {
             float y = -320f - (i * 78f);
-            CollectionLayout.Label(c, names[i] + "Caption", names[i], 28f, CollectionLayout.Muted, new Vector2(0f, 1f), new Vector2(300f, 36f), new Vector2(40f, y), TextAlignment.Left);
+            CollectionLayout.Label(c, names[i] + "Caption", names[i], CaptionSize, Muted, new Vector2(0f, 1f), new Vector2(300f, 36f), new Vector2(40f, y), TextAlignment.Left);
             Image track = CollectionLayout.Rounded(c, names[i] + "Track", Palette.Hex("#E6E2DE"), new Vector2(0f, 1f), new Vector2(520f, 28f), new Vector2(40f, y - 38f), 14f);
             Image fill = CollectionLayout.Rounded(track.SceneObject, "Fill", colors[i], new Vector2(0.5f, 0.5f), new Vector2(520f, 28f), Vector2.Zero, 14f);
             fill.FillMethod = ImageFillMethod.Horizontal;
@@ -160,7 +160,7 @@ public static class GarageScreenBuilder
 
     private static void AddArrows(SceneObject panel, Salon_Screen_Garage screen)
     {
-        Button left = CollectionLayout.CardButton(panel, "LeftButton", "", CollectionLayout.Smoke, new Vector2(0f, 0.52f), new Vector2(128f, 128f), Vector2.Zero);
+        Button left = CollectionLayout.CardButton(panel, "LeftButton", "", Smoke, new Vector2(0f, 0.52f), new Vector2(128f, 128f), Vector2.Zero);
 
         // At 0.4 of the width, but clear of the card (its right edge at 660) in a 4:3 or portrait window.
         AtLeastFromLeft place = left.SceneObject.AddComponent<AtLeastFromLeft>();
@@ -168,7 +168,7 @@ public static class GarageScreenBuilder
         place.least = 660f + 24f + 64f;
         CollectionLayout.Icon(left.SceneObject, "Icon", CollectionPictures.Chevron(right: false), new Vector2(0.5f, 0.5f), new Vector2(76f, 76f), new Vector2(-4f, 0f));
         left.OnClick.AddListener(screen.Button_LeftClicked);
-        Button right = CollectionLayout.CardButton(panel, "RightButton", "", CollectionLayout.Smoke, new Vector2(0.9f, 0.52f), new Vector2(128f, 128f), Vector2.Zero);
+        Button right = CollectionLayout.CardButton(panel, "RightButton", "", Smoke, new Vector2(0.9f, 0.52f), new Vector2(128f, 128f), Vector2.Zero);
         CollectionLayout.Icon(right.SceneObject, "Icon", CollectionPictures.Chevron(right: true), new Vector2(0.5f, 0.5f), new Vector2(76f, 76f), new Vector2(4f, 0f));
         right.OnClick.AddListener(screen.Button_RightClicked);
     }
@@ -178,17 +178,17 @@ public static class GarageScreenBuilder
         var at = new Vector2(0.63f, 0f);
         var size = new Vector2(440f, 124f);
         var offset = new Vector2(0f, 130f);
-        Button buy = CollectionLayout.CardButton(panel, "BuyButton", "", CollectionLayout.Buy, at, size, offset);
+        Button buy = CollectionLayout.CardButton(panel, "BuyButton", "", Green, at, size, offset);
         CollectionLayout.Icon(buy.SceneObject, "Coin", CollectionPictures.Coin, new Vector2(0f, 0.5f), new Vector2(72f, 72f), new Vector2(40f, 0f));
         CollectionLayout.Label(buy.SceneObject, "Label", "BUY", 56f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(300f, 100f), new Vector2(30f, 0f));
         buy.OnClick.AddListener(screen.Button_BuyVehicleClicked);
         screen.buyButton = buy;
 
-        Button select = CollectionLayout.CardButton(panel, "SelectButton", "SELECT", ScreenColors.Calm, at, size, offset, 56f);
+        Button select = CollectionLayout.CardButton(panel, "SelectButton", "SELECT", Calm, at, size, offset, 56f);
         select.OnClick.AddListener(screen.Button_SelectClicked);
         screen.selectButton = select;
 
-        Image mark = CollectionLayout.Rounded(panel, "SelectedMark", CollectionLayout.Card, at, size, offset, 62f);
+        Image mark = CollectionLayout.Rounded(panel, "SelectedMark", GlassCard, at, size, offset, 62f);
         CollectionLayout.Label(mark.SceneObject, "Label", "SELECTED", 52f, Palette.Hex("#2E9A57"), new Vector2(0.5f, 0.5f), new Vector2(360f, 100f), new Vector2(24f, 0f));
         CollectionLayout.Icon(mark.SceneObject, "Check", HudPictures.Check, new Vector2(0f, 0.5f), new Vector2(64f, 64f), new Vector2(36f, 0f), Palette.Hex("#2E9A57"));
         screen.selectedMark = mark.SceneObject;

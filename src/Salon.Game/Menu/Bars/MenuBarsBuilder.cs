@@ -3,6 +3,7 @@ using Salon.Engine.Core;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
 using static Salon.Game.Menu.MenuWidgets;
+using static Salon.Game.Theme.Theme;
 
 namespace Salon.Game.Menu.Bars;
 

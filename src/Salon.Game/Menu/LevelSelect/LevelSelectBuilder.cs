@@ -6,7 +6,7 @@ using static Salon.Game.Menu.MenuWidgets;
 using Salon.Game.Menu.Bars;
 using Salon.Game.Scenes;
 using Salon.Game.Screens;
-using Salon.Game.Theme;
+using static Salon.Game.Theme.Theme;
 
 namespace Salon.Game.Menu.LevelSelect;
 
@@ -42,17 +42,17 @@ internal static class LevelSelectBuilder
         UIRect.Of(screenObj).Stretch();
         Salon_Screen_LevelSelect screen = screenObj.AddComponent<Salon_Screen_LevelSelect>();
 
-        Image fade = SceneAuthoring.AddBackdrop(panel, "Image_Fade", new Color(0.12f, 0.09f, 0.16f, 0.58f), blocksPointer: true);
+        Image fade = SceneAuthoring.AddBackdrop(panel, "Image_Fade", Veil, blocksPointer: true);
         Image light = Icon(fade.SceneObject, "Image_Light", MenuPictures.Glow, Color.White, Centre, new Vector2(1900f, 760f), new Vector2(0f, 10f));
         light.PreserveAspect = false;
         screen.image_Fade = fade;
         screen.image_Light = light;
 
-        Image titlePill = Rounded(panel, "TitlePill", ScreenColors.Accent, new Vector2(0.5f, 1f), new Vector2(620f, 104f), new Vector2(0f, -150f), 52f);
-        Label(titlePill.SceneObject, "Title", "CHOOSE A LEVEL", 54f, Color.White, Centre, new Vector2(600f, 90f), Vector2.Zero);
+        Image titlePill = Rounded(panel, "TitlePill", Accent, new Vector2(0.5f, 1f), new Vector2(620f, 104f), new Vector2(0f, -150f), 52f);
+        Label(titlePill.SceneObject, "Title", "CHOOSE A LEVEL", TitleSize, Color.White, Centre, new Vector2(600f, 90f), Vector2.Zero);
 
 
-        PillButton(panel, "BackButton", "BACK", ScreenColors.Calm, new Vector2(0f, 0f), new Vector2(280f, 104f), new Vector2(40f, MenuBarsBuilder.BannerStrip + 14f), MenuPictures.ArrowLeft, 44f)
+        PillButton(panel, "BackButton", "BACK", Calm, new Vector2(0f, 0f), new Vector2(280f, 104f), new Vector2(40f, MenuBarsBuilder.BannerStrip + 14f), MenuPictures.ArrowLeft, 44f)
             .OnClick.AddListener(screen.Button_BackClicked);
         Button go = PillButton(panel, "LetsGoButton", "LET'S GO!", Green, new Vector2(1f, 0f), new Vector2(440f, 124f), new Vector2(-40f, MenuBarsBuilder.BannerStrip + 8f), MenuPictures.Play, 56f);
         go.SceneObject.AddComponent<Salon.Engine.Animation.PulseAnimation>().Amount = 0.04f;
@@ -81,12 +81,12 @@ internal static class LevelSelectBuilder
         UIRect.Of(content).Stretch();
 
         // Between the page arrows, which hang under the list.
-        Text pages = Label(root, "PageCount", "", 40f, Color.White, Centre, new Vector2(220f, 60f), new Vector2(0f, ArrowOffsetY));
+        Text pages = Label(root, "PageCount", "", BodySize, Color.White, Centre, new Vector2(220f, 60f), new Vector2(0f, ArrowOffsetY));
         pages.SceneObject.AddComponent<LevelPageIndicator>();
 
         // Below the list; the screen moves them beside it so the list's clipping never cuts them.
-        view.PreviousButton = RoundButton(root, PreviousName, MenuPictures.ArrowLeft, ScreenColors.Accent, Centre, 96f, new Vector2(-200f, ArrowOffsetY));
-        view.NextButton = RoundButton(root, NextName, MenuPictures.ArrowRight, ScreenColors.Accent, Centre, 96f, new Vector2(200f, ArrowOffsetY));
+        view.PreviousButton = RoundButton(root, PreviousName, MenuPictures.ArrowLeft, Accent, Centre, 96f, new Vector2(-200f, ArrowOffsetY));
+        view.NextButton = RoundButton(root, NextName, MenuPictures.ArrowRight, Accent, Centre, 96f, new Vector2(200f, ArrowOffsetY));
         return root;
     }
 
@@ -110,7 +110,7 @@ internal static class LevelSelectBuilder
         button.TargetGraphic = face;
         button.DisabledColor = new Color(0.62f, 0.62f, 0.66f, 1f);
 
-        Label(item, "Caption", "LEVEL", 28f, new Color(1f, 1f, 1f, 0.85f), new Vector2(0.5f, 1f), new Vector2(260f, 36f), new Vector2(0f, -16f));
+        Label(item, "Caption", "LEVEL", CaptionSize, new Color(1f, 1f, 1f, 0.85f), new Vector2(0.5f, 1f), new Vector2(260f, 36f), new Vector2(0f, -16f));
         Label(item, Salon_Screen_LevelSelect.NumberName, "", 70f, Color.White, new Vector2(0.5f, 1f), new Vector2(260f, 76f), new Vector2(0f, -46f));
 
         Image frame = Rounded(item, "PortraitFrame", Color.White, Centre, new Vector2(180f, 180f), new Vector2(0f, 8f), 32f);

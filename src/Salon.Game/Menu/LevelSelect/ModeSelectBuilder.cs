@@ -6,7 +6,7 @@ using static Salon.Game.Menu.MenuWidgets;
 using Salon.Game.Menu.Bars;
 using Salon.Game.Scenes;
 using Salon.Game.Screens;
-using Salon.Game.Theme;
+using static Salon.Game.Theme.Theme;
 
 namespace Salon.Game.Menu.LevelSelect;
 
@@ -20,18 +20,18 @@ internal static class ModeSelectBuilder
 
     private static readonly (string Title, string Line, Color Face)[] Modes =
     {
-        ("FREE", "A random customer", new Color(0.55f, 0.4f, 0.8f)),
-        ("EASY", "Learn the trade", new Color(0.24f, 0.7f, 0.42f)),
-        ("HARD", "For steady hands", new Color(0.85f, 0.24f, 0.25f)),
+        ("FREE", "A random customer", Violet),
+        ("EASY", "Learn the trade", Green),
+        ("HARD", "For steady hands", Accent),
     };
 
     public static Salon_Screen_ModeSelect Build(SceneObject canvas)
     {
         SceneObject panel = SceneAuthoring.AddScreenPanel(canvas, PanelName, KioskScreenName.ModeSelect, fullScreen: true);
         Salon_Screen_ModeSelect screen = panel.AddComponent<Salon_Screen_ModeSelect>();
-        SceneAuthoring.AddBackdrop(panel, "Fade", new Color(0.12f, 0.09f, 0.16f, 0.58f), blocksPointer: true);
-        Image titlePill = Rounded(panel, "TitlePill", ScreenColors.Accent, new Vector2(0.5f, 1f), new Vector2(620f, 104f), new Vector2(0f, -150f), 52f);
-        Label(titlePill.SceneObject, "Title", "CHOOSE A MODE", 54f, Color.White, Centre, new Vector2(600f, 90f), Vector2.Zero);
+        SceneAuthoring.AddBackdrop(panel, "Fade", Veil, blocksPointer: true);
+        Image titlePill = Rounded(panel, "TitlePill", Accent, new Vector2(0.5f, 1f), new Vector2(620f, 104f), new Vector2(0f, -150f), 52f);
+        Label(titlePill.SceneObject, "Title", "CHOOSE A MODE", TitleSize, Color.White, Centre, new Vector2(600f, 90f), Vector2.Zero);
 
         var hovers = new Image?[Modes.Length];
         for (int i = 0; i < Modes.Length; i++)
@@ -61,7 +61,7 @@ internal static class ModeSelectBuilder
         }
 
         screen.hoverImage = hovers;
-        PillButton(panel, "ModeBackButton", "BACK", ScreenColors.Calm, new Vector2(0f, 0f), new Vector2(280f, 104f), new Vector2(40f, MenuBarsBuilder.BannerStrip + 14f), MenuPictures.ArrowLeft, 44f)
+        PillButton(panel, "ModeBackButton", "BACK", Calm, new Vector2(0f, 0f), new Vector2(280f, 104f), new Vector2(40f, MenuBarsBuilder.BannerStrip + 14f), MenuPictures.ArrowLeft, 44f)
             .OnClick.AddNamedListener("Back", static () => GUIManager.Instance.Live()?.Back());
         PillButton(panel, "ConfirmModeButton", "CONTINUE", Green, new Vector2(1f, 0f), new Vector2(400f, 124f), new Vector2(-40f, MenuBarsBuilder.BannerStrip + 8f), MenuPictures.Play, 52f)
             .OnClick.AddListener(screen.ModeSelect);

@@ -5,7 +5,7 @@ using Salon.Engine.UI;
 using static Salon.Game.Menu.MenuWidgets;
 using Salon.Game.Scenes;
 using Salon.Game.Screens;
-using Salon.Game.Theme;
+using static Salon.Game.Theme.Theme;
 
 namespace Salon.Game.Menu.Main;
 
@@ -40,7 +40,7 @@ internal static class MainScreenBuilder
     {
         var left = new Vector2(0f, 0.5f);
         Label(panel, "TitleShadow", "Salon", 200f, new Color(0.25f, 0.08f, 0.1f, 0.55f), left, new Vector2(860f, 230f), new Vector2(BlockX - 430f + 8f, 235f - 10f));
-        Text title = Label(panel, TitleName, "Salon", 200f, ScreenColors.Accent, left, new Vector2(860f, 230f), new Vector2(BlockX - 430f, 235f));
+        Text title = Label(panel, TitleName, "Salon", 200f, Accent, left, new Vector2(860f, 230f), new Vector2(BlockX - 430f, 235f));
         title.Bold = true;
 
         // The line sits well under the title's box, so the two never touch.
@@ -78,11 +78,11 @@ internal static class MainScreenBuilder
             return b;
         }
 
-        Keep(RoundButton(panel, "SettingsButton", MenuPictures.Gear, ScreenColors.Calm, right, d, new Vector2(x, 250f), "SETTINGS"))
+        Keep(RoundButton(panel, "SettingsButton", MenuPictures.Gear, Calm, right, d, new Vector2(x, 250f), "SETTINGS"))
             .OnClick.AddListener(screen.Button_SettingClicked);
-        Keep(RoundButton(panel, "MoreGamesButton", MenuPictures.Tiles, new Color(0.55f, 0.4f, 0.8f), right, d, new Vector2(x, 72f), "MORE GAMES"))
+        Keep(RoundButton(panel, "MoreGamesButton", MenuPictures.Tiles, Violet, right, d, new Vector2(x, 72f), "MORE GAMES"))
             .OnClick.AddListener(screen.Button_MoreGameClicked);
-        Keep(RoundButton(panel, "PrivacyButton", MenuPictures.Shield, new Color(0.2f, 0.6f, 0.6f), right, d, new Vector2(x, -106f), "PRIVACY"))
+        Keep(RoundButton(panel, "PrivacyButton", MenuPictures.Shield, Teal, right, d, new Vector2(x, -106f), "PRIVACY"))
             .OnClick.AddListener(screen.Button_PrivacyPolicyClicked);
         Keep(RoundButton(panel, "ExitButton", MenuPictures.Power, new Color(0.45f, 0.45f, 0.5f), right, d, new Vector2(x, -284f), "EXIT"))
             .OnClick.AddListener(screen.ExitButtonClick);

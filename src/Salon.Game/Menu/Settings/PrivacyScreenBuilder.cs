@@ -5,7 +5,7 @@ using static Salon.Game.Screens.ScreenKit;
 using Salon.Game.Play;
 using Salon.Game.Scenes;
 using Salon.Game.Screens;
-using Salon.Game.Theme;
+using static Salon.Game.Theme.Theme;
 
 namespace Salon.Game.Menu.Settings;
 
@@ -28,14 +28,14 @@ internal static class PrivacyScreenBuilder
     {
         SceneObject panel = SceneAuthoring.AddScreenPanel(canvas, PanelName, KioskScreenName.PrivacyPolicy, fullScreen: false);
         Vellum_Screen_PrivacyPolicy screen = panel.AddComponent<Vellum_Screen_PrivacyPolicy>();
-        SceneAuthoring.AddBackdrop(panel, "Veil", ScreenColors.Veil, blocksPointer: true);
-        SceneObject card = Card(panel, "PRIVACY", ScreenColors.Calm, Centre, new Vector2(1000f, 660f), new Vector2(0f, 40f));
-        Text body = Label(card, "Policy", Policy, 36f, GameplayLayout.Ink, new Vector2(0.5f, 1f), new Vector2(880f, 320f), new Vector2(0f, -110f), bold: false);
+        SceneAuthoring.AddBackdrop(panel, "Veil", Veil, blocksPointer: true);
+        SceneObject card = Card(panel, "PRIVACY", Calm, Centre, new Vector2(1000f, 660f), new Vector2(0f, 40f));
+        Text body = Label(card, "Policy", Policy, 36f, Ink, new Vector2(0.5f, 1f), new Vector2(880f, 320f), new Vector2(0f, -110f), bold: false);
         body.Alignment = TextAlignment.TopLeft;
         Button accept = Button(card, "AcceptButton", "ACCEPT", new Engine.Rendering.Color(0.2f, 0.7f, 0.38f), new Vector2(0.5f, 0f), new Vector2(360f, 120f), new Vector2(0f, 40f));
         accept.OnClick.AddListener(screen.Button_Back);
         screen.button_Accept = accept;
-        Button close = Button(card, "PrivacyCloseButton", "CLOSE", ScreenColors.Calm, new Vector2(0.5f, 0f), new Vector2(360f, 120f), new Vector2(0f, 40f));
+        Button close = Button(card, "PrivacyCloseButton", "CLOSE", Calm, new Vector2(0.5f, 0f), new Vector2(360f, 120f), new Vector2(0f, 40f));
         close.OnClick.AddListener(screen.Button_Back);
         close.SceneObject.SetActive(false);
         screen.button_Close = close;

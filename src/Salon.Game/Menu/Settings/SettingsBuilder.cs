@@ -6,7 +6,7 @@ using static Salon.Game.Menu.MenuWidgets;
 using Salon.Game.Play.Hud;
 using Salon.Game.Scenes;
 using Salon.Game.Screens;
-using Salon.Game.Theme;
+using static Salon.Game.Theme.Theme;
 
 namespace Salon.Game.Menu.Settings;
 
@@ -32,24 +32,24 @@ internal static class SettingsBuilder
     {
         SceneObject panel = SceneAuthoring.AddScreenPanel(canvas, PanelName, KioskScreenName.Settings, fullScreen: false);
         Salon_Screen_Settings screen = panel.AddComponent<Salon_Screen_Settings>();
-        SceneAuthoring.AddBackdrop(panel, "Veil", new Color(0.08f, 0.06f, 0.1f, 0.62f), blocksPointer: true);
+        SceneAuthoring.AddBackdrop(panel, "Veil", Veil, blocksPointer: true);
         Icon(panel, "Shadow", HudPictures.SoftShadow, Color.White, Centre, CardSize * 1.25f, new Vector2(0f, -16f)).PreserveAspect = false;
         Image card = Rounded(panel, "Card", CardFace, Centre, CardSize, new Vector2(0f, 20f), 52f);
         SceneObject c = card.SceneObject;
 
-        Image ribbon = Rounded(c, "Ribbon", ScreenColors.Accent, new Vector2(0.5f, 1f), new Vector2(520f, 100f), new Vector2(0f, 50f), 50f);
+        Image ribbon = Rounded(c, "Ribbon", Accent, new Vector2(0.5f, 1f), new Vector2(520f, 100f), new Vector2(0f, 50f), 50f);
         Label(ribbon.SceneObject, "Title", "SETTINGS", 56f, Color.White, Centre, new Vector2(500f, 90f), Vector2.Zero);
 
-        Button close = RoundButton(c, "CloseButton", MenuPictures.Cross, ScreenColors.Accent, new Vector2(1f, 1f), 96f, new Vector2(30f, 30f));
+        Button close = RoundButton(c, "CloseButton", MenuPictures.Cross, Accent, new Vector2(1f, 1f), 96f, new Vector2(30f, 30f));
         close.OnClick.AddListener(screen.Button_CloseClicked);
 
         AddVolumeRow(c, screen, sound: true, y: 220f);
         AddVolumeRow(c, screen, sound: false, y: 60f);
         AddVibrationRow(c, screen, y: -100f);
 
-        PillButton(c, "SettingsMoreGamesButton", "MORE GAMES", new Color(0.55f, 0.4f, 0.8f), new Vector2(0.5f, 0f), new Vector2(380f, 100f), new Vector2(-210f, 60f), MenuPictures.Tiles, 36f)
+        PillButton(c, "SettingsMoreGamesButton", "MORE GAMES", Violet, new Vector2(0.5f, 0f), new Vector2(380f, ButtonHeight), new Vector2(-210f, 60f), MenuPictures.Tiles, 36f)
             .OnClick.AddListener(screen.Button_MoreGameClicked);
-        PillButton(c, PrivacyButtonName, "PRIVACY", new Color(0.2f, 0.6f, 0.6f), new Vector2(0.5f, 0f), new Vector2(380f, 100f), new Vector2(210f, 60f), MenuPictures.Shield, 36f)
+        PillButton(c, PrivacyButtonName, "PRIVACY", Teal, new Vector2(0.5f, 0f), new Vector2(380f, ButtonHeight), new Vector2(210f, 60f), MenuPictures.Shield, 36f)
             .OnClick.AddListener(screen.Button_PrivacyClicked);
         return screen;
     }
@@ -67,12 +67,12 @@ internal static class SettingsBuilder
         Image face = switchObj.AddComponent<Image>();
         Button toggle = switchObj.AddComponent<Button>();
         toggle.TargetGraphic = face;
-        Label(card, name + "Label", sound ? "SOUND" : "MUSIC", 40f, Ink, left, new Vector2(200f, 50f), new Vector2(200f, y + 16f), Salon.Engine.UI.TextAlignment.Left);
+        Label(card, name + "Label", sound ? "SOUND" : "MUSIC", BodySize, Ink, left, new Vector2(200f, 50f), new Vector2(200f, y + 16f), Salon.Engine.UI.TextAlignment.Left);
         Text percent = Label(card, name + "Percent", "", 30f, Muted, left, new Vector2(200f, 40f), new Vector2(200f, y - 26f), Salon.Engine.UI.TextAlignment.Left);
 
-        Button minus = RoundButton(card, name + "Minus", MenuPictures.Minus, ScreenColors.Calm, left, 84f, new Vector2(410f, y));
+        Button minus = RoundButton(card, name + "Minus", MenuPictures.Minus, Calm, left, 84f, new Vector2(410f, y));
         Slider slider = AddSlider(card, name + "Slider", new Vector2(520f, y), out Image fill);
-        Button plus = RoundButton(card, name + "Plus", MenuPictures.Plus, ScreenColors.Calm, left, 84f, new Vector2(910f, y));
+        Button plus = RoundButton(card, name + "Plus", MenuPictures.Plus, Calm, left, 84f, new Vector2(910f, y));
         percent.SceneObject.AddComponent<SliderValueText>().slider = slider;
 
         if (sound)
@@ -107,7 +107,7 @@ internal static class SettingsBuilder
         Image track = Rounded(card, name, new Color(0.88f, 0.86f, 0.84f), new Vector2(0f, 0.5f), size, at, 22f);
         Slider slider = track.SceneObject.AddComponent<Slider>();
         slider.TargetGraphic = track;
-        fill = Rounded(track.SceneObject, "Fill", MenuWidgets.Gold, Centre, size, Vector2.Zero, 22f);
+        fill = Rounded(track.SceneObject, "Fill", Gold, Centre, size, Vector2.Zero, 22f);
         fill.FillMethod = ImageFillMethod.Horizontal;
         var handle = new SceneObject("Handle", track.SceneObject);
         UIRect h = UIRect.Of(handle);
@@ -117,7 +117,7 @@ internal static class SettingsBuilder
         Image knob = handle.AddComponent<Image>();
         knob.Picture = HudPictures.Disc;
         knob.Color = Color.White;
-        var dot = SceneAuthoring.AddImage(handle, "Dot", MenuWidgets.Gold, Centre, new Vector2(28f, 28f));
+        var dot = SceneAuthoring.AddImage(handle, "Dot", Gold, Centre, new Vector2(28f, 28f));
         dot.Picture = HudPictures.Disc;
         slider.HandleRect = h;
         return slider;
@@ -126,7 +126,7 @@ internal static class SettingsBuilder
     private static void AddVibrationRow(SceneObject card, Salon_Screen_Settings screen, float y)
     {
         var left = new Vector2(0f, 0.5f);
-        Label(card, "VibrationLabel", "VIBRATION", 40f, Ink, left, new Vector2(300f, 60f), new Vector2(200f, y), Salon.Engine.UI.TextAlignment.Left);
+        Label(card, "VibrationLabel", "VIBRATION", BodySize, Ink, left, new Vector2(300f, 60f), new Vector2(200f, y), Salon.Engine.UI.TextAlignment.Left);
 
         // Two pictures in one place, one shown at a time: on switches it off, off switches it on.
         Image on = SceneAuthoring.AddImage(card, VibrationOnName, Color.White, left, new Vector2(120f, 120f), new Vector2(60f, y));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
+using static Salon.Game.Theme.Theme;
 
 namespace Salon.Game.Play.Hud;
 
@@ -16,7 +17,7 @@ public sealed class AccuracyBarLook : Component
     public static readonly Color Below = new(0.96f, 0.6f, 0.18f);
 
     /// <summary>Green: the goal is reached.</summary>
-    public static readonly Color Reached = GameplayLayout.AccuracyGreen;
+    public static readonly Color Reached = Green;
 
     /// <summary>The HUD's goal image, whose fill amount is the required accuracy (it is not drawn).</summary>
     public Image? goal;
@@ -58,7 +59,7 @@ public sealed class AccuracyBarLook : Component
         fill.Color = c;
         if (percent != null)
         {
-            percent.Color = IsReached ? new Color(0.14f, 0.55f, 0.27f) : GameplayLayout.Ink;
+            percent.Color = IsReached ? new Color(0.14f, 0.55f, 0.27f) : Ink;
         }
     }
 }

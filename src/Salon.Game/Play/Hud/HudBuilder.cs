@@ -8,7 +8,7 @@ using Salon.Game.Levels;
 using Salon.Game.Play.Stories;
 using Salon.Game.Scenes;
 using Salon.Game.Screens;
-using Salon.Game.Theme;
+using static Salon.Game.Theme.Theme;
 
 namespace Salon.Game.Play.Hud;
 
@@ -72,25 +72,25 @@ internal static class HudBuilder
 
     private static void AddLevelCard(SceneObject panel, Salon_Screen_GameplayHUD hud)
     {
-        Image card = ScreenKit.Rounded(panel, "LevelCard", GameplayLayout.CardFace, new Vector2(0f, 1f), new Vector2(230f, 118f), new Vector2(30f, -30f), 30f);
-        ScreenKit.Label(card.SceneObject, "Caption", "LEVEL", 28f, GameplayLayout.Muted, new Vector2(0.5f, 1f), new Vector2(230f, 40f), new Vector2(0f, -12f));
-        hud.text_levelNumber = ScreenKit.Label(card.SceneObject, "LevelNumber", "01", 64f, ScreenColors.Accent, new Vector2(0.5f, 0f), new Vector2(230f, 72f), new Vector2(0f, 10f));
+        Image card = ScreenKit.Rounded(panel, "LevelCard", GlassCard, new Vector2(0f, 1f), new Vector2(230f, 118f), new Vector2(30f, -30f), 30f);
+        ScreenKit.Label(card.SceneObject, "Caption", "LEVEL", CaptionSize, Muted, new Vector2(0.5f, 1f), new Vector2(230f, 40f), new Vector2(0f, -12f));
+        hud.text_levelNumber = ScreenKit.Label(card.SceneObject, "LevelNumber", "01", FigureSize, Accent, new Vector2(0.5f, 0f), new Vector2(230f, 72f), new Vector2(0f, 10f));
     }
 
     private static void AddTimer(SceneObject panel, Salon_Screen_GameplayHUD hud)
     {
-        Image pill = ScreenKit.Rounded(panel, "TimerPill", GameplayLayout.Smoke, new Vector2(0.5f, 1f), new Vector2(330f, 86f), new Vector2(0f, -30f), 43f);
+        Image pill = ScreenKit.Rounded(panel, "TimerPill", Smoke, new Vector2(0.5f, 1f), new Vector2(330f, 86f), new Vector2(0f, -30f), 43f);
         ScreenKit.Icon(pill.SceneObject, "ClockIcon", HudPictures.Clock, new Color(1f, 0.86f, 0.5f), new Vector2(0f, 0.5f), new Vector2(56f, 56f), new Vector2(24f, 0f));
-        hud.text_levelTimer = ScreenKit.Label(pill.SceneObject, "LevelTimer", "00:00:00", 46f, ScreenColors.Paper, new Vector2(0.5f, 0.5f), new Vector2(240f, 70f), new Vector2(26f, 0f));
+        hud.text_levelTimer = ScreenKit.Label(pill.SceneObject, "LevelTimer", "00:00:00", 46f, Paper, new Vector2(0.5f, 0.5f), new Vector2(240f, 70f), new Vector2(26f, 0f));
     }
 
     private static (Image Fill, Text Text) AddAccuracy(SceneObject panel, Salon_Screen_GameplayHUD hud)
     {
-        Image card = ScreenKit.Rounded(panel, "AccuracyCard", GameplayLayout.CardFace, new Vector2(0.5f, 1f), new Vector2(780f, 100f), new Vector2(0f, -130f), 32f);
+        Image card = ScreenKit.Rounded(panel, "AccuracyCard", GlassCard, new Vector2(0.5f, 1f), new Vector2(780f, 100f), new Vector2(0f, -130f), 32f);
         SceneObject c = card.SceneObject;
-        ScreenKit.Label(c, "Caption", "ACCURACY", 26f, GameplayLayout.Muted, new Vector2(0f, 0.5f), new Vector2(190f, 36f), new Vector2(28f, 16f), TextAlignment.Left);
-        ScreenKit.Label(c, "GoalCaption", "GOAL", 24f, GameplayLayout.Muted, new Vector2(0f, 0.5f), new Vector2(80f, 34f), new Vector2(28f, -20f), TextAlignment.Left);
-        Text goal = ScreenKit.Label(c, "RequiredAccuracy", "", 28f, new Color(0.8f, 0.55f, 0.08f), new Vector2(0f, 0.5f), new Vector2(110f, 34f), new Vector2(96f, -20f), TextAlignment.Left);
+        ScreenKit.Label(c, "Caption", "ACCURACY", 26f, Muted, new Vector2(0f, 0.5f), new Vector2(190f, 36f), new Vector2(28f, 16f), TextAlignment.Left);
+        ScreenKit.Label(c, "GoalCaption", "GOAL", 24f, Muted, new Vector2(0f, 0.5f), new Vector2(80f, 34f), new Vector2(28f, -20f), TextAlignment.Left);
+        Text goal = ScreenKit.Label(c, "RequiredAccuracy", "", CaptionSize, new Color(0.8f, 0.55f, 0.08f), new Vector2(0f, 0.5f), new Vector2(110f, 34f), new Vector2(96f, -20f), TextAlignment.Left);
         hud.text_RequiredAccuracy = goal;
 
         Image track = ScreenKit.Rounded(c, "Track", new Color(0.88f, 0.86f, 0.84f), new Vector2(0f, 0.5f), new Vector2(370f, 36f), new Vector2(215f, 0f), 18f);
@@ -103,12 +103,12 @@ internal static class HudBuilder
         Image current = ScreenKit.Rounded(track.SceneObject, "AccuracyFill", AccuracyBarLook.Below, new Vector2(0.5f, 0.5f), new Vector2(370f, 36f), Vector2.Zero, 18f);
         current.FillMethod = ImageFillMethod.Horizontal;
         current.FillAmount = 0f;
-        Image marker = ScreenKit.Rounded(track.SceneObject, "GoalMarker", GameplayLayout.Ink, new Vector2(0.5f, 0.5f), new Vector2(8f, 56f), Vector2.Zero, 4f);
-        Image notch = ScreenKit.Rounded(marker.SceneObject, "Notch", GameplayLayout.GoalGold, new Vector2(0.5f, 1f), new Vector2(22f, 12f), new Vector2(0f, 4f), 6f);
+        Image marker = ScreenKit.Rounded(track.SceneObject, "GoalMarker", Ink, new Vector2(0.5f, 0.5f), new Vector2(8f, 56f), Vector2.Zero, 4f);
+        Image notch = ScreenKit.Rounded(marker.SceneObject, "Notch", Gold, new Vector2(0.5f, 1f), new Vector2(22f, 12f), new Vector2(0f, 4f), 6f);
         notch.SceneObject.SetActive(true);
         marker.SceneObject.SetActive(false);
 
-        Text percent = ScreenKit.Label(c, "AccuracyPercentage", " 0 %", 46f, GameplayLayout.Ink, new Vector2(1f, 0.5f), new Vector2(180f, 64f), new Vector2(-22f, 0f), TextAlignment.Right);
+        Text percent = ScreenKit.Label(c, "AccuracyPercentage", " 0 %", 46f, Ink, new Vector2(1f, 0.5f), new Vector2(180f, 64f), new Vector2(-22f, 0f), TextAlignment.Right);
         AccuracyBarLook look = track.SceneObject.AddComponent<AccuracyBarLook>();
         look.goal = required;
         look.fill = current;
@@ -120,14 +120,14 @@ internal static class HudBuilder
 
     private static void AddPause(SceneObject panel, Salon_Screen_GameplayHUD hud)
     {
-        Button pause = RoundButton(panel, "PauseButton", GameplayLayout.Smoke, new Vector2(1f, 1f), new Vector2(100f, 100f), new Vector2(-30f, -30f));
-        ScreenKit.Icon(pause.SceneObject, "Icon", HudPictures.Pause, ScreenColors.Paper, new Vector2(0.5f, 0.5f), new Vector2(60f, 60f), Vector2.Zero);
+        Button pause = RoundButton(panel, "PauseButton", Smoke, new Vector2(1f, 1f), new Vector2(100f, 100f), new Vector2(-30f, -30f));
+        ScreenKit.Icon(pause.SceneObject, "Icon", HudPictures.Pause, Paper, new Vector2(0.5f, 0.5f), new Vector2(60f, 60f), Vector2.Zero);
         pause.OnClick.AddListener(hud.Button_PauseClicked);
     }
 
     private static void AddLookCard(SceneObject panel, Salon_Screen_GameplayHUD hud)
     {
-        Image card = ScreenKit.Rounded(panel, "RequiredLookCard", GameplayLayout.CardFace, new Vector2(1f, 1f), new Vector2(196f, 236f), new Vector2(-30f, -150f), 26f);
+        Image card = ScreenKit.Rounded(panel, "RequiredLookCard", GlassCard, new Vector2(1f, 1f), new Vector2(196f, 236f), new Vector2(-30f, -150f), 26f);
         Button button = card.SceneObject.AddComponent<Button>();
         button.TargetGraphic = card;
         button.OnClick.AddListener(hud.Button_RequiredLookCliked);
@@ -135,7 +135,7 @@ internal static class HudBuilder
         var look = new SceneObject("LookOut", frame.SceneObject);
         UIRect.Of(look).Place(new Vector2(0.5f, 0.5f), new Vector2(160f, 160f), Vector2.Zero);
         hud.image_RequiredLook_OUT = look.AddComponent<Image>();
-        ScreenKit.Label(card.SceneObject, "Caption", "LOOK", 30f, ScreenColors.Accent, new Vector2(0.5f, 0f), new Vector2(196f, 44f), new Vector2(0f, 8f));
+        ScreenKit.Label(card.SceneObject, "Caption", "LOOK", 30f, Accent, new Vector2(0.5f, 0f), new Vector2(196f, 44f), new Vector2(0f, 8f));
         hud.panel_ReuiredLook = card;
         card.SceneObject.SetActive(false);
     }
@@ -149,11 +149,11 @@ internal static class HudBuilder
             // Three in a column on the left, centred; the comb's button waits hidden below them (no level uses it).
             Vector2 offset = new(36f, 170f - (i * 170f));
             Button b = CardButton(panel, InstrumentButtons[i], Color.White, new Vector2(0f, 0.5f), new Vector2(150f, 150f), offset, 36f);
-            Image ring = ScreenKit.Icon(b.SceneObject, "Ring", HudPictures.RoundedRing(172, 172, 46f, 9f), ScreenColors.Accent, new Vector2(0.5f, 0.5f), new Vector2(172f, 172f), Vector2.Zero);
+            Image ring = ScreenKit.Icon(b.SceneObject, "Ring", HudPictures.RoundedRing(172, 172, 46f, 9f), Accent, new Vector2(0.5f, 0.5f), new Vector2(172f, 172f), Vector2.Zero);
             ring.PreserveAspect = false;
             ring.SceneObject.SetActive(false);
             Image icon = ScreenKit.Icon(b.SceneObject, "Icon", HudPictures.Instrument(instrument), Color.White, new Vector2(0.5f, 0.5f), new Vector2(112f, 112f), new Vector2(0f, 12f));
-            Text label = ScreenKit.Label(b.SceneObject, "Label", InstrumentNames[i], 24f, GameplayLayout.Ink, new Vector2(0.5f, 0f), new Vector2(150f, 34f), new Vector2(0f, 6f));
+            Text label = ScreenKit.Label(b.SceneObject, "Label", InstrumentNames[i], 24f, Ink, new Vector2(0.5f, 0f), new Vector2(150f, 34f), new Vector2(0f, 6f));
 
             // The level handler makes the level's own instruments pressable; all start out of reach.
             b.Interactable = false;
@@ -183,8 +183,8 @@ internal static class HudBuilder
     private static (Button Finish, Animator Animator) AddFinish(SceneObject panel, Salon_Screen_GameplayHUD hud)
     {
         Button finish = CardButton(panel, "FinishButton", new Color(0.62f, 0.64f, 0.66f), new Vector2(1f, 0f), new Vector2(360f, 128f), new Vector2(-40f, 100f), 64f);
-        ScreenKit.Icon(finish.SceneObject, "Icon", HudPictures.Check, ScreenColors.Paper, new Vector2(0f, 0.5f), new Vector2(70f, 70f), new Vector2(36f, 0f));
-        Text label = ScreenKit.Label(finish.SceneObject, "Label", "FINISH", 54f, ScreenColors.Paper, new Vector2(0.5f, 0.5f), new Vector2(240f, 80f), new Vector2(34f, 0f));
+        ScreenKit.Icon(finish.SceneObject, "Icon", HudPictures.Check, Paper, new Vector2(0f, 0.5f), new Vector2(70f, 70f), new Vector2(36f, 0f));
+        Text label = ScreenKit.Label(finish.SceneObject, "Label", "FINISH", 54f, Paper, new Vector2(0.5f, 0.5f), new Vector2(240f, 80f), new Vector2(34f, 0f));
         label.Bold = true;
         finish.OnClick.AddListener<int>(hud.Button_FinishClicked, 0);
 
@@ -202,8 +202,8 @@ internal static class HudBuilder
     private static (Image DragHand, Image Joystick) AddHints(SceneObject panel, Salon_Screen_GameplayHUD hud)
     {
         // Above the strip at the bottom of the window that an advert banner may take.
-        Image mobile = ScreenKit.Rounded(panel, "DragHint", GameplayLayout.Smoke, new Vector2(0.5f, 0f), new Vector2(860f, 58f), new Vector2(0f, 110f), 29f);
-        Text line = ScreenKit.Label(mobile.SceneObject, "Text", DragHintText.DragLine, 28f, ScreenColors.Paper, new Vector2(0.5f, 0.5f), new Vector2(840f, 48f), Vector2.Zero);
+        Image mobile = ScreenKit.Rounded(panel, "DragHint", Smoke, new Vector2(0.5f, 0f), new Vector2(860f, 58f), new Vector2(0f, 110f), 29f);
+        Text line = ScreenKit.Label(mobile.SceneObject, "Text", DragHintText.DragLine, 28f, Paper, new Vector2(0.5f, 0.5f), new Vector2(840f, 48f), Vector2.Zero);
         mobile.SceneObject.AddComponent<DragHintText>().text = line;
         mobile.SceneObject.SetActive(false);
         hud.image_MobileDrage = mobile;
@@ -243,7 +243,7 @@ internal static class HudBuilder
         edge.Picture = HudPictures.EdgeGlow;
         edge.Color = Color.Clear;
         Image pill = ScreenKit.Rounded(obj, "Message", new Color(0.78f, 0.12f, 0.14f, 0.92f), new Vector2(0.5f, 1f), new Vector2(560f, 70f), new Vector2(0f, -250f), 35f);
-        ScreenKit.Label(pill.SceneObject, "Text", "Oops! That hair should stay", 32f, ScreenColors.Paper, new Vector2(0.5f, 0.5f), new Vector2(540f, 60f), Vector2.Zero);
+        ScreenKit.Label(pill.SceneObject, "Text", "Oops! That hair should stay", 32f, Paper, new Vector2(0.5f, 0.5f), new Vector2(540f, 60f), Vector2.Zero);
         flash.edge = edge;
         flash.message = pill.SceneObject;
         flash.source = obj.AddComponent<AudioSource>();
@@ -257,13 +257,13 @@ internal static class HudBuilder
         root.Color = Color.Clear;
         if (withArrows)
         {
-            ScreenKit.Icon(obj, "Arrows", HudPictures.SwipeArrows, ScreenColors.Paper, new Vector2(0.5f, 1f), new Vector2(256f, 96f), Vector2.Zero);
+            ScreenKit.Icon(obj, "Arrows", HudPictures.SwipeArrows, Paper, new Vector2(0.5f, 1f), new Vector2(256f, 96f), Vector2.Zero);
         }
 
         Image hand = ScreenKit.Icon(obj, "Hand", HudPictures.HandUp, Color.White, new Vector2(0.5f, 0.5f), new Vector2(130f, 130f), new Vector2(0f, -6f));
         hand.SceneObject.AddComponent<PulseAnimation>().Amount = 0.12f;
-        Image pill = ScreenKit.Rounded(obj, "Caption", GameplayLayout.Smoke, new Vector2(0.5f, 0f), new Vector2(320f, 50f), Vector2.Zero, 25f);
-        ScreenKit.Label(pill.SceneObject, "Text", caption, 26f, ScreenColors.Paper, new Vector2(0.5f, 0.5f), new Vector2(310f, 44f), Vector2.Zero);
+        Image pill = ScreenKit.Rounded(obj, "Caption", Smoke, new Vector2(0.5f, 0f), new Vector2(320f, 50f), Vector2.Zero, 25f);
+        ScreenKit.Label(pill.SceneObject, "Text", caption, 26f, Paper, new Vector2(0.5f, 0.5f), new Vector2(310f, 44f), Vector2.Zero);
         obj.SetActive(false);
         return root;
     }
@@ -275,11 +275,11 @@ internal static class HudBuilder
         SceneAuthoring.AddBackdrop(panel, "Veil", new Color(0.08f, 0.06f, 0.1f, 0.62f), blocksPointer: true);
         Vector2 centre = new(0.5f, 0.5f);
         ScreenKit.Icon(panel, "Shadow", HudPictures.SoftShadow, Color.White, centre, new Vector2(940f, 1100f), new Vector2(0f, -14f));
-        Image card = ScreenKit.Rounded(panel, "Card", new Color(1f, 0.99f, 0.97f), centre, new Vector2(720f, 980f), Vector2.Zero, 48f);
+        Image card = ScreenKit.Rounded(panel, "Card", CardFace, centre, new Vector2(720f, 980f), Vector2.Zero, CardRadius);
         SceneObject c = card.SceneObject;
-        Image ribbon = ScreenKit.Rounded(c, "Ribbon", ScreenColors.Accent, new Vector2(0.5f, 1f), new Vector2(520f, 92f), new Vector2(0f, -30f), 46f);
-        ScreenKit.Label(ribbon.SceneObject, "Title", "REQUIRED LOOK", 50f, ScreenColors.Paper, centre, new Vector2(500f, 80f), Vector2.Zero).Bold = true;
-        title = ScreenKit.Label(c, "LookName", "", 38f, GameplayLayout.Ink, new Vector2(0.5f, 1f), new Vector2(680f, 52f), new Vector2(0f, -132f));
+        Image ribbon = ScreenKit.Rounded(c, "Ribbon", Accent, new Vector2(0.5f, 1f), new Vector2(520f, 92f), new Vector2(0f, -30f), 46f);
+        ScreenKit.Label(ribbon.SceneObject, "Title", "REQUIRED LOOK", 50f, Paper, centre, new Vector2(500f, 80f), Vector2.Zero).Bold = true;
+        title = ScreenKit.Label(c, "LookName", "", 38f, Ink, new Vector2(0.5f, 1f), new Vector2(680f, 52f), new Vector2(0f, -132f));
         Image frame = ScreenKit.Rounded(c, "Frame", new Color(0.93f, 0.9f, 0.86f), centre, new Vector2(540f, 540f), new Vector2(0f, 20f), 36f);
         var look = new SceneObject("LookIn", frame.SceneObject);
         UIRect.Of(look).Place(centre, new Vector2(512f, 512f), Vector2.Zero);
@@ -291,24 +291,24 @@ internal static class HudBuilder
         DragSurface swipe = look.AddComponent<DragSurface>();
         swipe.OnDrag.AddListener(turner.OnPictureDrag);
         swipe.OnEndDrag.AddListener(turner.OnPictureDragEnd);
-        Image angle = ScreenKit.Rounded(frame.SceneObject, "AnglePill", GameplayLayout.Smoke, new Vector2(0.5f, 0f), new Vector2(220f, 44f), new Vector2(0f, 18f), 22f);
-        turner.caption = ScreenKit.Label(angle.SceneObject, "Angle", LookTurner.AngleNames[0], 24f, ScreenColors.Paper, centre, new Vector2(210f, 40f), Vector2.Zero);
-        Button left = RoundButton(c, "TurnLeft", ScreenColors.Accent, new Vector2(0.5f, 0.5f), new Vector2(84f, 84f), new Vector2(-306f, 20f));
-        ScreenKit.Icon(left.SceneObject, "Arrow", HudPictures.Chevron(left: true), ScreenColors.Paper, centre, new Vector2(50f, 50f), new Vector2(-3f, 0f));
+        Image angle = ScreenKit.Rounded(frame.SceneObject, "AnglePill", Smoke, new Vector2(0.5f, 0f), new Vector2(220f, 44f), new Vector2(0f, 18f), 22f);
+        turner.caption = ScreenKit.Label(angle.SceneObject, "Angle", LookTurner.AngleNames[0], 24f, Paper, centre, new Vector2(210f, 40f), Vector2.Zero);
+        Button left = RoundButton(c, "TurnLeft", Accent, new Vector2(0.5f, 0.5f), new Vector2(84f, 84f), new Vector2(-306f, 20f));
+        ScreenKit.Icon(left.SceneObject, "Arrow", HudPictures.Chevron(left: true), Paper, centre, new Vector2(50f, 50f), new Vector2(-3f, 0f));
         left.OnClick.AddListener(turner.Button_TurnLeftClicked);
-        Button right = RoundButton(c, "TurnRight", ScreenColors.Accent, new Vector2(0.5f, 0.5f), new Vector2(84f, 84f), new Vector2(306f, 20f));
-        ScreenKit.Icon(right.SceneObject, "Arrow", HudPictures.Chevron(left: false), ScreenColors.Paper, centre, new Vector2(50f, 50f), new Vector2(3f, 0f));
+        Button right = RoundButton(c, "TurnRight", Accent, new Vector2(0.5f, 0.5f), new Vector2(84f, 84f), new Vector2(306f, 20f));
+        ScreenKit.Icon(right.SceneObject, "Arrow", HudPictures.Chevron(left: false), Paper, centre, new Vector2(50f, 50f), new Vector2(3f, 0f));
         right.OnClick.AddListener(turner.Button_TurnRightClicked);
 
         // Shown from the second time on: where the look can be seen again.
-        Text again = ScreenKit.Label(c, "SeeAgain", "Tap LOOK at the top right to see it again", 26f, GameplayLayout.Muted, new Vector2(0.5f, 0f), new Vector2(680f, 40f), new Vector2(0f, 186f));
+        Text again = ScreenKit.Label(c, "SeeAgain", "Tap LOOK at the top right to see it again", 26f, Muted, new Vector2(0.5f, 0f), new Vector2(680f, 40f), new Vector2(0f, 186f));
         var againImage = again.SceneObject.AddComponent<Image>();
         againImage.Color = Color.Clear;
         again.SceneObject.SetActive(false);
         screen.image_ReuiredLook = againImage;
 
-        Button close = CardButton(c, "CloseButton", ScreenColors.Accent, new Vector2(0.5f, 0f), new Vector2(420f, 112f), new Vector2(0f, 40f), 56f);
-        ScreenKit.Label(close.SceneObject, "Label", "LET'S CUT!", 50f, ScreenColors.Paper, centre, new Vector2(400f, 90f), Vector2.Zero).Bold = true;
+        Button close = CardButton(c, "CloseButton", Accent, new Vector2(0.5f, 0f), new Vector2(420f, 112f), new Vector2(0f, 40f), 56f);
+        ScreenKit.Label(close.SceneObject, "Label", "LET'S CUT!", 50f, Paper, centre, new Vector2(400f, 90f), Vector2.Zero).Bold = true;
         close.OnClick.AddListener(screen.Button_CloseClicked);
     }
 
@@ -316,10 +316,10 @@ internal static class HudBuilder
     {
         SceneObject panel = SceneAuthoring.AddScreenPanel(canvas, SkipTutorialPanel, KioskScreenName.SkipTutorial, fullScreen: false);
         Salon_Screen_SkipTutorial screen = panel.AddComponent<Salon_Screen_SkipTutorial>();
-        Image pill = ScreenKit.Rounded(panel, "Welcome", GameplayLayout.Smoke, new Vector2(0.5f, 1f), new Vector2(1080f, 96f), new Vector2(0f, -40f), 48f);
-        ScreenKit.Label(pill.SceneObject, "Text", "Welcome to the salon! Your customer is waiting", 40f, ScreenColors.Paper, new Vector2(0.5f, 0.5f), new Vector2(1060f, 80f), Vector2.Zero);
-        Button skip = CardButton(panel, "SkipButton", ScreenColors.Accent, new Vector2(1f, 0f), new Vector2(320f, 116f), new Vector2(-40f, 40f), 58f);
-        ScreenKit.Label(skip.SceneObject, "Label", "SKIP  >", 52f, ScreenColors.Paper, new Vector2(0.5f, 0.5f), new Vector2(300f, 90f), Vector2.Zero).Bold = true;
+        Image pill = ScreenKit.Rounded(panel, "Welcome", Smoke, new Vector2(0.5f, 1f), new Vector2(1080f, 96f), new Vector2(0f, -40f), 48f);
+        ScreenKit.Label(pill.SceneObject, "Text", "Welcome to the salon! Your customer is waiting", BodySize, Paper, new Vector2(0.5f, 0.5f), new Vector2(1060f, 80f), Vector2.Zero);
+        Button skip = CardButton(panel, "SkipButton", Accent, new Vector2(1f, 0f), new Vector2(320f, 116f), new Vector2(-40f, 40f), 58f);
+        ScreenKit.Label(skip.SceneObject, "Label", "SKIP  >", 52f, Paper, new Vector2(0.5f, 0.5f), new Vector2(300f, 90f), Vector2.Zero).Bold = true;
         skip.OnClick.AddListener(screen.Button_SkipClicked);
     }
 
@@ -332,7 +332,7 @@ internal static class HudBuilder
         canvas.RenderMode = CanvasRenderMode.ScreenOverlay;
         canvas.SortOrder = -1;
         Image pill = ScreenKit.Rounded(obj, "TaskPill", new Color(0.16f, 0.45f, 0.46f, 0.88f), new Vector2(0f, 0f), new Vector2(420f, 96f), new Vector2(30f, 110f), 40f);
-        Text text = ScreenKit.Label(pill.SceneObject, "Task", "", 30f, ScreenColors.Paper, new Vector2(0.5f, 0.5f), new Vector2(396f, 84f), Vector2.Zero);
+        Text text = ScreenKit.Label(pill.SceneObject, "Task", "", 30f, Paper, new Vector2(0.5f, 0.5f), new Vector2(396f, 84f), Vector2.Zero);
         obj.AddComponent<TaskPillVisibility>().pill = pill.SceneObject;
         return (canvas, text);
     }

@@ -3,7 +3,7 @@ using Salon.Engine.Core;
 using Salon.Engine.Rendering;
 using Salon.Engine.UI;
 using Salon.Game.Levels;
-using Salon.Game.Theme;
+using static Salon.Game.Theme.Theme;
 
 namespace Salon.Game.Play.Hud;
 
@@ -38,7 +38,7 @@ public sealed class InstrumentButtonLook : Component
     /// <summary>The scale the HUD's layout gives the button; the look swells it from there.</summary>
     public float baseScale = 1f;
 
-    private static readonly Color ReadyFace = new(1f, 0.99f, 0.97f, 0.97f);
+    private static readonly Color ReadyFace = GlassCard;
     private static readonly Color HeldFace = new(1f, 0.93f, 0.9f, 1f);
     private static readonly Color OffFace = new(0.24f, 0.23f, 0.26f, 0.7f);
 
@@ -88,14 +88,14 @@ public sealed class InstrumentButtonLook : Component
 
         if (label != null)
         {
-            label.Color = Shown == State.Held ? ScreenColors.Accent : on ? GameplayLayout.Ink : new Color(0.78f, 0.76f, 0.78f, 0.8f);
+            label.Color = Shown == State.Held ? Accent : on ? Ink : new Color(0.78f, 0.76f, 0.78f, 0.8f);
         }
 
         if (ring != null)
         {
             // Held: the accent ring; ready: a faint rim, so a white card still stands out on a white wall.
             ring.SceneObject.SetActive(on);
-            ring.Color = Shown == State.Held ? ScreenColors.Accent : new Color(0.16f, 0.13f, 0.15f, 0.22f);
+            ring.Color = Shown == State.Held ? Accent : new Color(Ink.R, Ink.G, Ink.B, 0.22f);
         }
         if (group != null)
         {

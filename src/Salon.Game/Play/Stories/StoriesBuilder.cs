@@ -4,6 +4,7 @@ using Salon.Engine.Rendering;
 using Salon.Engine.UI;
 using static Salon.Game.Screens.ScreenKit;
 using Salon.Game.Levels;
+using static Salon.Game.Theme.Theme;
 
 namespace Salon.Game.Play.Stories;
 
@@ -80,8 +81,8 @@ internal static class StoriesBuilder
     // Top left beside the level number, under the HUD so it goes with it.
     private static (SceneObject Root, Image Fill, Text Caption) Meter(SceneObject hudPanel)
     {
-        Image card = Rounded(hudPanel, MeterName, GameplayLayout.CardFace, new Vector2(0f, 1f), new Vector2(280f, 118f), new Vector2(280f, -30f), 30f);
-        Text caption = Label(card.SceneObject, "Caption", "PATIENCE", 28f, GameplayLayout.Muted, new Vector2(0.5f, 1f), new Vector2(260f, 40f), new Vector2(0f, -12f));
+        Image card = Rounded(hudPanel, MeterName, GlassCard, new Vector2(0f, 1f), new Vector2(280f, 118f), new Vector2(280f, -30f), 30f);
+        Text caption = Label(card.SceneObject, "Caption", "PATIENCE", CaptionSize, Muted, new Vector2(0.5f, 1f), new Vector2(260f, 40f), new Vector2(0f, -12f));
         Image track = Rounded(card.SceneObject, "Track", new Color(0.88f, 0.86f, 0.84f), new Vector2(0.5f, 0f), new Vector2(236f, 34f), new Vector2(0f, 24f), 17f);
         Image fill = Rounded(track.SceneObject, "Fill", new Color(0.27f, 0.76f, 0.42f), Centre, new Vector2(236f, 34f), Vector2.Zero, 17f);
         fill.FillMethod = ImageFillMethod.Horizontal;

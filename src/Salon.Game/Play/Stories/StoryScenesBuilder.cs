@@ -6,7 +6,7 @@ using Salon.Engine.UI;
 using static Salon.Game.Screens.ScreenKit;
 using Salon.Game.Generation;
 using Salon.Game.Scenes;
-using Salon.Game.Theme;
+using static Salon.Game.Theme.Theme;
 
 namespace Salon.Game.Play.Stories;
 
@@ -25,7 +25,7 @@ internal static class StoryScenesBuilder
     /// <summary>Builds both cut-scenes; returns the person's and the child's objects.</summary>
     public static (SceneObject Person, SceneObject Baby) Build(SceneObject canvas)
     {
-        SceneObject person = Scene(canvas, PersonName, "YOUR CUSTOMER", ScreenColors.Calm, out Text personText, out SceneObject personCard);
+        SceneObject person = Scene(canvas, PersonName, "YOUR CUSTOMER", Calm, out Text personText, out SceneObject personCard);
         Salon_Screen_PersonCutScene p = person.AddComponent<Salon_Screen_PersonCutScene>();
         p.txt = personText;
         Button letsGo = Button(personCard, "LetsGoButton", "LET'S GO!", new Color(0.2f, 0.7f, 0.38f), new Vector2(0.5f, 0f), new Vector2(380f, 120f), new Vector2(0f, 36f));
@@ -35,7 +35,7 @@ internal static class StoryScenesBuilder
         SceneObject baby = Scene(canvas, BabyName, "LITTLE CUSTOMER", new Color(0.93f, 0.45f, 0.62f), out Text babyText, out SceneObject babyCard);
         Salon_Screen_BabyCutScene b = baby.AddComponent<Salon_Screen_BabyCutScene>();
         b.txt = babyText;
-        Button skip = Button(babyCard, "StorySkipButton", "SKIP  >", ScreenColors.Accent, new Vector2(0.5f, 0f), new Vector2(320f, 110f), new Vector2(0f, 40f));
+        Button skip = Button(babyCard, "StorySkipButton", "SKIP  >", Accent, new Vector2(0.5f, 0f), new Vector2(320f, 110f), new Vector2(0f, 40f));
         skip.OnClick.AddListener(b.Button_SkipClicked);
         skip.OnClick.AddListener<bool>(baby.SetActive, false);
 
@@ -54,7 +54,7 @@ internal static class StoryScenesBuilder
         var portrait = new SceneObject(PortraitName, frame.SceneObject);
         UIRect.Of(portrait).Place(Centre, new Vector2(270f, 270f), Vector2.Zero);
         portrait.AddComponent<Image>().PreserveAspect = true;
-        text = Label(card, "Story", string.Empty, 40f, GameplayLayout.Ink, new Vector2(1f, 1f), new Vector2(680f, 300f), new Vector2(-50f, -110f), bold: false);
+        text = Label(card, "Story", string.Empty, BodySize, Ink, new Vector2(1f, 1f), new Vector2(680f, 300f), new Vector2(-50f, -110f), bold: false);
         text.Alignment = TextAlignment.TopLeft;
         AudioSource sound = text.SceneObject.AddComponent<AudioSource>();
         sound.Clip = Typing.Value;
