@@ -29,7 +29,7 @@ internal static class Program
         bool busiestOnly = args.Contains("--busiest");
         int at = Array.IndexOf(args, "--level");
         int? chosen = at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : null;
-        string[] numbers = args.Where((a, i) => a != "--busiest" && i != at && i != at + 1).ToArray();
+        string[] numbers = args.Where((a, i) => a != "--busiest" && (at < 0 || (i != at && i != at + 1))).ToArray();
         int frames = numbers.Length > 0 ? int.Parse(numbers[0], CultureInfo.InvariantCulture) : 600;
         (int level, int pieces) = MostHair();
         if (chosen is int n)
