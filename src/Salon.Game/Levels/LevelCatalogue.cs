@@ -21,7 +21,7 @@ public static class LevelCatalogue
     public static LevelData Data => Replacement ?? data.Value;
 
     /// <summary>Stands in for the built-in file (tests of a level file the game cannot play).</summary>
-    internal static LevelData? Replacement { get; set; }
+    public static LevelData? Replacement { get; set; }
 
     /// <summary>Null when the levels hold a playable easy level, else why the game cannot start on them.</summary>
     public static string? BootProblem(LevelData levels)
