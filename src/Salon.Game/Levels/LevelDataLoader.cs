@@ -14,7 +14,7 @@ namespace Salon.Game.Levels;
 public static class LevelDataLoader
 {
     /// <summary>The name of the built-in level file among the game's resources.</summary>
-    public const string ResourceName = "Salon.Game.Content.Levels.levels.json";
+    public const string ResourceName = "Salon.Game.Levels.levels.json";
 
     // A reference time beyond a day is a typing slip, and far beyond it no longer fits a float.
     private const double MaxLevelTime = 86400;
