@@ -35,7 +35,10 @@ internal static class PixelStages
             ("+ the screen UI: the whole frame", all, true),
         };
 
-        var t = new Table("pixel cost per stage: the same cutting frame redrawn (median ms, GPU finished)", "3D ms", "UI ms", "step ms", "3D pieces", "culled");
+        // What each part costs to draw: the kept picture would copy a frame that stands still.
+        bool keep = window.Scene.KeepStill;
+        window.Scene.KeepStill = false;
+        var t = new Table("pixel cost per stage: the same cutting frame redrawn, every piece drawn (median ms, GPU finished)", "3D ms", "UI ms", "step ms", "3D pieces", "culled");
         double last = 0;
         foreach ((string name, int mask, bool ui) in steps)
         {
@@ -77,6 +80,7 @@ internal static class PixelStages
         }
 
         cam.CullingMask = all;
+        window.Scene.KeepStill = keep;
     }
 
     [DllImport("libGL.so.1", EntryPoint = "glFinish")]

@@ -38,7 +38,7 @@ internal static class Program
             pieces = LevelContent.Build(LevelCatalogue.Data.Easy[n - 1], Vector3.Zero).Pieces.Count;
         }
 
-        Console.WriteLine(FormattableString.Invariant($"level {level} has the most hair pieces ({pieces}); {frames} frames measured per case; {Environment.ProcessorCount} cores, load average {LoadAverage()}"));
+        Console.WriteLine(FormattableString.Invariant($"level {level} has the most hair pieces of those the trimmer cuts ({pieces}); {frames} frames measured per case; {Environment.ProcessorCount} cores, load average {LoadAverage()}"));
 
         if (!busiestOnly)
         {
@@ -57,6 +57,12 @@ internal static class Program
         IReadOnlyList<LevelRecord> easy = LevelCatalogue.Data.Easy;
         for (int i = 0; i < easy.Count; i++)
         {
+            // The bench cuts with the trimmer: a level it cannot cut on would measure a sweep that cuts nothing.
+            if (!easy[i].Has(LevelInstruments.Trimmer))
+            {
+                continue;
+            }
+
             int n = LevelContent.Build(easy[i], Vector3.Zero).Pieces.Count;
             if (n > most)
             {
@@ -242,11 +248,53 @@ internal static class Program
             });
             // Three seconds of cutting first, as headless: the kept effects grow to what steady cutting needs.
             Frames(window, 180, () => play.SweepFrame(draw), play.Rt);
+            Salon.Desktop.Graphics.SceneRenderer scene = window.Scene;
+            (long keptFrames, long repairs, long repaired, long depth) = (scene.KeptFrames, scene.KeptRepairs, scene.KeptRepairPixels, scene.KeptDepthPixels);
             Frame cutting = Frames(window, pass == 0 ? 120 : frames, () => play.SweepFrame(draw), play.Rt);
             if (pass == 1)
             {
+                double n = frames;
+                double screen = (double)Screen.Width * Screen.Height;
+                string keptStill = FormattableString.Invariant($"the kept picture while cutting: {scene.KeptFrames - keptFrames} of {frames} frames copied from it, {(scene.KeptRepairs - repairs) / n:0.00} patches drawn again a frame ({(scene.KeptRepairPixels - repaired) / n / screen * 100:0.0} % of the window a frame), depth copied over {(scene.KeptDepthPixels - depth) / n / screen * 100:0.0} % of the window a frame, last frame {scene.KeptPieces} of {scene.DrawnPieces} pieces copied{(scene.KeptOffReason is string off ? $" (off: {off})" : "")}");
                 t.Row($"level {level} window {Screen.Width}x{Screen.Height}, frame while the trimmer cuts", cutting.Median, cutting.P95, cutting.Max, cutting.Median / empty.Median, cutting.Bytes, cutting.Allocating, window.Scene.DrawCalls, cutting.Cpu);
+                // The same sweep split: frames in which a piece went (its patch of the kept picture drawn again)
+                // and frames in which none did.
+                var cutSplit = new[] { new List<double>(), new List<double>() };
+                for (int i = 0; i < frames; i++)
+                {
+                    int before = play.CutPieces;
+                    Frame one = Frames(window, 1, () => play.SweepFrame(draw), play.Rt);
+                    cutSplit[play.CutPieces != before ? 0 : 1].Add(one.Median);
+                }
+
+                t.Row($"  the same, frames that cut a piece ({cutSplit[0].Count} of {frames})", Median(cutSplit[0]), double.NaN, double.NaN, Median(cutSplit[0]) / empty.Median);
+                t.Row($"  the same, frames that cut nothing ({cutSplit[1].Count} of {frames})", Median(cutSplit[1]), double.NaN, double.NaN, Median(cutSplit[1]) / empty.Median);
                 PixelStages.Measure(window, busiestOnly ? 60 : 120);
+
+                // Everything drawn every frame against what held still copied from the kept picture, in turns.
+                var keptTurns = new List<double>[] { new(), new() };
+                var keptCpu = new List<double>[] { new(), new() };
+                for (int round = 0; round < Math.Max(2, frames / 60); round++)
+                {
+                    for (int k = 0; k < 2; k++)
+                    {
+                        scene.KeepStill = k == 1;
+                        Frame f = Frames(window, 60, () => play.SweepFrame(draw), play.Rt);
+                        keptTurns[k].Add(f.Median);
+                        keptCpu[k].Add(f.Cpu);
+                    }
+                }
+
+                scene.KeepStill = true;
+                var kt = new Table("3D while the trimmer cuts, in turns of 60 frames (median of the turns' medians)", "median ms", "x empty", "cpu ms");
+                string[] keptNames = { "every piece drawn every frame", "what held still copied from the kept picture" };
+                for (int k = 0; k < 2; k++)
+                {
+                    keptTurns[k].Sort();
+                    keptCpu[k].Sort();
+                    double m = keptTurns[k][keptTurns[k].Count / 2];
+                    kt.Row(keptNames[k], m, m / empty.Median, keptCpu[k][keptCpu[k].Count / 2]);
+                }
 
                 // The screen UI drawn straight every frame against kept in its layer, in turns of 60 frames so a
                 // drifting load weighs on both alike; and how often the cutting repaints the layer.
@@ -294,6 +342,7 @@ internal static class Program
                 }
 
                 QualitySettings.SetQualityLevel(chosen);
+                Console.WriteLine(keptStill);
                 Console.WriteLine(FormattableString.Invariant($"goals: busiest level median {cutting.Median:0.00} ms of 12 ({cutting.Median / 12.0:0.00}x), p95 {cutting.P95:0.00} ms of 16.7, {cutting.Median / empty.Median:0.00}x the empty frame of at most 3x, cpu across threads {cutting.Cpu:0.0} ms a frame of at most 20"));
             }
         }

@@ -38,9 +38,13 @@ internal sealed unsafe class GpuMesh : IDisposable
             }
 
             Centre = (min + max) * 0.5f;
-            Radius = (max - min).Length() * 0.5f;
+            Extents = (max - min) * 0.5f;
+            Radius = Extents.Length();
         }
     }
+
+    /// <summary>Half the size of the box round every vertex, along the mesh's own axes.</summary>
+    public Vector3 Extents { get; }
 
     /// <summary>The centre of the sphere round every vertex, in the mesh's space.</summary>
     public Vector3 Centre { get; }

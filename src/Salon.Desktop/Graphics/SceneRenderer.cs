@@ -18,7 +18,7 @@ namespace Salon.Desktop.Graphics;
 /// culls OpenGL's front faces (counter-clockwise) instead of the back ones.
 /// </para>
 /// </summary>
-internal sealed unsafe class SceneRenderer : IDisposable
+internal sealed unsafe partial class SceneRenderer : IDisposable
 {
     private const int GlFloat = 0x1406;
     private const int RlCullFaceFront = 0;
@@ -155,12 +155,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             GlClear.All(Raylib_cs.Color.Black);
         }
 
+        // The kept picture serves the first camera only, when it clears the whole view with its colour.
+        bool mayKeep = first != null && first.ClearFlags == CameraClearFlags.SolidColor && Covers(first, width, height, scale);
         for (int i = 0; i < cameras.Count; i++)
         {
             Camera c = cameras[i];
             if (c.IsActiveAndEnabled)
             {
-                DrawCamera(c, width, height, scale);
+                DrawCamera(c, width, height, scale, mayKeep && ReferenceEquals(c, first));
             }
         }
     }
@@ -182,6 +184,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         batches.Clear();
+        DisposeKept();
         if (target.Id != 0)
         {
             Raylib.UnloadRenderTexture(target);
@@ -198,7 +201,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static LitShader? Load(bool instanced, bool points) =>
         LitShader.TryLoad(ShaderSources.Vertex(instanced, points), ShaderSources.Fragment(points), instanced);
 
-    private void DrawCamera(Camera cam, int screenWidth, int screenHeight, float scale)
+    private void DrawCamera(Camera cam, int screenWidth, int screenHeight, float scale, bool mayKeep)
     {
         (int x, int y, int w, int h) = PixelRect(cam, scale);
         bool full = x == 0 && y == 0 && w == screenWidth && h == screenHeight;
@@ -210,7 +213,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.Scissor(x, y, w, h);
         }
 
-        if (cam.ClearFlags == CameraClearFlags.SolidColor)
+        Matrix4x4 view = cam.ViewMatrix;
+        Matrix4x4 projection = cam.ProjectionMatrix;
+        Matrix4x4 viewProjection = view * projection;
+        bool tracking = mayKeep && KeepStill && !keptOff;
+        bool keeping = tracking && BeginKept(cam, view, viewProjection, w, h);
+        if (!tracking)
+        {
+            trackedFrame = -1;
+        }
+
+        if (cam.ClearFlags == CameraClearFlags.SolidColor && !keeping)
         {
             GlClear.All(RaylibColors.From(cam.BackgroundColor));
         }
@@ -219,8 +232,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             GlClear.Depth();
         }
 
-        Matrix4x4 view = cam.ViewMatrix;
-        Matrix4x4 projection = cam.ProjectionMatrix;
         var pass = new CameraPass(cam, view, projection);
 
         // BeginMode3D sets up the matrix stack; the engine's own matrices then replace raylib's.
@@ -244,11 +255,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         // Pixels a unit spans at a depth of one: what a piece's size on screen is worked out from.
         pixelsPerUnit = projection.M34 != 0f ? 0.5f * h * MathF.Abs(projection.M22) : 0f;
-        Matrix4x4 viewProjection = view * projection;
-        Collect(cam, view, viewProjection);
-        DrawOpaque(viewProjection);
-        DrawSeeThrough(viewProjection);
+        Collect(cam, view, viewProjection, tracking, keeping, w, h);
+        if (keeping && KeptPieces == 0 && dirty.IsEmpty)
+        {
+            // Nothing held still: a clear costs less than the copy.
+            GlClear.All(RaylibColors.From(cam.BackgroundColor));
+        }
+        else if (keeping && !DrawKept(cam, viewProjection, w, h))
+        {
+            // Given up: this frame is drawn whole, as it was before.
+            GlClear.All(RaylibColors.From(cam.BackgroundColor));
+            Collect(cam, view, viewProjection, false, false, w, h);
+        }
 
+        DrawOpaque(activeBatches, viewProjection);
+        DrawSeeThrough(viewProjection);
         afterCamera?.Invoke(pass);
 
         Rlgl.DrawRenderBatchActive();
@@ -261,7 +282,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void Collect(Camera cam, Matrix4x4 view, Matrix4x4 viewProjection)
+    private void Collect(Camera cam, Matrix4x4 view, Matrix4x4 viewProjection, bool tracking, bool keeping, int width, int height)
     {
         foreach (Batch b in activeBatches)
         {
@@ -272,6 +293,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         seeThrough.Clear();
         Culled = 0;
         DistantPieces = 0;
+        KeptPieces = 0;
+        liveBoxCount = 0;
         bool viewMoved = cam != lastCamera || view != lastView || viewProjection != lastViewProjection;
         lastCamera = cam;
         lastView = view;
@@ -308,8 +331,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
 
             float depth = ViewDepth(centre, view);
+
+            // The kept picture's patches want the tightest sphere: a flat card's scaled sphere is mostly air.
+            float tight = keeping ? MathF.Min(radius, BoxRadius(world, memoGpu.Extents)) : radius;
             if (mesh.Distant is EngineMesh distant && pixelsPerUnit > 0f && depth > 0f && 2f * radius * pixelsPerUnit < DistantBelowPixels * depth)
             {
+                if (keeping)
+                {
+                    GpuMesh stand = cache.Mesh(distant);
+                    float off = Vector3.Distance(Vector3.Transform(stand.Centre, world), centre);
+                    tight = MathF.Max(tight, off + MathF.Min(stand.Radius * LargestScale(world), BoxRadius(world, stand.Extents)));
+                }
+
                 mesh = distant;
                 DistantPieces++;
             }
@@ -326,8 +359,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
                 if (m.IsTransparent)
                 {
+                    if (keeping)
+                    {
+                        AddLive(PixelBox.Of(centre, tight, viewProjection, width, height));
+                    }
+
                     seeThrough.Add(new SeeThrough(mesh, s, m, world, depth));
                     continue;
+                }
+
+                if (tracking && TrackKept(r, s, mesh, m, world, depth, depth + radius, centre, tight, keeping, viewProjection, width, height))
+                {
+                    continue;
+                }
+
+                if (keeping)
+                {
+                    AddLive(PixelBox.Of(centre, tight, viewProjection, width, height));
                 }
 
                 Batch? batch = memoBatch;
@@ -358,6 +406,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 EngineMaterial extra = r.Materials[x];
                 if (extra.Color.A > 0f)
                 {
+                    if (keeping)
+                    {
+                        AddLive(PixelBox.Of(centre, tight * ExtraPassScale, viewProjection, width, height));
+                    }
+
                     Matrix4x4 shell = Matrix4x4.CreateScale(ExtraPassScale) * world;
                     seeThrough.Add(new SeeThrough(mesh, parts - 1, extra, shell, depth - 0.001f));
                 }
@@ -365,7 +418,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         memoBatch = null;
-        DrawnPieces = seeThrough.Count;
+        if (tracking)
+        {
+            SweepKept();
+        }
+
+        DrawnPieces = seeThrough.Count + KeptPieces;
         SeeThroughPieces = seeThrough.Count;
         foreach (Batch b in activeBatches)
         {
@@ -373,19 +431,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawnPieces += b.Count;
         }
 
-        // Small near things first and the big surfaces round them (the room) last, so that what the head hides
-        // fails the depth test before it is shaded; ties keep the order they came in.
-        for (int i = 1; i < activeBatches.Count; i++)
+        SortByFarSide(activeBatches);
+    }
+
+    /// <summary>
+    /// Small near things first and the big surfaces round them (the room) last, so that what the head hides fails
+    /// the depth test before it is shaded; ties keep the order they came in.
+    /// </summary>
+    private static void SortByFarSide(List<Batch> list)
+    {
+        for (int i = 1; i < list.Count; i++)
         {
-            Batch b = activeBatches[i];
+            Batch b = list[i];
             int j = i - 1;
-            while (j >= 0 && activeBatches[j].FarSide > b.FarSide)
+            while (j >= 0 && list[j].FarSide > b.FarSide)
             {
-                activeBatches[j + 1] = activeBatches[j];
+                list[j + 1] = list[j];
                 j--;
             }
 
-            activeBatches[j + 1] = b;
+            list[j + 1] = b;
         }
     }
 
@@ -406,12 +471,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
+    /// <summary>The radius of the sphere round a box of the half-size given once the matrix has placed it.</summary>
+    private static float BoxRadius(in Matrix4x4 m, Vector3 e)
+    {
+        float x = (MathF.Abs(m.M11) * e.X) + (MathF.Abs(m.M21) * e.Y) + (MathF.Abs(m.M31) * e.Z);
+        float y = (MathF.Abs(m.M12) * e.X) + (MathF.Abs(m.M22) * e.Y) + (MathF.Abs(m.M32) * e.Z);
+        float z = (MathF.Abs(m.M13) * e.X) + (MathF.Abs(m.M23) * e.Y) + (MathF.Abs(m.M33) * e.Z);
+        return MathF.Sqrt((x * x) + (y * y) + (z * z));
+    }
+
     private static float ViewDepth(Vector3 p, in Matrix4x4 view) =>
         (p.X * view.M13) + (p.Y * view.M23) + (p.Z * view.M33) + view.M43;
 
-    private void DrawOpaque(Matrix4x4 viewProjection)
+    private void DrawOpaque(List<Batch> list, Matrix4x4 viewProjection)
     {
-        foreach (Batch b in activeBatches)
+        foreach (Batch b in list)
         {
             GpuMesh gpu = cache.Mesh(b.Mesh);
             Texture2D tex = cache.Texture(b.Material.MainTexture);
@@ -538,8 +612,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void ForgetUnusedBatches()
     {
+        // A kept part's batch is wanted again as soon as its patch is, however long ago it was drawn.
+        for (int i = 0; i < slotCount; i++)
+        {
+            if (slots[i].Kept && keptBatches.TryGetValue(new BatchKey(slots[i].Mesh!, slots[i].SubMesh, slots[i].Material!), out Batch? k))
+            {
+                k.LastUsedFrame = frame;
+            }
+        }
+
+        Forget(batches);
+        Forget(keptBatches);
+    }
+
+    private void Forget(Dictionary<BatchKey, Batch> from)
+    {
         unused.Clear();
-        foreach (KeyValuePair<BatchKey, Batch> kv in batches)
+        foreach (KeyValuePair<BatchKey, Batch> kv in from)
         {
             if (frame - kv.Value.LastUsedFrame > ForgetBatchAfterFrames)
             {
@@ -549,7 +638,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         foreach (BatchKey k in unused)
         {
-            if (batches.Remove(k, out Batch? b))
+            if (from.Remove(k, out Batch? b))
             {
                 b.Dispose();
             }

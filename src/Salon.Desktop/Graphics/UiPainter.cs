@@ -318,6 +318,20 @@ internal sealed unsafe class UiPainter : IDisposable
     }
 
     /// <summary>Draws the world-space canvases in the current camera's pass.</summary>
+    /// <summary>Whether a world-space canvas is drawn in a camera's pass.</summary>
+    public bool DrawsWorld(Camera camera)
+    {
+        foreach (UIDrawItem item in items)
+        {
+            if (item.IsWorld && (camera.CullingMask & (1 << item.Canvas.SceneObject.Layer)) != 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public void DrawWorld(CameraPass pass)
     {
         bool any = false;

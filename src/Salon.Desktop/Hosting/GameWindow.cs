@@ -39,7 +39,7 @@ internal sealed class GameWindow : IDisposable
         fonts = new FontBook(say);
         // The layer is not multisampled: a multisampled window draws its UI straight, as its edges were.
         ui = new UiPainter(cache, fonts) { CacheScreen = GlInfo.Samples() < 2 };
-        Scene = new SceneRenderer(cache, pass => ui.DrawWorld(pass));
+        Scene = new SceneRenderer(cache, pass => ui.DrawWorld(pass)) { Say = say, DrawsAfterCamera = ui.DrawsWorld };
         if (!Scene.InstancingAvailable)
         {
             say("instanced drawing is not available; pieces are drawn one by one");

@@ -1,0 +1,332 @@
+using System.Runtime.InteropServices;
+
+namespace Salon.Desktop.Graphics;
+
+/// <summary>
+/// An off-screen picture with a depth buffer of the same kind as the one it is copied into, so that its colour and
+/// depth can go there in one copy. Raylib's render textures have a depth of their own kind, which the window's
+/// depth buffer cannot take, so this one is made through OpenGL directly.
+/// </summary>
+internal sealed unsafe class GlFramebuffer : IDisposable
+{
+    private const int Framebuffer = 0x8D40;
+    private const int ReadFramebuffer = 0x8CA8;
+    private const int DrawFramebuffer = 0x8CA9;
+    private const int DrawFramebufferBinding = 0x8CA6;
+    private const int Renderbuffer = 0x8D41;
+    private const int ColorAttachment0 = 0x8CE0;
+    private const int DepthAttachment = 0x8D00;
+    private const int StencilAttachment = 0x8D20;
+    private const int DepthStencilAttachment = 0x821A;
+    private const int DefaultDepth = 0x1801;
+    private const int DefaultStencil = 0x1802;
+    private const int Rgba8 = 0x8058;
+    private const int Depth24Stencil8 = 0x88F0;
+    private const int DepthComponent16 = 0x81A5;
+    private const int DepthComponent24 = 0x81A6;
+    private const int FramebufferComplete = 0x8CD5;
+    private const int AttachmentObjectType = 0x8CD0;
+    private const int AttachmentComponentType = 0x8211;
+    private const int AttachmentDepthSize = 0x8216;
+    private const int AttachmentStencilSize = 0x8217;
+    private const int Samples = 0x80A9;
+    private const int Viewport = 0x0BA2;
+    private const int UnsignedNormalized = 0x8C17;
+    private const int Nearest = 0x2600;
+    private const uint ColorBit = 0x4000;
+    private const uint DepthBit = 0x100;
+
+    /// <summary>The reason given for a multisampled framebuffer, whose depth cannot be copied into.</summary>
+    public const string Multisampled = "the window is multisampled";
+
+    private static Gl? found;
+    private static bool looked;
+    private uint framebuffer;
+    private uint color;
+    private uint depth;
+
+    private GlFramebuffer(int width, int height, uint framebuffer, uint color, uint depth, bool stencil)
+    {
+        Width = width;
+        Height = height;
+        this.framebuffer = framebuffer;
+        this.color = color;
+        this.depth = depth;
+        HasStencil = stencil;
+    }
+
+    // Looked up at first use, with the window's context current (Windows hands out its calls per context).
+    private static Gl? gl
+    {
+        get
+        {
+            if (!looked)
+            {
+                found = Gl.Find();
+                looked = true;
+            }
+
+            return found;
+        }
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public uint Id => framebuffer;
+
+    public bool HasStencil { get; }
+
+    /// <summary>The framebuffer drawn into now (0 for the window).</summary>
+    public static uint Bound()
+    {
+        if (gl == null)
+        {
+            return 0;
+        }
+
+        int id = 0;
+        gl.GetIntegerv(DrawFramebufferBinding, &id);
+        return (uint)id;
+    }
+
+    /// <summary>Whether the viewport is the whole of a framebuffer of the size given, as far as OpenGL tells.</summary>
+    public static bool ViewportIs(int width, int height)
+    {
+        if (gl == null)
+        {
+            return false;
+        }
+
+        int* v = stackalloc int[4];
+        gl.GetIntegerv(Viewport, v);
+        return v[0] == 0 && v[1] == 0 && v[2] == width && v[3] == height;
+    }
+
+    /// <summary>
+    /// A picture of the size given whose depth matches the framebuffer drawn into now; null (with the reason)
+    /// when OpenGL cannot be asked directly, that framebuffer is multisampled, or its depth is of a kind not made here.
+    /// </summary>
+    public static GlFramebuffer? LikeBound(int width, int height, out string? whyNot)
+    {
+        whyNot = null;
+        if (gl == null)
+        {
+            whyNot = "OpenGL's framebuffer calls cannot be reached";
+            return null;
+        }
+
+        uint bound = Bound();
+        int samples = 0;
+        gl.GetIntegerv(Samples, &samples);
+        if (samples > 1)
+        {
+            whyNot = Multisampled;
+            return null;
+        }
+
+        int depthName = bound == 0 ? DefaultDepth : DepthAttachment;
+        int stencilName = bound == 0 ? DefaultStencil : StencilAttachment;
+        int depthBits = Attachment(depthName, AttachmentDepthSize);
+        int stencilBits = Attachment(stencilName, AttachmentStencilSize);
+        int kind = Attachment(depthName, AttachmentComponentType);
+        gl.GetError();
+        int format = (depthBits, stencilBits) switch
+        {
+            (24, 8) => Depth24Stencil8,
+            (24, 0) => DepthComponent24,
+            (16, 0) => DepthComponent16,
+            _ => 0,
+        };
+        if (format == 0 || (kind != 0 && kind != UnsignedNormalized))
+        {
+            whyNot = $"its depth buffer ({depthBits} bits, stencil {stencilBits}) is of a kind not copied";
+            return null;
+        }
+
+        uint fb = 0;
+        uint rbColor = 0;
+        uint rbDepth = 0;
+        gl.GenFramebuffers(1, &fb);
+        gl.GenRenderbuffers(1, &rbColor);
+        gl.GenRenderbuffers(1, &rbDepth);
+        gl.BindRenderbuffer(Renderbuffer, rbColor);
+        gl.RenderbufferStorage(Renderbuffer, Rgba8, width, height);
+        gl.BindRenderbuffer(Renderbuffer, rbDepth);
+        gl.RenderbufferStorage(Renderbuffer, format, width, height);
+        gl.BindRenderbuffer(Renderbuffer, 0);
+        gl.BindFramebuffer(Framebuffer, fb);
+        gl.FramebufferRenderbuffer(Framebuffer, ColorAttachment0, Renderbuffer, rbColor);
+        gl.FramebufferRenderbuffer(Framebuffer, stencilBits > 0 ? DepthStencilAttachment : DepthAttachment, Renderbuffer, rbDepth);
+        bool complete = gl.CheckFramebufferStatus(Framebuffer) == FramebufferComplete;
+        gl.BindFramebuffer(Framebuffer, bound);
+        var made = new GlFramebuffer(width, height, fb, rbColor, rbDepth, stencilBits > 0);
+        if (!complete || gl.GetError() != 0)
+        {
+            made.Dispose();
+            whyNot = "a framebuffer of that kind could not be made";
+            return null;
+        }
+
+        return made;
+    }
+
+    /// <summary>Draws into this picture from now on.</summary>
+    public void Bind() => gl!.BindFramebuffer(Framebuffer, framebuffer);
+
+    /// <summary>Draws into the framebuffer given (0 for the window) from now on.</summary>
+    public static void Bind(uint id) => gl?.BindFramebuffer(Framebuffer, id);
+
+    /// <summary>
+    /// Copies the colour into the framebuffer given, pixel for pixel; <see cref="CopyDepth"/> then copies depth where
+    /// it is wanted and <see cref="EndCopy"/> ends. On a software rasterizer each copy costs what a clear of its
+    /// pixels does.
+    /// </summary>
+    public void BeginCopy(uint destination)
+    {
+        gl!.GetError();
+        gl.BindFramebuffer(ReadFramebuffer, framebuffer);
+        gl.BindFramebuffer(DrawFramebuffer, destination);
+        gl.BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, ColorBit, Nearest);
+    }
+
+    /// <summary>Copies the depth of a box (lower bounds in, upper out) into the framebuffer the copy goes to.</summary>
+    public void CopyDepth(int x0, int y0, int x1, int y1)
+    {
+        if (x1 > x0 && y1 > y0)
+        {
+            gl!.BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, DepthBit, Nearest);
+        }
+    }
+
+    /// <summary>Leaves the framebuffer copied into bound for drawing; false when OpenGL refused a copy.</summary>
+    public bool EndCopy(uint destination)
+    {
+        gl!.BindFramebuffer(Framebuffer, destination);
+        return gl.GetError() == 0;
+    }
+
+    public void Dispose()
+    {
+        if (gl == null || framebuffer == 0)
+        {
+            return;
+        }
+
+        uint fb = framebuffer;
+        uint c = color;
+        uint d = depth;
+        gl.DeleteFramebuffers(1, &fb);
+        gl.DeleteRenderbuffers(1, &c);
+        gl.DeleteRenderbuffers(1, &d);
+        framebuffer = 0;
+        color = 0;
+        depth = 0;
+    }
+
+    private static int Attachment(int attachment, int property)
+    {
+        int type = 0;
+        gl!.GetFramebufferAttachmentParameteriv(DrawFramebuffer, attachment, AttachmentObjectType, &type);
+        if (type == 0)
+        {
+            return 0;
+        }
+
+        int value = 0;
+        gl.GetFramebufferAttachmentParameteriv(DrawFramebuffer, attachment, property, &value);
+        return value;
+    }
+
+    /// <summary>The entry points, looked up once: exported by the system's OpenGL library, or asked of its loader.</summary>
+    private sealed class Gl
+    {
+        public delegate* unmanaged<int, uint*, void> GenFramebuffers;
+        public delegate* unmanaged<int, uint*, void> DeleteFramebuffers;
+        public delegate* unmanaged<int, uint, void> BindFramebuffer;
+        public delegate* unmanaged<int, uint*, void> GenRenderbuffers;
+        public delegate* unmanaged<int, uint*, void> DeleteRenderbuffers;
+        public delegate* unmanaged<int, uint, void> BindRenderbuffer;
+        public delegate* unmanaged<int, int, int, int, void> RenderbufferStorage;
+        public delegate* unmanaged<int, int, int, uint, void> FramebufferRenderbuffer;
+        public delegate* unmanaged<int, int> CheckFramebufferStatus;
+        public delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void> BlitFramebuffer;
+        public delegate* unmanaged<int, int, int, int*, void> GetFramebufferAttachmentParameteriv;
+        public delegate* unmanaged<int, int*, void> GetIntegerv;
+        public delegate* unmanaged<int> GetError;
+
+        public static Gl? Find()
+        {
+            string[] names = OperatingSystem.IsWindows() ? new[] { "opengl32.dll" } : OperatingSystem.IsMacOS()
+                ? new[] { "/System/Library/Frameworks/OpenGL.framework/OpenGL" }
+                : new[] { "libGL.so.1", "libGL.so" };
+            foreach (string name in names)
+            {
+                if (!NativeLibrary.TryLoad(name, out IntPtr lib))
+                {
+                    continue;
+                }
+
+                // Windows exports only the oldest calls; the rest come from the context's loader.
+                IntPtr loader = IntPtr.Zero;
+                if (!NativeLibrary.TryGetExport(lib, OperatingSystem.IsWindows() ? "wglGetProcAddress" : "glXGetProcAddressARB", out loader))
+                {
+                    loader = IntPtr.Zero;
+                }
+
+                IntPtr F(string fn)
+                {
+                    if (NativeLibrary.TryGetExport(lib, fn, out IntPtr f))
+                    {
+                        return f;
+                    }
+
+                    if (loader == IntPtr.Zero)
+                    {
+                        return IntPtr.Zero;
+                    }
+
+                    IntPtr text = Marshal.StringToHGlobalAnsi(fn);
+                    try
+                    {
+                        IntPtr p = ((delegate* unmanaged<IntPtr, IntPtr>)loader)(text);
+
+                        // Some Windows drivers answer a few small numbers instead of null for a call they lack.
+                        return (long)p is >= -1 and <= 3 ? IntPtr.Zero : p;
+                    }
+                    finally
+                    {
+                        Marshal.FreeHGlobal(text);
+                    }
+                }
+
+                var g = new Gl
+                {
+                    GenFramebuffers = (delegate* unmanaged<int, uint*, void>)F("glGenFramebuffers"),
+                    DeleteFramebuffers = (delegate* unmanaged<int, uint*, void>)F("glDeleteFramebuffers"),
+                    BindFramebuffer = (delegate* unmanaged<int, uint, void>)F("glBindFramebuffer"),
+                    GenRenderbuffers = (delegate* unmanaged<int, uint*, void>)F("glGenRenderbuffers"),
+                    DeleteRenderbuffers = (delegate* unmanaged<int, uint*, void>)F("glDeleteRenderbuffers"),
+                    BindRenderbuffer = (delegate* unmanaged<int, uint, void>)F("glBindRenderbuffer"),
+                    RenderbufferStorage = (delegate* unmanaged<int, int, int, int, void>)F("glRenderbufferStorage"),
+                    FramebufferRenderbuffer = (delegate* unmanaged<int, int, int, uint, void>)F("glFramebufferRenderbuffer"),
+                    CheckFramebufferStatus = (delegate* unmanaged<int, int>)F("glCheckFramebufferStatus"),
+                    BlitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void>)F("glBlitFramebuffer"),
+                    GetFramebufferAttachmentParameteriv = (delegate* unmanaged<int, int, int, int*, void>)F("glGetFramebufferAttachmentParameteriv"),
+                    GetIntegerv = (delegate* unmanaged<int, int*, void>)F("glGetIntegerv"),
+                    GetError = (delegate* unmanaged<int>)F("glGetError"),
+                };
+                if (g.GenFramebuffers != null && g.DeleteFramebuffers != null && g.BindFramebuffer != null && g.GenRenderbuffers != null
+                    && g.DeleteRenderbuffers != null && g.BindRenderbuffer != null && g.RenderbufferStorage != null
+                    && g.FramebufferRenderbuffer != null && g.CheckFramebufferStatus != null && g.BlitFramebuffer != null
+                    && g.GetFramebufferAttachmentParameteriv != null && g.GetIntegerv != null && g.GetError != null)
+                {
+                    return g;
+                }
+            }
+
+            return null;
+        }
+    }
+}
