@@ -22,6 +22,7 @@ internal static class Program
         string? shot = null;
         string? hairShot = null;
         bool parts = false;
+        bool keep = false;
         int? quality = null;
         var pieces = GamePieces.None;
         string? only = null;
@@ -60,6 +61,10 @@ internal static class Program
             {
                 parts = true;
             }
+            else if (args[i] == "--keep")
+            {
+                keep = true;
+            }
         }
 
         using GameWindow? window = GameWindow.Open(Console.Error.WriteLine, unlimitedFrameRate: true);
@@ -67,6 +72,9 @@ internal static class Program
         {
             return 3;
         }
+
+        // The cases measure drawing: a scene that holds still would otherwise be copied from the kept picture.
+        window.Scene.KeepStill = keep;
 
         if (shot != null || hairShot != null)
         {

@@ -20,6 +20,7 @@ public sealed class ScreenLayerTests : IDisposable
     [WindowFact(inProcess: true)]
     public void The_layer_looks_as_the_ui_drawn_straight_and_is_painted_again_after_a_text_a_fill_or_a_hidden_item_changed()
     {
+        // A text or a fill changed where it stands is painted into the layer round itself; an item gone repaints it all.
         using GameWindow window = GameWindow.Open(_ => { }, unlimitedFrameRate: true) ?? throw new InvalidOperationException("no window");
         using var rt = new Runtime();
         SceneObject canvas;
@@ -49,23 +50,35 @@ public sealed class ScreenLayerTests : IDisposable
             text.Color = new EngineColor(0.05f, 0.05f, 0.1f, 0.9f);
         }
 
-        (Action change, string what)[] changes =
+        // Patched (true), painted whole (false), or either as the window's size makes the patch small enough (null).
+        (Action change, string what, bool? patched)[] changes =
         {
-            (() => { }, "nothing changed"),
-            (() => text.Value = "Trim the back", "a text"),
-            (() => bar.FillAmount = 0.75f, "a bar's fill"),
-            (() => veil.SceneObject.SetActive(false), "an item hidden"),
+            (() => { }, "nothing changed", false),
+            (() => text.Value = "Trim the back", "a text", true),
+            (() => bar.FillAmount = 0.75f, "a bar's fill", true),
+            (() => text.Value = "Trim the back and the sides, then the top", "a text grown past its rect", false),
+            (() => veil.SceneObject.SetActive(false), "an item hidden", null),
         };
 
         int paints = window.Ui.LayerPaints;
-        foreach ((Action change, string what) in changes)
+        int patches = window.Ui.LayerPatches;
+        foreach ((Action change, string what, bool? patched) in changes)
         {
-            // The frame of a change draws straight, the next paints the layer again, the ones after reuse it.
+            // The frame of a change patches the layer or draws straight and the next paints it again; the ones after reuse it.
             change();
             rt.StepFrames(3, () => window.Draw(null));
             Raylib_cs.Color[] layered = Shot(rt, window, "layered.png");
-            Assert.True(window.Ui.LayerPaints == paints + 1, $"{what}: painted {window.Ui.LayerPaints - paints} times");
+            int painted = window.Ui.LayerPaints - paints;
+            int patchedNow = window.Ui.LayerPatches - patches;
+            bool once = patched switch
+            {
+                true => patchedNow == 1 && painted == 0,
+                false => painted == 1,
+                null => (patchedNow == 1 && painted == 0) || painted == 1,
+            };
+            Assert.True(once, $"{what}: painted {painted} times, patched {patchedNow} times");
             paints = window.Ui.LayerPaints;
+            patches = window.Ui.LayerPatches;
 
             window.Ui.CacheScreen = false;
             Raylib_cs.Color[] straight = Shot(rt, window, "straight.png");

@@ -32,6 +32,10 @@ internal sealed unsafe class UiPainter : IDisposable
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
     private ItemState[] shots = new ItemState[64];
+    private ItemState[] fresh = new ItemState[64];
+    private Vector4[] nextPainted = new Vector4[64];
+    private bool patchable;
+    private Vector4 patchRegion;
     private int shotCount = -1;
     private int shotWidth;
     private int shotHeight;
@@ -43,6 +47,25 @@ internal sealed unsafe class UiPainter : IDisposable
 
     // The corners the item being painted reached, window pixels (min x, min y, max x, max y).
     private Vector4 bounds;
+
+    // What each item of the layer covered when last painted (window pixels, y up), and this frame's changed items.
+    private Vector4[] painted = new Vector4[64];
+    private int[] changed = new int[MaxPatchedItems];
+    private int changedCount;
+
+    /// <summary>Items that may change in one frame and still be painted into the layer where they lie.</summary>
+    private const int MaxPatchedItems = 16;
+
+    /// <summary>Above this share of the window a change is drawn straight, as the layer would cost more.</summary>
+    private const float MaxPatchShare = 0.25f;
+
+    /// <summary>Frames after a change too big to patch before a changing UI is painted whole into the layer again.</summary>
+    private const int BigChangeCalmFrames = 30;
+
+    private long screenFrames;
+    private long bigChangeFrame = long.MinValue / 2;
+
+    private static readonly Vector4 NoBounds = new(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
 
     public UiPainter(GpuCache cache, FontBook fonts)
     {
@@ -89,6 +112,9 @@ internal sealed unsafe class UiPainter : IDisposable
     /// <summary>Times the screen layer was painted (for tests and measurements).</summary>
     public int LayerPaints { get; private set; }
 
+    /// <summary>Times a patch of the layer was painted again round the items that changed (for tests and measurements).</summary>
+    public int LayerPatches { get; private set; }
+
     /// <summary>Draws the screen canvases (window pixels).</summary>
     public void DrawScreen(int screenWidth, int screenHeight)
     {
@@ -99,9 +125,28 @@ internal sealed unsafe class UiPainter : IDisposable
             return;
         }
 
+        screenFrames++;
         if (!same)
         {
-            // Changing now: drawn straight over the 3D, and the layer waits until the UI holds still.
+            if (patchable && layerValid)
+            {
+                if (PaintPatch(screenWidth, screenHeight))
+                {
+                    Composite(screenWidth, screenHeight);
+                    return;
+                }
+
+                bigChangeFrame = screenFrames;
+            }
+            else if (patchable && screenFrames - bigChangeFrame > BigChangeCalmFrames)
+            {
+                // Items changing in place on a layer not painted yet: painted whole once, patched from then on.
+                PaintLayer(screenWidth, screenHeight);
+                Composite(screenWidth, screenHeight);
+                return;
+            }
+
+            // Changing much now: drawn straight over the 3D, and the layer waits until the UI holds still.
             layerValid = false;
             DrawScreenItems(screenHeight, null);
             return;
@@ -115,13 +160,19 @@ internal sealed unsafe class UiPainter : IDisposable
         Composite(screenWidth, screenHeight);
     }
 
-    private void DrawScreenItems(int screenHeight, bool[]? marks)
+    /// <summary>
+    /// Draws the screen items in order. With marks, each item's drawn corners are kept and the tiles they reach
+    /// marked. With a patch (window pixels, y up), only the items that lay in it or changed are drawn, cut to it.
+    /// </summary>
+    private void DrawScreenItems(int screenHeight, bool[]? marks, Vector4? patch = null)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         UiSurface surface = UiSurface.Window(screenHeight);
         bool clipping = false;
-        EngineRect clip = default;
+        Vector4 scissor = default;
+        int n = 0;
+        int nextChanged = 0;
         foreach (UIDrawItem item in items)
         {
             if (item.IsWorld)
@@ -129,18 +180,42 @@ internal sealed unsafe class UiPainter : IDisposable
                 continue;
             }
 
-            if (item.HasClip != clipping || (item.HasClip && item.Clip != clip))
+            int index = n++;
+            bool changedNow = nextChanged < changedCount && changed[nextChanged] == index;
+            if (changedNow)
+            {
+                nextChanged++;
+            }
+
+            Vector4 cut = item.HasClip ? new Vector4(MathF.Floor(item.Clip.X), MathF.Floor(item.Clip.Y), MathF.Ceiling(item.Clip.XMax), MathF.Ceiling(item.Clip.YMax)) : NoBounds;
+            bool cutting = item.HasClip;
+            if (patch is Vector4 p)
+            {
+                if (!changedNow && !Meets(painted[index], p))
+                {
+                    continue;
+                }
+
+                cut = cutting ? Intersect(cut, p) : p;
+                cutting = true;
+                if (cut.X >= cut.Z || cut.Y >= cut.W)
+                {
+                    continue;
+                }
+            }
+
+            if (cutting != clipping || (cutting && cut != scissor))
             {
                 if (clipping)
                 {
                     Raylib.EndScissorMode();
                 }
 
-                clipping = item.HasClip;
-                clip = item.Clip;
+                clipping = cutting;
+                scissor = cut;
                 if (clipping)
                 {
-                    Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(screenHeight - clip.YMax), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+                    Raylib.BeginScissorMode((int)cut.X, (int)(screenHeight - cut.W), (int)(cut.Z - cut.X), (int)(cut.W - cut.Y));
                 }
             }
 
@@ -150,8 +225,14 @@ internal sealed unsafe class UiPainter : IDisposable
                 continue;
             }
 
-            bounds = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+            bounds = NoBounds;
             Draw(item, surface);
+            if (index >= painted.Length)
+            {
+                Array.Resize(ref painted, Math.Max(index + 1, painted.Length * 2));
+            }
+
+            painted[index] = item.HasClip ? Intersect(bounds, new Vector4(MathF.Floor(item.Clip.X), MathF.Floor(item.Clip.Y), MathF.Ceiling(item.Clip.XMax), MathF.Ceiling(item.Clip.YMax))) : bounds;
             Mark(marks, item, screenHeight);
         }
 
@@ -162,6 +243,72 @@ internal sealed unsafe class UiPainter : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    private static bool Meets(Vector4 a, Vector4 b) => a.X < b.Z && b.X < a.Z && a.Y < b.W && b.Y < a.W;
+
+    private static Vector4 Intersect(Vector4 a, Vector4 b) =>
+        new(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y), MathF.Min(a.Z, b.Z), MathF.Min(a.W, b.W));
+
+    private static Vector4 Union(Vector4 a, Vector4 b) =>
+        new(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.Z, b.Z), MathF.Max(a.W, b.W));
+
+    /// <summary>
+    /// Paints the layer again round the items that changed in place (a text, a bar's fill, a colour): the patch they
+    /// covered before and their rects now is cleared and every item in it drawn again, cut to it. False when the
+    /// patch is too big or an item drew outside it (the caller then draws straight and the layer waits).
+    /// </summary>
+    private bool PaintPatch(int width, int height)
+    {
+        Vector4 patch = patchRegion;
+        int n;
+        int next;
+
+        // A pixel more each way for the edges' blending, in whole pixels inside the window.
+        patch = Intersect(new Vector4(MathF.Floor(patch.X) - 2f, MathF.Floor(patch.Y) - 2f, MathF.Ceiling(patch.Z) + 2f, MathF.Ceiling(patch.W) + 2f), new Vector4(0f, 0f, width, height));
+        if (!(patch.X < patch.Z && patch.Y < patch.W) || (patch.Z - patch.X) * (patch.W - patch.Y) > MaxPatchShare * width * height)
+        {
+            return false;
+        }
+
+        Raylib.BeginTextureMode(layer);
+        Raylib.BeginScissorMode((int)patch.X, (int)(height - patch.W), (int)(patch.Z - patch.X), (int)(patch.W - patch.Y));
+        GlClear.All(new Raylib_cs.Color(0, 0, 0, 0));
+        Raylib.EndScissorMode();
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        DrawScreenItems(height, tiles, patch);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Raylib.EndTextureMode();
+        LayerPatches++;
+
+        // An item drawn past the patch (a text grown beyond its rect) left part of itself out: paint it all.
+        n = 0;
+        next = 0;
+        bool inside = true;
+        foreach (UIDrawItem item in items)
+        {
+            if (item.IsWorld)
+            {
+                continue;
+            }
+
+            if (next < changedCount && changed[next] == n)
+            {
+                Vector4 b = painted[n];
+                inside &= b.X > b.Z || (b.X >= patch.X && b.Y >= patch.Y && b.Z <= patch.Z && b.W <= patch.W);
+                next++;
+            }
+
+            n++;
+        }
+
+        if (!inside)
+        {
+            PaintLayer(width, height);
+        }
+
+        return true;
     }
 
     /// <summary>
@@ -287,7 +434,6 @@ internal sealed unsafe class UiPainter : IDisposable
     private bool Snapshot(int width, int height)
     {
         int n = 0;
-        bool same = width == shotWidth && height == shotHeight;
         foreach (UIDrawItem item in items)
         {
             if (item.IsWorld)
@@ -295,26 +441,111 @@ internal sealed unsafe class UiPainter : IDisposable
                 continue;
             }
 
-            if (n == shots.Length)
+            if (n == fresh.Length)
             {
-                Array.Resize(ref shots, n * 2);
+                Array.Resize(ref fresh, n * 2);
             }
 
-            var s = new ItemState(item);
-            if (same && (n >= shotCount || !shots[n].Matches(s)))
-            {
-                same = false;
-            }
-
-            shots[n++] = s;
+            fresh[n++] = new ItemState(item);
         }
 
-        same &= n == shotCount;
-        Array.Clear(shots, n, Math.Max(0, shotCount - n));
+        bool sizeSame = width == shotWidth && height == shotHeight;
+        bool same = sizeSame && n == shotCount;
+        for (int k = 0; same && k < n; k++)
+        {
+            same = fresh[k].Matches(shots[k]);
+        }
+
+        changedCount = 0;
+        patchable = false;
+        patchRegion = NoBounds;
+        if (!same && sizeSame && shotCount >= 0)
+        {
+            Match(n);
+        }
+
+        (shots, fresh) = (fresh, shots);
+        Array.Clear(fresh, 0, fresh.Length);
         shotCount = n;
         shotWidth = width;
         shotHeight = height;
         return same;
+    }
+
+    /// <summary>
+    /// Sets this frame's items beside the last frame's, in order: an item changed where it stands, one come or one
+    /// gone can be painted into the layer in a patch round it. Gives up (nothing patchable) on anything else.
+    /// </summary>
+    private void Match(int n)
+    {
+        if (nextPainted.Length < n)
+        {
+            nextPainted = new Vector4[Math.Max(n, nextPainted.Length * 2)];
+        }
+
+        if (painted.Length < shotCount)
+        {
+            return;
+        }
+
+        int i = 0;
+        int j = 0;
+        int changes = 0;
+        while (i < n || j < shotCount)
+        {
+            if (++changes > shotCount + n || changedCount > changed.Length)
+            {
+                return;
+            }
+
+            if (i < n && j < shotCount && fresh[i].SameGraphic(shots[j]))
+            {
+                nextPainted[i] = painted[j];
+                if (!fresh[i].Matches(shots[j]) && !Changed(i, painted[j]))
+                {
+                    return;
+                }
+
+                i++;
+                j++;
+            }
+            else if (j < shotCount && (i >= n || (j + 1 < shotCount && fresh[i].SameGraphic(shots[j + 1]))))
+            {
+                // Gone: what it covered is painted again.
+                patchRegion = Union(patchRegion, painted[j]);
+                j++;
+            }
+            else if (i < n && (j >= shotCount || (i + 1 < n && fresh[i + 1].SameGraphic(shots[j]))))
+            {
+                nextPainted[i] = NoBounds;
+                if (!Changed(i, NoBounds))
+                {
+                    return;
+                }
+
+                i++;
+            }
+            else
+            {
+                return;
+            }
+        }
+
+        (painted, nextPainted) = (nextPainted, painted);
+        patchable = true;
+    }
+
+    private bool Changed(int index, Vector4 before)
+    {
+        if (changedCount == changed.Length)
+        {
+            return false;
+        }
+
+        changed[changedCount++] = index;
+        EngineRect r = fresh[index].Rect;
+        patchRegion = Union(patchRegion, Union(before, new Vector4(r.X, r.Y, r.XMax, r.YMax)));
+        return true;
     }
 
     /// <summary>Draws the world-space canvases in the current camera's pass.</summary>
@@ -699,6 +930,10 @@ internal sealed unsafe class UiPainter : IDisposable
                 flags = (int)text.Alignment | (text.Bold ? 1 << 8 : 0);
             }
         }
+
+        public bool SameGraphic(in ItemState o) => ReferenceEquals(graphic, o.graphic);
+
+        public EngineRect Rect => rect;
 
         public bool Matches(in ItemState o) =>
             ReferenceEquals(graphic, o.graphic) && rect == o.rect && SameClip(clip, o.clip) && color == o.color
