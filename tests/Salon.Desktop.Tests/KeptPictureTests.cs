@@ -1,0 +1,185 @@
+using System.Numerics;
+using Raylib_cs;
+using Salon.Desktop.Graphics;
+using Salon.Desktop.Hosting;
+using Salon.Engine.Core;
+using Salon.Engine.Rendering;
+using EngineColor = Salon.Engine.Rendering.Color;
+using EngineMaterial = Salon.Engine.Rendering.Material;
+
+namespace Salon.Desktop.Tests;
+
+/// <summary>
+/// The kept picture behind a resting camera: what it copies must look as the frame drawn whole, after a still part
+/// went, moved or changed, and after the view or the clear colour changed; a part that moves is never kept.
+/// </summary>
+public sealed class KeptPictureTests : IDisposable
+{
+    // Past the renderer's 20 still frames, with a few to spare for the view to settle after a restart.
+    private const int SettleFrames = 26;
+
+    private const int Width = 640;
+    private const int Height = 360;
+
+    private readonly string dir = Directory.CreateTempSubdirectory("salon-kept-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    private enum Expect
+    {
+        Nothing,
+        Repair,
+        Restart,
+    }
+
+    [WindowFact(inProcess: true)]
+    public void The_kept_picture_looks_as_the_frame_drawn_whole_after_a_part_went_moved_or_changed_and_after_the_view_or_clear_changed()
+    {
+        using GameWindow window = GameWindow.Open(_ => { }, unlimitedFrameRate: true, size: (Width, Height)) ?? throw new InvalidOperationException("no window");
+        using var rt = new Runtime();
+        Camera camera;
+        SceneObject lit;
+        SceneObject unlit;
+        EngineMaterial postMaterial;
+        SceneObject mover;
+        using (rt.Build())
+        {
+            var cam = new SceneObject("Camera") { Tag = "MainCamera" };
+            camera = cam.AddComponent<Camera>();
+            camera.BackgroundColor = new EngineColor(0.2f, 0.3f, 0.5f);
+            cam.Transform.Position = new Vector3(0f, 1f, -6f);
+            cam.Transform.LookAt(Vector3.Zero);
+            new SceneObject("Sun").AddComponent<Light>().Transform.LookAt(new Vector3(0.3f, -1f, 0.6f));
+
+            Box("Wall", new Vector3(0f, 0f, 2.5f), new Vector3(4f, 3f, 0.3f), new EngineMaterial("wall", new EngineColor(0.3f, 0.4f, 0.9f)));
+            lit = Box("Lit", new Vector3(-2.5f, 0f, 0f), new Vector3(1.5f, 1.5f, 1.5f), new EngineMaterial("lit", new EngineColor(0.9f, 0.6f, 0.3f)));
+            unlit = Box("Unlit", new Vector3(2.5f, 0f, 0f), new Vector3(1.5f, 1.5f, 1.5f), new EngineMaterial("unlit", new EngineColor(0.2f, 0.8f, 0.3f)) { Unlit = true });
+            postMaterial = new EngineMaterial("post", new EngineColor(0.9f, 0.9f, 0.2f)) { Unlit = true };
+            Box("Post", new Vector3(0f, 1.9f, 0f), new Vector3(0.6f, 0.6f, 0.6f), postMaterial);
+
+            // Partly behind the unlit box: drawn over the copy, it needs the kept depth to be hidden there.
+            Box("Glass", new Vector3(1.6f, 0.6f, 1.3f), Vector3.One, new EngineMaterial("glass", new EngineColor(1f, 1f, 1f, 0.5f)));
+
+            // In front of the wall and clear of the other boxes, so that where it is can be read from one pixel.
+            mover = Box("Mover", new Vector3(0f, -1.5f, 1f), new Vector3(0.6f, 0.6f, 0.6f), new EngineMaterial("mover", new EngineColor(0.9f, 0.1f, 0.1f)) { Unlit = true });
+        }
+
+        int step = 0;
+        void Moving() => rt.StepFrames(SettleFrames, () =>
+        {
+            mover.Transform.Position = new Vector3(1.6f * MathF.Sin(++step * 0.15f), -1.5f, 1f);
+            window.Draw(null);
+        });
+
+        // The still opaque boxes in sight that the picture keeps: never the see-through one or the one that moves.
+        (Action change, string what, Expect expect, int kept, SceneObject? gone)[] cases =
+        {
+            (() => { }, "nothing changed", Expect.Nothing, 4, null),
+            (() => lit.SetActive(false), "a box hidden", Expect.Repair, 3, lit),
+            (() => unlit.Transform.Position = new Vector3(2.7f, 0.5f, 0f), "a box moved", Expect.Repair, 3, null),
+            (() => postMaterial.Color = new EngineColor(0.8f, 0.2f, 0.9f), "a box's colour changed", Expect.Repair, 3, null),
+            (() => lit.SetActive(true), "a box shown again", Expect.Nothing, 4, null),
+            (() =>
+            {
+                camera.Transform.Position = new Vector3(0.6f, 1.4f, -5.5f);
+                camera.Transform.LookAt(Vector3.Zero);
+            }, "the camera moved", Expect.Restart, 4, null),
+            (() => camera.BackgroundColor = new EngineColor(0.5f, 0.2f, 0.2f), "the clear colour changed", Expect.Restart, 4, null),
+        };
+
+        SceneRenderer scene = window.Scene;
+        Assert.True(scene.KeepStill);
+        Raylib_cs.Color[] before = [];
+        foreach ((Action change, string what, Expect expect, int kept, SceneObject? gone) in cases)
+        {
+            // Turning it back on after the last comparison started the tracking again: let it settle first.
+            Moving();
+            (long frames, long repairs, long restarts) = (scene.KeptFrames, scene.KeptRepairs, scene.KeptRestarts);
+            int goneAt = gone == null ? -1 : At(camera, gone);
+            change();
+            Moving();
+
+            Raylib_cs.Color[] keptShot = Shot(rt, window, "kept.png");
+            Assert.True(scene.KeptOffReason == null, $"{what}: the kept picture is off ({scene.KeptOffReason})");
+            Assert.True(scene.KeptFrames > frames, $"{what}: no frame came from the kept picture");
+            Assert.True(scene.KeptPieces == kept, $"{what}: {scene.KeptPieces} pieces kept");
+            Assert.True((scene.KeptRepairs > repairs) == (expect == Expect.Repair), $"{what}: {scene.KeptRepairs - repairs} repairs");
+            Assert.True((scene.KeptRestarts > restarts) == (expect == Expect.Restart), $"{what}: {scene.KeptRestarts - restarts} restarts");
+
+            scene.KeepStill = false;
+            Raylib_cs.Color[] straight = Shot(rt, window, "straight.png");
+            scene.KeepStill = true;
+            Assert.Equal(straight.Length, keptShot.Length);
+            (int worst, int at, int count) = Worst(straight, keptShot);
+            Assert.True(worst <= 2, $"{what}: {count} pixels differ, by up to {worst} at ({at % Width}, {at / Width}): kept {keptShot[at]}, drawn whole {straight[at]}");
+
+            if (goneAt >= 0)
+            {
+                // What the last shot showed there is gone from the copy too, not only from the frame drawn whole.
+                Raylib_cs.Color was = before[goneAt];
+                Raylib_cs.Color now = keptShot[goneAt];
+                Assert.True(Math.Abs(was.R - now.R) + Math.Abs(was.G - now.G) + Math.Abs(was.B - now.B) > 60, $"{what}: still {now} where it was");
+            }
+
+            // The moving box is drawn where it is now, in its own colour.
+            Raylib_cs.Color red = keptShot[At(camera, mover)];
+            Assert.True(red.R > 200 && red.G < 60 && red.B < 60, $"{what}: {red} where the moving box is");
+            before = keptShot;
+        }
+    }
+
+    private static SceneObject Box(string name, Vector3 at, Vector3 scale, EngineMaterial material)
+    {
+        var box = new SceneObject(name);
+        box.Transform.Position = at;
+        box.Transform.LocalScale = scale;
+        box.AddComponent<MeshRenderer>().Set(PrimitiveMeshes.Box, material);
+        return box;
+    }
+
+    /// <summary>The pixel of the shot where an object's origin is seen (screen rows count from the bottom).</summary>
+    private static int At(Camera camera, SceneObject obj)
+    {
+        Vector3 p = camera.WorldToScreenPoint(obj.Transform.Position);
+        return ((Height - 1 - (int)p.Y) * Width) + (int)p.X;
+    }
+
+    private static (int Worst, int At, int Count) Worst(Raylib_cs.Color[] a, Raylib_cs.Color[] b)
+    {
+        int worst = 0;
+        int at = 0;
+        int count = 0;
+        for (int i = 0; i < a.Length; i++)
+        {
+            int d = Math.Max(Math.Abs(a[i].R - b[i].R), Math.Max(Math.Abs(a[i].G - b[i].G), Math.Abs(a[i].B - b[i].B)));
+            count += d > 2 ? 1 : 0;
+            if (d > worst)
+            {
+                worst = d;
+                at = i;
+            }
+        }
+
+        return (worst, at, count);
+    }
+
+    private unsafe Raylib_cs.Color[] Shot(Runtime rt, GameWindow window, string name)
+    {
+        string png = Path.Combine(dir, name);
+        rt.Step(1.0 / 60.0, () => window.Draw(png));
+        Raylib_cs.Image image = Raylib.LoadImage(png);
+        try
+        {
+            Assert.Equal((Width, Height), (image.Width, image.Height));
+            Raylib_cs.Color* colors = Raylib.LoadImageColors(image);
+            var copy = new Raylib_cs.Color[image.Width * image.Height];
+            new ReadOnlySpan<Raylib_cs.Color>(colors, copy.Length).CopyTo(copy);
+            Raylib.UnloadImageColors(colors);
+            return copy;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}
