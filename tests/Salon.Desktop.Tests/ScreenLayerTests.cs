@@ -95,6 +95,54 @@ public sealed class ScreenLayerTests : IDisposable
 
     }
 
+    [WindowFact(inProcess: true)]
+    public void A_flash_over_the_whole_view_changing_every_frame_is_drawn_over_the_layer_without_painting_it_again()
+    {
+        using GameWindow window = GameWindow.Open(_ => { }, unlimitedFrameRate: true) ?? throw new InvalidOperationException("no window");
+        using var rt = new Runtime();
+        UiImage flash;
+        using (rt.Build())
+        {
+            var cam = new SceneObject("Camera") { Tag = "MainCamera" };
+            cam.AddComponent<Camera>().BackgroundColor = new EngineColor(0.2f, 0.3f, 0.5f);
+            var canvas = new SceneObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            UiImage card = Add<UiImage>(canvas, "Card", new Vector2(0.3f, 0.5f), new Vector2(400f, 300f));
+            card.Color = new EngineColor(0.9f, 0.9f, 0.95f, 0.8f);
+            Text label = Add<Text>(canvas, "Label", new Vector2(0.7f, 0.3f), new Vector2(500f, 100f));
+            label.Value = "Accuracy 42%";
+            label.FontSize = 48f;
+            label.Color = new EngineColor(0.05f, 0.05f, 0.1f, 1f);
+            flash = Add<UiImage>(canvas, "Flash", new Vector2(0.5f, 0.5f), new Vector2(5000f, 5000f));
+            flash.Color = new EngineColor(0.9f, 0.1f, 0.1f, 0.3f);
+        }
+
+        rt.StepFrames(3, () => window.Draw(null));
+        int before = window.Ui.LayerPaints + window.Ui.LayerPatches;
+        int layeredBefore = window.Ui.LayeredFrames;
+        for (int i = 0; i < 12; i++)
+        {
+            flash.Color = new EngineColor(0.9f, 0.1f, 0.1f, 0.3f + (0.04f * i));
+            rt.Step(1.0 / 60.0, () => window.Draw(null));
+        }
+
+        // The first change paints what lies under the flash once; the flash is drawn over it from then on.
+        Assert.True(window.Ui.LayerPaints + window.Ui.LayerPatches - before <= 1, $"painted {window.Ui.LayerPaints + window.Ui.LayerPatches - before} times in 12 frames");
+        Assert.Equal(12, window.Ui.LayeredFrames - layeredBefore);
+        flash.Color = new EngineColor(0.9f, 0.1f, 0.1f, 0.5f);
+        Raylib_cs.Color[] layered = Shot(rt, window, "flash-layered.png");
+        window.Ui.CacheScreen = false;
+        Raylib_cs.Color[] straight = Shot(rt, window, "flash-straight.png");
+        window.Ui.CacheScreen = true;
+        int worst = 0;
+        for (int i = 0; i < straight.Length; i++)
+        {
+            worst = Math.Max(worst, Math.Max(Math.Abs(straight[i].R - layered[i].R), Math.Max(Math.Abs(straight[i].G - layered[i].G), Math.Abs(straight[i].B - layered[i].B))));
+        }
+
+        Assert.True(worst <= 2, $"a pixel differs by {worst}");
+    }
+
     private static T Add<T>(SceneObject parent, string name, Vector2 anchor, Vector2 size)
         where T : Component, new()
     {

@@ -414,7 +414,17 @@ internal sealed unsafe partial class SceneRenderer
         var key = new BatchKey(s.Mesh!, s.SubMesh, s.Material!);
         if (!keptBatches.TryGetValue(key, out Batch? batch))
         {
-            batch = new Batch(s.Mesh!, s.SubMesh, s.Material!);
+            // As big as every part of its kind at once, so a later patch never makes it grow.
+            int alike = 0;
+            for (int i = 0; i < slotCount; i++)
+            {
+                if (ReferenceEquals(slots[i].Mesh, s.Mesh) && slots[i].SubMesh == s.SubMesh && ReferenceEquals(slots[i].Material, s.Material))
+                {
+                    alike++;
+                }
+            }
+
+            batch = new Batch(s.Mesh!, s.SubMesh, s.Material!, (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(16, alike * 2)));
             keptBatches[key] = batch;
         }
 

@@ -698,11 +698,20 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         private uint buffer;
         private int bufferCapacity;
 
-        public Batch(EngineMesh mesh, int subMesh, EngineMaterial material)
+        public Batch(EngineMesh mesh, int subMesh, EngineMaterial material, int capacity = 16)
         {
             Mesh = mesh;
             SubMesh = subMesh;
             Material = material;
+            if (capacity > 16)
+            {
+                depths = new float[capacity];
+                added = new Matrix4x4[capacity];
+                addedDepths = new float[capacity];
+                pieces = new MeshRenderer?[capacity];
+                versions = new long[capacity];
+                Worlds = new Matrix4x4[capacity];
+            }
         }
 
         public EngineMesh Mesh { get; }

@@ -63,6 +63,16 @@ internal sealed unsafe class UiPainter : IDisposable
     private const int BigChangeCalmFrames = 30;
 
     private long screenFrames;
+    private long stillFrames;
+
+    // The layer holds the items below this one; those from it up are drawn straight over it.
+    private int liveFrom = int.MaxValue;
+
+    // The lowest item (this frame's numbering) that changed, came or went.
+    private int lowestChange;
+
+    /// <summary>Items at the top that may be drawn straight over the layer while they change.</summary>
+    private const int MaxLiveItems = 12;
     private long bigChangeFrame = long.MinValue / 2;
 
     private static readonly Vector4 NoBounds = new(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
@@ -112,6 +122,9 @@ internal sealed unsafe class UiPainter : IDisposable
     /// <summary>Times the screen layer was painted (for tests and measurements).</summary>
     public int LayerPaints { get; private set; }
 
+    /// <summary>Frames whose screen UI was laid over the 3D from the layer (for tests and measurements).</summary>
+    public int LayeredFrames { get; private set; }
+
     /// <summary>Times a patch of the layer was painted again round the items that changed (for tests and measurements).</summary>
     public int LayerPatches { get; private set; }
 
@@ -126,45 +139,82 @@ internal sealed unsafe class UiPainter : IDisposable
         }
 
         screenFrames++;
-        if (!same)
+        if (same)
         {
-            if (patchable && layerValid)
+            stillFrames++;
+            if (!layerValid || (liveFrom < shotCount && stillFrames > BigChangeCalmFrames))
             {
-                if (PaintPatch(screenWidth, screenHeight))
-                {
-                    Composite(screenWidth, screenHeight);
-                    return;
-                }
-
-                bigChangeFrame = screenFrames;
-            }
-            else if (patchable && screenFrames - bigChangeFrame > BigChangeCalmFrames)
-            {
-                // Items changing in place on a layer not painted yet: painted whole once, patched from then on.
+                // Held still: everything goes into the layer again.
+                liveFrom = int.MaxValue;
                 PaintLayer(screenWidth, screenHeight);
-                Composite(screenWidth, screenHeight);
-                return;
             }
 
-            // Changing much now: drawn straight over the 3D, and the layer waits until the UI holds still.
-            layerValid = false;
-            DrawScreenItems(screenHeight, null);
+            Composite(screenWidth, screenHeight);
+            DrawLive(screenHeight);
             return;
         }
 
-        if (!layerValid)
+        stillFrames = 0;
+        if (patchable && layerValid && lowestChange >= liveFrom)
         {
-            PaintLayer(screenWidth, screenHeight);
+            // Only the items drawn over the layer changed.
+            Composite(screenWidth, screenHeight);
+            DrawLive(screenHeight);
+            return;
         }
 
-        Composite(screenWidth, screenHeight);
+        if (patchable && layerValid)
+        {
+            if (PaintPatch(screenWidth, screenHeight))
+            {
+                Composite(screenWidth, screenHeight);
+                DrawLive(screenHeight);
+                return;
+            }
+
+            bigChangeFrame = screenFrames;
+        }
+
+        if (patchable && shotCount - lowestChange <= MaxLiveItems && (lowestChange < liveFrom || !layerValid))
+        {
+            // A big change near the top (a flash over the whole view): what lies under it goes into the layer and
+            // the changing items are drawn over it every frame until the UI holds still.
+            liveFrom = lowestChange;
+            PaintLayer(screenWidth, screenHeight);
+            Composite(screenWidth, screenHeight);
+            DrawLive(screenHeight);
+            return;
+        }
+
+        if (patchable && screenFrames - bigChangeFrame > BigChangeCalmFrames)
+        {
+            // Items changing in place on a layer not painted yet: painted whole once, patched from then on.
+            liveFrom = int.MaxValue;
+            PaintLayer(screenWidth, screenHeight);
+            Composite(screenWidth, screenHeight);
+            return;
+        }
+
+        // Changing much now: drawn straight over the 3D, and the layer waits until the UI holds still.
+        layerValid = false;
+        liveFrom = int.MaxValue;
+        DrawScreenItems(screenHeight, null);
+    }
+
+    /// <summary>The items above the layer's, drawn straight over it.</summary>
+    private void DrawLive(int screenHeight)
+    {
+        if (liveFrom < shotCount)
+        {
+            DrawScreenItems(screenHeight, null, from: liveFrom);
+        }
     }
 
     /// <summary>
     /// Draws the screen items in order. With marks, each item's drawn corners are kept and the tiles they reach
     /// marked. With a patch (window pixels, y up), only the items that lay in it or changed are drawn, cut to it.
     /// </summary>
-    private void DrawScreenItems(int screenHeight, bool[]? marks, Vector4? patch = null)
+    private void DrawScreenItems(int screenHeight, bool[]? marks, Vector4? patch = null, int from = 0, int upTo = int.MaxValue)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -185,6 +235,11 @@ internal sealed unsafe class UiPainter : IDisposable
             if (changedNow)
             {
                 nextChanged++;
+            }
+
+            if (index < from || index >= upTo)
+            {
+                continue;
             }
 
             Vector4 cut = item.HasClip ? new Vector4(MathF.Floor(item.Clip.X), MathF.Floor(item.Clip.Y), MathF.Ceiling(item.Clip.XMax), MathF.Ceiling(item.Clip.YMax)) : NoBounds;
@@ -277,7 +332,7 @@ internal sealed unsafe class UiPainter : IDisposable
         Raylib.EndScissorMode();
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
-        DrawScreenItems(height, tiles, patch);
+        DrawScreenItems(height, tiles, patch, upTo: liveFrom);
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Raylib.EndTextureMode();
         LayerPatches++;
@@ -340,7 +395,7 @@ internal sealed unsafe class UiPainter : IDisposable
         GlClear.All(new Raylib_cs.Color(0, 0, 0, 0));
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
-        DrawScreenItems(height, tiles);
+        DrawScreenItems(height, tiles, upTo: liveFrom);
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Raylib.EndTextureMode();
         layerValid = true;
@@ -350,6 +405,7 @@ internal sealed unsafe class UiPainter : IDisposable
     /// <summary>The layer laid over the window, premultiplied, one quad per run of tiles the UI drew on.</summary>
     private void Composite(int width, int height)
     {
+        LayeredFrames++;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetBlendFactors(GlOne, GlOneMinusSrcAlpha, GlFuncAdd);
@@ -459,6 +515,7 @@ internal sealed unsafe class UiPainter : IDisposable
         changedCount = 0;
         patchable = false;
         patchRegion = NoBounds;
+        lowestChange = 0;
         if (!same && sizeSame && shotCount >= 0)
         {
             Match(n);
@@ -491,8 +548,16 @@ internal sealed unsafe class UiPainter : IDisposable
         int i = 0;
         int j = 0;
         int changes = 0;
+        int lowest = int.MaxValue;
+        int live = -1;
         while (i < n || j < shotCount)
         {
+            // Where the first item drawn over the layer went: items come or gone below it move it.
+            if (j == liveFrom && live < 0)
+            {
+                live = i;
+            }
+
             if (++changes > shotCount + n || changedCount > changed.Length)
             {
                 return;
@@ -501,9 +566,13 @@ internal sealed unsafe class UiPainter : IDisposable
             if (i < n && j < shotCount && fresh[i].SameGraphic(shots[j]))
             {
                 nextPainted[i] = painted[j];
-                if (!fresh[i].Matches(shots[j]) && !Changed(i, painted[j]))
+                if (!fresh[i].Matches(shots[j]))
                 {
-                    return;
+                    lowest = Math.Min(lowest, i);
+                    if (!Changed(i, painted[j]))
+                    {
+                        return;
+                    }
                 }
 
                 i++;
@@ -513,11 +582,13 @@ internal sealed unsafe class UiPainter : IDisposable
             {
                 // Gone: what it covered is painted again.
                 patchRegion = Union(patchRegion, painted[j]);
+                lowest = Math.Min(lowest, i);
                 j++;
             }
             else if (i < n && (j >= shotCount || (i + 1 < n && fresh[i + 1].SameGraphic(shots[j]))))
             {
                 nextPainted[i] = NoBounds;
+                lowest = Math.Min(lowest, i);
                 if (!Changed(i, NoBounds))
                 {
                     return;
@@ -533,6 +604,11 @@ internal sealed unsafe class UiPainter : IDisposable
 
         (painted, nextPainted) = (nextPainted, painted);
         patchable = true;
+        lowestChange = lowest;
+        if (liveFrom != int.MaxValue)
+        {
+            liveFrom = live >= 0 ? live : n;
+        }
     }
 
     private bool Changed(int index, Vector4 before)
