@@ -56,6 +56,9 @@ internal sealed unsafe partial class SceneRenderer
     private PixelBox dirty = PixelBox.None;
     private readonly PixelBox[] liveBoxes = new PixelBox[MaxDepthBoxes];
     private int liveBoxCount;
+
+    // Pixels a box may grow by to save a copy: a copy costs about what a seventh of the window's pixels do.
+    private long mergeBelow;
     private Action<string>? say;
 
     /// <summary>
@@ -445,11 +448,13 @@ internal sealed unsafe partial class SceneRenderer
             return;
         }
 
+        // Each copy costs about what this many pixels do on a software rasterizer: boxes that close are one copy.
         for (int i = 0; i < liveBoxCount; i++)
         {
-            if (liveBoxes[i].Meets(box))
+            if (liveBoxes[i].Meets(box) || liveBoxes[i].Union(box).Area - liveBoxes[i].Area - box.Area < mergeBelow)
             {
                 liveBoxes[i] = liveBoxes[i].Union(box);
+                MergeLive(i);
                 return;
             }
         }
@@ -474,6 +479,32 @@ internal sealed unsafe partial class SceneRenderer
         }
 
         liveBoxes[best] = liveBoxes[best].Union(box);
+    }
+
+    /// <summary>Merges a grown box with the others it now meets or nearly meets.</summary>
+    private void MergeLive(int grown)
+    {
+        for (int j = liveBoxCount - 1; j >= 0; j--)
+        {
+            if (j == grown)
+            {
+                continue;
+            }
+
+            PixelBox a = liveBoxes[grown];
+            PixelBox b = liveBoxes[j];
+            if (a.Meets(b) || a.Union(b).Area - a.Area - b.Area < mergeBelow)
+            {
+                liveBoxes[grown] = a.Union(b);
+                liveBoxes[j] = liveBoxes[--liveBoxCount];
+                if (grown == liveBoxCount)
+                {
+                    grown = j;
+                }
+
+                j = liveBoxCount;
+            }
+        }
     }
 
     /// <summary>Lets go of the kept picture's parts and batches (the renderer's end).</summary>
