@@ -85,46 +85,62 @@ public sealed class KeptPictureTests : IDisposable
                 camera.Transform.LookAt(Vector3.Zero);
             }, "the camera moved", Expect.Restart, 4, null),
             (() => camera.BackgroundColor = new EngineColor(0.5f, 0.2f, 0.2f), "the clear colour changed", Expect.Restart, 4, null),
+
+            // The lowest quality draws the 3D at half size into a picture of its own, then stretches it.
+            (() => QualitySettings.SetQualityLevel(0), "the 3D drawn at half size", Expect.Restart, 4, null),
         };
 
         SceneRenderer scene = window.Scene;
         Assert.True(scene.KeepStill);
         Raylib_cs.Color[] before = [];
-        foreach ((Action change, string what, Expect expect, int kept, SceneObject? gone) in cases)
+        int quality = QualitySettings.CurrentLevel;
+        try
         {
-            // Turning it back on after the last comparison started the tracking again: let it settle first.
-            Moving();
-            (long frames, long repairs, long restarts) = (scene.KeptFrames, scene.KeptRepairs, scene.KeptRestarts);
-            int goneAt = gone == null ? -1 : At(camera, gone);
-            change();
-            Moving();
+            Run();
+        }
+        finally
+        {
+            QualitySettings.SetQualityLevel(quality);
+        }
 
-            Raylib_cs.Color[] keptShot = Shot(rt, window, "kept.png");
-            Assert.True(scene.KeptOffReason == null, $"{what}: the kept picture is off ({scene.KeptOffReason})");
-            Assert.True(scene.KeptFrames > frames, $"{what}: no frame came from the kept picture");
-            Assert.True(scene.KeptPieces == kept, $"{what}: {scene.KeptPieces} pieces kept");
-            Assert.True((scene.KeptRepairs > repairs) == (expect == Expect.Repair), $"{what}: {scene.KeptRepairs - repairs} repairs");
-            Assert.True((scene.KeptRestarts > restarts) == (expect == Expect.Restart), $"{what}: {scene.KeptRestarts - restarts} restarts");
-
-            scene.KeepStill = false;
-            Raylib_cs.Color[] straight = Shot(rt, window, "straight.png");
-            scene.KeepStill = true;
-            Assert.Equal(straight.Length, keptShot.Length);
-            (int worst, int at, int count) = Worst(straight, keptShot);
-            Assert.True(worst <= 2, $"{what}: {count} pixels differ, by up to {worst} at ({at % Width}, {at / Width}): kept {keptShot[at]}, drawn whole {straight[at]}");
-
-            if (goneAt >= 0)
+        void Run()
+        {
+            foreach ((Action change, string what, Expect expect, int kept, SceneObject? gone) in cases)
             {
-                // What the last shot showed there is gone from the copy too, not only from the frame drawn whole.
-                Raylib_cs.Color was = before[goneAt];
-                Raylib_cs.Color now = keptShot[goneAt];
-                Assert.True(Math.Abs(was.R - now.R) + Math.Abs(was.G - now.G) + Math.Abs(was.B - now.B) > 60, $"{what}: still {now} where it was");
-            }
+                // Turning it back on after the last comparison started the tracking again: let it settle first.
+                Moving();
+                (long frames, long repairs, long restarts) = (scene.KeptFrames, scene.KeptRepairs, scene.KeptRestarts);
+                int goneAt = gone == null ? -1 : At(camera, gone);
+                change();
+                Moving();
 
-            // The moving box is drawn where it is now, in its own colour.
-            Raylib_cs.Color red = keptShot[At(camera, mover)];
-            Assert.True(red.R > 200 && red.G < 60 && red.B < 60, $"{what}: {red} where the moving box is");
-            before = keptShot;
+                Raylib_cs.Color[] keptShot = Shot(rt, window, "kept.png");
+                Assert.True(scene.KeptOffReason == null, $"{what}: the kept picture is off ({scene.KeptOffReason})");
+                Assert.True(scene.KeptFrames > frames, $"{what}: no frame came from the kept picture");
+                Assert.True(scene.KeptPieces == kept, $"{what}: {scene.KeptPieces} pieces kept");
+                Assert.True((scene.KeptRepairs > repairs) == (expect == Expect.Repair), $"{what}: {scene.KeptRepairs - repairs} repairs");
+                Assert.True((scene.KeptRestarts > restarts) == (expect == Expect.Restart), $"{what}: {scene.KeptRestarts - restarts} restarts");
+
+                scene.KeepStill = false;
+                Raylib_cs.Color[] straight = Shot(rt, window, "straight.png");
+                scene.KeepStill = true;
+                Assert.Equal(straight.Length, keptShot.Length);
+                (int worst, int at, int count) = Worst(straight, keptShot);
+                Assert.True(worst <= 2, $"{what}: {count} pixels differ, by up to {worst} at ({at % Width}, {at / Width}): kept {keptShot[at]}, drawn whole {straight[at]}");
+
+                if (goneAt >= 0)
+                {
+                    // What the last shot showed there is gone from the copy too, not only from the frame drawn whole.
+                    Raylib_cs.Color was = before[goneAt];
+                    Raylib_cs.Color now = keptShot[goneAt];
+                    Assert.True(Math.Abs(was.R - now.R) + Math.Abs(was.G - now.G) + Math.Abs(was.B - now.B) > 60, $"{what}: still {now} where it was");
+                }
+
+                // The moving box is drawn where it is now, in its own colour.
+                Raylib_cs.Color red = keptShot[At(camera, mover)];
+                Assert.True(red.R > 200 && red.G < 60 && red.B < 60, $"{what}: {red} where the moving box is");
+                before = keptShot;
+            }
         }
     }
 
