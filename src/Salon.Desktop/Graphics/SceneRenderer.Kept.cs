@@ -191,7 +191,7 @@ internal sealed unsafe partial class SceneRenderer
     /// Follows one opaque part of this pass. True when the kept picture has it (nothing to draw now) or it goes into
     /// the picture this frame; false when it is to be drawn as usual.
     /// </summary>
-    private bool TrackKept(MeshRenderer r, int subMesh, EngineMesh mesh, EngineMaterial m, in Matrix4x4 world, float depth, float farSide, Vector3 centre, float radius, bool keeping, in Matrix4x4 viewProjection, int width, int height)
+    private bool TrackKept(MeshRenderer r, int subMesh, EngineMesh mesh, EngineMaterial m, in Matrix4x4 world, float depth, float farSide, PixelBox box, bool keeping)
     {
         var key = new PartKey(r, subMesh);
         ref int at = ref CollectionsMarshal.GetValueRefOrAddDefault(slotOf, key, out bool known);
@@ -252,7 +252,7 @@ internal sealed unsafe partial class SceneRenderer
             return false;
         }
 
-        s.Box = PixelBox.Of(centre, radius, viewProjection, width, height);
+        s.Box = box;
         adding.Add(at);
         KeptPieces++;
         return true;
@@ -575,25 +575,29 @@ internal sealed unsafe partial class SceneRenderer
         public bool Meets(PixelBox o) => !IsEmpty && !o.IsEmpty && X0 < o.X1 && o.X0 < X1 && Y0 < o.Y1 && o.Y0 < Y1;
 
         /// <summary>
-        /// The pixels a sphere can cover: its bounding cube's corners through the view, widened by a margin; the
-        /// whole picture when the cube reaches behind the eye.
+        /// The pixels a box (a mesh's centre and half-size in its own space) can cover once placed: its corners
+        /// through the view, widened by a margin; none when the whole box is behind the eye, the whole picture when
+        /// only part of it is.
         /// </summary>
-        public static PixelBox Of(Vector3 centre, float radius, in Matrix4x4 viewProjection, int width, int height)
+        public static PixelBox OfBox(Vector3 centre, Vector3 extents, in Matrix4x4 world, in Matrix4x4 viewProjection, int width, int height)
         {
+            Matrix4x4 toClip = world * viewProjection;
             float minX = float.MaxValue;
             float minY = float.MaxValue;
             float maxX = float.MinValue;
             float maxY = float.MinValue;
+            int behind = 0;
             for (int c = 0; c < 8; c++)
             {
                 var p = new Vector3(
-                    centre.X + ((c & 1) == 0 ? -radius : radius),
-                    centre.Y + ((c & 2) == 0 ? -radius : radius),
-                    centre.Z + ((c & 4) == 0 ? -radius : radius));
-                Vector4 clip = Vector4.Transform(new Vector4(p, 1f), viewProjection);
+                    centre.X + ((c & 1) == 0 ? -extents.X : extents.X),
+                    centre.Y + ((c & 2) == 0 ? -extents.Y : extents.Y),
+                    centre.Z + ((c & 4) == 0 ? -extents.Z : extents.Z));
+                Vector4 clip = Vector4.Transform(new Vector4(p, 1f), toClip);
                 if (!(clip.W > 1e-5f))
                 {
-                    return new PixelBox(0, 0, width, height);
+                    behind++;
+                    continue;
                 }
 
                 float x = clip.X / clip.W;
@@ -604,7 +608,12 @@ internal sealed unsafe partial class SceneRenderer
                 maxY = MathF.Max(maxY, y);
             }
 
-            if (!float.IsFinite(minX + maxX + minY + maxY))
+            if (behind == 8)
+            {
+                return None;
+            }
+
+            if (behind > 0 || !float.IsFinite(minX + maxX + minY + maxY))
             {
                 return new PixelBox(0, 0, width, height);
             }
@@ -613,7 +622,8 @@ internal sealed unsafe partial class SceneRenderer
             int x1 = (int)MathF.Ceiling(((maxX * 0.5f) + 0.5f) * width) + PixelMargin;
             int y0 = (int)MathF.Floor(((minY * 0.5f) + 0.5f) * height) - PixelMargin;
             int y1 = (int)MathF.Ceiling(((maxY * 0.5f) + 0.5f) * height) + PixelMargin;
-            return new PixelBox(Math.Max(x0, 0), Math.Max(y0, 0), Math.Min(x1, width), Math.Min(y1, height));
+            var box = new PixelBox(Math.Max(x0, 0), Math.Max(y0, 0), Math.Min(x1, width), Math.Min(y1, height));
+            return box.IsEmpty ? None : box;
         }
     }
 }

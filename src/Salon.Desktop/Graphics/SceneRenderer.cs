@@ -333,15 +333,15 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
             float depth = ViewDepth(centre, view);
 
-            // The kept picture's patches want the tightest sphere: a flat card's scaled sphere is mostly air.
-            float tight = keeping ? MathF.Min(radius, BoxRadius(world, memoGpu.Extents)) : radius;
+            // The kept picture's patches want what the part covers on screen as tightly as it is known: its placed
+            // box, not its sphere (a wall's sphere covers the whole view, a flat card's is mostly air).
+            PixelBox box = keeping ? PixelBox.OfBox(memoGpu.Centre, memoGpu.Extents, world, viewProjection, width, height) : PixelBox.None;
             if (mesh.Distant is EngineMesh distant && pixelsPerUnit > 0f && depth > 0f && 2f * radius * pixelsPerUnit < DistantBelowPixels * depth)
             {
                 if (keeping)
                 {
                     GpuMesh stand = cache.Mesh(distant);
-                    float off = Vector3.Distance(Vector3.Transform(stand.Centre, world), centre);
-                    tight = MathF.Max(tight, off + MathF.Min(stand.Radius * LargestScale(world), BoxRadius(world, stand.Extents)));
+                    box = box.Union(PixelBox.OfBox(stand.Centre, stand.Extents, world, viewProjection, width, height));
                 }
 
                 mesh = distant;
@@ -362,21 +362,21 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 {
                     if (keeping)
                     {
-                        AddLive(PixelBox.Of(centre, tight, viewProjection, width, height));
+                        AddLive(box);
                     }
 
                     seeThrough.Add(new SeeThrough(mesh, s, m, world, depth));
                     continue;
                 }
 
-                if (tracking && TrackKept(r, s, mesh, m, world, depth, depth + radius, centre, tight, keeping, viewProjection, width, height))
+                if (tracking && TrackKept(r, s, mesh, m, world, depth, depth + radius, box, keeping))
                 {
                     continue;
                 }
 
                 if (keeping)
                 {
-                    AddLive(PixelBox.Of(centre, tight, viewProjection, width, height));
+                    AddLive(box);
                 }
 
                 Batch? batch = memoBatch;
@@ -407,12 +407,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 EngineMaterial extra = r.Materials[x];
                 if (extra.Color.A > 0f)
                 {
+                    Matrix4x4 shell = Matrix4x4.CreateScale(ExtraPassScale) * world;
                     if (keeping)
                     {
-                        AddLive(PixelBox.Of(centre, tight * ExtraPassScale, viewProjection, width, height));
+                        GpuMesh shellOf = cache.Mesh(mesh);
+                        AddLive(PixelBox.OfBox(shellOf.Centre, shellOf.Extents, shell, viewProjection, width, height));
                     }
 
-                    Matrix4x4 shell = Matrix4x4.CreateScale(ExtraPassScale) * world;
                     seeThrough.Add(new SeeThrough(mesh, parts - 1, extra, shell, depth - 0.001f));
                 }
             }
@@ -470,15 +471,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         float y = (m.M21 * m.M21) + (m.M22 * m.M22) + (m.M23 * m.M23);
         float z = (m.M31 * m.M31) + (m.M32 * m.M32) + (m.M33 * m.M33);
         return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
-    }
-
-    /// <summary>The radius of the sphere round a box of the half-size given once the matrix has placed it.</summary>
-    private static float BoxRadius(in Matrix4x4 m, Vector3 e)
-    {
-        float x = (MathF.Abs(m.M11) * e.X) + (MathF.Abs(m.M21) * e.Y) + (MathF.Abs(m.M31) * e.Z);
-        float y = (MathF.Abs(m.M12) * e.X) + (MathF.Abs(m.M22) * e.Y) + (MathF.Abs(m.M32) * e.Z);
-        float z = (MathF.Abs(m.M13) * e.X) + (MathF.Abs(m.M23) * e.Y) + (MathF.Abs(m.M33) * e.Z);
-        return MathF.Sqrt((x * x) + (y * y) + (z * z));
     }
 
     private static float ViewDepth(Vector3 p, in Matrix4x4 view) =>
