@@ -187,11 +187,18 @@ internal sealed unsafe partial class SceneRenderer
         }
     }
 
+    /// <summary>What <see cref="TrackKept"/> answers for a part the kept picture has already.</summary>
+    private const int KeptAlready = -2;
+
+    /// <summary>What <see cref="TrackKept"/> answers for a part to be drawn as usual.</summary>
+    private const int KeptNot = -1;
+
     /// <summary>
-    /// Follows one opaque part of this pass. True when the kept picture has it (nothing to draw now) or it goes into
-    /// the picture this frame; false when it is to be drawn as usual.
+    /// Follows one opaque part of this pass: <see cref="KeptAlready"/> when the kept picture has it (nothing to draw
+    /// now), <see cref="KeptNot"/> when it is to be drawn as usual, or its place when it goes into the picture this
+    /// frame (the caller hands its box to <see cref="AddKept"/>).
     /// </summary>
-    private bool TrackKept(MeshRenderer r, int subMesh, EngineMesh mesh, EngineMaterial m, in Matrix4x4 world, float depth, float farSide, PixelBox box, bool keeping)
+    private int TrackKept(MeshRenderer r, int subMesh, EngineMesh mesh, EngineMaterial m, in Matrix4x4 world, float depth, float farSide, bool keeping)
     {
         var key = new PartKey(r, subMesh);
         ref int at = ref CollectionsMarshal.GetValueRefOrAddDefault(slotOf, key, out bool known);
@@ -226,7 +233,7 @@ internal sealed unsafe partial class SceneRenderer
             s.PictureVersion = pictureVersion;
             s.World = world;
             s.StillFrames = 0;
-            return false;
+            return KeptNot;
         }
 
         if (s.StillFrames < StillFramesToKeep)
@@ -238,24 +245,24 @@ internal sealed unsafe partial class SceneRenderer
         s.FarSide = farSide;
         if (!keeping)
         {
-            return false;
+            return KeptNot;
         }
 
         if (s.Kept)
         {
             KeptPieces++;
-            return true;
+            return KeptAlready;
         }
 
-        if (s.StillFrames < StillFramesToKeep)
-        {
-            return false;
-        }
+        return s.StillFrames < StillFramesToKeep ? KeptNot : at;
+    }
 
-        s.Box = box;
+    /// <summary>Puts a part that held still into the picture this frame, with the patch of screen it covers.</summary>
+    private void AddKept(int at, PixelBox box)
+    {
+        slots[at].Box = box;
         adding.Add(at);
         KeptPieces++;
-        return true;
     }
 
     /// <summary>Forgets the parts not seen this pass; a kept one leaves its patch to be drawn again.</summary>

@@ -334,14 +334,17 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             float depth = ViewDepth(centre, view);
 
             // The kept picture's patches want what the part covers on screen as tightly as it is known: its placed
-            // box, not its sphere (a wall's sphere covers the whole view, a flat card's is mostly air).
-            PixelBox box = keeping ? PixelBox.OfBox(memoGpu.Centre, memoGpu.Extents, world, viewProjection, width, height) : PixelBox.None;
+            // box, not its sphere (a wall's sphere covers the whole view, a flat card's is mostly air). Worked out
+            // only for what is drawn this frame or goes into the picture.
+            GpuMesh shape = memoGpu;
+            GpuMesh? stand = null;
+            bool boxed = false;
+            PixelBox box = PixelBox.None;
             if (mesh.Distant is EngineMesh distant && pixelsPerUnit > 0f && depth > 0f && 2f * radius * pixelsPerUnit < DistantBelowPixels * depth)
             {
                 if (keeping)
                 {
-                    GpuMesh stand = cache.Mesh(distant);
-                    box = box.Union(PixelBox.OfBox(stand.Centre, stand.Extents, world, viewProjection, width, height));
+                    stand = cache.Mesh(distant);
                 }
 
                 mesh = distant;
@@ -362,21 +365,31 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 {
                     if (keeping)
                     {
-                        AddLive(box);
+                        AddLive(BoxOnce(ref boxed, ref box, shape, stand, world, viewProjection, width, height));
                     }
 
                     seeThrough.Add(new SeeThrough(mesh, s, m, world, depth));
                     continue;
                 }
 
-                if (tracking && TrackKept(r, s, mesh, m, world, depth, depth + radius, box, keeping))
+                if (tracking)
                 {
-                    continue;
+                    int slot = TrackKept(r, s, mesh, m, world, depth, depth + radius, keeping);
+                    if (slot == KeptAlready)
+                    {
+                        continue;
+                    }
+
+                    if (slot >= 0)
+                    {
+                        AddKept(slot, BoxOnce(ref boxed, ref box, shape, stand, world, viewProjection, width, height));
+                        continue;
+                    }
                 }
 
                 if (keeping)
                 {
-                    AddLive(box);
+                    AddLive(BoxOnce(ref boxed, ref box, shape, stand, world, viewProjection, width, height));
                 }
 
                 Batch? batch = memoBatch;
@@ -471,6 +484,22 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         float y = (m.M21 * m.M21) + (m.M22 * m.M22) + (m.M23 * m.M23);
         float z = (m.M31 * m.M31) + (m.M32 * m.M32) + (m.M33 * m.M33);
         return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
+    private static PixelBox BoxOnce(ref bool boxed, ref PixelBox box, GpuMesh shape, GpuMesh? stand, in Matrix4x4 world, in Matrix4x4 viewProjection, int width, int height)
+    {
+        if (!boxed)
+        {
+            box = PixelBox.OfBox(shape.Centre, shape.Extents, world, viewProjection, width, height);
+            if (stand != null)
+            {
+                box = box.Union(PixelBox.OfBox(stand.Centre, stand.Extents, world, viewProjection, width, height));
+            }
+
+            boxed = true;
+        }
+
+        return box;
     }
 
     private static float ViewDepth(Vector3 p, in Matrix4x4 view) =>
