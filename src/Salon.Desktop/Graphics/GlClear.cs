@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Salon.Desktop.Graphics;
@@ -40,19 +39,5 @@ internal static unsafe class GlClear
         }
     }
 
-    private static delegate* unmanaged<int, void> Find()
-    {
-        string[] names = OperatingSystem.IsWindows() ? new[] { "opengl32.dll" } : OperatingSystem.IsMacOS()
-            ? new[] { "/System/Library/Frameworks/OpenGL.framework/OpenGL" }
-            : new[] { "libGL.so.1", "libGL.so" };
-        foreach (string name in names)
-        {
-            if (NativeLibrary.TryLoad(name, out IntPtr lib) && NativeLibrary.TryGetExport(lib, "glClear", out IntPtr f))
-            {
-                return (delegate* unmanaged<int, void>)f;
-            }
-        }
-
-        return null;
-    }
+    private static delegate* unmanaged<int, void> Find() => (delegate* unmanaged<int, void>)GlLibrary.Entry("glClear");
 }

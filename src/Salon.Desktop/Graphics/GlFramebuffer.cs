@@ -1,11 +1,9 @@
-using System.Runtime.InteropServices;
-
 namespace Salon.Desktop.Graphics;
 
 /// <summary>
 /// An off-screen picture with a depth buffer of the same kind as the one it is copied into, so that its colour and
-/// depth can go there in one copy. Raylib's render textures have a depth of their own kind, which the window's
-/// depth buffer cannot take, so this one is made through OpenGL directly.
+/// depth can be copied there. Raylib's render textures have a depth of their own kind, which the window's depth
+/// buffer cannot take, so this one is made through OpenGL directly.
 /// </summary>
 internal sealed unsafe class GlFramebuffer : IDisposable
 {
@@ -45,14 +43,13 @@ internal sealed unsafe class GlFramebuffer : IDisposable
     private uint color;
     private uint depth;
 
-    private GlFramebuffer(int width, int height, uint framebuffer, uint color, uint depth, bool stencil)
+    private GlFramebuffer(int width, int height, uint framebuffer, uint color, uint depth)
     {
         Width = width;
         Height = height;
         this.framebuffer = framebuffer;
         this.color = color;
         this.depth = depth;
-        HasStencil = stencil;
     }
 
     // Looked up at first use, with the window's context current (Windows hands out its calls per context).
@@ -75,8 +72,6 @@ internal sealed unsafe class GlFramebuffer : IDisposable
     public int Height { get; }
 
     public uint Id => framebuffer;
-
-    public bool HasStencil { get; }
 
     /// <summary>The framebuffer drawn into now (0 for the window).</summary>
     public static uint Bound()
@@ -161,7 +156,7 @@ internal sealed unsafe class GlFramebuffer : IDisposable
         gl.FramebufferRenderbuffer(Framebuffer, stencilBits > 0 ? DepthStencilAttachment : DepthAttachment, Renderbuffer, rbDepth);
         bool complete = gl.CheckFramebufferStatus(Framebuffer) == FramebufferComplete;
         gl.BindFramebuffer(Framebuffer, bound);
-        var made = new GlFramebuffer(width, height, fb, rbColor, rbDepth, stencilBits > 0);
+        var made = new GlFramebuffer(width, height, fb, rbColor, rbDepth);
         if (!complete || gl.GetError() != 0)
         {
             made.Dispose();
@@ -258,75 +253,27 @@ internal sealed unsafe class GlFramebuffer : IDisposable
 
         public static Gl? Find()
         {
-            string[] names = OperatingSystem.IsWindows() ? new[] { "opengl32.dll" } : OperatingSystem.IsMacOS()
-                ? new[] { "/System/Library/Frameworks/OpenGL.framework/OpenGL" }
-                : new[] { "libGL.so.1", "libGL.so" };
-            foreach (string name in names)
+            var g = new Gl
             {
-                if (!NativeLibrary.TryLoad(name, out IntPtr lib))
-                {
-                    continue;
-                }
-
-                // Windows exports only the oldest calls; the rest come from the context's loader.
-                IntPtr loader = IntPtr.Zero;
-                if (!NativeLibrary.TryGetExport(lib, OperatingSystem.IsWindows() ? "wglGetProcAddress" : "glXGetProcAddressARB", out loader))
-                {
-                    loader = IntPtr.Zero;
-                }
-
-                IntPtr F(string fn)
-                {
-                    if (NativeLibrary.TryGetExport(lib, fn, out IntPtr f))
-                    {
-                        return f;
-                    }
-
-                    if (loader == IntPtr.Zero)
-                    {
-                        return IntPtr.Zero;
-                    }
-
-                    IntPtr text = Marshal.StringToHGlobalAnsi(fn);
-                    try
-                    {
-                        IntPtr p = ((delegate* unmanaged<IntPtr, IntPtr>)loader)(text);
-
-                        // Some Windows drivers answer a few small numbers instead of null for a call they lack.
-                        return (long)p is >= -1 and <= 3 ? IntPtr.Zero : p;
-                    }
-                    finally
-                    {
-                        Marshal.FreeHGlobal(text);
-                    }
-                }
-
-                var g = new Gl
-                {
-                    GenFramebuffers = (delegate* unmanaged<int, uint*, void>)F("glGenFramebuffers"),
-                    DeleteFramebuffers = (delegate* unmanaged<int, uint*, void>)F("glDeleteFramebuffers"),
-                    BindFramebuffer = (delegate* unmanaged<int, uint, void>)F("glBindFramebuffer"),
-                    GenRenderbuffers = (delegate* unmanaged<int, uint*, void>)F("glGenRenderbuffers"),
-                    DeleteRenderbuffers = (delegate* unmanaged<int, uint*, void>)F("glDeleteRenderbuffers"),
-                    BindRenderbuffer = (delegate* unmanaged<int, uint, void>)F("glBindRenderbuffer"),
-                    RenderbufferStorage = (delegate* unmanaged<int, int, int, int, void>)F("glRenderbufferStorage"),
-                    FramebufferRenderbuffer = (delegate* unmanaged<int, int, int, uint, void>)F("glFramebufferRenderbuffer"),
-                    CheckFramebufferStatus = (delegate* unmanaged<int, int>)F("glCheckFramebufferStatus"),
-                    BlitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void>)F("glBlitFramebuffer"),
-                    GetFramebufferAttachmentParameteriv = (delegate* unmanaged<int, int, int, int*, void>)F("glGetFramebufferAttachmentParameteriv"),
-                    GetIntegerv = (delegate* unmanaged<int, int*, void>)F("glGetIntegerv"),
-                    GetError = (delegate* unmanaged<int>)F("glGetError"),
-                };
-                if (g.GenFramebuffers != null && g.DeleteFramebuffers != null && g.BindFramebuffer != null && g.GenRenderbuffers != null
-                    && g.DeleteRenderbuffers != null && g.BindRenderbuffer != null && g.RenderbufferStorage != null
-                    && g.FramebufferRenderbuffer != null && g.CheckFramebufferStatus != null && g.BlitFramebuffer != null
-                    && g.GetFramebufferAttachmentParameteriv != null && g.GetIntegerv != null && g.GetError != null)
-                {
-                    return g;
-                }
-            }
-
-            return null;
+                GenFramebuffers = (delegate* unmanaged<int, uint*, void>)GlLibrary.Entry("glGenFramebuffers"),
+                DeleteFramebuffers = (delegate* unmanaged<int, uint*, void>)GlLibrary.Entry("glDeleteFramebuffers"),
+                BindFramebuffer = (delegate* unmanaged<int, uint, void>)GlLibrary.Entry("glBindFramebuffer"),
+                GenRenderbuffers = (delegate* unmanaged<int, uint*, void>)GlLibrary.Entry("glGenRenderbuffers"),
+                DeleteRenderbuffers = (delegate* unmanaged<int, uint*, void>)GlLibrary.Entry("glDeleteRenderbuffers"),
+                BindRenderbuffer = (delegate* unmanaged<int, uint, void>)GlLibrary.Entry("glBindRenderbuffer"),
+                RenderbufferStorage = (delegate* unmanaged<int, int, int, int, void>)GlLibrary.Entry("glRenderbufferStorage"),
+                FramebufferRenderbuffer = (delegate* unmanaged<int, int, int, uint, void>)GlLibrary.Entry("glFramebufferRenderbuffer"),
+                CheckFramebufferStatus = (delegate* unmanaged<int, int>)GlLibrary.Entry("glCheckFramebufferStatus"),
+                BlitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void>)GlLibrary.Entry("glBlitFramebuffer"),
+                GetFramebufferAttachmentParameteriv = (delegate* unmanaged<int, int, int, int*, void>)GlLibrary.Entry("glGetFramebufferAttachmentParameteriv"),
+                GetIntegerv = (delegate* unmanaged<int, int*, void>)GlLibrary.Entry("glGetIntegerv"),
+                GetError = (delegate* unmanaged<int>)GlLibrary.Entry("glGetError"),
+            };
+            bool all = g.GenFramebuffers != null && g.DeleteFramebuffers != null && g.BindFramebuffer != null && g.GenRenderbuffers != null
+                && g.DeleteRenderbuffers != null && g.BindRenderbuffer != null && g.RenderbufferStorage != null
+                && g.FramebufferRenderbuffer != null && g.CheckFramebufferStatus != null && g.BlitFramebuffer != null
+                && g.GetFramebufferAttachmentParameteriv != null && g.GetIntegerv != null && g.GetError != null;
+            return all ? g : null;
         }
     }
 }
