@@ -48,7 +48,6 @@ internal sealed unsafe partial class SceneRenderer
     private int slotCount;
     private GlFramebuffer? kept;
     private bool keptValid;
-    private bool keptOff;
     private long trackedFrame = -1;
     private int stableFrames;
     private PassKey lastKey;
@@ -59,7 +58,6 @@ internal sealed unsafe partial class SceneRenderer
 
     // Pixels a box may grow by to save a copy: a copy costs about what a seventh of the window's pixels do.
     private long mergeBelow;
-    private Action<string>? say;
 
     /// <summary>
     /// Whether still parts are drawn once into the kept picture and copied from it (on by default; off draws every
@@ -92,11 +90,7 @@ internal sealed unsafe partial class SceneRenderer
     public Func<Camera, bool>? DrawsAfterCamera { get; set; }
 
     /// <summary>Where a one-line notice goes when the kept picture has to be given up.</summary>
-    public Action<string>? Say
-    {
-        get => say;
-        set => say = value;
-    }
+    public Action<string>? Say { get; set; }
 
     /// <summary>
     /// Looks at the pass about to be drawn: true when the kept picture serves it (the view, size and lights have
@@ -173,7 +167,6 @@ internal sealed unsafe partial class SceneRenderer
 
     private void GiveUpKept(string why, bool tell = true)
     {
-        keptOff = true;
         KeptOffReason = why;
         keptValid = false;
         kept?.Dispose();
@@ -183,7 +176,7 @@ internal sealed unsafe partial class SceneRenderer
         slotCount = 0;
         if (tell)
         {
-            say?.Invoke($"still parts of the view are drawn every frame: {why}");
+            Say?.Invoke($"still parts of the view are drawn every frame: {why}");
         }
     }
 

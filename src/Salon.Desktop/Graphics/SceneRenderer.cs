@@ -216,7 +216,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Matrix4x4 view = cam.ViewMatrix;
         Matrix4x4 projection = cam.ProjectionMatrix;
         Matrix4x4 viewProjection = view * projection;
-        bool tracking = mayKeep && KeepStill && !keptOff;
+        bool tracking = mayKeep && KeepStill && KeptOffReason == null;
         bool keeping = tracking && BeginKept(cam, view, viewProjection, w, h);
         if (!tracking)
         {
