@@ -271,64 +271,15 @@ internal static class Program
                 t.Row($"  the same, frames that cut nothing ({cutSplit[1].Count} of {frames})", Median(cutSplit[1]), double.NaN, double.NaN, Median(cutSplit[1]) / empty.Median);
                 PixelStages.Measure(window, busiestOnly ? 60 : 120);
 
-                // Everything drawn every frame against what held still copied from the kept picture, in turns.
-                var keptTurns = new List<double>[] { new(), new() };
-                var keptCpu = new List<double>[] { new(), new() };
-                for (int round = 0; round < Math.Max(2, frames / 60); round++)
-                {
-                    for (int k = 0; k < 2; k++)
-                    {
-                        scene.KeepStill = k == 1;
-                        Frame f = Frames(window, 60, () => play.SweepFrame(draw), play.Rt);
-                        keptTurns[k].Add(f.Median);
-                        keptCpu[k].Add(f.Cpu);
-                    }
-                }
-
-                scene.KeepStill = true;
-                var kt = new Table("3D while the trimmer cuts, in turns of 60 frames (median of the turns' medians)", "median ms", "x empty", "cpu ms");
-                string[] keptNames = { "every piece drawn every frame", "what held still copied from the kept picture" };
-                for (int k = 0; k < 2; k++)
-                {
-                    keptTurns[k].Sort();
-                    keptCpu[k].Sort();
-                    double m = keptTurns[k][keptTurns[k].Count / 2];
-                    kt.Row(keptNames[k], m, m / empty.Median, keptCpu[k][keptCpu[k].Count / 2]);
-                }
-
-                // The screen UI drawn straight every frame against kept in its layer, in turns of 60 frames so a
-                // drifting load weighs on both alike; and how often the cutting repaints the layer.
-                var layered = new List<double>[] { new(), new() };
-                var layerCpu = new List<double>[] { new(), new() };
-                int paints = 0;
-                int layeredFrames = 0;
-                for (int round = 0; round < Math.Max(2, frames / 60); round++)
-                {
-                    for (int k = 0; k < 2; k++)
-                    {
-                        window.Ui.CacheScreen = k == 1;
-                        int before = window.Ui.LayerPaints;
-                        Frame f = Frames(window, 60, () => play.SweepFrame(draw), play.Rt);
-                        layered[k].Add(f.Median);
-                        layerCpu[k].Add(f.Cpu);
-                        if (k == 1)
-                        {
-                            paints += window.Ui.LayerPaints - before;
-                            layeredFrames += 60;
-                        }
-                    }
-                }
-
-                window.Ui.CacheScreen = true;
-                var lt = new Table($"screen UI while the trimmer cuts, in turns of 60 frames (median of the turns' medians; the layer painted {paints} times in {layeredFrames} frames)", "median ms", "x empty", "cpu ms");
-                string[] names = { "drawn straight every frame", "kept in its layer, painted when it changed" };
-                for (int k = 0; k < 2; k++)
-                {
-                    layered[k].Sort();
-                    layerCpu[k].Sort();
-                    double m = layered[k][layered[k].Count / 2];
-                    lt.Row(names[k], m, m / empty.Median, layerCpu[k][layerCpu[k].Count / 2]);
-                }
+                // Everything drawn every frame against what held still copied from the kept picture; then the screen
+                // UI drawn straight every frame against kept in its layer, and how often the cutting repaints the layer.
+                int turns = Math.Max(2, frames / 60);
+                InTurns(window, play, draw, turns, "3D while the trimmer cuts", k => scene.KeepStill = k == 1, empty.Median,
+                    "every piece drawn every frame", "what held still copied from the kept picture");
+                int paints = window.Ui.LayerPaints;
+                InTurns(window, play, draw, turns, "screen UI while the trimmer cuts", k => window.Ui.CacheScreen = k == 1, empty.Median,
+                    "drawn straight every frame", "kept in its layer, painted again round what changed");
+                Console.WriteLine($"the layer was painted whole {window.Ui.LayerPaints - paints} times in {turns * 60} frames");
 
                 // What each quality level buys on this renderer, the same sweep going on.
                 var q = new Table("quality levels while the trimmer cuts (the game runs at its default level)", "median ms", "p95 ms", "x empty", "scale", "AA");
@@ -354,6 +305,33 @@ internal static class Program
         .ToArray();
 
     /// <summary>Times frames in the window, with the main thread's bytes allocated in each (drawing included).</summary>
+    /// <summary>
+    /// Two ways of drawing the same sweep in turns of 60 frames, so a drifting load weighs on both alike: the median
+    /// of each way's turn medians, and its CPU. The second way is left on.
+    /// </summary>
+    private static void InTurns(GameWindow window, PlayDriver play, Action draw, int turns, string title, Action<int> use, double empty, params string[] names)
+    {
+        var medians = new[] { new List<double>(), new List<double>() };
+        var cpu = new[] { new List<double>(), new List<double>() };
+        for (int round = 0; round < turns; round++)
+        {
+            for (int k = 0; k < 2; k++)
+            {
+                use(k);
+                Frame f = Frames(window, 60, () => play.SweepFrame(draw), play.Rt);
+                medians[k].Add(f.Median);
+                cpu[k].Add(f.Cpu);
+            }
+        }
+
+        var t = new Table($"{title}, in turns of 60 frames (median of the turns' medians)", "median ms", "x empty", "cpu ms");
+        for (int k = 0; k < 2; k++)
+        {
+            double m = Median(medians[k]);
+            t.Row(names[k], m, m / empty, Median(cpu[k]));
+        }
+    }
+
     private static Frame Frames(GameWindow window, int n, Action step, Runtime? rt = null)
     {
         var times = new double[n];
