@@ -517,9 +517,11 @@ internal sealed unsafe partial class SceneRenderer
         }
 
         // Each copy costs about what this many pixels do on a software rasterizer: boxes that close are one copy.
+        // Laid boxes cost their pixels only: they are merged where one box round both is smaller than the two.
+        bool copies = depthLayer == null;
         for (int i = 0; i < liveBoxCount; i++)
         {
-            if (liveBoxes[i].Meets(box) || liveBoxes[i].Union(box).Area - liveBoxes[i].Area - box.Area < mergeBelow)
+            if ((copies && liveBoxes[i].Meets(box)) || liveBoxes[i].Union(box).Area - liveBoxes[i].Area - box.Area < mergeBelow)
             {
                 liveBoxes[i] = liveBoxes[i].Union(box);
                 MergeLive(i);
@@ -561,7 +563,7 @@ internal sealed unsafe partial class SceneRenderer
 
             PixelBox a = liveBoxes[grown];
             PixelBox b = liveBoxes[j];
-            if (a.Meets(b) || a.Union(b).Area - a.Area - b.Area < mergeBelow)
+            if ((depthLayer == null && a.Meets(b)) || a.Union(b).Area - a.Area - b.Area < mergeBelow)
             {
                 liveBoxes[grown] = a.Union(b);
                 liveBoxes[j] = liveBoxes[--liveBoxCount];
