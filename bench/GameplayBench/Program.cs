@@ -8,6 +8,7 @@ using Salon.Engine.Platform.Ads;
 using Salon.Engine.Rendering;
 using Salon.Game.Levels;
 using Salon.Game.Play;
+using Salon.Game.Play.Hud;
 using Salon.Game.Scenes;
 using Salon.Game.Services;
 
@@ -238,7 +239,7 @@ internal static class Program
             }
         }
 
-        for (int pass = 0; pass < 2; pass++)
+        for (int pass = 0; pass < 3; pass++)
         {
             using var play = new PlayDriver(level, offline: false);
             play.Prepare(() =>
@@ -246,11 +247,26 @@ internal static class Program
                 window.BeginFrame();
                 window.Draw(null);
             });
+
+            // The sweep is blind, so it cuts hair that should stay and the red flash is up most of the time; the
+            // last pass hides the flash, as a player who cuts only what should go sees the play.
+            if (pass == 2)
+            {
+                SceneObject.FindObjectOfType<WrongCutFlash>()!.SceneObject.SetActive(false);
+            }
+
             // Three seconds of cutting first, as headless: the kept effects grow to what steady cutting needs.
             Frames(window, 180, () => play.SweepFrame(draw), play.Rt);
             Salon.Desktop.Graphics.SceneRenderer scene = window.Scene;
             (long keptFrames, long repairs, long repaired, long depth) = (scene.KeptFrames, scene.KeptRepairs, scene.KeptRepairPixels, scene.KeptDepthPixels);
             Frame cutting = Frames(window, pass == 0 ? 120 : frames, () => play.SweepFrame(draw), play.Rt);
+            if (pass == 2)
+            {
+                var calm = new Table("the same sweep on fresh hair with the wrong-cut flash hidden (a player who cuts only what should go)", "median ms", "p95 ms", "x empty", "cpu ms");
+                calm.Row($"level {level}, frame while the trimmer cuts, no flash", cutting.Median, cutting.P95, cutting.Median / empty.Median, cutting.Cpu);
+                Console.WriteLine(FormattableString.Invariant($"goals without the flash: {cutting.Median / empty.Median:0.00}x the empty frame of at most 3x, cpu across threads {cutting.Cpu:0.0} ms a frame of at most 20"));
+            }
+
             if (pass == 1)
             {
                 double n = frames;
