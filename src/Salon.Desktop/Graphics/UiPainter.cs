@@ -769,9 +769,9 @@ internal sealed unsafe class UiPainter : IDisposable
             float t1 = (i + 1) / (float)GlowBands;
             byte a0 = (byte)MathF.Round(color.A * glow.StrengthAt(t0));
             byte a1 = (byte)MathF.Round(color.A * glow.StrengthAt(t1));
-            if (a0 == 0)
+            if (a0 < 3)
             {
-                // Nothing shows further in.
+                // Further in, the glow would change no pixel by more than two levels of 255: its pixels are saved.
                 break;
             }
 
