@@ -151,7 +151,11 @@ internal static class Program
             table.Row(cases[c].Name, medians[c], sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.95))], medians[c] / medians[0], drawsOf[c], bytesOf[c]);
         }
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"one by one / instanced: {medians[2] / medians[1]:0.00}x; instancing available: {window.Scene.InstancingAvailable}"));
+        if (only == null)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"one by one / instanced: {medians[2] / medians[1]:0.00}x; instancing available: {window.Scene.InstancingAvailable}"));
+        }
+
         if (!parts)
         {
             return 0;

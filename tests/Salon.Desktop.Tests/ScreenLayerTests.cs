@@ -143,6 +143,76 @@ public sealed class ScreenLayerTests : IDisposable
         Assert.True(worst <= 2, $"a pixel differs by {worst}");
     }
 
+    [WindowFact(inProcess: true)]
+    public void An_edge_glow_drawn_as_bands_looks_as_the_same_glow_painted_into_a_picture_and_leaves_the_middle_alone()
+    {
+        using GameWindow window = GameWindow.Open(_ => { }, unlimitedFrameRate: true) ?? throw new InvalidOperationException("no window");
+        using var rt = new Runtime();
+        var tint = new EngineColor(0.9f, 0.12f, 0.12f, 0.55f);
+        EdgeGlow glow;
+        UiImage painted;
+        using (rt.Build())
+        {
+            var cam = new SceneObject("Camera") { Tag = "MainCamera" };
+            cam.AddComponent<Camera>().BackgroundColor = new EngineColor(0.2f, 0.3f, 0.5f);
+            var canvas = new SceneObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            var glowObj = new SceneObject("Glow", canvas);
+            UIRect.Of(glowObj).Stretch();
+            glow = glowObj.AddComponent<EdgeGlow>();
+            glow.Color = tint;
+
+            // The same glow as a picture: full at the edges, (1 - d / 0.2) squared a share d of the way in.
+            const int w = 512;
+            const int h = 288;
+            var picture = new Picture("glow", w, h);
+            for (int y = 0; y < h; y++)
+            {
+                for (int x = 0; x < w; x++)
+                {
+                    float d = MathF.Min(MathF.Min(x + 0.5f, w - x - 0.5f) / w, MathF.Min(y + 0.5f, h - y - 0.5f) / h);
+                    float a = 1f - MathF.Min(1f, d / 0.2f);
+                    picture.SetPixel(x, y, new EngineColor(1f, 1f, 1f, a * a));
+                }
+            }
+
+            picture.Apply();
+            var paintedObj = new SceneObject("Painted", canvas);
+            UIRect.Of(paintedObj).Stretch();
+            painted = paintedObj.AddComponent<UiImage>();
+            painted.Picture = picture;
+            painted.Color = tint;
+            paintedObj.SetActive(false);
+        }
+
+        foreach (bool layer in new[] { true, false })
+        {
+            window.Ui.CacheScreen = layer;
+            glow.SceneObject.SetActive(true);
+            painted.SceneObject.SetActive(false);
+            rt.StepFrames(3, () => window.Draw(null));
+            Raylib_cs.Color[] bands = Shot(rt, window, "glow-bands.png");
+            glow.SceneObject.SetActive(false);
+            painted.SceneObject.SetActive(true);
+            rt.StepFrames(3, () => window.Draw(null));
+            Raylib_cs.Color[] picture = Shot(rt, window, "glow-picture.png");
+            int worst = 0;
+            for (int i = 0; i < bands.Length; i++)
+            {
+                worst = Math.Max(worst, Math.Max(Math.Abs(bands[i].R - picture[i].R), Math.Max(Math.Abs(bands[i].G - picture[i].G), Math.Abs(bands[i].B - picture[i].B))));
+            }
+
+            Assert.True(worst <= 4, $"layer {layer}: a pixel differs by {worst}");
+            int width = Screen.Width;
+            Raylib_cs.Color middle = bands[(Screen.Height / 2 * width) + (width / 2)];
+            Raylib_cs.Color corner = bands[(2 * width) + 2];
+            Assert.True(Math.Abs(middle.R - 51) <= 1 && Math.Abs(middle.G - 77) <= 1 && Math.Abs(middle.B - 128) <= 1, $"layer {layer}: the middle is {middle.R},{middle.G},{middle.B}");
+            Assert.True(corner.R > 130 && corner.B < 100, $"layer {layer}: the corner is {corner.R},{corner.G},{corner.B}");
+        }
+
+        window.Ui.CacheScreen = true;
+    }
+
     private static T Add<T>(SceneObject parent, string name, Vector2 anchor, Vector2 size)
         where T : Component, new()
     {

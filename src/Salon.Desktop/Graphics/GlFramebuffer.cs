@@ -3,7 +3,8 @@ namespace Salon.Desktop.Graphics;
 /// <summary>
 /// An off-screen picture with a depth buffer of the same kind as the one it is copied into, so that its colour and
 /// depth can be copied there. Raylib's render textures have a depth of their own kind, which the window's depth
-/// buffer cannot take, so this one is made through OpenGL directly.
+/// buffer cannot take, so this one is made through OpenGL directly. Its depth is a texture, so that a shader can
+/// also lay it into many small boxes in one draw (<see cref="DepthTexture"/>).
 /// </summary>
 internal sealed unsafe class GlFramebuffer : IDisposable
 {
@@ -31,6 +32,16 @@ internal sealed unsafe class GlFramebuffer : IDisposable
     private const int Viewport = 0x0BA2;
     private const int UnsignedNormalized = 0x8C17;
     private const int Nearest = 0x2600;
+    private const int Texture2D = 0x0DE1;
+    private const int TextureMinFilter = 0x2801;
+    private const int TextureMagFilter = 0x2800;
+    private const int DepthComponent = 0x1902;
+    private const int DepthStencil = 0x84F9;
+    private const int UnsignedShort = 0x1403;
+    private const int UnsignedInt = 0x1405;
+    private const int UnsignedInt248 = 0x84FA;
+    private const int Always = 0x0207;
+    private const int LessOrEqual = 0x0203;
     private const uint ColorBit = 0x4000;
     private const uint DepthBit = 0x100;
 
@@ -72,6 +83,12 @@ internal sealed unsafe class GlFramebuffer : IDisposable
     public int Height { get; }
 
     public uint Id => framebuffer;
+
+    /// <summary>The depth, as a texture a shader can read (each texel the depth of its pixel).</summary>
+    public uint DepthTexture => depth;
+
+    /// <summary>Depth tests pass always (true) or as the 3D pass has them, nearer or level (false).</summary>
+    public static void DepthAlways(bool always) => gl?.DepthFunc(always ? Always : LessOrEqual);
 
     /// <summary>The framebuffer drawn into now (0 for the window).</summary>
     public static uint Bound()
@@ -142,21 +159,30 @@ internal sealed unsafe class GlFramebuffer : IDisposable
 
         uint fb = 0;
         uint rbColor = 0;
-        uint rbDepth = 0;
+        uint texDepth = 0;
         gl.GenFramebuffers(1, &fb);
         gl.GenRenderbuffers(1, &rbColor);
-        gl.GenRenderbuffers(1, &rbDepth);
+        gl.GenTextures(1, &texDepth);
         gl.BindRenderbuffer(Renderbuffer, rbColor);
         gl.RenderbufferStorage(Renderbuffer, Rgba8, width, height);
-        gl.BindRenderbuffer(Renderbuffer, rbDepth);
-        gl.RenderbufferStorage(Renderbuffer, format, width, height);
         gl.BindRenderbuffer(Renderbuffer, 0);
+        gl.BindTexture(Texture2D, texDepth);
+        (int layout, int type) = format switch
+        {
+            Depth24Stencil8 => (DepthStencil, UnsignedInt248),
+            DepthComponent24 => (DepthComponent, UnsignedInt),
+            _ => (DepthComponent, UnsignedShort),
+        };
+        gl.TexImage2D(Texture2D, 0, format, width, height, 0, layout, type, null);
+        gl.TexParameteri(Texture2D, TextureMinFilter, Nearest);
+        gl.TexParameteri(Texture2D, TextureMagFilter, Nearest);
+        gl.BindTexture(Texture2D, 0);
         gl.BindFramebuffer(Framebuffer, fb);
         gl.FramebufferRenderbuffer(Framebuffer, ColorAttachment0, Renderbuffer, rbColor);
-        gl.FramebufferRenderbuffer(Framebuffer, stencilBits > 0 ? DepthStencilAttachment : DepthAttachment, Renderbuffer, rbDepth);
+        gl.FramebufferTexture2D(Framebuffer, stencilBits > 0 ? DepthStencilAttachment : DepthAttachment, Texture2D, texDepth, 0);
         bool complete = gl.CheckFramebufferStatus(Framebuffer) == FramebufferComplete;
         gl.BindFramebuffer(Framebuffer, bound);
-        var made = new GlFramebuffer(width, height, fb, rbColor, rbDepth);
+        var made = new GlFramebuffer(width, height, fb, rbColor, texDepth);
         if (!complete || gl.GetError() != 0)
         {
             made.Dispose();
@@ -214,7 +240,7 @@ internal sealed unsafe class GlFramebuffer : IDisposable
         uint d = depth;
         gl.DeleteFramebuffers(1, &fb);
         gl.DeleteRenderbuffers(1, &c);
-        gl.DeleteRenderbuffers(1, &d);
+        gl.DeleteTextures(1, &d);
         framebuffer = 0;
         color = 0;
         depth = 0;
@@ -250,6 +276,13 @@ internal sealed unsafe class GlFramebuffer : IDisposable
         public delegate* unmanaged<int, int, int, int*, void> GetFramebufferAttachmentParameteriv;
         public delegate* unmanaged<int, int*, void> GetIntegerv;
         public delegate* unmanaged<int> GetError;
+        public delegate* unmanaged<int, uint*, void> GenTextures;
+        public delegate* unmanaged<int, uint*, void> DeleteTextures;
+        public delegate* unmanaged<int, uint, void> BindTexture;
+        public delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> TexImage2D;
+        public delegate* unmanaged<int, int, int, void> TexParameteri;
+        public delegate* unmanaged<int, int, int, uint, int, void> FramebufferTexture2D;
+        public delegate* unmanaged<int, void> DepthFunc;
 
         public static Gl? Find()
         {
@@ -268,11 +301,20 @@ internal sealed unsafe class GlFramebuffer : IDisposable
                 GetFramebufferAttachmentParameteriv = (delegate* unmanaged<int, int, int, int*, void>)GlLibrary.Entry("glGetFramebufferAttachmentParameteriv"),
                 GetIntegerv = (delegate* unmanaged<int, int*, void>)GlLibrary.Entry("glGetIntegerv"),
                 GetError = (delegate* unmanaged<int>)GlLibrary.Entry("glGetError"),
+                GenTextures = (delegate* unmanaged<int, uint*, void>)GlLibrary.Entry("glGenTextures"),
+                DeleteTextures = (delegate* unmanaged<int, uint*, void>)GlLibrary.Entry("glDeleteTextures"),
+                BindTexture = (delegate* unmanaged<int, uint, void>)GlLibrary.Entry("glBindTexture"),
+                TexImage2D = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)GlLibrary.Entry("glTexImage2D"),
+                TexParameteri = (delegate* unmanaged<int, int, int, void>)GlLibrary.Entry("glTexParameteri"),
+                FramebufferTexture2D = (delegate* unmanaged<int, int, int, uint, int, void>)GlLibrary.Entry("glFramebufferTexture2D"),
+                DepthFunc = (delegate* unmanaged<int, void>)GlLibrary.Entry("glDepthFunc"),
             };
             bool all = g.GenFramebuffers != null && g.DeleteFramebuffers != null && g.BindFramebuffer != null && g.GenRenderbuffers != null
                 && g.DeleteRenderbuffers != null && g.BindRenderbuffer != null && g.RenderbufferStorage != null
                 && g.FramebufferRenderbuffer != null && g.CheckFramebufferStatus != null && g.BlitFramebuffer != null
-                && g.GetFramebufferAttachmentParameteriv != null && g.GetIntegerv != null && g.GetError != null;
+                && g.GetFramebufferAttachmentParameteriv != null && g.GetIntegerv != null && g.GetError != null
+                && g.GenTextures != null && g.DeleteTextures != null && g.BindTexture != null && g.TexImage2D != null
+                && g.TexParameteri != null && g.FramebufferTexture2D != null && g.DepthFunc != null;
             return all ? g : null;
         }
     }

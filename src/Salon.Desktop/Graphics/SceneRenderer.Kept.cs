@@ -32,8 +32,13 @@ internal sealed unsafe partial class SceneRenderer
 
     private const int PixelMargin = 2;
 
-    /// <summary>Boxes of depth copied at most; more live parts are merged into the nearest.</summary>
-    private const int MaxDepthBoxes = 8;
+    /// <summary>Boxes of depth laid at most; more live parts are merged into the nearest.</summary>
+    private const int MaxDepthBoxes = 48;
+
+    /// <summary>Boxes of depth copied at most where each box is a copy of its own (no shader to lay them).</summary>
+    private const int MaxDepthCopies = 8;
+
+    private const int RlQuads = 0x0007;
 
     // Sized for the busiest scene at the start, so following its parts allocates nothing while it plays.
     private const int PartsAtStart = 4096;
@@ -56,8 +61,13 @@ internal sealed unsafe partial class SceneRenderer
     private readonly PixelBox[] liveBoxes = new PixelBox[MaxDepthBoxes];
     private int liveBoxCount;
 
-    // Pixels a box may grow by to save a copy: a copy costs about what a seventh of the window's pixels do.
+    // Pixels a box may grow by to save a copy: a copy costs about what a seventh of the window's pixels do. Boxes
+    // laid by the shader are one draw, so they are merged only where they meet.
     private long mergeBelow;
+
+    // The program that lays the kept depth into the live boxes; null where it did not compile (boxes copied then).
+    private Shader? depthLayer;
+    private bool depthLayerTried;
 
     /// <summary>
     /// Whether still parts are drawn once into the kept picture and copied from it (on by default; off draws every
@@ -155,6 +165,13 @@ internal sealed unsafe partial class SceneRenderer
 
         kept?.Dispose();
         kept = GlFramebuffer.LikeBound(width, height, out string? whyNot);
+        if (!depthLayerTried)
+        {
+            depthLayerTried = true;
+            Shader shader = Raylib.LoadShaderFromMemory(ShaderSources.DepthLayVertex, ShaderSources.DepthLayFragment);
+            depthLayer = shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault() ? shader : null;
+        }
+
         if (kept == null)
         {
             // A multisampled window is a GPU's, which draws the frame fast enough as it is: nothing to tell.
@@ -356,13 +373,21 @@ internal sealed unsafe partial class SceneRenderer
 
         for (int i = 0; i < liveBoxCount; i++)
         {
-            PixelBox box = liveBoxes[i].Clip(width, height);
-            KeptDepthPixels += box.Area;
-            kept.CopyDepth(box.X0, box.Y0, box.X1, box.Y1);
+            liveBoxes[i] = liveBoxes[i].Clip(width, height);
+            KeptDepthPixels += liveBoxes[i].Area;
+            if (depthLayer == null)
+            {
+                kept.CopyDepth(liveBoxes[i].X0, liveBoxes[i].Y0, liveBoxes[i].X1, liveBoxes[i].Y1);
+            }
         }
 
         if (kept.EndCopy(destination))
         {
+            if (depthLayer is Shader layer)
+            {
+                LayDepth(layer, width, height);
+            }
+
             KeptFrames++;
             return true;
         }
@@ -370,6 +395,49 @@ internal sealed unsafe partial class SceneRenderer
         GlFramebuffer.Bind(destination);
         GiveUpKept("the window refused the copy of its picture");
         return false;
+    }
+
+    /// <summary>
+    /// Lays the kept picture's depth into the live boxes, all in one draw: each pixel's depth is written from the
+    /// picture's, colour left alone. A copy of its own for each box costs a software rasterizer about a seventh of
+    /// the window's pixels, so many small boxes cost less laid than copied, and less than one box round them all.
+    /// </summary>
+    private void LayDepth(Shader layer, int width, int height)
+    {
+        if (liveBoxCount == 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetShader(layer.Id, layer.Locs);
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.DisableBackfaceCulling();
+        GlFramebuffer.DepthAlways(true);
+        Rlgl.SetTexture(kept!.DepthTexture);
+        Rlgl.CheckRenderBatchLimit(4 * liveBoxCount);
+        Rlgl.Begin(RlQuads);
+        for (int i = 0; i < liveBoxCount; i++)
+        {
+            // Corners in clip space: the program takes them as they are.
+            PixelBox b = liveBoxes[i];
+            float x0 = (2f * b.X0 / width) - 1f;
+            float y0 = (2f * b.Y0 / height) - 1f;
+            float x1 = (2f * b.X1 / width) - 1f;
+            float y1 = (2f * b.Y1 / height) - 1f;
+            Rlgl.Vertex2f(x0, y0);
+            Rlgl.Vertex2f(x1, y0);
+            Rlgl.Vertex2f(x1, y1);
+            Rlgl.Vertex2f(x0, y1);
+        }
+
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        GlFramebuffer.DepthAlways(false);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.SetShader(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault());
     }
 
     /// <summary>
@@ -449,9 +517,11 @@ internal sealed unsafe partial class SceneRenderer
         }
 
         // Each copy costs about what this many pixels do on a software rasterizer: boxes that close are one copy.
+        // Laid boxes cost their pixels only: they are merged where one box round both is smaller than the two.
+        bool copies = depthLayer == null;
         for (int i = 0; i < liveBoxCount; i++)
         {
-            if (liveBoxes[i].Meets(box) || liveBoxes[i].Union(box).Area - liveBoxes[i].Area - box.Area < mergeBelow)
+            if ((copies && liveBoxes[i].Meets(box)) || liveBoxes[i].Union(box).Area - liveBoxes[i].Area - box.Area < mergeBelow)
             {
                 liveBoxes[i] = liveBoxes[i].Union(box);
                 MergeLive(i);
@@ -459,7 +529,7 @@ internal sealed unsafe partial class SceneRenderer
             }
         }
 
-        if (liveBoxCount < liveBoxes.Length)
+        if (liveBoxCount < (depthLayer != null ? liveBoxes.Length : MaxDepthCopies))
         {
             liveBoxes[liveBoxCount++] = box;
             return;
@@ -493,7 +563,7 @@ internal sealed unsafe partial class SceneRenderer
 
             PixelBox a = liveBoxes[grown];
             PixelBox b = liveBoxes[j];
-            if (a.Meets(b) || a.Union(b).Area - a.Area - b.Area < mergeBelow)
+            if ((depthLayer == null && a.Meets(b)) || a.Union(b).Area - a.Area - b.Area < mergeBelow)
             {
                 liveBoxes[grown] = a.Union(b);
                 liveBoxes[j] = liveBoxes[--liveBoxCount];
@@ -518,6 +588,11 @@ internal sealed unsafe partial class SceneRenderer
         keptBatches.Clear();
         kept?.Dispose();
         kept = null;
+        if (depthLayer is Shader layer)
+        {
+            Raylib.UnloadShader(layer);
+            depthLayer = null;
+        }
     }
 
     private readonly record struct PartKey(MeshRenderer Renderer, int SubMesh)

@@ -296,7 +296,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         DistantPieces = 0;
         KeptPieces = 0;
         liveBoxCount = 0;
-        mergeBelow = (long)width * height / 7;
+        mergeBelow = depthLayer != null ? 0 : (long)width * height / 7;
         bool viewMoved = cam != lastCamera || view != lastView || viewProjection != lastViewProjection;
         lastCamera = cam;
         lastView = view;

@@ -190,6 +190,28 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>Takes its corners in clip space, as they come.</summary>
+    public const string DepthLayVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        void main()
+        {
+            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+        }
+        """;
+
+    /// <summary>Writes each pixel's depth from the kept picture's depth (texture0), texel for pixel.</summary>
+    public const string DepthLayFragment = """
+        #version 330
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            gl_FragDepth = texelFetch(texture0, ivec2(gl_FragCoord.xy), 0).r;
+            finalColor = vec4(0.0);
+        }
+        """;
+
     private const string FragmentHeader = """
         #version 330
         in vec2 fragTexCoord;

@@ -27,6 +27,12 @@ internal sealed unsafe class UiPainter : IDisposable
     private readonly List<Vector2> fan = new();
     private readonly List<Line> lines = new();
     private const int TileSize = 32;
+
+    /// <summary>
+    /// Bands an edge glow is drawn in: its strength runs straight across each, so a curved fade is followed to well
+    /// under a level of 255 (its error goes with one over the square of this).
+    /// </summary>
+    private const int GlowBands = 12;
     private const int GlOne = 1;
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
@@ -146,7 +152,7 @@ internal sealed unsafe class UiPainter : IDisposable
             {
                 // Held still: everything goes into the layer again.
                 liveFrom = int.MaxValue;
-                PaintLayer(screenWidth, screenHeight);
+            PaintLayer(screenWidth, screenHeight);
             }
 
             Composite(screenWidth, screenHeight);
@@ -167,8 +173,8 @@ internal sealed unsafe class UiPainter : IDisposable
         {
             if (PaintPatch(screenWidth, screenHeight))
             {
-                Composite(screenWidth, screenHeight);
-                DrawLive(screenHeight);
+            Composite(screenWidth, screenHeight);
+            DrawLive(screenHeight);
                 return;
             }
 
@@ -683,6 +689,10 @@ internal sealed unsafe class UiPainter : IDisposable
         {
             DrawText(text, item, surface);
         }
+        else if (item.Graphic is EdgeGlow glow)
+        {
+            DrawEdgeGlow(glow, item, surface);
+        }
     }
 
     private void DrawImage(UiImage image, UIDrawItem item, UiSurface surface)
@@ -733,6 +743,61 @@ internal sealed unsafe class UiPainter : IDisposable
 
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// An edge glow as rings of bands round the rectangle, each ring four trapezoids mitred at the corners (where
+    /// the two edges' distances meet), its strength set at the ring's edges; nothing is drawn in the middle.
+    /// </summary>
+    private void DrawEdgeGlow(EdgeGlow glow, UIDrawItem item, UiSurface surface)
+    {
+        EngineRect r = item.Rect;
+        if (r.IsEmpty || glow.Reach <= 0f)
+        {
+            return;
+        }
+
+        Raylib_cs.Color color = RaylibColors.From(item.Color);
+        float dx = glow.Reach * r.Width;
+        float dy = glow.Reach * r.Height;
+        Rlgl.SetTexture(cache.Texture(null).Id);
+        Rlgl.CheckRenderBatchLimit(GlowBands * 16);
+        Rlgl.Begin(RlQuads);
+        for (int i = 0; i < GlowBands; i++)
+        {
+            float t0 = i / (float)GlowBands;
+            float t1 = (i + 1) / (float)GlowBands;
+            byte a0 = (byte)MathF.Round(color.A * glow.StrengthAt(t0));
+            byte a1 = (byte)MathF.Round(color.A * glow.StrengthAt(t1));
+            if (a0 == 0)
+            {
+                // Nothing shows further in.
+                break;
+            }
+
+            var o0 = new Vector2(r.X + (t0 * dx), r.Y + (t0 * dy));
+            var o1 = new Vector2(r.XMax - (t0 * dx), r.YMax - (t0 * dy));
+            var i0 = new Vector2(r.X + (t1 * dx), r.Y + (t1 * dy));
+            var i1 = new Vector2(r.XMax - (t1 * dx), r.YMax - (t1 * dy));
+            Band(surface, color, a0, a1, o0, new Vector2(o1.X, o0.Y), new Vector2(i1.X, i0.Y), i0);
+            Band(surface, color, a0, a1, new Vector2(o1.X, o0.Y), o1, i1, new Vector2(i1.X, i0.Y));
+            Band(surface, color, a0, a1, o1, new Vector2(o0.X, o1.Y), new Vector2(i0.X, i1.Y), i1);
+            Band(surface, color, a0, a1, new Vector2(o0.X, o1.Y), o0, i0, new Vector2(i0.X, i1.Y));
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>One trapezoid of a glow: its outer edge at one strength, its inner edge at the next.</summary>
+    private void Band(UiSurface surface, Raylib_cs.Color color, byte outer, byte inner, Vector2 outerFrom, Vector2 outerTo, Vector2 innerTo, Vector2 innerFrom)
+    {
+        Rlgl.Color4ub(color.R, color.G, color.B, outer);
+        Corner(surface, outerFrom, Vector2.Zero);
+        Corner(surface, outerTo, Vector2.Zero);
+        Rlgl.Color4ub(color.R, color.G, color.B, inner);
+        Corner(surface, innerTo, Vector2.Zero);
+        Corner(surface, innerFrom, Vector2.Zero);
     }
 
     /// <summary>One quad of the picture laid over <paramref name="whole"/>, from min to max.</summary>
@@ -1004,6 +1069,11 @@ internal sealed unsafe class UiPainter : IDisposable
                 content = text.Value;
                 amount = text.FontSize;
                 flags = (int)text.Alignment | (text.Bold ? 1 << 8 : 0);
+            }
+            else if (item.Graphic is EdgeGlow glow)
+            {
+                amount = glow.Reach;
+                version = BitConverter.SingleToInt32Bits(glow.Falloff);
             }
         }
 

@@ -239,8 +239,7 @@ internal static class HudBuilder
         WrongCutFlash flash = obj.AddComponent<WrongCutFlash>();
         var edgeObj = new SceneObject("Edge", obj);
         UIRect.Of(edgeObj).Stretch();
-        Image edge = edgeObj.AddComponent<Image>();
-        edge.Picture = HudPictures.EdgeGlow;
+        EdgeGlow edge = edgeObj.AddComponent<EdgeGlow>();
         edge.Color = Color.Clear;
         Image pill = ScreenKit.Rounded(obj, "Message", new Color(0.78f, 0.12f, 0.14f, 0.92f), new Vector2(0.5f, 1f), new Vector2(560f, 70f), new Vector2(0f, -250f), 35f);
         ScreenKit.Label(pill.SceneObject, "Text", "Oops! That hair should stay", 32f, Paper, new Vector2(0.5f, 0.5f), new Vector2(540f, 60f), Vector2.Zero);

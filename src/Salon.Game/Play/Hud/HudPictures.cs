@@ -33,7 +33,6 @@ public static class HudPictures
         () => ResultPictures.Play,
         () => ResultPictures.Coin,
         () => Clock,
-        () => EdgeGlow,
         () => Pause,
         () => Check,
         () => ProgressFrame,
@@ -74,25 +73,6 @@ public static class HudPictures
             p.Fill(q => MathF.Abs(PicturePainter.RoundedRect(q, c, c - new Vector2(1f + (thickness / 2f)), radius - (thickness / 2f))) - (thickness / 2f), Color.White);
             return p.ToPicture(FormattableString.Invariant($"ring {width}x{height}"));
         });
-
-    /// <summary>White at the edges of the picture, fading to nothing a fifth of the way in; stretched over a view.</summary>
-    public static Picture EdgeGlow => Cached("edge glow", () =>
-    {
-        const int w = 256;
-        const int h = 144;
-        var p = new PicturePainter(w, h);
-        p.Fill(q =>
-        {
-            float d = MathF.Min(MathF.Min(q.X, w - q.X) / w, MathF.Min(q.Y, h - q.Y) / h);
-            return d < 0.2f ? -1f : 1f;
-        }, q =>
-        {
-            float d = MathF.Min(MathF.Min(q.X, w - q.X) / w, MathF.Min(q.Y, h - q.Y) / h);
-            float a = 1f - MathF.Min(1f, d / 0.2f);
-            return new Color(1f, 1f, 1f, a * a);
-        });
-        return p.ToPicture("edge glow");
-    });
 
     /// <summary>A white chevron pointing right (or left); images tint it.</summary>
     public static Picture Chevron(bool left) => Cached(left ? "icon chevron left" : "icon chevron right", () =>

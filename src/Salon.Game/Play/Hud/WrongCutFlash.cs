@@ -12,8 +12,8 @@ namespace Salon.Game.Play.Hud;
 /// </summary>
 public sealed class WrongCutFlash : Component
 {
-    /// <summary>The red edge laid over the whole view.</summary>
-    public Image? edge;
+    /// <summary>The red glow along the edges of the view.</summary>
+    public EdgeGlow? edge;
 
     /// <summary>The line that says what happened.</summary>
     public SceneObject? message;
