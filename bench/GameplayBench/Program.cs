@@ -242,6 +242,8 @@ internal static class Program
         for (int pass = 0; pass < 3; pass++)
         {
             using var play = new PlayDriver(level, offline: false);
+            // As the window's loop does after a scene load.
+            window.Preload();
             play.Prepare(() =>
             {
                 window.BeginFrame();

@@ -14,7 +14,7 @@ internal sealed unsafe class GpuCache : IDisposable
 
     private readonly Dictionary<EngineMesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Picture, GpuTexture> textures = new(ReferenceEqualityComparer.Instance);
-    private readonly List<object> stale = new();
+    private readonly HashSet<object> wanted = new(ReferenceEqualityComparer.Instance);
     private long frame;
 
     /// <summary>Raylib's 1x1 white texture, for materials without a picture.</summary>
@@ -171,11 +171,15 @@ internal sealed unsafe class GpuCache : IDisposable
     /// Makes the GPU copies of the given meshes and pictures now, the meshes' arrays built side by side on worker
     /// threads: a scene's first frame then draws without uploading anything.
     /// </summary>
-    public void Preload(IReadOnlyCollection<EngineMesh> wanted, IEnumerable<Picture> pictures)
+    public void Preload(IReadOnlyCollection<EngineMesh> wantedMeshes, IEnumerable<Picture> pictures)
     {
+        // What the scene holds stays while it plays, drawn lately or not: a part the kept picture copies is not
+        // drawn for minutes, and its picture would be uploaded again in the frame its patch is.
+        wanted.Clear();
         var missing = new List<EngineMesh>();
-        foreach (EngineMesh m in wanted)
+        foreach (EngineMesh m in wantedMeshes)
         {
+            wanted.Add(m);
             if (!meshes.TryGetValue(m, out GpuMesh? g) || g.Version != m.Version)
             {
                 missing.Add(m);
@@ -198,6 +202,7 @@ internal sealed unsafe class GpuCache : IDisposable
 
         foreach (Picture p in pictures)
         {
+            wanted.Add(p);
             Texture(p);
         }
     }
@@ -211,32 +216,22 @@ internal sealed unsafe class GpuCache : IDisposable
             return;
         }
 
-        stale.Clear();
+        // Removing while going through a dictionary is allowed and needs no list of what to remove.
         foreach (KeyValuePair<EngineMesh, GpuMesh> kv in meshes)
         {
-            if (frame - kv.Value.LastUsedFrame > EvictAfterFrames)
+            if (frame - kv.Value.LastUsedFrame > EvictAfterFrames && !wanted.Contains(kv.Key))
             {
-                stale.Add(kv.Key);
+                meshes.Remove(kv.Key);
+                kv.Value.Dispose();
             }
         }
 
         foreach (KeyValuePair<Picture, GpuTexture> kv in textures)
         {
-            if (frame - kv.Value.LastUsedFrame > EvictAfterFrames)
+            if (frame - kv.Value.LastUsedFrame > EvictAfterFrames && !wanted.Contains(kv.Key))
             {
-                stale.Add(kv.Key);
-            }
-        }
-
-        foreach (object key in stale)
-        {
-            if (key is EngineMesh m && meshes.Remove(m, out GpuMesh? g))
-            {
-                g.Dispose();
-            }
-            else if (key is Picture p && textures.Remove(p, out GpuTexture? t))
-            {
-                t.Dispose();
+                textures.Remove(kv.Key);
+                kv.Value.Dispose();
             }
         }
     }
@@ -255,6 +250,7 @@ internal sealed unsafe class GpuCache : IDisposable
 
         meshes.Clear();
         textures.Clear();
+        wanted.Clear();
     }
 
     internal sealed class GpuTexture : IDisposable

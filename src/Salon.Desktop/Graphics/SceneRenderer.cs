@@ -39,7 +39,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly List<Batch> activeBatches = new();
     private readonly List<SeeThrough> seeThrough = new();
     private readonly Comparison<SeeThrough> farthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
-    private readonly List<BatchKey> unused = new();
+    private readonly Dictionary<BatchKey, int> expected = new();
+    private readonly Dictionary<EngineMesh, int> partsOfMesh = new(ReferenceEqualityComparer.Instance);
     private readonly Action<CameraPass>? afterCamera;
     private long frame;
     private Batch? memoBatch;
@@ -398,7 +399,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                     var key = new BatchKey(mesh, s, m);
                     if (!batches.TryGetValue(key, out batch))
                     {
-                        batch = new Batch(mesh, s, m);
+                        batch = new Batch(mesh, s, m, SizeOfNew(mesh));
                         batches[key] = batch;
                     }
 
@@ -649,23 +650,100 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     private void Forget(Dictionary<BatchKey, Batch> from)
     {
-        unused.Clear();
+        // The loaded scene's own batches stay, however long their parts are out of sight. Removing while going
+        // through a dictionary is allowed and needs no list of what to remove.
         foreach (KeyValuePair<BatchKey, Batch> kv in from)
         {
-            if (frame - kv.Value.LastUsedFrame > ForgetBatchAfterFrames)
+            if (frame - kv.Value.LastUsedFrame > ForgetBatchAfterFrames && !expected.ContainsKey(kv.Key))
             {
-                unused.Add(kv.Key);
-            }
-        }
-
-        foreach (BatchKey k in unused)
-        {
-            if (from.Remove(k, out Batch? b))
-            {
-                b.Dispose();
+                from.Remove(kv.Key);
+                kv.Value.Dispose();
             }
         }
     }
+
+    /// <summary>
+    /// Makes the batches of a scene that has just loaded, each as big as the parts the scene holds for it (hidden
+    /// ones too): a part that first shows in play (a root uncovered, a clump landing, a piece falling in its
+    /// batch) then never makes a batch, or its list, grow in the middle of a frame.
+    /// </summary>
+    public void Prepare(IReadOnlyList<MeshRenderer> renderers)
+    {
+        expected.Clear();
+        partsOfMesh.Clear();
+        int seeThroughParts = 0;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            if (r.Mesh == null || r.Materials.Count == 0)
+            {
+                continue;
+            }
+
+            // The mesh and, small on screen, its stand-in.
+            seeThroughParts += Count(r, r.Mesh);
+            if (r.Mesh.Distant is EngineMesh distant)
+            {
+                seeThroughParts += Count(r, distant);
+            }
+        }
+
+        foreach (KeyValuePair<BatchKey, int> kv in expected)
+        {
+            int size = BatchSize(kv.Value);
+            Reserve(batches, kv.Key, size);
+            Reserve(keptBatches, kv.Key, size);
+        }
+
+        activeBatches.EnsureCapacity(expected.Count);
+        keptActive.EnsureCapacity(expected.Count);
+        seeThrough.EnsureCapacity(seeThroughParts);
+    }
+
+    // Counts a renderer's opaque parts drawn with that mesh by batch; returns its see-through ones.
+    private int Count(MeshRenderer r, EngineMesh mesh)
+    {
+        int parts = mesh.SubMeshes.Count;
+        int seeThroughParts = parts > 0 ? Math.Max(0, r.Materials.Count - parts) : 0;
+        System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(partsOfMesh, mesh, out _) += parts;
+        for (int s = 0; s < parts; s++)
+        {
+            EngineMaterial? m = r.MaterialFor(s);
+            if (m == null)
+            {
+                continue;
+            }
+
+            if (m.IsTransparent)
+            {
+                seeThroughParts++;
+            }
+            else
+            {
+                System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(expected, new BatchKey(mesh, s, m), out _)++;
+            }
+        }
+
+        return seeThroughParts;
+    }
+
+    // Room for a piece and the look-alike that falls in its place, both drawn in the frame of the cut.
+    private static int BatchSize(int parts) => Math.Max(16, parts + (parts / 8) + 1);
+
+    private static void Reserve(Dictionary<BatchKey, Batch> into, BatchKey key, int size)
+    {
+        if (into.TryGetValue(key, out Batch? b))
+        {
+            b.Reserve(size);
+        }
+        else
+        {
+            into[key] = new Batch(key.Mesh, key.SubMesh, key.Material, size);
+        }
+    }
+
+    /// <summary>The size of a batch the loaded scene did not have: as many as the parts of its mesh (its material came later).</summary>
+    private int SizeOfNew(EngineMesh mesh) => partsOfMesh.TryGetValue(mesh, out int n) ? BatchSize(n) : 16;
 
     private void DrawSeeThrough(in Matrix4x4 viewProjection)
     {
@@ -834,6 +912,24 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
             uploaded = true;
             return buffer;
+        }
+
+        /// <summary>Makes room for at least that many pieces, keeping this pass's.</summary>
+        public void Reserve(int capacity)
+        {
+            if (added.Length >= capacity)
+            {
+                return;
+            }
+
+            Array.Resize(ref added, capacity);
+            Array.Resize(ref addedDepths, capacity);
+            Array.Resize(ref pieces, capacity);
+            Array.Resize(ref versions, capacity);
+            Matrix4x4[] worlds = Worlds;
+            Array.Resize(ref worlds, capacity);
+            Worlds = worlds;
+            Array.Resize(ref depths, capacity);
         }
 
         public void Dispose()

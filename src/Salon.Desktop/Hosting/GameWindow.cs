@@ -175,6 +175,7 @@ internal sealed class GameWindow : IDisposable
         ui.Collect();
         ui.AddPictures(pictures);
         cache.Preload(meshes, pictures);
+        Scene.Prepare(renderers);
     }
 
     /// <summary>The renderer and the samples per pixel, for measurements.</summary>

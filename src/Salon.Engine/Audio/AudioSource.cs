@@ -9,7 +9,17 @@ namespace Salon.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    private readonly List<AudioVoice> oneShots = new();
+    /// <summary>One-shots of a source that sound at once at most; another one ends the oldest.</summary>
+    public const int MaxOneShots = 16;
+
+    /// <summary>Voices a source has ready from its first activation: its clip's and its one-shots'.</summary>
+    internal const int VoicesAtStart = 1 + MaxOneShots;
+
+    private readonly List<AudioVoice> oneShots = new(MaxOneShots);
+    private AudioVoice?[] spare = Array.Empty<AudioVoice>();
+    private int spareCount;
+    private int voicesMade;
+    private bool voicesReserved;
     private AudioVoice? main;
     private float volume = 1f;
     private float pitch = 1f;
@@ -202,7 +212,10 @@ public sealed class AudioSource : Component
         }
     }
 
-    /// <summary>Plays a clip once over whatever plays, at <see cref="Volume"/> x volumeScale. Null clips are ignored.</summary>
+    /// <summary>
+    /// Plays a clip once over whatever plays, at <see cref="Volume"/> x volumeScale; with <see cref="MaxOneShots"/>
+    /// sounding, the oldest ends. Null clips are ignored.
+    /// </summary>
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
     {
         AudioSystem? sys = System;
@@ -212,8 +225,71 @@ public sealed class AudioSource : Component
         }
 
         ResumeIfPaused(sys);
+        if (oneShots.Count >= MaxOneShots)
+        {
+            // The oldest gives way: a burst of the same sound stays a burst, and the voices stay those set aside.
+            sys.End(oneShots[0]);
+        }
+
         float scale = float.IsFinite(volumeScale) ? MathF.Max(0f, volumeScale) : 1f;
         oneShots.Add(sys.Start(this, clip, scale, oneShot: true));
+    }
+
+    /// <summary>Makes the source's first voices, once; returns how many it made.</summary>
+    internal int ReserveVoices()
+    {
+        if (voicesReserved)
+        {
+            return 0;
+        }
+
+        voicesReserved = true;
+        int n = Math.Max(0, VoicesAtStart - voicesMade);
+        if (spare.Length < voicesMade + n)
+        {
+            Array.Resize(ref spare, voicesMade + n);
+        }
+
+        for (int i = 0; i < n; i++)
+        {
+            spare[spareCount++] = new AudioVoice();
+        }
+
+        voicesMade += n;
+        return n;
+    }
+
+    /// <summary>Voices made for the source, sounding or spare.</summary>
+    internal int VoicesMade => voicesMade;
+
+    internal AudioVoice? TakeSpareVoice()
+    {
+        if (spareCount == 0)
+        {
+            return null;
+        }
+
+        AudioVoice v = spare[--spareCount]!;
+        spare[spareCount] = null;
+        return v;
+    }
+
+    /// <summary>Counts a voice made for the source beyond its spares; the spares then have room for it when it ends.</summary>
+    internal void VoiceMade()
+    {
+        voicesMade++;
+        if (spare.Length < voicesMade)
+        {
+            Array.Resize(ref spare, voicesMade);
+        }
+    }
+
+    internal void KeepSpareVoice(AudioVoice v)
+    {
+        if (spareCount < spare.Length)
+        {
+            spare[spareCount++] = v;
+        }
     }
 
     internal float EffectiveVolume(AudioVoice v) => mute ? 0f : volume * v.VolumeScale;

@@ -10,9 +10,9 @@ namespace Salon.Engine.Audio;
 public sealed class AudioSystem : EngineSystem
 {
     private readonly List<AudioVoice> voices = new();
-    private readonly Stack<AudioVoice> spare = new();
     private IAudioBackend backend = NullAudioBackend.Instance;
     private int nextId;
+    private int made;
 
     /// <summary>
     /// Where the sound goes (nothing, by default). A new backend learns the global state and picks up the voices
@@ -82,6 +82,26 @@ public sealed class AudioSystem : EngineSystem
     }
 
     /// <inheritdoc/>
+    public override void OnComponentActivated(Component c)
+    {
+        // Voices for each source as the scene loads, so the first buzz or chime in play takes one made already.
+        if (c is AudioSource source)
+        {
+            made += source.ReserveVoices();
+            voices.EnsureCapacity(made);
+        }
+    }
+
+    /// <inheritdoc/>
+    public override void OnComponentDestroyed(Component c)
+    {
+        if (c is AudioSource source)
+        {
+            made -= source.VoicesMade;
+        }
+    }
+
+    /// <inheritdoc/>
     public override void OnShutdown()
     {
         for (int i = voices.Count - 1; i >= 0; i--)
@@ -92,8 +112,16 @@ public sealed class AudioSystem : EngineSystem
 
     internal AudioVoice Start(AudioSource source, AudioClip clip, float volumeScale, bool oneShot)
     {
-        // Ended voices are kept and used again: a sound a cut makes allocates nothing.
-        AudioVoice v = spare.Count > 0 ? spare.Pop() : new AudioVoice();
+        // Ended voices are kept by their source and used again: a sound a cut makes allocates nothing.
+        AudioVoice? v = source.TakeSpareVoice();
+        if (v == null)
+        {
+            v = new AudioVoice();
+            source.VoiceMade();
+            made++;
+            voices.EnsureCapacity(made);
+        }
+
         v.Id = ++nextId;
         v.Source = source;
         v.Clip = clip;
@@ -113,7 +141,7 @@ public sealed class AudioSystem : EngineSystem
         {
             backend.Stop(v.Id);
             v.Source.VoiceEnded(v);
-            spare.Push(v);
+            v.Source.KeepSpareVoice(v);
         }
     }
 }

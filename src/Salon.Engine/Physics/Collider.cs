@@ -24,6 +24,19 @@ public abstract class Collider : Component
     internal Vector3 worldMax;
     internal List<Collider>? contacts;
 
+    /// <summary>
+    /// Makes room ahead for this many contacts at once (a tool's volume that sweeps over many pieces), so meeting
+    /// more of them than ever before needs no more room in the middle of play.
+    /// </summary>
+    public void ReserveContacts(int count)
+    {
+        if (count > PhysicsWorld.PooledListSize)
+        {
+            (contacts ??= new List<Collider>(count)).EnsureCapacity(count);
+            (world ?? SceneObject.Runtime.GetSystem<PhysicsWorld>())?.ReserveContacts(count);
+        }
+    }
+
     /// <summary>Triggers report contacts and can be left out of rays.</summary>
     public bool IsTrigger
     {

@@ -10,6 +10,9 @@ namespace Salon.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld : EngineSystem
 {
+    /// <summary>The room of a list of contacts from the pool; a collider keeps a list that grew past it.</summary>
+    internal const int PooledListSize = 4;
+
     private readonly AabbTree solids = new();
     private readonly AabbTree triggers = new();
     private readonly List<Collider> boundsDirty = new();
@@ -22,6 +25,7 @@ public sealed class PhysicsWorld : EngineSystem
     private readonly Stack<List<Collider>> listPool = new();
     private readonly Action<Transform> transformChanged;
     private int nextId;
+    private int listsMade;
     private bool dispatching;
     private bool shutDown;
 
@@ -143,6 +147,22 @@ public sealed class PhysicsWorld : EngineSystem
         events.Clear();
     }
 
+    /// <summary>
+    /// Room for a collider's reserved contacts: each is a pair, one step may begin or end them all, and each one
+    /// met wants a list of its own from the pool.
+    /// </summary>
+    internal void ReserveContacts(int count)
+    {
+        pairs.EnsureCapacity(count);
+        events.EnsureCapacity(2 * count);
+        listPool.EnsureCapacity(count);
+        while (listsMade < count)
+        {
+            listsMade++;
+            listPool.Push(new List<Collider>(PooledListSize));
+        }
+    }
+
     internal void MarkDirty(Collider c)
     {
         if (!c.boundsDirty)
@@ -205,6 +225,10 @@ public sealed class PhysicsWorld : EngineSystem
         c.registered = true;
         ColliderCount++;
         MarkDirty(c);
+
+        // A query may find every collider: room for them all as they come, so a sweep over more of them than ever
+        // before needs no more room in the middle of play.
+        candidates.EnsureCapacity(ColliderCount);
     }
 
     private void Unregister(Collider c)
@@ -266,6 +290,14 @@ public sealed class PhysicsWorld : EngineSystem
     private void Refresh(Collider c)
     {
         bool has = c.ComputeWorldShape(out Vector3 min, out Vector3 max) && MathUtil.IsFinite(min) && MathUtil.IsFinite(max);
+        if (c is MeshCollider { tree: { } triangles })
+        {
+            // A test against a mesh may gather all its triangles: room for the largest mesh there is, before a
+            // contact first needs it.
+            scratchA.EnsureCapacity(triangles.TriangleCount);
+            scratchB.EnsureCapacity(triangles.TriangleCount);
+        }
+
         Vector3 displacement = ((min + max) - (c.worldMin + c.worldMax)) * 0.5f;
         c.hasShape = has;
         c.worldMin = min;
@@ -432,16 +464,36 @@ public sealed class PhysicsWorld : EngineSystem
         }
     }
 
-    private List<Collider> ListOf(Collider c) => c.contacts ??= listPool.Count > 0 ? listPool.Pop() : new List<Collider>(4);
+    private List<Collider> ListOf(Collider c)
+    {
+        if (c.contacts == null)
+        {
+            if (listPool.Count == 0)
+            {
+                // The pool has room for every list it made, so lists coming back together never make it grow.
+                listPool.EnsureCapacity(++listsMade);
+                return c.contacts = new List<Collider>(PooledListSize);
+            }
 
+            c.contacts = listPool.Pop();
+        }
+
+        return c.contacts;
+    }
+
+    // A list grown past the pool's size belongs to a collider that meets many at once (a tool over the hair): it
+    // keeps it, or it would take a small one from the pool and grow it again on its next sweep.
     private void ReleaseList(Collider c)
     {
         List<Collider>? list = c.contacts;
         if (list != null)
         {
             list.Clear();
-            listPool.Push(list);
-            c.contacts = null;
+            if (list.Capacity <= PooledListSize)
+            {
+                listPool.Push(list);
+                c.contacts = null;
+            }
         }
     }
 

@@ -44,6 +44,13 @@ public sealed class KeptHairWarning : Component
     public int Warnings { get; private set; }
 
     /// <inheritdoc/>
+    protected override void OnActivate()
+    {
+        // Room for every piece that should stay as the tool is taken up, so the list never grows while it cuts.
+        touching.EnsureCapacity(Salon_CutterController.LevelHairPieces(keptOnly: true));
+    }
+
+    /// <inheritdoc/>
     protected override void OnContactBegin(Collider other)
     {
         if (IsKept(other) && !touching.Contains(other))

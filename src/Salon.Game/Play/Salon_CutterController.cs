@@ -86,11 +86,34 @@ public sealed class Salon_CutterController : Component
     /// <summary>The last effect spawned, or null.</summary>
     public SceneObject? LastHairParticle => instantiated_HairParticle;
 
+    /// <summary>The pieces of the level's hair (all, or only those that should stay), as its customer was seated.</summary>
+    internal static int LevelHairPieces(bool keptOnly)
+    {
+        Salon_LevelHandler? handler = Salon_LevelHandler.Instance;
+        IReadOnlyList<Salon.Game.Generation.HairPiece>? pieces = handler.IsAlive() ? handler.GetComponent<LevelStage>()?.Content?.Pieces : null;
+        if (pieces == null)
+        {
+            return 0;
+        }
+
+        int n = 0;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            n += !keptOnly || !pieces[i].IsCountable ? 1 : 0;
+        }
+
+        return n;
+    }
+
     /// <inheritdoc/>
     protected override void OnActivate()
     {
         // Another instrument may have cut since this one was last active: continue from the shared count.
         TakeSharedCount();
+
+        // Its volume may meet every piece of the level's hair (and the head): room for them all as the tool is
+        // taken up, so sweeping over more pieces than ever before allocates nothing while it cuts.
+        GetComponent<Collider>()?.ReserveContacts(LevelHairPieces(keptOnly: false) + 8);
     }
 
     /// <inheritdoc/>

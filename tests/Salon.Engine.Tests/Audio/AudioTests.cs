@@ -78,6 +78,32 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
+    public void A_burst_of_one_shots_ends_the_oldest_past_the_cap_and_takes_voices_made_as_the_source_came()
+    {
+        AudioClip click = Clip("click", 1f);
+        for (int i = 0; i <= AudioSource.MaxOneShots; i++)
+        {
+            source.PlayOneShot(click);
+        }
+
+        Assert.Equal(AudioSource.MaxOneShots, source.OneShotCount);
+        AudioEvent first = backend.StartsOf(click).First();
+        Assert.Equal(first.Voice, Assert.Single(backend.OfKind(AudioEventKind.Stop)).Voice);
+
+        // A source new to the scene: its first burst allocates nothing (the recording backend would).
+        rt.GetSystem<AudioSystem>()!.Backend = NullAudioBackend.Instance;
+        AudioSource fresh = new SceneObject("buzzer").AddComponent<AudioSource>();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 3 * AudioSource.MaxOneShots; i++)
+        {
+            fresh.PlayOneShot(click);
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal((AudioSource.MaxOneShots, 0L), (fresh.OneShotCount, allocated));
+    }
+
+    [Fact]
     public void One_shots_overlap_follow_live_volume_and_pitch_and_stop_silences_them_all()
     {
         AudioClip click = Clip("click", 1f);

@@ -346,6 +346,38 @@ public sealed class ContactTests : IDisposable
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void A_trigger_with_room_for_its_contacts_meets_more_than_ever_before_without_allocating()
+    {
+        for (int i = 0; i < 400; i++)
+        {
+            Make("box", "hair" + i, new Vector3((i % 20) * 0.3f, (i / 20) * 0.3f, 0), scale: new Vector3(0.2f));
+        }
+
+        Collider cutter = Make("sphere", "cutter", new Vector3(-5f, -5f, 0), scale: new Vector3(0.4f), trigger: true);
+        cutter.SceneObject.AddComponent<Counter>();
+        cutter.ReserveContacts(400);
+        PhysicsWorld world = World;
+
+        // A first touch of one piece, so the steps' code has run once.
+        cutter.Transform.Position = Vector3.Zero;
+        world.OnFixedStep();
+        cutter.Transform.Position = new Vector3(-5f, -5f, 0);
+        world.OnFixedStep();
+
+        // Then over the whole patch at once, and away again: more contacts than ever, begun and ended in one step.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        cutter.Transform.Position = new Vector3(2.85f, 2.85f, 0);
+        cutter.Transform.LocalScale = new Vector3(12f);
+        world.OnFixedStep();
+        int touching = world.ContactCount;
+        cutter.Transform.Position = new Vector3(-50f, -50f, 0);
+        world.OnFixedStep();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((400, 0, 0L), (touching, world.ContactCount, allocated));
+    }
+
     private ContactLog Log(Collider c, string label)
     {
         ContactLog log = c.SceneObject.AddComponent<ContactLog>();
