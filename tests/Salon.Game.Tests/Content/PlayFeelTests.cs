@@ -124,6 +124,22 @@ public sealed class PlayFeelTests
         Assert.True(flash.IsFlashing);
         Assert.True(flash.message!.ActiveInHierarchy);
         Assert.NotEmpty(audio.StartsOf(SoundBank.WrongCut));
+
+        // Back and forth through the kept hair for a second: every wrong cut flashes, the buzz keeps its gap.
+        int shown = flash.Shown;
+        int buzzes = audio.StartsOf(SoundBank.WrongCut).Count;
+        float from = Time.RealTime;
+        for (int i = 0; i < 6; i++)
+        {
+            run.MoveTo(run.PointerFor(trimmer, (i % 2 == 0 ? top : along) + new Vector3(0.02f * i, -0.04f, 0f)));
+            run.Run(1.0 / 6.0);
+        }
+
+        int newShown = flash.Shown - shown;
+        int newBuzzes = audio.StartsOf(SoundBank.WrongCut).Count - buzzes;
+        Assert.True(newShown > newBuzzes, $"{newShown} wrong cuts shown, {newBuzzes} buzzes");
+        float seconds = Time.RealTime - from;
+        Assert.True(newBuzzes <= (int)(seconds / WrongCutFlash.BuzzGap) + 1, $"{newBuzzes} buzzes in {seconds:0.00} s");
         run.Release();
         run.Run(1.5);
         Assert.False(flash.IsFlashing);

@@ -12,6 +12,9 @@ namespace Salon.Game.Play.Hud;
 /// </summary>
 public sealed class WrongCutFlash : Component
 {
+    /// <summary>Least real seconds between two buzzes, so a sweep through kept hair buzzes, not rattles.</summary>
+    public const float BuzzGap = 0.25f;
+
     /// <summary>The red glow along the edges of the view.</summary>
     public EdgeGlow? edge;
 
@@ -26,6 +29,7 @@ public sealed class WrongCutFlash : Component
 
     private int seen;
     private float left;
+    private float sinceBuzz = BuzzGap;
 
     /// <summary>How many wrong cuts it has shown.</summary>
     public int Shown { get; private set; }
@@ -44,6 +48,7 @@ public sealed class WrongCutFlash : Component
     /// <inheritdoc/>
     protected override void Update()
     {
+        sinceBuzz += Time.UnscaledDeltaTime;
         int now = CountWrongCuts();
         if (now > seen)
         {
@@ -52,8 +57,9 @@ public sealed class WrongCutFlash : Component
             left = duration;
             message?.SetActive(true);
             edge?.SceneObject.SetActive(true);
-            if (source != null)
+            if (source != null && sinceBuzz >= BuzzGap)
             {
+                sinceBuzz = 0f;
                 KioskSoundManager? sounds = KioskSoundManager.Instance;
                 source.Volume = sounds.IsAlive() ? sounds.SOUND_VOLUME : 1f;
                 source.PlayOneShot(SoundBank.WrongCut);
