@@ -32,6 +32,12 @@ internal sealed unsafe partial class SceneRenderer
 
     private const int PixelMargin = 2;
 
+    /// <summary>Columns and rows of the cells a kept part's footprint is marked in (one bit each).</summary>
+    private const int Grid = 8;
+
+    /// <summary>A part whose box is over one this many'th of the view is marked by its triangles' cells.</summary>
+    private const int BigPartShare = 16;
+
     /// <summary>Boxes of depth laid at most; more live parts are merged into the nearest.</summary>
     private const int MaxDepthBoxes = 48;
 
@@ -268,11 +274,92 @@ internal sealed unsafe partial class SceneRenderer
     }
 
     /// <summary>Puts a part that held still into the picture this frame, with the patch of screen it covers.</summary>
-    private void AddKept(int at, PixelBox box)
+    private void AddKept(int at, PixelBox box, in Matrix4x4 viewProjection, int width, int height)
     {
-        slots[at].Box = box;
+        ref Still s = ref slots[at];
+        s.Box = box;
+
+        // A part whose box covers much of the view (a room's pieces merged into one mesh, spread round it) is
+        // marked by the cells its triangles reach, so a patch far from them does not draw it again.
+        s.Cells = box.Area * BigPartShare > (long)width * height
+            ? TriangleCells(s.Mesh!, s.SubMesh, s.World * viewProjection, width, height, box)
+            : Cells(box, width, height);
         adding.Add(at);
         KeptPieces++;
+    }
+
+    /// <summary>The cells of the view (an 8 by 8 grid, a bit each) a box of pixels meets.</summary>
+    private static ulong Cells(PixelBox box, int width, int height)
+    {
+        PixelBox b = box.Clip(width, height);
+        if (b.IsEmpty)
+        {
+            return 0UL;
+        }
+
+        int c0 = b.X0 * Grid / width;
+        int c1 = (b.X1 - 1) * Grid / width;
+        int r0 = b.Y0 * Grid / height;
+        int r1 = (b.Y1 - 1) * Grid / height;
+        ulong row = (ulong.MaxValue >> (63 - (c1 - c0))) << c0;
+        ulong cells = 0UL;
+        for (int r = r0; r <= r1; r++)
+        {
+            cells |= row << (r * Grid);
+        }
+
+        return cells;
+    }
+
+    /// <summary>
+    /// The cells a part's triangles reach on screen, each triangle by its projected box; a triangle partly behind
+    /// the eye could reach anywhere, so it gives the part's whole box.
+    /// </summary>
+    private static ulong TriangleCells(EngineMesh mesh, int subMesh, in Matrix4x4 toClip, int width, int height, PixelBox box)
+    {
+        Vector3[] v = mesh.Vertices;
+        int[] index = mesh.Indices;
+        int start = 0;
+        int count = index.Length;
+        if (subMesh < mesh.SubMeshes.Count)
+        {
+            (start, count) = (mesh.SubMeshes[subMesh].IndexStart, mesh.SubMeshes[subMesh].IndexCount);
+        }
+
+        ulong cells = 0UL;
+        for (int t = start; t + 2 < start + count; t += 3)
+        {
+            Vector4 a = Vector4.Transform(new Vector4(v[index[t]], 1f), toClip);
+            Vector4 b = Vector4.Transform(new Vector4(v[index[t + 1]], 1f), toClip);
+            Vector4 c = Vector4.Transform(new Vector4(v[index[t + 2]], 1f), toClip);
+            int behind = (a.W > 1e-5f ? 0 : 1) + (b.W > 1e-5f ? 0 : 1) + (c.W > 1e-5f ? 0 : 1);
+            if (behind == 3)
+            {
+                continue;
+            }
+
+            if (behind > 0)
+            {
+                return Cells(box, width, height);
+            }
+
+            float minX = MathF.Min(a.X / a.W, MathF.Min(b.X / b.W, c.X / c.W));
+            float maxX = MathF.Max(a.X / a.W, MathF.Max(b.X / b.W, c.X / c.W));
+            float minY = MathF.Min(a.Y / a.W, MathF.Min(b.Y / b.W, c.Y / c.W));
+            float maxY = MathF.Max(a.Y / a.W, MathF.Max(b.Y / b.W, c.Y / c.W));
+            if (maxX < -1f || minX > 1f || maxY < -1f || minY > 1f)
+            {
+                continue;
+            }
+
+            cells |= Cells(new PixelBox(
+                (int)MathF.Floor(((minX * 0.5f) + 0.5f) * width) - PixelMargin,
+                (int)MathF.Floor(((minY * 0.5f) + 0.5f) * height) - PixelMargin,
+                (int)MathF.Ceiling(((maxX * 0.5f) + 0.5f) * width) + PixelMargin,
+                (int)MathF.Ceiling(((maxY * 0.5f) + 0.5f) * height) + PixelMargin), width, height);
+        }
+
+        return cells;
     }
 
     /// <summary>Forgets the parts not seen this pass; a kept one leaves its patch to be drawn again.</summary>
@@ -344,7 +431,7 @@ internal sealed unsafe partial class SceneRenderer
                 Rlgl.EnableScissorTest();
                 Rlgl.Scissor(patch.X0, patch.Y0, patch.X1 - patch.X0, patch.Y1 - patch.Y0);
                 GlClear.All(clear);
-                DrawKeptParts(patch, onlyKept: true, viewProjection);
+                DrawKeptParts(patch, onlyKept: true, viewProjection, width, height);
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.DisableScissorTest();
             }
@@ -352,7 +439,7 @@ internal sealed unsafe partial class SceneRenderer
 
         if (adding.Count > 0)
         {
-            DrawKeptParts(PixelBox.None, onlyKept: false, viewProjection);
+            DrawKeptParts(PixelBox.None, onlyKept: false, viewProjection, width, height);
             foreach (int i in adding)
             {
                 slots[i].Kept = true;
@@ -444,7 +531,7 @@ internal sealed unsafe partial class SceneRenderer
     /// Draws kept parts through the batches of their own: those kept whose patch meets the one given, or the ones
     /// being added.
     /// </summary>
-    private void DrawKeptParts(PixelBox patch, bool onlyKept, in Matrix4x4 viewProjection)
+    private void DrawKeptParts(PixelBox patch, bool onlyKept, in Matrix4x4 viewProjection, int width, int height)
     {
         foreach (Batch b in keptActive)
         {
@@ -454,10 +541,11 @@ internal sealed unsafe partial class SceneRenderer
         keptActive.Clear();
         if (onlyKept)
         {
+            ulong patchCells = Cells(patch, width, height);
             for (int i = 0; i < slotCount; i++)
             {
                 ref Still s = ref slots[i];
-                if (s.Kept && s.Box.Meets(patch))
+                if (s.Kept && (s.Cells & patchCells) != 0UL && s.Box.Meets(patch))
                 {
                     AddKeptPart(ref s);
                 }
@@ -630,6 +718,7 @@ internal sealed unsafe partial class SceneRenderer
         public bool Kept;
         public long Seen;
         public PixelBox Box;
+        public ulong Cells;
     }
 
     /// <summary>A box of whole pixels, the lower bounds in and the upper out, in the framebuffer's own rows (bottom up).</summary>

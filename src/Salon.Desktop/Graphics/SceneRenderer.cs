@@ -383,7 +383,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
                     if (slot >= 0)
                     {
-                        AddKept(slot, BoxOnce(ref boxed, ref box, shape, stand, world, viewProjection, width, height));
+                        AddKept(slot, BoxOnce(ref boxed, ref box, shape, stand, world, viewProjection, width, height), viewProjection, width, height);
                         continue;
                     }
                 }
