@@ -144,6 +144,56 @@ public sealed class KeptPictureTests : IDisposable
         }
     }
 
+    [WindowFact(inProcess: true)]
+    public void A_part_spread_over_the_view_is_drawn_again_in_a_patch_its_triangles_reach_and_not_in_one_they_miss()
+    {
+        // One mesh of two cards at the left and right edges (as a room's pieces merged into one): its box spans the
+        // view, so a patch is tested against the cells its triangles reach.
+        using GameWindow window = GameWindow.Open(_ => { }, unlimitedFrameRate: true, size: (Width, Height)) ?? throw new InvalidOperationException("no window");
+        using var rt = new Runtime();
+        SceneObject nearCard;
+        SceneObject middle;
+        using (rt.Build())
+        {
+            var cam = new SceneObject("Camera") { Tag = "MainCamera" };
+            Camera camera = cam.AddComponent<Camera>();
+            camera.BackgroundColor = new EngineColor(0.2f, 0.3f, 0.5f);
+            cam.Transform.Position = new Vector3(0f, 0f, -6f);
+            cam.Transform.LookAt(Vector3.Zero);
+            var vertices = new List<Vector3>();
+            var indices = new List<int>();
+            foreach (float x in new[] { -3.2f, 3.2f })
+            {
+                int at = vertices.Count;
+                vertices.AddRange([new(x - 0.5f, -0.5f, 1f), new(x + 0.5f, -0.5f, 1f), new(x + 0.5f, 0.5f, 1f), new(x - 0.5f, 0.5f, 1f)]);
+
+                // Both windings, so either side shows.
+                indices.AddRange([at, at + 1, at + 2, at, at + 2, at + 3, at, at + 2, at + 1, at, at + 3, at + 2]);
+            }
+
+            var cards = new Salon.Engine.Rendering.Mesh("cards", [.. vertices], [.. vertices.Select(_ => -Vector3.UnitZ)], [.. vertices.Select(_ => Vector2.Zero)], [.. indices]);
+            new SceneObject("Cards").AddComponent<MeshRenderer>().Set(cards, new EngineMaterial("cards", new EngineColor(0.9f, 0.8f, 0.1f)) { Unlit = true });
+            nearCard = Box("Near", new Vector3(-3.2f, 0f, 0f), new Vector3(0.5f, 0.5f, 0.5f), new EngineMaterial("near", new EngineColor(0.8f, 0.2f, 0.7f)) { Unlit = true });
+            middle = Box("Middle", new Vector3(0f, 0f, 0f), new Vector3(0.5f, 0.5f, 0.5f), new EngineMaterial("middle", new EngineColor(0.1f, 0.8f, 0.8f)) { Unlit = true });
+        }
+
+        SceneRenderer scene = window.Scene;
+        foreach ((SceneObject gone, string what) in new[] { (nearCard, "the box before a card"), (middle, "the box between the cards") })
+        {
+            rt.StepFrames(SettleFrames, () => window.Draw(null));
+            long repairs = scene.KeptRepairs;
+            gone.SetActive(false);
+            rt.StepFrames(3, () => window.Draw(null));
+            Raylib_cs.Color[] keptShot = Shot(rt, window, "spread-kept.png");
+            Assert.True(scene.KeptRepairs > repairs, $"{what}: no patch drawn again");
+            scene.KeepStill = false;
+            Raylib_cs.Color[] straight = Shot(rt, window, "spread-straight.png");
+            scene.KeepStill = true;
+            (int worst, int at, int count) = Worst(straight, keptShot);
+            Assert.True(worst <= 2, $"{what}: {count} pixels differ, by up to {worst} at ({at % Width}, {at / Width}): kept {keptShot[at]}, drawn whole {straight[at]}");
+        }
+    }
+
     private static SceneObject Box(string name, Vector3 at, Vector3 scale, EngineMaterial material)
     {
         var box = new SceneObject(name);
