@@ -186,6 +186,9 @@ internal static class Program
     {
         using var rt = new Runtime();
         build(rt);
+
+        // As the game's window does after each scene load: uploads and batches sized ahead.
+        window.Preload();
         window.Scene.ForcePerPiece = perPiece;
         rt.StepFrames(20, () => window.Draw(null));
         var times = new double[frames];
