@@ -3,7 +3,7 @@ using Salon.Engine.Rendering;
 
 namespace Salon.Engine.UI;
 
-/// <summary>Base of the drawn UI elements (images, texts): a colour, drawn in the rectangle of its object.</summary>
+/// <summary>Base of the drawn UI elements (images, texts, edge glows): a colour, drawn in the rectangle of its object.</summary>
 public abstract class Graphic : Component
 {
     internal Selectable? tintSource;
