@@ -152,7 +152,7 @@ internal sealed unsafe class UiPainter : IDisposable
             {
                 // Held still: everything goes into the layer again.
                 liveFrom = int.MaxValue;
-            PaintLayer(screenWidth, screenHeight);
+                PaintLayer(screenWidth, screenHeight);
             }
 
             Composite(screenWidth, screenHeight);
@@ -173,8 +173,8 @@ internal sealed unsafe class UiPainter : IDisposable
         {
             if (PaintPatch(screenWidth, screenHeight))
             {
-            Composite(screenWidth, screenHeight);
-            DrawLive(screenHeight);
+                Composite(screenWidth, screenHeight);
+                DrawLive(screenHeight);
                 return;
             }
 
