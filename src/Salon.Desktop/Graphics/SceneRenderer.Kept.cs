@@ -73,7 +73,6 @@ internal sealed unsafe partial class SceneRenderer
 
     // The program that lays the kept depth into the live boxes; null where it did not compile (boxes copied then).
     private Shader? depthLayer;
-    private bool depthLayerTried;
 
     /// <summary>
     /// Whether still parts are drawn once into the kept picture and copied from it (on by default; off draws every
@@ -99,7 +98,7 @@ internal sealed unsafe partial class SceneRenderer
     /// <summary>Pixels of the patches drawn again, since the start.</summary>
     public long KeptRepairPixels { get; private set; }
 
-    /// <summary>Pixels of depth copied from the kept picture (the box of what is drawn over it), since the start.</summary>
+    /// <summary>Pixels of depth laid from the kept picture (the boxes of what is drawn over it), since the start.</summary>
     public long KeptDepthPixels { get; private set; }
 
     /// <summary>Whether something is drawn after a camera's pieces that tests their depth anywhere (world-space UI).</summary>
@@ -171,12 +170,6 @@ internal sealed unsafe partial class SceneRenderer
 
         kept?.Dispose();
         kept = GlFramebuffer.LikeBound(width, height, out string? whyNot);
-        if (!depthLayerTried)
-        {
-            depthLayerTried = true;
-            Shader shader = Raylib.LoadShaderFromMemory(ShaderSources.DepthLayVertex, ShaderSources.DepthLayFragment);
-            depthLayer = shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault() ? shader : null;
-        }
 
         if (kept == null)
         {

@@ -67,6 +67,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         strandInstanced = plainInstanced != null ? LitShader.TryLoad(ShaderSources.StrandVertex(true), ShaderSources.StrandFragment, true) : null;
         piece = plainPiece;
         instanced = plainInstanced;
+        Shader layer = Raylib.LoadShaderFromMemory(ShaderSources.DepthLayVertex, ShaderSources.DepthLayFragment);
+        depthLayer = layer.Id != 0 && layer.Id != Rlgl.GetShaderIdDefault() ? layer : null;
     }
 
     /// <summary>False when the instanced program could not be made; every piece is then drawn on its own.</summary>
