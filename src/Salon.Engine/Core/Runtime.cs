@@ -73,8 +73,8 @@ public sealed class Runtime : IDisposable
     internal Input.TouchButtons TouchButtons { get; } = new();
 
     /// <summary>
-    /// The current runtime or, once it has ended, the last one: the static faces read its clock and quality, so
-    /// their final readings still show after the run.
+    /// The current runtime or, once it has ended, the last one: the static faces read its clock, quality, render
+    /// lists, listener and named buttons, so their final readings still show after the run.
     /// </summary>
     internal static Runtime? Latest => latest;
 

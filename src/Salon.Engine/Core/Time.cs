@@ -33,7 +33,7 @@ public static class Time
     /// <summary>Device clock ticks (exact).</summary>
     public static long DeviceTicks => C.deviceTicks;
 
-    /// <summary>Duration of this frame on the device's clock (real time, also while the game is C.covered).</summary>
+    /// <summary>Duration of this frame on the device's clock (real time, also while the game is covered).</summary>
     public static float DeviceDeltaTime => (float)(C.deviceDeltaTicks / (double)TicksPerSecond);
 
     /// <summary>True in a frame in which a full-window advert covers the game: the game's clocks and frame stand still.</summary>

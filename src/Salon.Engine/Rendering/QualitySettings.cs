@@ -16,7 +16,10 @@ public static class QualitySettings
     // Before any runtime, a level of its own; after a run, the last run's.
     private static QualityState S => Runtime.Latest?.Quality ?? (idle ??= ForNewRuntime());
 
-    /// <summary>Raised with the new index when the level changes, and whether expensive changes (such as anti-aliasing) should be applied now.</summary>
+    /// <summary>
+    /// Raised with the new index when the level changes, and whether expensive changes (such as anti-aliasing) should
+    /// be applied now. A handler hears the runtime current when it was added, not the runs after it.
+    /// </summary>
     public static event Action<int, bool>? Changed
     {
         add => S.Changed += value;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Salon.Engine.Core;
 using Salon.Engine.Physics;
 using Salon.Engine.Rendering;
+using Salon.Game.Levels;
 
 namespace Salon.Game.Play;
 
@@ -90,19 +91,13 @@ public sealed class Salon_CutterController : Component
     internal static int LevelHairPieces(bool keptOnly)
     {
         Salon_LevelHandler? handler = Salon_LevelHandler.Instance;
-        IReadOnlyList<Salon.Game.Generation.HairPiece>? pieces = handler.IsAlive() ? handler.GetComponent<LevelStage>()?.Content?.Pieces : null;
-        if (pieces == null)
+        LevelContent? content = handler.IsAlive() ? handler.GetComponent<LevelStage>()?.Content : null;
+        if (content == null)
         {
             return 0;
         }
 
-        int n = 0;
-        for (int i = 0; i < pieces.Count; i++)
-        {
-            n += !keptOnly || !pieces[i].IsCountable ? 1 : 0;
-        }
-
-        return n;
+        return keptOnly ? content.Pieces.Count - content.CountableCount : content.Pieces.Count;
     }
 
     /// <inheritdoc/>
