@@ -37,6 +37,14 @@ public sealed class KioskSoundManager : Component
         }
     }
 
+    /// <summary>Plays a clip once on a source of its own at the effects volume (full when no manager runs).</summary>
+    public static void PlayEffect(AudioSource source, AudioClip clip)
+    {
+        KioskSoundManager? sounds = Instance;
+        source.Volume = sounds.IsAlive() ? sounds.SOUND_VOLUME : 1f;
+        source.PlayOneShot(clip);
+    }
+
     /// <summary>True while the effects volume is above 0.</summary>
     public bool IsSoundEnabled() => SOUND_VOLUME > 0f;
 

@@ -97,9 +97,7 @@ public sealed class KeptHairWarning : Component
                 if (sinceTick >= TickGap && source != null)
                 {
                     sinceTick = 0f;
-                    KioskSoundManager? sounds = KioskSoundManager.Instance;
-                    source.Volume = sounds.IsAlive() ? sounds.SOUND_VOLUME : 1f;
-                    source.PlayOneShot(SoundBank.Caution);
+                    KioskSoundManager.PlayEffect(source, SoundBank.Caution);
                 }
 
                 body?.Materials.Add(overlay);

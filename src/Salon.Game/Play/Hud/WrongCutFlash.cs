@@ -60,9 +60,7 @@ public sealed class WrongCutFlash : Component
             if (source != null && sinceBuzz >= BuzzGap)
             {
                 sinceBuzz = 0f;
-                KioskSoundManager? sounds = KioskSoundManager.Instance;
-                source.Volume = sounds.IsAlive() ? sounds.SOUND_VOLUME : 1f;
-                source.PlayOneShot(SoundBank.WrongCut);
+                KioskSoundManager.PlayEffect(source, SoundBank.WrongCut);
             }
         }
 
