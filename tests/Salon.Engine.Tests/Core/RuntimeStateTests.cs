@@ -11,21 +11,21 @@ public sealed class RuntimeStateTests
     public void A_new_runtime_has_its_own_clock_quality_registries_and_buttons_and_starts_at_the_hosts_last_screen_size()
     {
         var first = new Runtime();
-        first.StepFrames(30);
-        Time.TimeScale = 0.5f;
-        QualitySettings.SetQualityLevel(1, applyExpensiveChanges: false);
-        Screen.Width = 1024;
-        Screen.Height = 768;
-        new SceneObject("Light").AddComponent<Light>();
-        new SceneObject("Camera").AddComponent<Camera>();
-        AudioListener.Pause = true;
-        TouchInputLayer.SetButton("Fire", true);
-        first.StepFrames(1);
-        Assert.Single(Light.Active);
-        Assert.Single(Camera.AllCameras);
-        Assert.True(TouchInputLayer.GetButton("Fire"));
         try
         {
+            first.StepFrames(30);
+            Time.TimeScale = 0.5f;
+            QualitySettings.SetQualityLevel(1, applyExpensiveChanges: false);
+            Screen.Width = 1024;
+            Screen.Height = 768;
+            new SceneObject("Light").AddComponent<Light>();
+            new SceneObject("Camera").AddComponent<Camera>();
+            AudioListener.Pause = true;
+            TouchInputLayer.SetButton("Fire", true);
+            first.StepFrames(1);
+            Assert.Single(Light.Active);
+            Assert.Single(Camera.AllCameras);
+            Assert.True(TouchInputLayer.GetButton("Fire"));
             first.Dispose();
 
             // After the run the faces still show its final readings, as the host may ask once it has ended.
@@ -51,6 +51,8 @@ public sealed class RuntimeStateTests
         }
         finally
         {
+            // A failed check must not leave its run current or its screen size for the tests after it.
+            first.Dispose();
             Screen.Width = 1920;
             Screen.Height = 1080;
         }
