@@ -57,9 +57,6 @@ public sealed class Runtime : IDisposable
     /// <summary>This run's clock (<see cref="Time"/> is its face).</summary>
     internal Clock Clock { get; } = new();
 
-    /// <summary>This run's drawing surface (<see cref="Rendering.Screen"/> is its face).</summary>
-    internal Rendering.ScreenSize Screen { get; } = Rendering.Screen.ForNewRuntime();
-
     /// <summary>This run's quality level (<see cref="Rendering.QualitySettings"/> is its face).</summary>
     internal Rendering.QualityState Quality { get; } = Rendering.QualitySettings.ForNewRuntime();
 
