@@ -16,8 +16,7 @@ public sealed class AudioSource : Component
     internal const int VoicesAtStart = 1 + MaxOneShots;
 
     private readonly List<AudioVoice> oneShots = new(MaxOneShots);
-    private AudioVoice?[] spare = Array.Empty<AudioVoice>();
-    private int spareCount;
+    private readonly Stack<AudioVoice> spare = new();
     private int voicesMade;
     private bool voicesReserved;
     private AudioVoice? main;
@@ -245,14 +244,10 @@ public sealed class AudioSource : Component
 
         voicesReserved = true;
         int n = Math.Max(0, VoicesAtStart - voicesMade);
-        if (spare.Length < voicesMade + n)
-        {
-            Array.Resize(ref spare, voicesMade + n);
-        }
-
+        spare.EnsureCapacity(voicesMade + n);
         for (int i = 0; i < n; i++)
         {
-            spare[spareCount++] = new AudioVoice();
+            spare.Push(new AudioVoice());
         }
 
         voicesMade += n;
@@ -262,35 +257,16 @@ public sealed class AudioSource : Component
     /// <summary>Voices made for the source, sounding or spare.</summary>
     internal int VoicesMade => voicesMade;
 
-    internal AudioVoice? TakeSpareVoice()
-    {
-        if (spareCount == 0)
-        {
-            return null;
-        }
-
-        AudioVoice v = spare[--spareCount]!;
-        spare[spareCount] = null;
-        return v;
-    }
+    internal AudioVoice? TakeSpareVoice() => spare.TryPop(out AudioVoice? v) ? v : null;
 
     /// <summary>Counts a voice made for the source beyond its spares; the spares then have room for it when it ends.</summary>
     internal void VoiceMade()
     {
         voicesMade++;
-        if (spare.Length < voicesMade)
-        {
-            Array.Resize(ref spare, voicesMade);
-        }
+        spare.EnsureCapacity(voicesMade);
     }
 
-    internal void KeepSpareVoice(AudioVoice v)
-    {
-        if (spareCount < spare.Length)
-        {
-            spare[spareCount++] = v;
-        }
-    }
+    internal void KeepSpareVoice(AudioVoice v) => spare.Push(v);
 
     internal float EffectiveVolume(AudioVoice v) => mute ? 0f : volume * v.VolumeScale;
 
