@@ -18,8 +18,9 @@ namespace Salon.Bench;
 /// The gameplay scene as a player meets it. Headless: the scene load, and the simulation of a frame with the cost
 /// and bytes allocated in frames that cut and in frames that do not, online and offline. In the real window
 /// (1600x900; run it under a virtual screen on a machine without one): an empty scene's frame as the yardstick
-/// of this machine, the first play's camera flight, and the easy level with the most hair pieces while the trimmer
-/// cuts. Every case runs once unmeasured first, so the figures are of code the JIT has finished with.
+/// of this machine, the first play's camera flight, and the easy level with the most hair pieces of those the
+/// trimmer cuts while it cuts (also with the wrong-cut flash hidden). Every case runs once unmeasured first, so the
+/// figures are of code the JIT has finished with.
 /// </summary>
 internal static class Program
 {
@@ -33,13 +34,21 @@ internal static class Program
         string[] numbers = args.Where((a, i) => a != "--busiest" && (at < 0 || (i != at && i != at + 1))).ToArray();
         int frames = numbers.Length > 0 ? int.Parse(numbers[0], CultureInfo.InvariantCulture) : 600;
         (int level, int pieces) = MostHair();
+        string why = "has the most hair pieces of those the trimmer cuts";
         if (chosen is int n)
         {
+            if (n < 1 || n > LevelCatalogue.Data.Easy.Count || !LevelCatalogue.Data.Easy[n - 1].Has(LevelInstruments.Trimmer))
+            {
+                Console.Error.WriteLine($"--level {n}: not an easy level the trimmer cuts (the bench sweeps with the trimmer)");
+                return 2;
+            }
+
             level = n;
             pieces = LevelContent.Build(LevelCatalogue.Data.Easy[n - 1], Vector3.Zero).Pieces.Count;
+            why = "was chosen";
         }
 
-        Console.WriteLine(FormattableString.Invariant($"level {level} has the most hair pieces of those the trimmer cuts ({pieces}); {frames} frames measured per case; {Environment.ProcessorCount} cores, load average {LoadAverage()}"));
+        Console.WriteLine(FormattableString.Invariant($"level {level} {why} ({pieces} hair pieces); {frames} frames measured per case; {Environment.ProcessorCount} cores, load average {LoadAverage()}"));
 
         if (!busiestOnly)
         {
@@ -294,10 +303,10 @@ internal static class Program
                 int turns = Math.Max(2, frames / 60);
                 InTurns(window, play, draw, turns, "3D while the trimmer cuts", k => scene.KeepStill = k == 1, empty.Median,
                     "every piece drawn every frame", "what held still copied from the kept picture");
-                int paints = window.Ui.LayerPaints;
+                (int paints, int patches) = (window.Ui.LayerPaints, window.Ui.LayerPatches);
                 InTurns(window, play, draw, turns, "screen UI while the trimmer cuts", k => window.Ui.CacheScreen = k == 1, empty.Median,
                     "drawn straight every frame", "kept in its layer, painted again round what changed");
-                Console.WriteLine($"the layer was painted whole {window.Ui.LayerPaints - paints} times in {turns * 60} frames");
+                Console.WriteLine($"the layer was painted whole {window.Ui.LayerPaints - paints} times and patched {window.Ui.LayerPatches - patches} times in the {turns * 90} frames it was on");
 
                 // What each quality level buys on this renderer, the same sweep going on.
                 var q = new Table("quality levels while the trimmer cuts (the game runs at its default level)", "median ms", "p95 ms", "x empty", "scale", "AA");
@@ -322,10 +331,10 @@ internal static class Program
         .Select(a => new HouseAdvert(a.Headline, a.Body, a.Backdrop) { Advertiser = a.Advertiser, CallToAction = a.CallToAction, Accent = a.Accent, PaintArtwork = a.PaintArtwork })
         .ToArray();
 
-    /// <summary>Times frames in the window, with the main thread's bytes allocated in each (drawing included).</summary>
     /// <summary>
     /// Two ways of drawing the same sweep in turns of 60 frames, so a drifting load weighs on both alike: the median
-    /// of each way's turn medians, and its CPU. The second way is left on.
+    /// of each way's turn medians, and its CPU. Each turn starts after 30 frames unmeasured, as a way switched on
+    /// settles first (the kept picture keeps a part after 20 still frames). The second way is left on.
     /// </summary>
     private static void InTurns(GameWindow window, PlayDriver play, Action draw, int turns, string title, Action<int> use, double empty, params string[] names)
     {
@@ -336,6 +345,7 @@ internal static class Program
             for (int k = 0; k < 2; k++)
             {
                 use(k);
+                Frames(window, 30, () => play.SweepFrame(draw), play.Rt);
                 Frame f = Frames(window, 60, () => play.SweepFrame(draw), play.Rt);
                 medians[k].Add(f.Median);
                 cpu[k].Add(f.Cpu);
@@ -350,6 +360,7 @@ internal static class Program
         }
     }
 
+    /// <summary>Times frames in the window, with the main thread's bytes allocated in each (drawing included).</summary>
     private static Frame Frames(GameWindow window, int n, Action step, Runtime? rt = null)
     {
         var times = new double[n];

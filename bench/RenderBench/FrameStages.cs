@@ -20,6 +20,7 @@ internal static class FrameStages
     {
         using var rt = new Runtime();
         build(rt);
+        window.Preload();
         window.Scene.ForcePerPiece = perPiece;
         rt.StepFrames(20, () => window.Draw(null));
         var times = new double[Count][];

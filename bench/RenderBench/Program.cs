@@ -10,9 +10,10 @@ namespace Salon.Bench;
 /// an empty scene, 5,000 pieces sharing a mesh and a material drawn instanced and one by one, and a hair-like
 /// scene (a head, 1,200 tufts in three materials, a HUD of 30 images and 10 texts), with the bytes the drawing
 /// allocates a frame; the same with 5,000 tufts, and with the camera turned away from them. Every case runs once
-/// unmeasured first. With --parts, each case is also split into the stages of a frame, the GPU waited for at
-/// each stage's end, and the main thread's cost per piece is worked out from it. --screenshot and --hair-screenshot save a frame of the demo or the hair scene instead (at the quality level of
-/// --quality N).
+/// unmeasured first, and every piece is drawn every frame unless --keep lets what holds still be copied from the
+/// kept picture. With --parts, each case is also split into the stages of a frame, the GPU waited for at each
+/// stage's end, and the main thread's cost per piece is worked out from it. --screenshot and --hair-screenshot save
+/// a frame of the demo or the hair scene instead (at the quality level of --quality N).
 /// </summary>
 internal static class Program
 {
