@@ -2,6 +2,7 @@ using System.Numerics;
 using Salon.Desktop.Hosting;
 using Salon.Engine.Core;
 using Salon.Engine.Rendering;
+using static Salon.Desktop.Tests.WindowShots;
 using EngineColor = Salon.Engine.Rendering.Color;
 using EngineMaterial = Salon.Engine.Rendering.Material;
 
@@ -26,11 +27,11 @@ public sealed class FrameAllocationTests
             cam.Transform.Position = new Vector3(0f, 0f, -6f);
             cam.Transform.LookAt(Vector3.Zero);
             new SceneObject("Sun").AddComponent<Light>().Transform.LookAt(new Vector3(0.3f, -1f, 0.6f));
-            Box(new Vector3(0f, 0f, 2f), new Vector3(8f, 5f, 0.2f), new EngineMaterial("wall", new EngineColor(0.6f, 0.5f, 0.4f)));
+            Box("Box", new Vector3(0f, 0f, 2f), new Vector3(8f, 5f, 0.2f), new EngineMaterial("wall", new EngineColor(0.6f, 0.5f, 0.4f)));
             var stubble = new EngineMaterial("stubble", new EngineColor(0.3f, 0.2f, 0.15f));
             for (int i = 0; i < 120; i++)
             {
-                SceneObject root = Box(new Vector3(-3f + ((i % 15) * 0.42f), -1.6f + ((i / 15) * 0.42f), 1f), new Vector3(0.2f), stubble);
+                SceneObject root = Box("Box", new Vector3(-3f + ((i % 15) * 0.42f), -1.6f + ((i / 15) * 0.42f), 1f), new Vector3(0.2f), stubble);
                 root.SetActive(false);
                 hidden.Add(root);
             }
@@ -74,14 +75,5 @@ public sealed class FrameAllocationTests
 
         Assert.Equal(hidden.Count + 1, window.Scene.KeptPieces);
         Assert.Empty(allocating);
-    }
-
-    private static SceneObject Box(Vector3 at, Vector3 scale, EngineMaterial material)
-    {
-        var box = new SceneObject("Box");
-        box.Transform.Position = at;
-        box.Transform.LocalScale = scale;
-        box.AddComponent<MeshRenderer>().Set(PrimitiveMeshes.Box, material);
-        return box;
     }
 }

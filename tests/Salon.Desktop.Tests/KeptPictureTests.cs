@@ -4,6 +4,7 @@ using Salon.Desktop.Graphics;
 using Salon.Desktop.Hosting;
 using Salon.Engine.Core;
 using Salon.Engine.Rendering;
+using static Salon.Desktop.Tests.WindowShots;
 using EngineColor = Salon.Engine.Rendering.Color;
 using EngineMaterial = Salon.Engine.Rendering.Material;
 
@@ -145,7 +146,7 @@ public sealed class KeptPictureTests : IDisposable
     }
 
     [WindowFact(inProcess: true)]
-    public void A_part_spread_over_the_view_is_drawn_again_in_a_patch_its_triangles_reach_and_not_in_one_they_miss()
+    public void A_part_spread_over_the_view_looks_as_drawn_whole_after_a_patch_on_its_triangles_and_one_between_them()
     {
         // One mesh of two cards at the left and right edges (as a room's pieces merged into one): its box spans the
         // view, so a patch is tested against the cells its triangles reach.
@@ -194,15 +195,6 @@ public sealed class KeptPictureTests : IDisposable
         }
     }
 
-    private static SceneObject Box(string name, Vector3 at, Vector3 scale, EngineMaterial material)
-    {
-        var box = new SceneObject(name);
-        box.Transform.Position = at;
-        box.Transform.LocalScale = scale;
-        box.AddComponent<MeshRenderer>().Set(PrimitiveMeshes.Box, material);
-        return box;
-    }
-
     /// <summary>The pixel of the shot where an object's origin is seen (screen rows count from the bottom).</summary>
     private static int At(Camera camera, SceneObject obj)
     {
@@ -210,42 +202,10 @@ public sealed class KeptPictureTests : IDisposable
         return ((Height - 1 - (int)p.Y) * Width) + (int)p.X;
     }
 
-    private static (int Worst, int At, int Count) Worst(Raylib_cs.Color[] a, Raylib_cs.Color[] b)
+    private Raylib_cs.Color[] Shot(Runtime rt, GameWindow window, string name)
     {
-        int worst = 0;
-        int at = 0;
-        int count = 0;
-        for (int i = 0; i < a.Length; i++)
-        {
-            int d = Math.Max(Math.Abs(a[i].R - b[i].R), Math.Max(Math.Abs(a[i].G - b[i].G), Math.Abs(a[i].B - b[i].B)));
-            count += d > 2 ? 1 : 0;
-            if (d > worst)
-            {
-                worst = d;
-                at = i;
-            }
-        }
-
-        return (worst, at, count);
-    }
-
-    private unsafe Raylib_cs.Color[] Shot(Runtime rt, GameWindow window, string name)
-    {
-        string png = Path.Combine(dir, name);
-        rt.Step(1.0 / 60.0, () => window.Draw(png));
-        Raylib_cs.Image image = Raylib.LoadImage(png);
-        try
-        {
-            Assert.Equal((Width, Height), (image.Width, image.Height));
-            Raylib_cs.Color* colors = Raylib.LoadImageColors(image);
-            var copy = new Raylib_cs.Color[image.Width * image.Height];
-            new ReadOnlySpan<Raylib_cs.Color>(colors, copy.Length).CopyTo(copy);
-            Raylib.UnloadImageColors(colors);
-            return copy;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        Raylib_cs.Color[] colors = WindowShots.Take(rt, window, Path.Combine(dir, name), out int width, out int height);
+        Assert.Equal((Width, Height), (width, height));
+        return colors;
     }
 }

@@ -20,7 +20,8 @@ public sealed class ScreenLayerTests : IDisposable
     [WindowFact(inProcess: true)]
     public void The_layer_looks_as_the_ui_drawn_straight_and_is_painted_again_after_a_text_a_fill_or_a_hidden_item_changed()
     {
-        // A text or a fill changed where it stands is painted into the layer round itself; an item gone repaints it all.
+        // A text or a fill changed where it stands is painted into the layer round itself; a text grown past its rect
+        // repaints it all; an item gone does either, as the window's size makes its patch small enough or not.
         using GameWindow window = GameWindow.Open(_ => { }, unlimitedFrameRate: true) ?? throw new InvalidOperationException("no window");
         using var rt = new Runtime();
         SceneObject canvas;
@@ -84,12 +85,7 @@ public sealed class ScreenLayerTests : IDisposable
             Raylib_cs.Color[] straight = Shot(rt, window, "straight.png");
             window.Ui.CacheScreen = true;
             Assert.Equal(straight.Length, layered.Length);
-            int worst = 0;
-            for (int i = 0; i < straight.Length; i++)
-            {
-                worst = Math.Max(worst, Math.Max(Math.Abs(straight[i].R - layered[i].R), Math.Max(Math.Abs(straight[i].G - layered[i].G), Math.Abs(straight[i].B - layered[i].B))));
-            }
-
+            int worst = WindowShots.Worst(straight, layered).Worst;
             Assert.True(worst <= 2, $"{what}: a pixel differs by {worst}");
         }
 
@@ -134,12 +130,7 @@ public sealed class ScreenLayerTests : IDisposable
         window.Ui.CacheScreen = false;
         Raylib_cs.Color[] straight = Shot(rt, window, "flash-straight.png");
         window.Ui.CacheScreen = true;
-        int worst = 0;
-        for (int i = 0; i < straight.Length; i++)
-        {
-            worst = Math.Max(worst, Math.Max(Math.Abs(straight[i].R - layered[i].R), Math.Max(Math.Abs(straight[i].G - layered[i].G), Math.Abs(straight[i].B - layered[i].B))));
-        }
-
+        int worst = WindowShots.Worst(straight, layered).Worst;
         Assert.True(worst <= 2, $"a pixel differs by {worst}");
     }
 
@@ -196,12 +187,7 @@ public sealed class ScreenLayerTests : IDisposable
             painted.SceneObject.SetActive(true);
             rt.StepFrames(3, () => window.Draw(null));
             Raylib_cs.Color[] picture = Shot(rt, window, "glow-picture.png");
-            int worst = 0;
-            for (int i = 0; i < bands.Length; i++)
-            {
-                worst = Math.Max(worst, Math.Max(Math.Abs(bands[i].R - picture[i].R), Math.Max(Math.Abs(bands[i].G - picture[i].G), Math.Abs(bands[i].B - picture[i].B))));
-            }
-
+            int worst = WindowShots.Worst(bands, picture).Worst;
             Assert.True(worst <= 4, $"layer {layer}: a pixel differs by {worst}");
             int width = Screen.Width;
             Raylib_cs.Color middle = bands[(Screen.Height / 2 * width) + (width / 2)];
@@ -221,22 +207,6 @@ public sealed class ScreenLayerTests : IDisposable
         return obj.AddComponent<T>();
     }
 
-    private unsafe Raylib_cs.Color[] Shot(Runtime rt, GameWindow window, string name)
-    {
-        string png = Path.Combine(dir, name);
-        rt.Step(1.0 / 60.0, () => window.Draw(png));
-        Raylib_cs.Image image = Raylib.LoadImage(png);
-        try
-        {
-            Raylib_cs.Color* colors = Raylib.LoadImageColors(image);
-            var copy = new Raylib_cs.Color[image.Width * image.Height];
-            new ReadOnlySpan<Raylib_cs.Color>(colors, copy.Length).CopyTo(copy);
-            Raylib.UnloadImageColors(colors);
-            return copy;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
+    private Raylib_cs.Color[] Shot(Runtime rt, GameWindow window, string name) =>
+        WindowShots.Take(rt, window, Path.Combine(dir, name), out _, out _);
 }

@@ -100,7 +100,7 @@ public sealed class PlayFeelTests
     }
 
     [Fact]
-    public void Cutting_hair_that_should_stay_flashes_and_buzzes()
+    public void Cutting_hair_that_should_stay_flashes_each_time_and_buzzes_a_gap_apart()
     {
         using var run = new GameplayRun(1); // the sides go, the top stays
         var audio = new Salon.Engine.Audio.RecordingAudioBackend();
