@@ -49,8 +49,10 @@ internal static class InstrumentsBuilder
     public static SceneObject[] Build(Camera main, MaterialBank materials)
     {
         SettledClippings settled = new SceneObject(SettledName).AddComponent<SettledClippings>();
-        var clippings = new ObjectTemplate("HairClippings", parent => Clippings(parent, materials.For(new Color(0.28f, 0.2f, 0.15f), "clippings"), settled));
-        var lather = new ObjectTemplate("RazorClippings", parent => Clippings(parent, materials.For(new Color(0.95f, 0.95f, 0.93f), "lather flecks"), null));
+        Material cut = Snips(new Color(0.28f, 0.2f, 0.15f), "clippings");
+        Material flecks = Snips(new Color(0.95f, 0.95f, 0.93f), "lather flecks");
+        var clippings = new ObjectTemplate("HairClippings", parent => Clippings(parent, cut, settled));
+        var lather = new ObjectTemplate("RazorClippings", parent => Clippings(parent, flecks, null));
         var roots = new SceneObject[Instruments.Count];
         foreach (Instrument instrument in Instruments.All)
         {
@@ -279,6 +281,9 @@ internal static class InstrumentsBuilder
         return main.Transform.InverseTransformPoint(world);
     }
 
+    // The clumps' strips have two faces, as the settled clippings' material has.
+    private static Material Snips(Color color, string name) => new(name + " " + color.ToHex(), color) { TwoSided = true };
+
     private static SceneObject Clippings(SceneObject? parent, Material material, SettledClippings? settled)
     {
         var obj = new SceneObject("Clippings", parent);
@@ -290,17 +295,31 @@ internal static class InstrumentsBuilder
 
     private static Mesh MakeClippings()
     {
-        // A few short thin snips pointing every way.
+        // A few short thin snips pointing every way, each two crossed strips (four triangles). The clump is drawn
+        // two-sided in the settled clippings' material, so a strip reads from either face; a box a snip (twelve
+        // triangles) looked the same at the few pixels a snip covers and cost the renderer three times the triangles.
         var b = new MeshBuilder();
         for (int i = 0; i < 7; i++)
         {
             float a = i * 2.399f;
             var dir = Vector3.Normalize(new Vector3(MathF.Cos(a), MathF.Sin(a * 1.7f), MathF.Sin(a)));
-            Quaternion q = Rotation.FromToRotation(Vector3.UnitY, dir);
             var offset = new Vector3(MathF.Sin(a * 3f), MathF.Cos(a * 2f), MathF.Sin(a * 5f)) * 0.012f;
-            b.Add(PrimitiveMeshes.Box, Matrix4x4.CreateScale(0.006f, 0.035f, 0.006f) * Matrix4x4.CreateFromQuaternion(q) * Matrix4x4.CreateTranslation(offset));
+            Vector3 side = Vector3.Normalize(Vector3.Cross(dir, MathF.Abs(dir.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
+            Vector3 other = Vector3.Cross(dir, side);
+            Strip(b, offset, dir * 0.0175f, side * 0.003f, other);
+            Strip(b, offset, dir * 0.0175f, other * 0.003f, side);
         }
 
         return b.Build("clippings");
+    }
+
+    private static void Strip(MeshBuilder b, Vector3 mid, Vector3 half, Vector3 across, Vector3 normal)
+    {
+        int v0 = b.AddVertex(mid - half - across, normal);
+        int v1 = b.AddVertex(mid - half + across, normal);
+        int v2 = b.AddVertex(mid + half + across, normal);
+        int v3 = b.AddVertex(mid + half - across, normal);
+        b.AddTriangle(v0, v3, v1);
+        b.AddTriangle(v1, v3, v2);
     }
 }
