@@ -34,9 +34,18 @@ public sealed class KeptPictureTests : IDisposable
     }
 
     [WindowFact(inProcess: true)]
-    public void The_kept_picture_looks_as_the_frame_drawn_whole_after_a_part_went_moved_or_changed_and_after_the_view_or_clear_changed()
+    public void The_kept_picture_looks_as_the_frame_drawn_whole_after_a_part_went_moved_or_changed_and_after_the_view_or_clear_changed() =>
+        LooksAsDrawnWhole(laysByDrawing: true);
+
+    // As where the programs that lay the picture do not compile: its colour and depth copied.
+    [WindowFact(inProcess: true)]
+    public void The_kept_picture_copied_looks_as_the_frame_drawn_whole_after_the_same_changes() =>
+        LooksAsDrawnWhole(laysByDrawing: false);
+
+    private void LooksAsDrawnWhole(bool laysByDrawing)
     {
         using GameWindow window = GameWindow.Open(_ => { }, unlimitedFrameRate: true, size: (Width, Height)) ?? throw new InvalidOperationException("no window");
+        window.Scene.LaysByDrawing = laysByDrawing;
         using var rt = new Runtime();
         Camera camera;
         SceneObject lit;

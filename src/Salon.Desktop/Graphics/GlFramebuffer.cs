@@ -12,7 +12,6 @@ internal sealed unsafe class GlFramebuffer : IDisposable
     private const int ReadFramebuffer = 0x8CA8;
     private const int DrawFramebuffer = 0x8CA9;
     private const int DrawFramebufferBinding = 0x8CA6;
-    private const int Renderbuffer = 0x8D41;
     private const int ColorAttachment0 = 0x8CE0;
     private const int DepthAttachment = 0x8D00;
     private const int StencilAttachment = 0x8D20;
@@ -20,6 +19,8 @@ internal sealed unsafe class GlFramebuffer : IDisposable
     private const int DefaultDepth = 0x1801;
     private const int DefaultStencil = 0x1802;
     private const int Rgba8 = 0x8058;
+    private const int Rgba = 0x1908;
+    private const int UnsignedByte = 0x1401;
     private const int Depth24Stencil8 = 0x88F0;
     private const int DepthComponent16 = 0x81A5;
     private const int DepthComponent24 = 0x81A6;
@@ -86,6 +87,12 @@ internal sealed unsafe class GlFramebuffer : IDisposable
 
     /// <summary>The depth, as a texture a shader can read (each texel the depth of its pixel).</summary>
     public uint DepthTexture => depth;
+
+    /// <summary>The colour, as a texture a shader can read (each texel the colour of its pixel).</summary>
+    public uint ColorTexture => color;
+
+    /// <summary>False when OpenGL reported an error since it was last asked.</summary>
+    public static bool NoError() => gl != null && gl.GetError() == 0;
 
     /// <summary>Depth tests pass always (true) or as the 3D pass has them, nearer or level (false).</summary>
     public static void DepthAlways(bool always) => gl?.DepthFunc(always ? Always : LessOrEqual);
@@ -158,14 +165,15 @@ internal sealed unsafe class GlFramebuffer : IDisposable
         }
 
         uint fb = 0;
-        uint rbColor = 0;
+        uint texColor = 0;
         uint texDepth = 0;
         gl.GenFramebuffers(1, &fb);
-        gl.GenRenderbuffers(1, &rbColor);
+        gl.GenTextures(1, &texColor);
         gl.GenTextures(1, &texDepth);
-        gl.BindRenderbuffer(Renderbuffer, rbColor);
-        gl.RenderbufferStorage(Renderbuffer, Rgba8, width, height);
-        gl.BindRenderbuffer(Renderbuffer, 0);
+        gl.BindTexture(Texture2D, texColor);
+        gl.TexImage2D(Texture2D, 0, Rgba8, width, height, 0, Rgba, UnsignedByte, null);
+        gl.TexParameteri(Texture2D, TextureMinFilter, Nearest);
+        gl.TexParameteri(Texture2D, TextureMagFilter, Nearest);
         gl.BindTexture(Texture2D, texDepth);
         (int layout, int type) = format switch
         {
@@ -178,11 +186,11 @@ internal sealed unsafe class GlFramebuffer : IDisposable
         gl.TexParameteri(Texture2D, TextureMagFilter, Nearest);
         gl.BindTexture(Texture2D, 0);
         gl.BindFramebuffer(Framebuffer, fb);
-        gl.FramebufferRenderbuffer(Framebuffer, ColorAttachment0, Renderbuffer, rbColor);
+        gl.FramebufferTexture2D(Framebuffer, ColorAttachment0, Texture2D, texColor, 0);
         gl.FramebufferTexture2D(Framebuffer, stencilBits > 0 ? DepthStencilAttachment : DepthAttachment, Texture2D, texDepth, 0);
         bool complete = gl.CheckFramebufferStatus(Framebuffer) == FramebufferComplete;
         gl.BindFramebuffer(Framebuffer, bound);
-        var made = new GlFramebuffer(width, height, fb, rbColor, texDepth);
+        var made = new GlFramebuffer(width, height, fb, texColor, texDepth);
         if (!complete || gl.GetError() != 0)
         {
             made.Dispose();
@@ -239,7 +247,7 @@ internal sealed unsafe class GlFramebuffer : IDisposable
         uint c = color;
         uint d = depth;
         gl.DeleteFramebuffers(1, &fb);
-        gl.DeleteRenderbuffers(1, &c);
+        gl.DeleteTextures(1, &c);
         gl.DeleteTextures(1, &d);
         framebuffer = 0;
         color = 0;
@@ -266,11 +274,6 @@ internal sealed unsafe class GlFramebuffer : IDisposable
         public delegate* unmanaged<int, uint*, void> GenFramebuffers;
         public delegate* unmanaged<int, uint*, void> DeleteFramebuffers;
         public delegate* unmanaged<int, uint, void> BindFramebuffer;
-        public delegate* unmanaged<int, uint*, void> GenRenderbuffers;
-        public delegate* unmanaged<int, uint*, void> DeleteRenderbuffers;
-        public delegate* unmanaged<int, uint, void> BindRenderbuffer;
-        public delegate* unmanaged<int, int, int, int, void> RenderbufferStorage;
-        public delegate* unmanaged<int, int, int, uint, void> FramebufferRenderbuffer;
         public delegate* unmanaged<int, int> CheckFramebufferStatus;
         public delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void> BlitFramebuffer;
         public delegate* unmanaged<int, int, int, int*, void> GetFramebufferAttachmentParameteriv;
@@ -291,11 +294,6 @@ internal sealed unsafe class GlFramebuffer : IDisposable
                 GenFramebuffers = (delegate* unmanaged<int, uint*, void>)GlLibrary.Entry("glGenFramebuffers"),
                 DeleteFramebuffers = (delegate* unmanaged<int, uint*, void>)GlLibrary.Entry("glDeleteFramebuffers"),
                 BindFramebuffer = (delegate* unmanaged<int, uint, void>)GlLibrary.Entry("glBindFramebuffer"),
-                GenRenderbuffers = (delegate* unmanaged<int, uint*, void>)GlLibrary.Entry("glGenRenderbuffers"),
-                DeleteRenderbuffers = (delegate* unmanaged<int, uint*, void>)GlLibrary.Entry("glDeleteRenderbuffers"),
-                BindRenderbuffer = (delegate* unmanaged<int, uint, void>)GlLibrary.Entry("glBindRenderbuffer"),
-                RenderbufferStorage = (delegate* unmanaged<int, int, int, int, void>)GlLibrary.Entry("glRenderbufferStorage"),
-                FramebufferRenderbuffer = (delegate* unmanaged<int, int, int, uint, void>)GlLibrary.Entry("glFramebufferRenderbuffer"),
                 CheckFramebufferStatus = (delegate* unmanaged<int, int>)GlLibrary.Entry("glCheckFramebufferStatus"),
                 BlitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void>)GlLibrary.Entry("glBlitFramebuffer"),
                 GetFramebufferAttachmentParameteriv = (delegate* unmanaged<int, int, int, int*, void>)GlLibrary.Entry("glGetFramebufferAttachmentParameteriv"),
@@ -309,9 +307,8 @@ internal sealed unsafe class GlFramebuffer : IDisposable
                 FramebufferTexture2D = (delegate* unmanaged<int, int, int, uint, int, void>)GlLibrary.Entry("glFramebufferTexture2D"),
                 DepthFunc = (delegate* unmanaged<int, void>)GlLibrary.Entry("glDepthFunc"),
             };
-            bool all = g.GenFramebuffers != null && g.DeleteFramebuffers != null && g.BindFramebuffer != null && g.GenRenderbuffers != null
-                && g.DeleteRenderbuffers != null && g.BindRenderbuffer != null && g.RenderbufferStorage != null
-                && g.FramebufferRenderbuffer != null && g.CheckFramebufferStatus != null && g.BlitFramebuffer != null
+            bool all = g.GenFramebuffers != null && g.DeleteFramebuffers != null && g.BindFramebuffer != null
+                && g.CheckFramebufferStatus != null && g.BlitFramebuffer != null
                 && g.GetFramebufferAttachmentParameteriv != null && g.GetIntegerv != null && g.GetError != null
                 && g.GenTextures != null && g.DeleteTextures != null && g.BindTexture != null && g.TexImage2D != null
                 && g.TexParameteri != null && g.FramebufferTexture2D != null && g.DepthFunc != null;

@@ -71,8 +71,18 @@ internal sealed unsafe partial class SceneRenderer
     // laid by the shader are one draw, so they are merged only where they meet.
     private long mergeBelow;
 
-    // The program that lays the kept depth into the live boxes; null where it did not compile (boxes copied then).
+    // The programs that lay the kept colour over the view and its depth into the live boxes; null where they did not
+    // compile (copied then).
     private Shader? depthLayer;
+    private Shader? colorLayer;
+
+    /// <summary>
+    /// Whether the kept picture is laid into the frame by drawing where its programs compiled (the default), or
+    /// copied, as it is where they did not.
+    /// </summary>
+    internal bool LaysByDrawing { get; set; } = true;
+
+    private Shader? DepthLayer => LaysByDrawing ? depthLayer : null;
 
     /// <summary>
     /// Whether still parts are drawn once into the kept picture and copied from it (on by default; off draws every
@@ -444,7 +454,6 @@ internal sealed unsafe partial class SceneRenderer
         Rlgl.DrawRenderBatchActive();
 
         // Depth is wanted only where something is drawn over the copy; what is drawn after the camera, anywhere.
-        kept.BeginCopy(destination);
         if (DrawsAfterCamera?.Invoke(cam) == true)
         {
             liveBoxCount = 1;
@@ -455,26 +464,60 @@ internal sealed unsafe partial class SceneRenderer
         {
             liveBoxes[i] = liveBoxes[i].Clip(width, height);
             KeptDepthPixels += liveBoxes[i].Area;
-            if (depthLayer == null)
+        }
+
+        if (DepthLayer is Shader depths && colorLayer is Shader colors)
+        {
+            // Both laid by drawing, which a software rasterizer shares out among its threads; a copy is done on
+            // the thread that asks for it.
+            GlFramebuffer.Bind(destination);
+            LayColor(colors, width, height);
+            LayDepth(depths, width, height);
+            if (GlFramebuffer.NoError())
+            {
+                KeptFrames++;
+                return true;
+            }
+        }
+        else
+        {
+            kept.BeginCopy(destination);
+            for (int i = 0; i < liveBoxCount && DepthLayer == null; i++)
             {
                 kept.CopyDepth(liveBoxes[i].X0, liveBoxes[i].Y0, liveBoxes[i].X1, liveBoxes[i].Y1);
             }
-        }
 
-        if (kept.EndCopy(destination))
-        {
-            if (depthLayer is Shader layer)
+            if (kept.EndCopy(destination))
             {
-                LayDepth(layer, width, height);
-            }
+                if (DepthLayer is Shader layer)
+                {
+                    LayDepth(layer, width, height);
+                }
 
-            KeptFrames++;
-            return true;
+                KeptFrames++;
+                return true;
+            }
         }
 
         GlFramebuffer.Bind(destination);
         GiveUpKept("the window refused the copy of its picture");
         return false;
+    }
+
+    /// <summary>
+    /// Lays the kept picture's colour over the whole view in one draw, depth left alone: in place of the clear.
+    /// </summary>
+    private void LayColor(Shader layer, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        var whole = new PixelBox(0, 0, width, height);
+        LayBoxes(layer, kept!.ColorTexture, new ReadOnlySpan<PixelBox>(in whole), width, height);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>
@@ -490,33 +533,46 @@ internal sealed unsafe partial class SceneRenderer
         }
 
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetShader(layer.Id, layer.Locs);
         Rlgl.ColorMask(false, false, false, false);
-        Rlgl.DisableBackfaceCulling();
         GlFramebuffer.DepthAlways(true);
-        Rlgl.SetTexture(kept!.DepthTexture);
-        Rlgl.CheckRenderBatchLimit(4 * liveBoxCount);
+        LayBoxes(layer, kept!.DepthTexture, liveBoxes.AsSpan(0, liveBoxCount), width, height);
+        GlFramebuffer.DepthAlways(false);
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    /// <summary>Draws the boxes with the program given, which reads the texture texel for pixel.</summary>
+    private static void LayBoxes(Shader layer, uint texture, ReadOnlySpan<PixelBox> boxes, int width, int height)
+    {
+        Rlgl.SetShader(layer.Id, layer.Locs);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(texture);
+        Rlgl.CheckRenderBatchLimit(4 * boxes.Length);
         Rlgl.Begin(RlQuads);
-        for (int i = 0; i < liveBoxCount; i++)
+        foreach (PixelBox b in boxes)
         {
             // Corners in clip space: the program takes them as they are.
-            PixelBox b = liveBoxes[i];
             float x0 = (2f * b.X0 / width) - 1f;
             float y0 = (2f * b.Y0 / height) - 1f;
             float x1 = (2f * b.X1 / width) - 1f;
             float y1 = (2f * b.Y1 / height) - 1f;
+            float u0 = (float)b.X0 / width;
+            float v0 = (float)b.Y0 / height;
+            float u1 = (float)b.X1 / width;
+            float v1 = (float)b.Y1 / height;
+            Rlgl.TexCoord2f(u0, v0);
             Rlgl.Vertex2f(x0, y0);
+            Rlgl.TexCoord2f(u1, v0);
             Rlgl.Vertex2f(x1, y0);
+            Rlgl.TexCoord2f(u1, v1);
             Rlgl.Vertex2f(x1, y1);
+            Rlgl.TexCoord2f(u0, v1);
             Rlgl.Vertex2f(x0, y1);
         }
 
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
-        GlFramebuffer.DepthAlways(false);
         Rlgl.EnableBackfaceCulling();
-        Rlgl.ColorMask(true, true, true, true);
         Rlgl.SetShader(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault());
     }
 
@@ -599,7 +655,7 @@ internal sealed unsafe partial class SceneRenderer
 
         // Each copy costs about what this many pixels do on a software rasterizer: boxes that close are one copy.
         // Laid boxes cost their pixels only: they are merged where one box round both is smaller than the two.
-        bool copies = depthLayer == null;
+        bool copies = DepthLayer == null;
         for (int i = 0; i < liveBoxCount; i++)
         {
             if ((copies && liveBoxes[i].Meets(box)) || liveBoxes[i].Union(box).Area - liveBoxes[i].Area - box.Area < mergeBelow)
@@ -610,7 +666,7 @@ internal sealed unsafe partial class SceneRenderer
             }
         }
 
-        if (liveBoxCount < (depthLayer != null ? liveBoxes.Length : MaxDepthCopies))
+        if (liveBoxCount < (DepthLayer != null ? liveBoxes.Length : MaxDepthCopies))
         {
             liveBoxes[liveBoxCount++] = box;
             return;
@@ -644,7 +700,7 @@ internal sealed unsafe partial class SceneRenderer
 
             PixelBox a = liveBoxes[grown];
             PixelBox b = liveBoxes[j];
-            if ((depthLayer == null && a.Meets(b)) || a.Union(b).Area - a.Area - b.Area < mergeBelow)
+            if ((DepthLayer == null && a.Meets(b)) || a.Union(b).Area - a.Area - b.Area < mergeBelow)
             {
                 liveBoxes[grown] = a.Union(b);
                 liveBoxes[j] = liveBoxes[--liveBoxCount];
@@ -673,6 +729,12 @@ internal sealed unsafe partial class SceneRenderer
         {
             Raylib.UnloadShader(layer);
             depthLayer = null;
+        }
+
+        if (colorLayer is Shader colors)
+        {
+            Raylib.UnloadShader(colors);
+            colorLayer = null;
         }
     }
 

@@ -69,6 +69,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         instanced = plainInstanced;
         Shader layer = Raylib.LoadShaderFromMemory(ShaderSources.DepthLayVertex, ShaderSources.DepthLayFragment);
         depthLayer = layer.Id != 0 && layer.Id != Rlgl.GetShaderIdDefault() ? layer : null;
+        Shader colors = Raylib.LoadShaderFromMemory(ShaderSources.ColorLayVertex, ShaderSources.ColorLayFragment);
+        colorLayer = colors.Id != 0 && colors.Id != Rlgl.GetShaderIdDefault() ? colors : null;
     }
 
     /// <summary>False when the instanced program could not be made; every piece is then drawn on its own.</summary>
@@ -298,7 +300,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         DistantPieces = 0;
         KeptPieces = 0;
         liveBoxCount = 0;
-        mergeBelow = depthLayer != null ? 0 : (long)width * height / 7;
+        mergeBelow = DepthLayer != null ? 0 : (long)width * height / 7;
         bool viewMoved = cam != lastCamera || view != lastView || viewProjection != lastViewProjection;
         lastCamera = cam;
         lastView = view;

@@ -212,6 +212,31 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>A box given in clip space, with the texture coordinates of its corners.</summary>
+    public const string ColorLayVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+        }
+        """;
+
+    /// <summary>Writes each pixel's colour from the kept picture's colour (texture0), texel for pixel.</summary>
+    public const string ColorLayFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord);
+        }
+        """;
+
     private const string FragmentHeader = """
         #version 330
         in vec2 fragTexCoord;
