@@ -28,10 +28,12 @@ internal static class Program
     {
         // --busiest: the yardstick and the busiest level only, for a quick before-and-after.
         // --level N: that easy level instead of the one with the most hair (to set one run beside an older one).
-        bool busiestOnly = args.Contains("--busiest");
+        // --calm: the yardstick and the sweeps with the wrong-cut flash hidden only (a quicker --busiest).
+        bool calmOnly = args.Contains("--calm");
+        bool busiestOnly = calmOnly || args.Contains("--busiest");
         int at = Array.IndexOf(args, "--level");
         int? chosen = at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : null;
-        string[] numbers = args.Where((a, i) => a != "--busiest" && (at < 0 || (i != at && i != at + 1))).ToArray();
+        string[] numbers = args.Where((a, i) => a != "--busiest" && a != "--calm" && (at < 0 || (i != at && i != at + 1))).ToArray();
         int frames = numbers.Length > 0 ? int.Parse(numbers[0], CultureInfo.InvariantCulture) : 600;
         (int level, int pieces) = MostHair();
         string why = "has the most hair pieces of those the trimmer cuts";
@@ -56,7 +58,7 @@ internal static class Program
             Simulation(level, frames);
         }
 
-        Windowed(level, frames, busiestOnly);
+        Windowed(level, frames, busiestOnly, calmOnly);
         return 0;
     }
 
@@ -169,7 +171,7 @@ internal static class Program
         return f;
     }
 
-    private static void Windowed(int level, int frames, bool busiestOnly)
+    private static void Windowed(int level, int frames, bool busiestOnly, bool calmOnly)
     {
         using GameWindow? window = GameWindow.Open(Console.Error.WriteLine, unlimitedFrameRate: true);
         if (window == null)
@@ -248,7 +250,7 @@ internal static class Program
             }
         }
 
-        for (int pass = 0; pass < 3; pass++)
+        for (int pass = calmOnly ? 2 : 0; pass < 4; pass++)
         {
             using var play = new PlayDriver(level, offline: false);
             // As the window's loop does after a scene load.
@@ -260,8 +262,8 @@ internal static class Program
             });
 
             // The sweep is blind, so it cuts hair that should stay and the red flash is up most of the time; the
-            // last pass hides the flash, as a player who cuts only what should go sees the play.
-            if (pass == 2)
+            // last two passes hide the flash, as a player who cuts only what should go sees the play.
+            if (pass >= 2)
             {
                 SceneObject.FindObjectOfType<WrongCutFlash>()!.SceneObject.SetActive(false);
             }
@@ -270,6 +272,12 @@ internal static class Program
             Frames(window, 180, () => play.SweepFrame(draw), play.Rt);
             Salon.Desktop.Graphics.SceneRenderer scene = window.Scene;
             (long keptFrames, long repairs, long repaired, long depth) = (scene.KeptFrames, scene.KeptRepairs, scene.KeptRepairPixels, scene.KeptDepthPixels);
+            if (pass == 3)
+            {
+                SweepStages.Measure(window, play, frames, "the same sweep on fresh hair, no flash, in stages as the game draws it (median ms, GPU finished at each end)");
+                continue;
+            }
+
             Frame cutting = Frames(window, pass == 0 ? 120 : frames, () => play.SweepFrame(draw), play.Rt);
             if (pass == 2)
             {
@@ -394,7 +402,7 @@ internal static class Program
         return new Frame(sorted[n / 2], sorted[Math.Min(n - 1, (int)(n * 0.95))], sorted[n - 1], total / (double)n, allocating, cpu);
     }
 
-    private static double Median(IEnumerable<double> values)
+    internal static double Median(IEnumerable<double> values)
     {
         double[] v = values.ToArray();
         if (v.Length == 0)
