@@ -42,6 +42,40 @@ public sealed class KeptPictureTests : IDisposable
     public void The_kept_picture_copied_looks_as_the_frame_drawn_whole_after_the_same_changes() =>
         LooksAsDrawnWhole(laysByDrawing: false);
 
+    [WindowFact(inProcess: true)]
+    public void An_error_left_by_an_earlier_call_in_the_frame_does_not_give_the_kept_picture_up()
+    {
+        using GameWindow window = GameWindow.Open(_ => { }, unlimitedFrameRate: true, size: (Width, Height)) ?? throw new InvalidOperationException("no window");
+        using var rt = new Runtime();
+        using (rt.Build())
+        {
+            var cam = new SceneObject("Camera") { Tag = "MainCamera" };
+            cam.AddComponent<Camera>().BackgroundColor = new EngineColor(0.2f, 0.3f, 0.5f);
+            cam.Transform.Position = new Vector3(0f, 1f, -6f);
+            cam.Transform.LookAt(Vector3.Zero);
+            Box("Wall", new Vector3(0f, 0f, 2.5f), new Vector3(4f, 3f, 0.3f), new EngineMaterial("wall", new EngineColor(0.3f, 0.4f, 0.9f)));
+        }
+
+        SceneRenderer scene = window.Scene;
+        foreach (bool lays in new[] { true, false })
+        {
+            scene.LaysByDrawing = lays;
+            rt.StepFrames(SettleFrames, () => window.Draw(null));
+            long frames = scene.KeptFrames;
+
+            // A texture unit that does not exist, twice: OpenGL keeps the error until it is asked.
+            rt.StepFrames(3, () =>
+            {
+                Rlgl.ActiveTextureSlot(100_000);
+                Rlgl.ActiveTextureSlot(100_000);
+                window.Draw(null);
+            });
+
+            Assert.True(scene.KeptOffReason == null, $"laid {lays}: the kept picture is off ({scene.KeptOffReason})");
+            Assert.Equal(frames + 3, scene.KeptFrames);
+        }
+    }
+
     private void LooksAsDrawnWhole(bool laysByDrawing)
     {
         using GameWindow window = GameWindow.Open(_ => { }, unlimitedFrameRate: true, size: (Width, Height)) ?? throw new InvalidOperationException("no window");

@@ -91,6 +91,19 @@ internal sealed unsafe class GlFramebuffer : IDisposable
     /// <summary>The colour, as a texture a shader can read (each texel the colour of its pixel).</summary>
     public uint ColorTexture => color;
 
+    /// <summary>Forgets the errors OpenGL holds, so that the next <see cref="NoError"/> answers for what follows.</summary>
+    public static void ForgetErrors()
+    {
+        // One flag a call; a driver may hold a few.
+        for (int i = 0; i < 8; i++)
+        {
+            if (gl == null || gl.GetError() == 0)
+            {
+                return;
+            }
+        }
+    }
+
     /// <summary>False when OpenGL reported an error since it was last asked.</summary>
     public static bool NoError() => gl != null && gl.GetError() == 0;
 
@@ -214,8 +227,8 @@ internal sealed unsafe class GlFramebuffer : IDisposable
     /// </summary>
     public void BeginCopy(uint destination)
     {
-        gl!.GetError();
-        gl.BindFramebuffer(ReadFramebuffer, framebuffer);
+        ForgetErrors();
+        gl!.BindFramebuffer(ReadFramebuffer, framebuffer);
         gl.BindFramebuffer(DrawFramebuffer, destination);
         gl.BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, ColorBit, Nearest);
     }

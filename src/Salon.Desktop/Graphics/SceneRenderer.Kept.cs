@@ -470,6 +470,8 @@ internal sealed unsafe partial class SceneRenderer
         {
             // Both laid by drawing, which a software rasterizer shares out among its threads; a copy is done on
             // the thread that asks for it.
+            // An error left by something earlier in the frame is not this one's.
+            GlFramebuffer.ForgetErrors();
             GlFramebuffer.Bind(destination);
             LayColor(colors, width, height);
             LayDepth(depths, width, height);
