@@ -82,6 +82,7 @@ internal sealed unsafe partial class SceneRenderer
     /// </summary>
     internal bool LaysByDrawing { get; set; } = true;
 
+    // The depth program in use: none while the picture is copied.
     private Shader? DepthLayer => LaysByDrawing ? depthLayer : null;
 
     /// <summary>
@@ -468,9 +469,8 @@ internal sealed unsafe partial class SceneRenderer
 
         if (DepthLayer is Shader depths && colorLayer is Shader colors)
         {
-            // Both laid by drawing, which a software rasterizer shares out among its threads; a copy is done on
-            // the thread that asks for it.
-            // An error left by something earlier in the frame is not this one's.
+            // Both laid by drawing, which a software rasterizer shares out among its threads (a copy is done on the
+            // thread that asks for it). An error left by something earlier in the frame is not this one's.
             GlFramebuffer.ForgetErrors();
             GlFramebuffer.Bind(destination);
             LayColor(colors, width, height);
