@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Salon.Desktop.Hosting;
 using Salon.Engine.Rendering;
@@ -48,19 +47,19 @@ internal static class PixelStages
             for (int i = 0; i < frames + 10; i++)
             {
                 Raylib.BeginDrawing();
-                GlFinish();
+                DrawStages.Finish();
                 var sw = Stopwatch.StartNew();
                 window.Ui.Collect();
                 window.Scene.Draw(Screen.Width, Screen.Height);
                 Rlgl.DrawRenderBatchActive();
-                GlFinish();
+                DrawStages.Finish();
                 double s = sw.Elapsed.TotalMilliseconds;
                 sw.Restart();
                 if (ui)
                 {
                     window.Ui.DrawScreen(Screen.Width, Screen.Height);
                     Rlgl.DrawRenderBatchActive();
-                    GlFinish();
+                    DrawStages.Finish();
                 }
 
                 double u = sw.Elapsed.TotalMilliseconds;
@@ -82,7 +81,4 @@ internal static class PixelStages
         cam.CullingMask = all;
         window.Scene.KeepStill = keep;
     }
-
-    [DllImport("libGL.so.1", EntryPoint = "glFinish")]
-    private static extern void GlFinish();
 }

@@ -1,16 +1,12 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
-using Raylib_cs;
 using Salon.Desktop.Hosting;
 using Salon.Engine.Rendering;
 
 namespace Salon.Bench;
 
 /// <summary>
-/// The sweep's frame as the game draws it (the kept picture and the screen layer on), cut into its stages with the
-/// GPU finished at each end: the simulation, collecting the UI, the 3D pass as issued and as rasterised, the screen
-/// UI as issued and as rasterised, and the swap. The waits keep each stage's work in its own figure, so the sum runs
-/// above the plain frame.
+/// The sweep's frame as the game draws it (the kept picture and the screen layer on): the simulation, then the
+/// drawing in its stages.
 /// </summary>
 internal static class SweepStages
 {
@@ -38,27 +34,11 @@ internal static class SweepStages
             sw.Restart();
             play.SweepFrame(() =>
             {
-                var d = Stopwatch.StartNew();
-                Raylib.BeginDrawing();
-                GlFinish();
-                window.Ui.Collect();
-                times[1][frame] = Lap(d);
-                window.Scene.Draw(Screen.Width, Screen.Height);
-                times[2][frame] = Lap(d);
-                Rlgl.DrawRenderBatchActive();
-                GlFinish();
-                times[3][frame] = Lap(d);
-                window.Ui.DrawScreen(Screen.Width, Screen.Height);
-                window.Cache.EndFrame();
-                times[4][frame] = Lap(d);
-                Rlgl.DrawRenderBatchActive();
-                GlFinish();
-                times[5][frame] = Lap(d);
-                Raylib.EndDrawing();
-                times[6][frame] = Lap(d);
-                for (int s = 1; s < Names.Length; s++)
+                Span<double> stages = stackalloc double[DrawStages.Count];
+                drawn = DrawStages.Draw(window, stages);
+                for (int s = 0; s < DrawStages.Count; s++)
                 {
-                    drawn += times[s][frame];
+                    times[s + 1][frame] = stages[s];
                 }
             });
             times[0][frame] = sw.Elapsed.TotalMilliseconds - drawn;
@@ -78,14 +58,4 @@ internal static class SweepStages
         t.Row("sum of the stages", sum);
         t.Row("pieces drawn over the kept picture a frame (median)", Program.Median(live));
     }
-
-    private static double Lap(Stopwatch sw)
-    {
-        double ms = sw.Elapsed.TotalMilliseconds;
-        sw.Restart();
-        return ms;
-    }
-
-    [DllImport("libGL.so.1", EntryPoint = "glFinish")]
-    private static extern void GlFinish();
 }

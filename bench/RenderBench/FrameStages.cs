@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
-using Raylib_cs;
 using Salon.Desktop.Hosting;
 using Salon.Engine.Core;
 using Salon.Engine.Rendering;
@@ -14,7 +12,7 @@ namespace Salon.Bench;
 /// </summary>
 internal static class FrameStages
 {
-    public const int Count = 7;
+    public const int Count = DrawStages.Count + 1;
 
     public static double[] Measure(GameWindow window, Action<Runtime> build, bool perPiece, int frames)
     {
@@ -37,27 +35,11 @@ internal static class FrameStages
             sw.Restart();
             rt.Step(1.0 / 60.0, () =>
             {
-                var d = Stopwatch.StartNew();
-                Raylib.BeginDrawing();
-                GlFinish();
-                times[1][frame] = Lap(d);
-                window.Ui.Collect();
-                times[1][frame] += Lap(d);
-                window.Scene.Draw(Screen.Width, Screen.Height);
-                times[2][frame] = Lap(d);
-                Rlgl.DrawRenderBatchActive();
-                GlFinish();
-                times[3][frame] = Lap(d);
-                window.Ui.DrawScreen(Screen.Width, Screen.Height);
-                window.Cache.EndFrame();
-                times[4][frame] = Lap(d);
-                GlFinish();
-                times[5][frame] = Lap(d);
-                Raylib.EndDrawing();
-                times[6][frame] = Lap(d);
-                for (int s = 1; s < Count; s++)
+                Span<double> stages = stackalloc double[DrawStages.Count];
+                drawTotal = DrawStages.Draw(window, stages);
+                for (int s = 0; s < DrawStages.Count; s++)
                 {
-                    drawTotal += times[s][frame];
+                    times[s + 1][frame] = stages[s];
                 }
             });
             times[0][frame] = sw.Elapsed.TotalMilliseconds - drawTotal;
@@ -72,14 +54,4 @@ internal static class FrameStages
 
         return medians;
     }
-
-    private static double Lap(Stopwatch sw)
-    {
-        double ms = sw.Elapsed.TotalMilliseconds;
-        sw.Restart();
-        return ms;
-    }
-
-    [DllImport("libGL.so.1", EntryPoint = "glFinish")]
-    private static extern void GlFinish();
 }
