@@ -88,7 +88,6 @@ public sealed class ScreenLayerTests : IDisposable
             int worst = WindowShots.Worst(straight, layered).Worst;
             Assert.True(worst <= 2, $"{what}: a pixel differs by {worst}");
         }
-
     }
 
     [WindowFact(inProcess: true)]

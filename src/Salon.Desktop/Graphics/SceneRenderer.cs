@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RMesh = Raylib_cs.Mesh;
 using Salon.Engine.Rendering;
@@ -709,7 +710,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         int parts = mesh.SubMeshes.Count;
         int seeThroughParts = parts > 0 ? Math.Max(0, r.Materials.Count - parts) : 0;
-        System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(partsOfMesh, mesh, out _) += parts;
+        CollectionsMarshal.GetValueRefOrAddDefault(partsOfMesh, mesh, out _) += parts;
         for (int s = 0; s < parts; s++)
         {
             EngineMaterial? m = r.MaterialFor(s);
@@ -724,7 +725,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             }
             else
             {
-                System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(expected, new BatchKey(mesh, s, m), out _)++;
+                CollectionsMarshal.GetValueRefOrAddDefault(expected, new BatchKey(mesh, s, m), out _)++;
             }
         }
 
