@@ -19,8 +19,8 @@ namespace Salon.Bench;
 /// and bytes allocated in frames that cut and in frames that do not, online and offline. In the real window
 /// (1600x900; run it under a virtual screen on a machine without one): an empty scene's frame as the yardstick
 /// of this machine, the first play's camera flight, and the easy level with the most hair pieces of those the
-/// trimmer cuts while it cuts (also with the wrong-cut flash hidden). Every case runs once unmeasured first, so the
-/// figures are of code the JIT has finished with.
+/// trimmer cuts while it cuts (also with the wrong-cut flash hidden, and so in stages). Every case runs once
+/// unmeasured first, so the figures are of code the JIT has finished with.
 /// </summary>
 internal static class Program
 {
